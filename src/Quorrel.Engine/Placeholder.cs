@@ -1,0 +1,1 @@
+namespace Quorrel.Engine; internal static class Placeholder {}

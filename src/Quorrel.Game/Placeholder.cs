@@ -1,0 +1,1 @@
+namespace Quorrel; internal static class Placeholder {}
