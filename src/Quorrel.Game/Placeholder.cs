@@ -1,1 +1,0 @@
-namespace Quorrel; internal static class Placeholder {}
