@@ -36,6 +36,7 @@ public sealed class World
 
     public EngineTime Time { get; } = new();
     public SceneManager Scenes { get; }
+    public Input.InputState Input { get; } = new();
     public FrameScheduler Tasks { get; }
     internal Cloner Cloner { get; }
     public IRealClock RealClock { get; }
@@ -113,6 +114,7 @@ public sealed class World
                 catch (Exception e) { Log.Error("World", $"Posted callback failed: {e}"); }
             }
             RunSystems(WorldPhase.Input);
+            Input.BeginFrame();
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();
