@@ -12,8 +12,17 @@ namespace Quorrel.Engine.Scenes;
 /// </summary>
 public sealed class World
 {
-    /// <summary>The world of this process (one per load context in multi-device tests).</summary>
-    public static World? Current { get; private set; }
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
+    /// <summary>
+    /// The running world: the one being stepped, else the last one made on this logical flow.
+    /// Flows with async code, so parallel test worlds never see each other.
+    /// </summary>
+    public static World? Current
+    {
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
+    }
 
     private readonly PhaseList _update = new();
     private readonly PhaseList _lateUpdate = new();
