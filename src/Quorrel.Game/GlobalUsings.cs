@@ -7,5 +7,5 @@ global using Quorrel.Engine.Storage;
 global using Quorrel.Engine.Tasks;
 global using Quorrel.Core;
 global using Quorrel.Match;
-global using Quorrel.World;
+global using Quorrel.WorldObjects;
 global using EngineWorld = Quorrel.Engine.Scenes.World;
