@@ -7,5 +7,6 @@ global using Quorrel.Engine.Storage;
 global using Quorrel.Engine.Tasks;
 global using Quorrel.Core;
 global using Quorrel.Match;
+global using Quorrel.Net;
 global using Quorrel.WorldObjects;
 global using EngineWorld = Quorrel.Engine.Scenes.World;
