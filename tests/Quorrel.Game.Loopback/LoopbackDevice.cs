@@ -93,6 +93,11 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 return provider.IsMasterClient() ? "true" : "false";
             case "property":
                 return RoomPropertyStore.GetProperty<string>(argument) ?? "<absent>";
+            case "loadContext":
+                // Where this device's game and engine came from: its own context, not the test's.
+                return System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(GameNetworkManager).Assembly)?.Name + " "
+                    + System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(EngineWorld).Assembly)?.Name + " "
+                    + System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(LoopbackRoom).Assembly)?.Name;
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
