@@ -19,7 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontAtlas _font;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<ScreenLabel> _labels = new();
+    private readonly ShadowMap? _shadowMap;
     private RlMaterial _material;
+    private RlMaterial _depthMaterial;
     private readonly Texture2D _whiteTexture;
 
     public FontAtlas Font => _font;
@@ -32,34 +34,55 @@ internal sealed class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _shadowMap = ShadowMap.TryCreate();
     }
 
     public void Draw(World world)
     {
         var camera = EngineCamera.Main;
-        Raylib.ClearBackground(camera != null ? ToRaylib(camera.BackgroundColor) : RlColor.Black);
         if (camera != null) Draw3D(world, camera);
+        else Raylib.ClearBackground(RlColor.Black);
         DrawLabels(world);
         _meshes.EndFrame();
     }
 
-    private void Draw3D(World world, EngineCamera camera)
+    private unsafe void Draw3D(World world, EngineCamera camera)
     {
         var eye = camera.Transform;
         Vector3 position = Handedness.ToRaylib(eye.Position);
-        var view = new Camera3D(position, Handedness.ToRaylib(eye.Position + eye.Forward), Handedness.ToRaylib(eye.Up),
-            camera.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Vector3 forward = Handedness.ToRaylib(eye.Forward);
+        var settings = RenderSettings.Of(world);
+        world.FindComponents(_renderers);
 
         var light = world.FindComponent<Light>();
         Vector3 lightDirection = light != null ? Handedness.ToRaylib(light.Direction) : -Vector3.UnitY;
         Vector3 lightColor = light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero;
-        _shader.SetScene(lightDirection, lightColor, Rgb(RenderSettings.Of(world).AmbientColor), position);
+        ShadowMap? shadows = null;
+        if (light is { Shadows: not LightShadows.None } && _shadowMap != null && settings.ShadowDistance > 0f && lightColor != Vector3.Zero)
+        {
+            // Centred half way out, a little wider than the distance, so the ground at the camera's feet is covered.
+            float distance = settings.ShadowDistance;
+            _shadowMap.Render(lightDirection, position + forward * distance * 0.5f, distance * 1.2f, DrawCasters);
+            shadows = _shadowMap;
+        }
+        _shader.SetScene(lightDirection, lightColor, Rgb(settings.AmbientColor), position);
+        _shader.SetShadows(shadows, light?.Shadows ?? LightShadows.None);
+        _material.Maps[(int)LightingShader.ShadowMapSlot].Texture = shadows?.Depth ?? _whiteTexture;
 
+        Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        var view = new Camera3D(position, position + forward, Handedness.ToRaylib(eye.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
-        world.FindComponents(_renderers);
         foreach (var renderer in _renderers) DrawRenderer(renderer);
         Raylib.EndMode3D();
+    }
+
+    private void DrawCasters()
+    {
+        foreach (var renderer in _renderers)
+            if (renderer.CastShadows && _meshes.Get(renderer.SharedMesh) is { } mesh)
+                Raylib.DrawMesh(mesh, _depthMaterial, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
     }
 
     private unsafe void DrawRenderer(MeshRenderer renderer)
@@ -69,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(material.Color);
         map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;
-        _shader.SetKind(material.Shader);
+        _shader.SetSurface(material.Shader, renderer.ReceiveShadows);
         Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
     }
 
@@ -102,10 +125,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        // The shader belongs to LightingShader and the white texture to raylib; only the map array is ours.
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _whiteTexture;
-        _material.Shader = default;
+        _shadowMap?.Dispose();
+        // The shader, textures and shadow map have owners of their own; only the map arrays are the materials'.
         Raylib.MemFree(_material.Maps);
+        Raylib.UnloadMaterial(_depthMaterial);
         _shader.Dispose();
     }
 }

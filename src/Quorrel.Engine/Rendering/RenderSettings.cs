@@ -8,6 +8,14 @@ public sealed class RenderSettings
 {
     public Color AmbientColor { get; set; } = new(0.4f, 0.42f, 0.48f);
 
+    private float _shadowDistance = 50f;
+    /// <summary>How far from the camera shadows are drawn, in metres; 0 or less draws none.</summary>
+    public float ShadowDistance
+    {
+        get => _shadowDistance;
+        set => _shadowDistance = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
+    }
+
     public static RenderSettings Of(World world)
     {
         var settings = world.GetService<RenderSettings>();
