@@ -65,10 +65,14 @@ internal sealed class GpuMeshes : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var uv = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
+        ToRaylibFrame(source, mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), mesh.TexCoordsAs<Vector2>(), mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>Writes the mesh in raylib's frame: z mirrored, texture v flipped, triangles wound the other way.</summary>
+    internal static void ToRaylibFrame(EngineMesh source, Span<Vector3> vertices, Span<Vector3> normals, Span<Vector2> uv, Span<ushort> indices)
+    {
         var srcVertices = source.Vertices;
         var srcNormals = source.Normals;
         var srcUv = source.Uv;
@@ -87,8 +91,6 @@ internal sealed class GpuMeshes : IDisposable
             indices[t + 1] = (ushort)triangles[t + 2];
             indices[t + 2] = (ushort)triangles[t + 1];
         }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     public void Dispose()

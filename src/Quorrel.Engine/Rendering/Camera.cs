@@ -21,12 +21,21 @@ public sealed class Camera : Component
         get
         {
             var world = Scenes.World.Current;
-            foreach (var camera in EnabledCameras)
-                if (world == null || camera.World == world) return camera;
+            lock (EnabledCameras)
+                foreach (var camera in EnabledCameras)
+                    if (world == null || camera.World == world) return camera;
             return null;
         }
     }
 
-    protected internal override void OnEnable() => EnabledCameras.Add(this);
-    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+    // Worlds are stepped on one thread each, but tests may run several worlds on several threads.
+    protected internal override void OnEnable()
+    {
+        lock (EnabledCameras) EnabledCameras.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        lock (EnabledCameras) EnabledCameras.Remove(this);
+    }
 }
