@@ -16,10 +16,8 @@ internal sealed class FontAtlas : IDisposable
 
     private readonly bool _owned;
 
+    /// <summary>The baked font, or raylib's built-in ASCII font when the file could not be loaded.</summary>
     public Font Font { get; }
-    /// <summary>False when the font file could not be loaded and raylib's built-in ASCII font stands in.</summary>
-    public bool IsLoaded => _owned;
-    public int GlyphCount => Font.GlyphCount;
 
     private FontAtlas(Font font, bool owned)
     {

@@ -54,6 +54,8 @@ internal static class WindowRunner
             Raylib.EndDrawing();
             if (last) return saved ? 0 : 1;
         }
-        return 0;
+        if (options.Screenshot == null) return 0;
+        Log.Error("Desktop", $"The window was closed after {frame} frames, before the screenshot frame.");
+        return 1;
     }
 }

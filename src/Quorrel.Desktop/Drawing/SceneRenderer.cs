@@ -24,8 +24,6 @@ internal sealed class SceneRenderer : IDisposable
     private RlMaterial _depthMaterial;
     private readonly Texture2D _whiteTexture;
 
-    public FontAtlas Font => _font;
-
     public unsafe SceneRenderer(string assetsRoot, FontAtlas font)
     {
         _font = font;
