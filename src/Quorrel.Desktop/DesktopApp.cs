@@ -6,8 +6,8 @@ namespace Quorrel.Desktop;
 /// <summary>Sets up the world and the log, then hands the frame loop to the window or the headless runner.</summary>
 internal static class DesktopApp
 {
-    /// <summary>Codepoints the game's own texts use; the text table's set plugs in here (TextCodepoints.Collect).</summary>
-    internal static Func<int[]> GameCodepoints { get; set; } = FontAtlas.PrintableAscii;
+    /// <summary>Codepoints of every text the game shows: the text table, nicknames and printable ASCII.</summary>
+    internal static Func<int[]> GameCodepoints { get; set; } = Quorrel.Core.TextCodepoints.Collect;
 
     public static int Run(DesktopOptions options)
     {
@@ -18,8 +18,10 @@ internal static class DesktopApp
         var world = new World();
         try
         {
-            // The preference store and the other engine services read their folders from here.
             world.SetService(options);
+            Quorrel.Engine.Application.DataPath = options.DataDir;
+            Quorrel.Engine.Storage.Prefs.Store = new Quorrel.Engine.Storage.PreferenceStore(
+                Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));
             // Systems that feed the frame (input from the window) join at WorldPhase.Input.
             TestScene.Register(world.Scenes);
             world.Scenes.LoadScene(TestScene.Name);
@@ -35,8 +37,21 @@ internal static class DesktopApp
         finally
         {
             world.Shutdown();
+            SavePreferences();
             Log.Info("Desktop", "Closed.");
             Log.CloseFile();
+        }
+    }
+
+    private static void SavePreferences()
+    {
+        try
+        {
+            Quorrel.Engine.Storage.Prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Desktop", $"Preferences could not be saved: {e.Message}");
         }
     }
 

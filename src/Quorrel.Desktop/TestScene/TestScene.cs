@@ -30,6 +30,9 @@ internal static class TestScene
 
     private static void Build(Scene scene)
     {
+        // The frame clock everything reads; it survives the scene.
+        new SceneObject("GameManager").AddComponent<Quorrel.Core.GameManager>();
+
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 4.5f, -9f);
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
