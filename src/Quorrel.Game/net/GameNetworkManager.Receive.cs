@@ -142,7 +142,7 @@ public partial class GameNetworkManager
             Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {length} bytes, needs {entry.MinLength}.");
             return;
         }
-        if (!IsAllowed(entry, payload, sender, out string why))
+        if (Refusal(entry, payload, sender) is { } why)
         {
             Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {why}.");
             return;
@@ -162,20 +162,18 @@ public partial class GameNetworkManager
         }
     }
 
-    private static bool IsAllowed(FrameOpEntry entry, ReadOnlySpan<byte> payload, in FrameOpSender sender, out string why)
+    /// <summary>Null when the sender may send the op, else why not.</summary>
+    private static string? Refusal(FrameOpEntry entry, ReadOnlySpan<byte> payload, in FrameOpSender sender)
     {
         switch (entry.Authority)
         {
             case EFrameOpAuthority.Host:
-                why = "the sender is not the host";
-                return sender.IsHost;
+                return sender.IsHost ? null : "the sender is not the host";
             case EFrameOpAuthority.Owner:
                 int unitId = BinaryPrimitives.ReadInt32LittleEndian(payload[entry.OwnerIdOffset..]);
-                why = $"the sender does not simulate unit {unitId}";
-                return sender.Owns(unitId);
+                return sender.Owns(unitId) ? null : $"the sender does not simulate unit {unitId}";
             default:
-                why = "";
-                return true;
+                return null;
         }
     }
 }
