@@ -1,2 +1,3 @@
 global using System.Numerics;
 global using Quorrel.Core;
+global using Quorrel.World;
