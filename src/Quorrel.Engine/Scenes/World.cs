@@ -12,8 +12,17 @@ namespace Quorrel.Engine.Scenes;
 /// </summary>
 public sealed class World
 {
-    /// <summary>The world of this process (one per load context in multi-device tests).</summary>
-    public static World? Current { get; private set; }
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
+    /// <summary>
+    /// The running world: the one being stepped, else the last one made on this logical flow.
+    /// Flows with async code, so parallel test worlds never see each other.
+    /// </summary>
+    public static World? Current
+    {
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
+    }
 
     private readonly PhaseList _update = new();
     private readonly PhaseList _lateUpdate = new();
@@ -36,6 +45,7 @@ public sealed class World
 
     public EngineTime Time { get; } = new();
     public SceneManager Scenes { get; }
+    public Input.InputState Input { get; } = new();
     public FrameScheduler Tasks { get; }
     internal Cloner Cloner { get; }
     public IRealClock RealClock { get; }
@@ -113,6 +123,7 @@ public sealed class World
                 catch (Exception e) { Log.Error("World", $"Posted callback failed: {e}"); }
             }
             RunSystems(WorldPhase.Input);
+            Input.BeginFrame();
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();

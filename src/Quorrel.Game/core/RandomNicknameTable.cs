@@ -1,3 +1,4 @@
+using Quorrel.Engine.Mathematics;
 namespace Quorrel.Core;
 
 /// <summary>The names shown on characters' head plates.</summary>
@@ -113,7 +114,7 @@ public static class RandomNicknameTable
         get
         {
             var table = Language.m_eSystemLanguage == ELanguageType.Chinese ? ChineseNicknames : OtherNicknames;
-            return table[Random.Shared.Next(table.Length)];
+            return table[GameRandom.Shared.Range(0, table.Length)];
         }
     }
 }
