@@ -58,7 +58,7 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
         for (int i = 0; i < GradeCount; i++) AddRow(table, Ak47Row(table, i));
         table.Add(EItemType.HiderHand, HiderHandRow());
         for (int i = 0; i < GradeCount; i++) AddRow(table, ShotgunRow(table, i));
-        Normalise(table);
+        Normalise(table.Values);
     }
 
     private static void AddRow(Dictionary<EItemType, ItemInitial> table, ItemInitial row) => table.Add(row.m_eItemType, row);
@@ -159,9 +159,10 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
     private static string ConsumeName(Dictionary<EItemType, ItemInitial> table, ItemInitial row) =>
         table.TryGetValue(row.m_eConsumeItemType, out var consumed) ? consumed.m_sName : "";
 
-    private static void Normalise(Dictionary<EItemType, ItemInitial> table)
+    /// <summary>Ranges become squared ranges (at least 1.5), yields at least 1, and the highest price is kept.</summary>
+    internal static void Normalise(IEnumerable<ItemInitial> rows)
     {
-        foreach (var row in table.Values)
+        foreach (var row in rows)
         {
             float sqr = row.m_fSqrRange * row.m_fSqrRange;
             row.m_fSqrRange = sqr < 1.5f ? 1.5f : sqr;

@@ -66,7 +66,7 @@ public class StackItem
         }
     }
 
-    public bool IsEmpty => m_eItemType == EItemType.None;
+    [JsonIgnore] public bool IsEmpty => m_eItemType == EItemType.None;
 
     public int GetMaxEndure() => GetMaxEndure(m_pItemInitial);
 
