@@ -19,7 +19,7 @@ public static partial class GameUtil
     /// <summary>Whether one more unit fits: an empty slot, or a slot of the type below its limit (searched from the end).</summary>
     public static bool HasRoomFor(List<StackItem> bag, EItemType type)
     {
-        int limit = ItemTable.StackLimit(type);
+        int limit = ItemRecords.StackLimit(type);
         for (int i = bag.Count - 1; i >= 0; i--)
         {
             var slot = bag[i];

@@ -12,7 +12,7 @@ public static partial class GameUtil
     /// <summary>The member of the type's family with grade <paramref name="grade"/>; the type itself when that member is missing.</summary>
     public static EItemType WithGrade(EItemType type, EGrade grade)
     {
-        string baseName = ItemTable.Family(type);
+        string baseName = ItemRecords.Family(type);
         if (grade == EGrade.White) return ParseEnum<EItemType>(baseName);
         return TryParseMember($"{baseName}_{grade}", false, out EItemType graded) ? graded : type;
     }

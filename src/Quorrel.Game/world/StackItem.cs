@@ -50,7 +50,7 @@ public class StackItem
         set
         {
             if (value == m_eItemType) return;
-            var record = ItemTable.Find(value);
+            var record = ItemRecords.Find(value);
             m_eItemType = value;
             m_pItemInitial = record;
             if (value != EItemType.None) return;
@@ -79,7 +79,7 @@ public class StackItem
         {
             var slot = list[i];
             slot.m_iIndex = i;
-            slot.m_pItemInitial = ItemTable.Find(slot.m_eItemType);
+            slot.m_pItemInitial = ItemRecords.Find(slot.m_eItemType);
             if (slot.m_eItemType != EItemType.None) continue;
             slot.m_iCount = 0;
             slot.m_iEndure = 0;
@@ -101,7 +101,7 @@ public class StackItem
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         notAdded = count;
         if (type == EItemType.None) return null;
-        int limit = ItemTable.StackLimit(type);
+        int limit = ItemRecords.StackLimit(type);
         foreach (var slot in list)
         {
             if (slot.m_eItemType == type)
@@ -166,7 +166,7 @@ public class StackItem
             var worn = other.m_pItemInitial;
             if (worn == null || worn.m_eEquipType != record.m_eEquipType) continue;
             if (worn.m_iSpace > 0 || worn.m_eGrade >= record.m_eGrade) return false;
-            if (sameFamilyOnly && ItemTable.Family(other.m_eItemType) != ItemTable.Family(slot.m_eItemType)) return false;
+            if (sameFamilyOnly && ItemRecords.Family(other.m_eItemType) != ItemRecords.Family(slot.m_eItemType)) return false;
         }
         return true;
     }

@@ -48,7 +48,7 @@ public class StackUnitBase
         set
         {
             if (value == m_eItemType) return;
-            m_pItemInitial = ItemTable.Find(value);
+            m_pItemInitial = ItemRecords.Find(value);
             m_eItemType = value;
         }
     }
@@ -70,7 +70,7 @@ public class StackUnitBase
     public string? GetName() => m_eBaseType switch
     {
         EBaseType.Coin => string.Format(CultureInfo.InvariantCulture, Language.CoinCount, m_iCount),
-        EBaseType.Item => ItemTable.Name(m_eItemType),
+        EBaseType.Item => ItemRecords.Name(m_eItemType),
         EBaseType.Character => m_pCharacterInitial?.m_sName ?? m_eCharacterType.ToString(),
         _ => null,
     };

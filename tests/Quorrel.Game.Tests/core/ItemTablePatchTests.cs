@@ -44,7 +44,7 @@ public sealed class ItemTablePatchTests
     {
         var row = Items[type];
         Assert.Equal((name, attack, price), (row.m_sName, row.m_fAttack, row.m_iPrice));
-        var baseType = ItemTable.Family(type) == "AK47" ? EItemType.AK47 : EItemType.Shotgun;
+        var baseType = ItemRecords.Family(type) == "AK47" ? EItemType.AK47 : EItemType.Shotgun;
         Assert.Equal(baseType, row.m_eAssetItemType);
         Assert.Equal(type.ToString().Contains('_') ? Enum.Parse<EGrade>(type.ToString().Split('_')[1]) : EGrade.White, row.m_eGrade);
         Assert.Equal(1 << (int)ERootItemType.Primary, row.m_iRootItemType);

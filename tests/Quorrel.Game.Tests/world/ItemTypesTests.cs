@@ -68,7 +68,7 @@ public sealed class ItemTypesTests
     [InlineData(EItemType.AK47_Gray, "AK47")]
     [InlineData(EItemType.Shotgun_Yellow, "Shotgun")]
     [InlineData(EItemType.Ammo762, "Ammo762")]
-    public void FamilyIsTheNameUpToTheFirstUnderscore(EItemType type, string family) => Assert.Equal(family, ItemTable.Family(type));
+    public void FamilyIsTheNameUpToTheFirstUnderscore(EItemType type, string family) => Assert.Equal(family, ItemRecords.Family(type));
 
     [Fact]
     public void ANewRecordMakesInFiveSecondsWithFullStamina()
@@ -106,13 +106,13 @@ public sealed class ItemTypesTests
     public void ATypeWithoutARowStacksToOneAndIsNamedByItsMember()
     {
         using var log = Log.Capture();
-        Assert.Null(ItemTable.Find(EItemType.IntelligentDivider));
-        Assert.Equal(1, ItemTable.StackLimit(EItemType.IntelligentDivider));
-        Assert.Equal("IntelligentDivider", ItemTable.Name(EItemType.IntelligentDivider));
+        Assert.Null(ItemRecords.Find(EItemType.IntelligentDivider));
+        Assert.Equal(1, ItemRecords.StackLimit(EItemType.IntelligentDivider));
+        Assert.Equal("IntelligentDivider", ItemRecords.Name(EItemType.IntelligentDivider));
         Assert.Single(log.Entries, e => e.Message.Contains("IntelligentDivider"));
-        Assert.Null(ItemTable.Find(EItemType.None));
-        Assert.Equal(90, ItemTable.StackLimit(EItemType.Ammo762));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ItemTable.Find((EItemType)227));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ItemTable.Find((EItemType)(-1)));
+        Assert.Null(ItemRecords.Find(EItemType.None));
+        Assert.Equal(90, ItemRecords.StackLimit(EItemType.Ammo762));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ItemRecords.Find((EItemType)227));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ItemRecords.Find((EItemType)(-1)));
     }
 }

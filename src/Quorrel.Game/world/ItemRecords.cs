@@ -4,7 +4,7 @@ namespace Quorrel.World;
 
 /// <summary>Reads of the item table. A defined type without a row has no record: it stacks to 1 and is
 /// named by its member name, and the gap is logged once per type. A value outside the enum is refused.</summary>
-public static class ItemTable
+public static class ItemRecords
 {
     private static readonly HashSet<EItemType> s_pReportedMissing = new();
 
