@@ -1,0 +1,8 @@
+namespace Quorrel.World;
+
+public enum EVehicleType
+{
+    None = 0,
+    Tank = 1,
+    Helicopter = 2,
+}
