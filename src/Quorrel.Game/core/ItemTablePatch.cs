@@ -22,7 +22,7 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
             m_eAssetItemType = EItemType.AmmoArrow,
             m_sName = Language.AmmoArrow,
             m_eGrade = EGrade.White,
-            m_iRootItemType = RootBit(ERootItemType.Ammo),
+            m_iRootItemType = RootMask(ERootItemType.Ammo),
             m_fHealth = 1f,
             m_fAttack = 1f,
             m_fFrequency = 1f,
@@ -42,7 +42,7 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
             m_eAssetItemType = EItemType.Ammo762,
             m_sName = Language.Ammo762,
             m_eGrade = EGrade.White,
-            m_iRootItemType = RootBit(ERootItemType.Ammo),
+            m_iRootItemType = RootMask(ERootItemType.Ammo),
             m_fHealth = 1f,
             m_fAttack = 1f,
             m_fFrequency = 1f,
@@ -63,7 +63,7 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
 
     private static void AddRow(Dictionary<EItemType, ItemInitial> table, ItemInitial row) => table.Add(row.m_eItemType, row);
 
-    private static int RootBit(ERootItemType type) => 1 << (int)type;
+    private static int RootMask(ERootItemType type) => GameUtil.RootTypeMask(new[] { type });
 
     private static ItemInitial HiderHandRow()
     {
@@ -73,7 +73,7 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
             m_eAssetItemType = EItemType.HiderHand,
             m_sName = Language.FarmerIronFist,
             m_eGrade = EGrade.Gray,
-            m_iRootItemType = RootBit(ERootItemType.Melee),
+            m_iRootItemType = RootMask(ERootItemType.Melee),
             m_fAttack = 1f,
             m_fFrequency = 1f,
             m_fReloadTime = 1f,
@@ -105,7 +105,7 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
             m_eAssetItemType = baseType,
             m_fAttack = GameUtil.GradedAttack(attack, gradeIndex),
             m_iPrice = GameUtil.GradedPrice(price, gradeIndex),
-            m_iRootItemType = RootBit(ERootItemType.Primary),
+            m_iRootItemType = RootMask(ERootItemType.Primary),
             m_fHealth = 1f,
             m_fFieldOfView = 35f,
             m_iStackLimit = 1,

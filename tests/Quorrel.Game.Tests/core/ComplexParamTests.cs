@@ -1,3 +1,4 @@
+using Quorrel.Combat;
 using Quorrel.World;
 
 namespace Quorrel.Game.Tests;

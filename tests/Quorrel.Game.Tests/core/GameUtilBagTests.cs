@@ -1,3 +1,4 @@
+using Quorrel.Save;
 using Quorrel.World;
 
 namespace Quorrel.Game.Tests;

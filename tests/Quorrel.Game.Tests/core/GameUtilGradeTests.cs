@@ -1,3 +1,5 @@
+using Quorrel.Characters;
+using Quorrel.Save;
 using Quorrel.World;
 
 namespace Quorrel.Game.Tests;

@@ -1,3 +1,5 @@
+using Quorrel.Combat;
+using Quorrel.Save;
 using Quorrel.World;
 
 namespace Quorrel.Game.Tests;
