@@ -112,7 +112,8 @@ public sealed class World
         if (InFrame) throw new InvalidOperationException("World.Step is not re-entrant.");
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
         var prev = Current;
-        Current = this;
+        // Writing an async-local allocates; skip it when this world is already current.
+        if (!ReferenceEquals(prev, this)) Current = this;
         InFrame = true;
         try
         {
@@ -142,7 +143,7 @@ public sealed class World
         {
             InFrame = false;
             Time.FrameCount++;
-            Current = prev ?? this;
+            if (prev != null && !ReferenceEquals(prev, this)) Current = prev;
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>A worn bag: while worn it adds its record's <c>m_iSpace</c> slots to the end of the backpack.</summary>
 public partial class BagItem

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Allowed attack directions; flag values (not bit numbers), tested with a plain AND.</summary>
 [Flags]

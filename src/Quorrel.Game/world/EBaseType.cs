@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Kind of a reward or price unit. A <see cref="StackUnitBase"/> is only Coin, Item or Character;
 /// the rest serve the reward panels and services.</summary>

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>The body slot of a wearable item; None for items that are not worn.</summary>
 public enum EEquipType

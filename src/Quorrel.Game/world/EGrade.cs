@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Quality, lowest to highest in value order. White is the plain grade: its types carry no suffix.</summary>
 public enum EGrade

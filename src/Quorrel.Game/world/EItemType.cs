@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Every type of thing a character can carry, place, eat, wear or craft. Graded variants are
 /// named "{base}_{grade}"; lookups go by name, so the names and their order are fixed.</summary>

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Root kind of an item. Values are bit numbers: a record's mask holds 1 &lt;&lt; value per kind.</summary>
 public enum ERootItemType

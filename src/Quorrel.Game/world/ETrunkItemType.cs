@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Finer kind of an item; bit numbers like <see cref="ERootItemType"/>.</summary>
 public enum ETrunkItemType

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>The live item object that stands for a slot in the world. It and its slot point at each other.</summary>
 public interface IStackItemObject

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>The live state of one item object; <see cref="ItemInitial"/> reuses the fields for a type's starting values.</summary>
 public class ItemData

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>The static record of one item type. Shared and read-only once the table is filled:
 /// everything that refers to a type holds this one record and never copies or changes it.</summary>

@@ -1,6 +1,6 @@
 using Quorrel.Engine.Diagnostics;
 
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Reads of the item table. A defined type without a row has no record: it stacks to 1 and is
 /// named by its member name, and the gap is logged once per type. A value outside the enum is refused.</summary>

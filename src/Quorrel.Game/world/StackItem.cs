@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>One inventory slot: a type, a count, an endurance and an equipped flag, maybe linked to
 /// the live item object that stands for it. Saved form: the four saved fields under their names.</summary>

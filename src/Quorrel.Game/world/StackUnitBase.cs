@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>A reward or price unit: coins, items or characters, with a pick weight. Not saved.</summary>
 public class StackUnitBase

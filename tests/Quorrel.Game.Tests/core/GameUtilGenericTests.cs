@@ -1,6 +1,3 @@
-using Quorrel.Combat;
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests;
 
 public sealed class GameUtilGenericTests

@@ -1,7 +1,3 @@
-using Quorrel.Characters;
-using Quorrel.Save;
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests;
 
 public sealed class GameUtilGradeTests

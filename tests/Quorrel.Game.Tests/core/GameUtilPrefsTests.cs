@@ -1,6 +1,4 @@
 using System.Globalization;
-using Quorrel.Engine.Diagnostics;
-using Quorrel.Engine.Storage;
 using Quorrel.Engine.Time;
 
 namespace Quorrel.Game.Tests;
@@ -10,14 +8,14 @@ namespace Quorrel.Game.Tests;
 public sealed class GameUtilPrefsTests : IDisposable
 {
     private readonly PreferenceStore _savedStore = Prefs.Store;
-    private readonly Quorrel.Engine.Scenes.World? _savedWorld = Quorrel.Engine.Scenes.World.Current;
+    private readonly EngineWorld? _savedWorld = EngineWorld.Current;
     private readonly ManualRealClock _clock = new();
-    private readonly Quorrel.Engine.Scenes.World _world;
+    private readonly EngineWorld _world;
 
     public GameUtilPrefsTests()
     {
         Prefs.Store = new PreferenceStore();
-        _world = new Quorrel.Engine.Scenes.World(_clock);
+        _world = new EngineWorld(_clock);
     }
 
     public void Dispose()

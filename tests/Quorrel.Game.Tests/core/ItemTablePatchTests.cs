@@ -1,7 +1,3 @@
-using Quorrel.Combat;
-using Quorrel.Save;
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests;
 
 [Collection("GameStatics")]

@@ -1,5 +1,3 @@
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests;
 
 /// <summary>Stands in for a live item object: detaching clears the slot's link, as the real one does.</summary>

@@ -16,5 +16,5 @@ internal static class GameData
         CharacterInitialSetup.Instance.Apply();
     }
 
-    public static Quorrel.World.ItemInitial Row(Quorrel.World.EItemType type) => StaticInfo.Instance.m_pItemInitialData[type];
+    public static ItemInitial Row(EItemType type) => StaticInfo.Instance.m_pItemInitialData[type];
 }

@@ -1,5 +1,3 @@
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests;
 
 /// <summary>Wearables and bags with hand-made records (this build's table has none).</summary>

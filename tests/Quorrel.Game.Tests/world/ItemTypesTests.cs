@@ -1,6 +1,3 @@
-using Quorrel.Engine.Diagnostics;
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests;
 
 [Collection("GameStatics")]

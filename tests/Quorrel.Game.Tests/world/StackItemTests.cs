@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Quorrel.World;
 
 namespace Quorrel.Game.Tests;
 

@@ -1,6 +1,3 @@
-using Quorrel.Save;
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests;
 
 [Collection("GameStatics")]
