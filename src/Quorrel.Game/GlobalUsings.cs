@@ -9,4 +9,8 @@ global using Quorrel.Core;
 global using Quorrel.Match;
 global using Quorrel.Net;
 global using Quorrel.WorldObjects;
+global using Quorrel.Characters;
+global using Quorrel.Combat;
+global using Quorrel.Save;
+global using Quorrel.UI;
 global using EngineWorld = Quorrel.Engine.Scenes.World;

@@ -34,6 +34,18 @@ public class RoomPropertyStore : LazySingleton<RoomPropertyStore>
     public static T? GetProperty<T>(byte kind, int index) =>
         GetProperty<T>(kind.ToString(CultureInfo.InvariantCulture) + "_" + index.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The host publishes the level rotation once per networked game: Base64 of the levels, then 5.</summary>
+    public static void BuildLevelRotation()
+    {
+        int start = GameRandom.Shared.Range(0, s_pLevelList.Length);
+        var bytes = new byte[StaticInfo.MatchRound + 1];
+        for (int i = 0; i < StaticInfo.MatchRound; i++) bytes[i] = s_pLevelList[(start + i) % s_pLevelList.Length];
+        bytes[^1] = 5;
+        SetProperty(LevelRotationKey, Convert.ToBase64String(bytes)).ContinueWith(
+            static t => Log.Error("Net", $"Level rotation not published: {t.Exception?.GetBaseException().Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
     private static string ToText<T>(T value) => value switch
     {
         null => "",
