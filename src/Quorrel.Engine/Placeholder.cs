@@ -1,1 +1,0 @@
-namespace Quorrel.Engine; internal static class Placeholder {}
