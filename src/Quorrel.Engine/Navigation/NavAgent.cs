@@ -12,7 +12,7 @@ public sealed class NavAgent
 {
     internal enum RequestState { None, Queued, Searching }
 
-    // Corners closer than this count as reached.
+    // Corners closer than this count as reached; the end of the path as well.
     private const float CornerReach = 1e-3f;
 
     private readonly NavMeshPath _path = new();
@@ -298,25 +298,7 @@ public sealed class NavAgent
                 World!.RequestPath(this);
         }
 
-        bool final = HasPath && _corner == _path.CornerCount - 1;
-        float maxTravel = float.PositiveInfinity;
-        _desiredVelocity = Vector3.Zero;
-        if (HasPath && !IsStopped)
-        {
-            Vector3 target = _path.Corners[_corner];
-            Vector3 to = Flat(target - _position);
-            float dist = to.Length();
-            float speed = _speed;
-            if (final)
-            {
-                float left = _remaining - _stoppingDistance;
-                maxTravel = MathF.Max(0f, left);
-                if (left <= 0f) speed = 0f;
-                else if (AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * left));
-            }
-            if (dist > 1e-6f) _desiredVelocity = to / dist * speed;
-        }
-
+        bool final = Steer(out float maxTravel);
         _velocity = MoveTowards(_velocity, _desiredVelocity, _acceleration * dt);
         Vector3 step = Flat(_velocity) * dt;
         float travel = step.Length();
@@ -351,6 +333,33 @@ public sealed class NavAgent
         AdvanceCorners();
         Turn(dt);
         UpdateRemaining();
+        // What the agent wants from where it now stands, for whoever reads it before the next step.
+        if (!_onLink) Steer(out _);
+    }
+
+    /// <summary>
+    /// Sets the desired velocity: towards the steering target at the speed, braking on the last
+    /// stretch so as to halt at the stopping distance. Returns whether the target is the path's
+    /// end, and how far the agent may still go along it before it must stand.
+    /// </summary>
+    private bool Steer(out float maxTravel)
+    {
+        bool final = HasPath && _corner == _path.CornerCount - 1;
+        maxTravel = float.PositiveInfinity;
+        _desiredVelocity = Vector3.Zero;
+        if (!HasPath || IsStopped) return final;
+        Vector3 to = Flat(_path.Corners[_corner] - _position);
+        float dist = to.Length();
+        float speed = _speed;
+        if (final)
+        {
+            float left = _remaining - _stoppingDistance;
+            maxTravel = MathF.Max(0f, left);
+            if (left <= CornerReach) speed = 0f;
+            else if (AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * left));
+        }
+        if (dist > 1e-6f) _desiredVelocity = to / dist * speed;
+        return final;
     }
 
     private void StepOnLink(float dt)

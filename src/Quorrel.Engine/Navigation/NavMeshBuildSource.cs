@@ -4,14 +4,17 @@ namespace Quorrel.Engine.Navigation;
 
 /// <summary>
 /// World-space triangles that the walkable mesh is built from, with the area number the
-/// walkable cells on them carry. Whoever owns the colliders turns them into these.
+/// walkable cells on them carry. Whoever owns the colliders turns them into these. A solid
+/// source is a closed convex shape (box, sphere, capsule, convex hull): each grid column it
+/// covers is solid from its lowest to its highest surface there, so no floor is found inside
+/// it. Other sources (terrain, open or concave meshes) count only where their surfaces are.
 /// </summary>
 public sealed class NavMeshBuildSource
 {
     private readonly Vector3[] _vertices;
     private readonly int[] _indices;
 
-    public NavMeshBuildSource(Vector3[] vertices, int[] indices, int area = NavMeshAreas.Default)
+    public NavMeshBuildSource(Vector3[] vertices, int[] indices, int area = NavMeshAreas.Default, bool solid = false)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(indices);
@@ -31,12 +34,15 @@ public sealed class NavMeshBuildSource
         _vertices = (Vector3[])vertices.Clone();
         _indices = (int[])indices.Clone();
         Area = area;
+        Solid = solid;
         NavMeshBounds b = NavMeshBounds.Inverted;
         foreach (int i in _indices) b = b.Encapsulate(_vertices[i]);
         Bounds = b;
     }
 
     public int Area { get; }
+
+    public bool Solid { get; }
 
     public NavMeshBounds Bounds { get; }
 
@@ -67,7 +73,7 @@ public sealed class NavMeshBuildSource
         ];
         var vertices = new Vector3[8];
         for (int i = 0; i < 8; i++) vertices[i] = center + Vector3.Transform(local[i], rotation);
-        return new NavMeshBuildSource(vertices, BoxIndices, area);
+        return new NavMeshBuildSource(vertices, BoxIndices, area, solid: true);
     }
 
     public static NavMeshBuildSource Box(Vector3 center, Vector3 size, int area = NavMeshAreas.Default) =>

@@ -55,12 +55,72 @@ internal sealed class SolidSpanGrid
     public byte SpanArea(int span) => _area[span];
     public static bool IsEnd(int span) => span == NoSpan;
 
+    // Per-column extent of the solid source being rasterised, over its grid rectangle.
+    private float[] _solidMin = [];
+    private float[] _solidMax = [];
+    private bool[] _solidWalkable = [];
+    private int _solidX0, _solidZ0, _solidWidth;
+    private bool _collectSolid;
+
     public void Rasterize(NavMeshBuildSource source)
     {
         ReadOnlySpan<Vector3> v = source.Vertices;
         ReadOnlySpan<int> idx = source.Indices;
-        for (int t = 0; t < idx.Length; t += 3)
-            RasterizeTriangle(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], (byte)source.Area);
+        byte area = (byte)source.Area;
+        if (!source.Solid)
+        {
+            for (int t = 0; t < idx.Length; t += 3) RasterizeTriangle(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], area);
+            return;
+        }
+
+        NavMeshBounds b = source.Bounds;
+        _solidX0 = Math.Clamp((int)MathF.Floor((b.Min.X - OriginX) / CellSize), 0, Width - 1);
+        _solidZ0 = Math.Clamp((int)MathF.Floor((b.Min.Z - OriginZ) / CellSize), 0, Depth - 1);
+        int x1 = Math.Clamp((int)MathF.Floor((b.Max.X - OriginX) / CellSize), 0, Width - 1);
+        int z1 = Math.Clamp((int)MathF.Floor((b.Max.Z - OriginZ) / CellSize), 0, Depth - 1);
+        _solidWidth = x1 - _solidX0 + 1;
+        int n = _solidWidth * (z1 - _solidZ0 + 1);
+        if (_solidMin.Length < n)
+        {
+            _solidMin = new float[n];
+            _solidMax = new float[n];
+            _solidWalkable = new bool[n];
+        }
+        _solidMin.AsSpan(0, n).Fill(float.PositiveInfinity);
+        _solidMax.AsSpan(0, n).Fill(float.NegativeInfinity);
+        _solidWalkable.AsSpan(0, n).Clear();
+        _collectSolid = true;
+        try
+        {
+            for (int t = 0; t < idx.Length; t += 3) RasterizeTriangle(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], area);
+        }
+        finally
+        {
+            _collectSolid = false;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            if (_solidMin[i] > _solidMax[i]) continue;
+            int col = _solidX0 + i % _solidWidth + (_solidZ0 + i / _solidWidth) * Width;
+            AddSpan(col, _solidMin[i], _solidMax[i], _solidWalkable[i], area);
+        }
+    }
+
+    /// <summary>One triangle's piece over one column: a span, or part of a solid's extent there.</summary>
+    private void Emit(int x, int z, float sMin, float sMax, bool walkable, byte area)
+    {
+        if (!_collectSolid)
+        {
+            AddSpan(x + z * Width, MathF.Max(sMin, _minY), sMax, walkable, area);
+            return;
+        }
+        int i = x - _solidX0 + (z - _solidZ0) * _solidWidth;
+        float top = _solidMax[i];
+        // The top surface decides walkability; faces ending within a step of it (the sides) count with it.
+        if (MathF.Abs(sMax - top) <= _mergeThreshold) _solidWalkable[i] |= walkable;
+        else if (sMax > top) _solidWalkable[i] = walkable;
+        _solidMin[i] = MathF.Max(MathF.Min(_solidMin[i], sMin), _minY);
+        _solidMax[i] = MathF.Max(top, sMax);
     }
 
     private void RasterizeTriangle(Vector3 a, Vector3 b, Vector3 c, byte area)
@@ -124,7 +184,7 @@ internal sealed class SolidSpanGrid
                     sMax = MathF.Max(sMax, cell[i].Y);
                 }
                 if (sMax < _minY || sMin > _maxY) continue;
-                AddSpan(x + z * Width, MathF.Max(sMin, _minY), sMax, walkable, area);
+                Emit(x, z, sMin, sMax, walkable, area);
             }
         }
     }

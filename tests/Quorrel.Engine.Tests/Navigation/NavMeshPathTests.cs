@@ -151,6 +151,12 @@ public class NavMeshPathTests
         Assert.All(lengths, l => Assert.Equal(expected.Length, l));
     }
 
+    internal static float DistanceToBox(Vector3 p, float x0, float z0, float x1, float z1)
+    {
+        float dx = MathF.Max(MathF.Max(x0 - p.X, p.X - x1), 0f), dz = MathF.Max(MathF.Max(z0 - p.Z, p.Z - z1), 0f);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
     /// <summary>Samples every stretch of the path and checks none enters the wall widened by margin.</summary>
     internal static void AssertClearOf(NavMeshPath path, float x0, float z0, float x1, float z1, float margin)
     {
@@ -161,8 +167,7 @@ public class NavMeshPathTests
             for (int s = 0; s <= steps; s++)
             {
                 Vector3 p = Vector3.Lerp(a, b, s / (float)steps);
-                bool inside = p.X > x0 - margin && p.X < x1 + margin && p.Z > z0 - margin && p.Z < z1 + margin;
-                Assert.False(inside, $"Stretch {i} passes through the wall at {p}.");
+                Assert.True(DistanceToBox(p, x0, z0, x1, z1) >= margin, $"Stretch {i} passes through the wall at {p}.");
             }
         }
     }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quorrel.Engine.Navigation;
+using static Quorrel.Engine.Tests.Navigation.NavFixtures;
+
+namespace Quorrel.Engine.Tests.Navigation;
+
+public class PathBudgetTests
+{
+    /// <summary>60 m square with a wall across it open only at its far end: long searches.</summary>
+    private static NavMeshWorld LongWay() => World(Ground(60f), Wall(-30f, -0.25f, 24f, 0.25f));
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(1000, true)]
+    [InlineData(1_000_000, false)]
+    public void ALongSearchStaysPendingOverAFrameUnderASmallBudget(int budget, bool pending)
+    {
+        NavMeshWorld world = LongWay();
+        world.PathfindingIterationsPerFrame = budget;
+        var agent = new NavAgent(new Vector3(-20f, 0f, -10f));
+        world.AddAgent(agent);
+        agent.SetDestination(new Vector3(-20f, 0f, 10f));
+        Assert.True(agent.PathPending);
+        Assert.False(agent.HasPath);
+
+        world.Tick(1f / 60f);
+        Assert.Equal(pending, agent.PathPending);
+        Assert.Equal(!pending, agent.HasPath);
+
+        int frames = TickUntil(world, () => !agent.PathPending);
+        Assert.True(frames < 2000);
+        Assert.True(agent.HasPath);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
+    }
+
+    [Fact]
+    public void AgentsTakeTheBudgetInTurn()
+    {
+        NavMeshWorld world = LongWay();
+        world.PathfindingIterationsPerFrame = 100;
+        var first = new NavAgent(new Vector3(-20f, 0f, -10f));
+        var second = new NavAgent(new Vector3(-20f, 0f, -12f));
+        world.AddAgent(first);
+        world.AddAgent(second);
+        first.SetDestination(new Vector3(-20f, 0f, 10f));
+        second.SetDestination(new Vector3(-20f, 0f, 12f));
+        TickUntil(world, () => !first.PathPending);
+        Assert.True(second.PathPending);
+        TickUntil(world, () => !second.PathPending);
+        Assert.Equal(NavMeshPathStatus.PathComplete, second.PathStatus);
+    }
+
+    [Fact]
+    public void ANewDestinationReplacesTheSearchUnderWay()
+    {
+        NavMeshWorld world = LongWay();
+        world.PathfindingIterationsPerFrame = 100;
+        var agent = new NavAgent(new Vector3(-20f, 0f, -10f));
+        world.AddAgent(agent);
+        agent.SetDestination(new Vector3(-20f, 0f, 10f));
+        world.Tick(1f / 60f);
+        agent.SetDestination(new Vector3(-15f, 0f, -10f));
+        TickUntil(world, () => !agent.PathPending);
+        Assert.Equal(new Vector3(-15f, 0f, -10f), agent.Path.Corners[^1]);
+    }
+
+    [Fact]
+    public void TheBudgetMustBePositive()
+    {
+        var world = new NavMeshWorld();
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.PathfindingIterationsPerFrame = 0);
+    }
+}
