@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Quorrel.Engine.Mathematics;
+
+/// <summary>Vector helpers in the engine's frame: y up, z forward, x right (left-handed).</summary>
+public static class Vec3
+{
+    public static readonly Vector3 Forward = new(0, 0, 1);
+    public static readonly Vector3 Back = new(0, 0, -1);
+    public static readonly Vector3 Up = new(0, 1, 0);
+    public static readonly Vector3 Down = new(0, -1, 0);
+    public static readonly Vector3 Right = new(1, 0, 0);
+    public static readonly Vector3 Left = new(-1, 0, 0);
+
+    public static Vector3 Normalized(Vector3 v)
+    {
+        float len = v.Length();
+        return len > 1e-5f ? v / len : Vector3.Zero;
+    }
+
+    /// <summary>Unsigned angle in degrees; 0 when either vector is (nearly) zero.</summary>
+    public static float Angle(Vector3 from, Vector3 to)
+    {
+        double denominator = Math.Sqrt((double)from.LengthSquared() * to.LengthSquared());
+        if (denominator < 1e-15) return 0f;
+        double dot = Math.Clamp(Vector3.Dot(from, to) / denominator, -1.0, 1.0);
+        return (float)(Math.Acos(dot) * (180.0 / Math.PI));
+    }
+
+    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        float angle = Angle(from, to);
+        float sign = MathF.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
+        return sign == 0 ? angle : angle * sign;
+    }
+
+    public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal)
+    {
+        float sqr = planeNormal.LengthSquared();
+        if (sqr < float.Epsilon) return v;
+        return v - planeNormal * (Vector3.Dot(v, planeNormal) / sqr);
+    }
+
+    public static Vector3 Project(Vector3 v, Vector3 onNormal)
+    {
+        float sqr = onNormal.LengthSquared();
+        if (sqr < float.Epsilon) return Vector3.Zero;
+        return onNormal * (Vector3.Dot(v, onNormal) / sqr);
+    }
+
+    public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
+    {
+        float sqr = v.LengthSquared();
+        if (sqr > maxLength * maxLength) return v / MathF.Sqrt(sqr) * maxLength;
+        return v;
+    }
+
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
+    {
+        Vector3 d = target - current;
+        float sqr = d.LengthSquared();
+        if (sqr == 0f || (maxDelta >= 0f && sqr <= maxDelta * maxDelta)) return target;
+        return current + d / MathF.Sqrt(sqr) * maxDelta;
+    }
+
+    public static Vector3 LerpClamped(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
+
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;
+        var result = new Vector3(
+            Mathf.SmoothDamp(current.X, target.X, ref vx, smoothTime, maxSpeed, deltaTime),
+            Mathf.SmoothDamp(current.Y, target.Y, ref vy, smoothTime, maxSpeed, deltaTime),
+            Mathf.SmoothDamp(current.Z, target.Z, ref vz, smoothTime, maxSpeed, deltaTime));
+        velocity = new Vector3(vx, vy, vz);
+        return result;
+    }
+
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

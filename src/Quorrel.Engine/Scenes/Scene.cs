@@ -1,0 +1,42 @@
+namespace Quorrel.Engine.Scenes;
+
+/// <summary>A loaded scene: its root objects in creation order.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+
+    public string Name { get; }
+    public int BuildIndex { get; }
+    public bool IsLoaded { get; internal set; }
+
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!_roots.Contains(obj)) _roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal int IndexOfRoot(SceneObject obj) => _roots.IndexOf(obj);
+
+    /// <summary>Every live object of the scene, depth first.</summary>
+    public void CollectObjects(List<SceneObject> results)
+    {
+        foreach (var root in _roots) Collect(root, results);
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> results)
+    {
+        if (obj.IsDestroyed) return;
+        results.Add(obj);
+        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, results);
+    }
+
+    public override string ToString() => $"{Name} ({BuildIndex})";
+}
