@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorrel.Engine.Mathematics;
 
 namespace Quorrel.Engine.Navigation;
 
@@ -226,6 +227,36 @@ public sealed class NavAgent
         UpdateRemaining();
     }
 
+    /// <summary>A fresh agent, in no world, with this one's settings and switches.</summary>
+    internal NavAgent CopySettings() => new(_position)
+    {
+        AgentTypeId = AgentTypeId,
+        _speed = _speed,
+        _acceleration = _acceleration,
+        _angularSpeed = _angularSpeed,
+        _stoppingDistance = _stoppingDistance,
+        _radius = _radius,
+        _height = _height,
+        _baseOffset = _baseOffset,
+        _rotation = _rotation,
+        AutoBraking = AutoBraking,
+        AutoRepath = AutoRepath,
+        AutoTraverseOffMeshLink = AutoTraverseOffMeshLink,
+        AreaMask = AreaMask,
+        UpdatePosition = UpdatePosition,
+        UpdateRotation = UpdateRotation,
+        UpdateUpAxis = UpdateUpAxis,
+        IsStopped = IsStopped,
+    };
+
+    /// <summary>Sets where an agent outside any world stands; it is placed on the mesh when added.</summary>
+    internal void SetDetachedPosition(Vector3 position)
+    {
+        if (World is not null) throw new InvalidOperationException("The agent is in a world; warp it instead.");
+        CheckFinite(position, nameof(position));
+        _position = position;
+    }
+
     /// <summary>Puts the agent on the mesh where it stands, or marks it off the mesh.</summary>
     internal void Place()
     {
@@ -299,7 +330,7 @@ public sealed class NavAgent
         }
 
         bool final = Steer(out float maxTravel);
-        _velocity = MoveTowards(_velocity, _desiredVelocity, _acceleration * dt);
+        _velocity = Vec3.MoveTowards(_velocity, _desiredVelocity, _acceleration * dt);
         Vector3 step = Flat(_velocity) * dt;
         float travel = step.Length();
         if (final && travel > maxTravel)
@@ -421,25 +452,16 @@ public sealed class NavAgent
         Vector3 dir = Flat(_velocity);
         if (dir.LengthSquared() < 1e-6f) return;
         // Yaw about y, left-handed: +z forward, +x right.
-        float target = MathF.Atan2(dir.X, dir.Z) * (180f / MathF.PI);
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, _rotation);
-        float current = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
-        float delta = (target - current) % 360f;
-        if (delta > 180f) delta -= 360f;
-        if (delta < -180f) delta += 360f;
+        float target = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
+        Vector3 forward = Vector3.Transform(Vec3.Forward, _rotation);
+        float current = MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg;
         float max = _angularSpeed * dt;
-        delta = Math.Clamp(delta, -max, max);
-        _rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, delta * (MathF.PI / 180f)) * _rotation);
+        float delta = Math.Clamp(Mathf.DeltaAngle(current, target), -max, max);
+        // About the world's up, so a tilted body keeps its tilt.
+        _rotation = Quaternion.Normalize(Quat.AngleAxis(delta, Vec3.Up) * _rotation);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        Vector3 d = target - current;
-        float len = d.Length();
-        return len <= maxDelta || len < 1e-9f ? target : current + d / len * maxDelta;
-    }
 
     private static float NonNegative(float value)
     {

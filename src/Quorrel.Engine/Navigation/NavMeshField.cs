@@ -57,6 +57,43 @@ public sealed class NavMeshField
     /// <summary>Grid area in x and z; y spans the walkable floors.</summary>
     public NavMeshBounds Bounds { get; }
 
+    /// <summary>Centre of a cell on its floor.</summary>
+    public Vector3 GetCellPosition(int cell)
+    {
+        CheckCell(cell);
+        return CellCenter(cell);
+    }
+
+    public int GetCellArea(int cell)
+    {
+        CheckCell(cell);
+        return _cellArea[cell];
+    }
+
+    /// <summary>
+    /// The cells one step from cell (eight directions, no corner cut) with the length of each
+    /// step; the spans need room for eight. For tools that walk the cell graph themselves.
+    /// </summary>
+    public int GetNeighbours(int cell, Span<int> neighbours, Span<float> costs)
+    {
+        CheckCell(cell);
+        if (neighbours.Length < 8 || costs.Length < 8) throw new ArgumentException("Room for eight neighbours is needed.");
+        var any = new AnyCell();
+        return GetNeighbours(cell, ref any, neighbours, costs);
+    }
+
+    /// <summary>The cell nearest to position, however far; -1 when the field has none.</summary>
+    public int FindNearestCell(Vector3 position)
+    {
+        var any = new AnyCell();
+        return FindNearest(position, float.PositiveInfinity, float.PositiveInfinity, ref any, out _);
+    }
+
+    private void CheckCell(int cell)
+    {
+        if ((uint)cell >= (uint)_cellY.Length) throw new ArgumentOutOfRangeException(nameof(cell), cell, "No such cell.");
+    }
+
     internal int ColumnCount => Width * Depth;
     internal byte[] AreaArray => _cellArea;
     internal int ColumnStart(int column) => _columnFirst[column];

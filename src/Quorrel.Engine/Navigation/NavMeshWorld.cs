@@ -17,6 +17,7 @@ public sealed class NavMeshWorld
     private readonly Queue<NavAgent> _requests = new();
     private readonly NavMeshQuery _agentQuery = new();
     private readonly Stack<NavMeshQuery> _queryPool = new();
+    private readonly List<INavMeshBinding> _bindings = [];
     private NavAgent? _searching;
     private int _iterationsPerFrame = 100;
 
@@ -254,13 +255,27 @@ public sealed class NavMeshWorld
         agent.RestartSearch = false;
     }
 
-    /// <summary>One frame: path searches under the budget, then every agent's steering and motion.</summary>
+    /// <summary>
+    /// One frame: scene components hand over their moves, path searches run under the budget,
+    /// every agent steers and moves, and the components take the results back.
+    /// </summary>
     public void Tick(float deltaTime)
     {
+        for (int i = 0; i < _bindings.Count; i++) _bindings[i].BeforeTick();
         RunSearches();
-        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Step(deltaTime);
+        if (deltaTime > 0f && float.IsFinite(deltaTime))
+        {
+            for (int i = 0; i < _agents.Count; i++) _agents[i].Step(deltaTime);
+        }
+        for (int i = 0; i < _bindings.Count; i++) _bindings[i].AfterTick();
     }
+
+    internal void AddBinding(INavMeshBinding binding)
+    {
+        if (!_bindings.Contains(binding)) _bindings.Add(binding);
+    }
+
+    internal void RemoveBinding(INavMeshBinding binding) => _bindings.Remove(binding);
 
     private void RunSearches()
     {
