@@ -15,6 +15,9 @@ public sealed class NavMeshField
 
     private readonly int[] _columnFirst;
     private readonly int[] _cellColumn;
+    // Grid coordinates of each cell, so hot loops need no division.
+    private readonly ushort[] _cellX;
+    private readonly ushort[] _cellZ;
     private readonly float[] _cellY;
     private readonly byte[] _cellArea;
     private readonly int[] _neighbours;
@@ -31,6 +34,13 @@ public sealed class NavMeshField
         CellSize = settings.CellSize;
         _columnFirst = columnFirst;
         _cellColumn = cellColumn;
+        _cellX = new ushort[cellColumn.Length];
+        _cellZ = new ushort[cellColumn.Length];
+        for (int c = 0; c < cellColumn.Length; c++)
+        {
+            _cellX[c] = (ushort)(cellColumn[c] % width);
+            _cellZ[c] = (ushort)(cellColumn[c] / width);
+        }
         _cellY = cellY;
         _cellArea = cellArea;
         _neighbours = neighbours;
@@ -103,14 +113,11 @@ public sealed class NavMeshField
     internal byte CellArea(int cell) => _cellArea[cell];
     internal int Neighbour(int cell, int dir) => _neighbours[cell * 4 + dir];
 
-    internal int CellX(int cell) => _cellColumn[cell] % Width;
-    internal int CellZ(int cell) => _cellColumn[cell] / Width;
+    internal int CellX(int cell) => _cellX[cell];
+    internal int CellZ(int cell) => _cellZ[cell];
 
-    internal Vector3 CellCenter(int cell)
-    {
-        int col = _cellColumn[cell];
-        return new Vector3(OriginX + (col % Width + 0.5f) * CellSize, _cellY[cell], OriginZ + (col / Width + 0.5f) * CellSize);
-    }
+    internal Vector3 CellCenter(int cell) =>
+        new(OriginX + (_cellX[cell] + 0.5f) * CellSize, _cellY[cell], OriginZ + (_cellZ[cell] + 0.5f) * CellSize);
 
     /// <summary>Column holding the point, or -1 outside the grid.</summary>
     internal int ColumnAt(float x, float z)
@@ -124,8 +131,7 @@ public sealed class NavMeshField
     /// <summary>The point of the cell nearest to p: p clamped into the cell's square, on its floor.</summary>
     internal Vector3 ClosestPointInCell(int cell, Vector3 p)
     {
-        int col = _cellColumn[cell];
-        float x0 = OriginX + col % Width * CellSize, z0 = OriginZ + col / Width * CellSize;
+        float x0 = OriginX + _cellX[cell] * CellSize, z0 = OriginZ + _cellZ[cell] * CellSize;
         return new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), _cellY[cell], Math.Clamp(p.Z, z0, z0 + CellSize));
     }
 
@@ -246,9 +252,8 @@ public sealed class NavMeshField
     /// <summary>Floor height at p, blended across the joined cells around it so ramps read smooth.</summary>
     internal float HeightAt(int cell, float x, float z)
     {
-        int col = _cellColumn[cell];
-        float fx = (x - OriginX) / CellSize - (col % Width + 0.5f);
-        float fz = (z - OriginZ) / CellSize - (col / Width + 0.5f);
+        float fx = (x - OriginX) / CellSize - (_cellX[cell] + 0.5f);
+        float fz = (z - OriginZ) / CellSize - (_cellZ[cell] + 0.5f);
         int dx = fx >= 0f ? 0 : 2, dz = fz >= 0f ? 1 : 3;
         float tx = Math.Clamp(MathF.Abs(fx), 0f, 1f), tz = Math.Clamp(MathF.Abs(fz), 0f, 1f);
         float y0 = _cellY[cell];

@@ -12,6 +12,10 @@ internal sealed class NavMeshQuery
     /// <summary>Expansions after which a search settles for the closest cell so far.</summary>
     internal const int MaxExpansions = 1 << 17;
 
+    // Leaning on the estimate a little trades a few per cent of path length (mostly taken back
+    // by pulling the corners tight) for far fewer cells flooded in front of obstacles.
+    private const float HeuristicWeight = 1.2f;
+
     private const int Open = 1;
     private const int Closed = 2;
 
@@ -37,6 +41,10 @@ internal sealed class NavMeshQuery
     private Vector3 _startPoint;
     private int _goalCell;
     private Vector3 _goal;
+    // The goal in grid units relative to cell centres, for the estimate.
+    private float _goalGridX;
+    private float _goalGridZ;
+    private float _estimateScale;
     private bool _goalOnMesh;
     private int _bestCell;
     private float _bestDistance;
@@ -78,11 +86,15 @@ internal sealed class NavMeshQuery
         _startPoint = startPoint;
         _goalCell = goalCell;
         _goal = goal;
+        NavMeshField field = graph.Field;
+        _goalGridX = (goal.X - field.OriginX) / field.CellSize - 0.5f;
+        _goalGridZ = (goal.Z - field.OriginZ) / field.CellSize - 0.5f;
+        _estimateScale = field.CellSize * HeuristicWeight;
         _goalOnMesh = goalOnMesh;
         _found = false;
         _expansions = 0;
         _bestCell = startCell;
-        _bestDistance = Vector3.Distance(graph.Field.ClosestPointInCell(startCell, goal), goal);
+        _bestDistance = DistanceToGoal(startCell);
 
         _g[startCell] = 0f;
         _parent[startCell] = NavMeshField.NoCell;
@@ -121,7 +133,7 @@ internal sealed class NavMeshQuery
                 InProgress = false;
                 break;
             }
-            float d = Vector3.Distance(field.ClosestPointInCell(cell, _goal), _goal);
+            float d = DistanceToGoal(cell);
             if (d < _bestDistance)
             {
                 _bestDistance = d;
@@ -162,12 +174,22 @@ internal sealed class NavMeshQuery
         _heap.Push(to, g + Heuristic(to), g);
     }
 
-    /// <summary>Grid distance ignoring height: never more than the true cost.</summary>
+    /// <summary>Grid distance to the goal ignoring height (no more than the true cost), leaned on by the weight.</summary>
     private float Heuristic(int cell)
     {
-        Vector3 c = _graph!.Field.CellCenter(cell);
-        float dx = MathF.Abs(c.X - _goal.X), dz = MathF.Abs(c.Z - _goal.Z);
-        return MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz);
+        NavMeshField field = _graph!.Field;
+        float dx = MathF.Abs(field.CellX(cell) - _goalGridX), dz = MathF.Abs(field.CellZ(cell) - _goalGridZ);
+        return (MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz)) * _estimateScale;
+    }
+
+    /// <summary>Squared straight distance from a cell's centre to the goal, for the closest cell of a partial path.</summary>
+    private float DistanceToGoal(int cell)
+    {
+        NavMeshField field = _graph!.Field;
+        float cs = field.CellSize;
+        float dx = (field.CellX(cell) - _goalGridX) * cs, dz = (field.CellZ(cell) - _goalGridZ) * cs;
+        float dy = field.CellY(cell) - _goal.Y;
+        return dx * dx + dy * dy + dz * dz;
     }
 
     /// <summary>Writes the result of the finished search into path.</summary>
@@ -232,10 +254,32 @@ internal sealed class NavMeshQuery
         int endCell = _cellPath[last];
         while (!SurfaceTrace.LineOfSight(field, _cellPath[anchor], anchorPoint, endCell, to, ref _filter))
         {
-            int j = anchor + 1;
-            while (j + 1 <= last && SurfaceTrace.LineOfSight(field, _cellPath[anchor], anchorPoint, _cellPath[j + 1], field.CellCenter(_cellPath[j + 1]), ref _filter))
-                j++;
-            if (j > last) break;
+            // Gallop out along the stretch while the cells stay in sight, then halve back to
+            // the farthest one seen: a few traces per corner instead of one per cell.
+            int seen = anchor + 1, step = 1;
+            int hidden = last + 1;
+            while (seen + step <= last)
+            {
+                if (!Visible(field, anchor, anchorPoint, seen + step))
+                {
+                    hidden = seen + step;
+                    break;
+                }
+                seen += step;
+                step *= 2;
+            }
+            if (hidden > last && seen < last)
+            {
+                if (Visible(field, anchor, anchorPoint, last)) seen = last;
+                else hidden = last;
+            }
+            while (hidden - seen > 1)
+            {
+                int mid = (seen + hidden) >> 1;
+                if (Visible(field, anchor, anchorPoint, mid)) seen = mid;
+                else hidden = mid;
+            }
+            int j = seen;
             anchor = j;
             anchorPoint = field.CellCenter(_cellPath[j]);
             AddPull(ref count, anchorPoint, _cellPath[j]);
@@ -263,6 +307,9 @@ internal sealed class NavMeshQuery
             path.Add(_pullPoints[i]);
         }
     }
+
+    private bool Visible(NavMeshField field, int anchor, Vector3 anchorPoint, int index) =>
+        SurfaceTrace.LineOfSight(field, _cellPath[anchor], anchorPoint, _cellPath[index], field.CellCenter(_cellPath[index]), ref _filter);
 
     private void AddPull(ref int count, Vector3 point, int cell)
     {

@@ -29,7 +29,13 @@ public sealed class NavMeshWorld
 
     public IReadOnlyList<NavObstacle> Obstacles => _obstacles;
 
-    /// <summary>Cells the agents' path searches may expand per frame, shared by all agents in turn.</summary>
+    /// <summary>Cells of the height field one search iteration expands: about a square metre, the size of a small mesh polygon.</summary>
+    public const int CellsPerIteration = 16;
+
+    /// <summary>
+    /// Search iterations per frame for the agents' paths, shared by all agents in turn; each
+    /// iteration expands <see cref="CellsPerIteration"/> cells.
+    /// </summary>
     public int PathfindingIterationsPerFrame
     {
         get => _iterationsPerFrame;
@@ -280,7 +286,8 @@ public sealed class NavMeshWorld
     private void RunSearches()
     {
         NavGraph? graph = _graph;
-        int budget = _iterationsPerFrame;
+        long cells = (long)_iterationsPerFrame * CellsPerIteration;
+        int budget = (int)Math.Min(cells, int.MaxValue);
         while (budget > 0)
         {
             if (_searching is null)

@@ -35,7 +35,7 @@ internal sealed class SolidSpanGrid
         CellSize = settings.CellSize;
         Width = Math.Max(1, (int)MathF.Ceiling((bounds.Max.X - bounds.Min.X) / CellSize));
         Depth = Math.Max(1, (int)MathF.Ceiling((bounds.Max.Z - bounds.Min.Z) / CellSize));
-        if ((long)Width * Depth > 64_000_000)
+        if ((long)Width * Depth > 64_000_000 || Width > ushort.MaxValue || Depth > ushort.MaxValue)
             throw new ArgumentException($"Bounds make a {Width} x {Depth} grid; raise the cell size or shrink the bounds.");
         OriginX = bounds.Min.X;
         OriginZ = bounds.Min.Z;

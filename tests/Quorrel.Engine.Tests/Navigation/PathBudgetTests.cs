@@ -6,20 +6,19 @@ namespace Quorrel.Engine.Tests.Navigation;
 
 public class PathBudgetTests
 {
-    /// <summary>60 m square with a wall across it open only at its far end: long searches.</summary>
-    private static NavMeshWorld LongWay() => World(Ground(60f), Wall(-30f, -0.25f, 24f, 0.25f));
+    /// <summary>100 m square with a wall across it open only at its far end: long searches.</summary>
+    private static NavMeshWorld LongWay() => World(Ground(100f), Wall(-50f, -0.25f, 44f, 0.25f));
 
     [Theory]
     [InlineData(100, true)]
-    [InlineData(1000, true)]
     [InlineData(1_000_000, false)]
     public void ALongSearchStaysPendingOverAFrameUnderASmallBudget(int budget, bool pending)
     {
         NavMeshWorld world = LongWay();
         world.PathfindingIterationsPerFrame = budget;
-        var agent = new NavAgent(new Vector3(-20f, 0f, -10f));
+        var agent = new NavAgent(new Vector3(-40f, 0f, -10f));
         world.AddAgent(agent);
-        agent.SetDestination(new Vector3(-20f, 0f, 10f));
+        agent.SetDestination(new Vector3(-40f, 0f, 10f));
         Assert.True(agent.PathPending);
         Assert.False(agent.HasPath);
 
@@ -34,16 +33,33 @@ public class PathBudgetTests
     }
 
     [Fact]
+    public void ALargerBudgetFinishesSooner()
+    {
+        int FramesWith(int budget)
+        {
+            NavMeshWorld world = LongWay();
+            world.PathfindingIterationsPerFrame = budget;
+            var agent = new NavAgent(new Vector3(-40f, 0f, -10f));
+            world.AddAgent(agent);
+            agent.SetDestination(new Vector3(-40f, 0f, 10f));
+            return TickUntil(world, () => !agent.PathPending);
+        }
+        int slow = FramesWith(100), fast = FramesWith(1000);
+        Assert.True(fast < slow, $"{fast} frames at 1000 against {slow} at 100");
+        Assert.True(slow < 2000);
+    }
+
+    [Fact]
     public void AgentsTakeTheBudgetInTurn()
     {
         NavMeshWorld world = LongWay();
         world.PathfindingIterationsPerFrame = 100;
-        var first = new NavAgent(new Vector3(-20f, 0f, -10f));
-        var second = new NavAgent(new Vector3(-20f, 0f, -12f));
+        var first = new NavAgent(new Vector3(-40f, 0f, -10f));
+        var second = new NavAgent(new Vector3(-40f, 0f, -12f));
         world.AddAgent(first);
         world.AddAgent(second);
-        first.SetDestination(new Vector3(-20f, 0f, 10f));
-        second.SetDestination(new Vector3(-20f, 0f, 12f));
+        first.SetDestination(new Vector3(-40f, 0f, 10f));
+        second.SetDestination(new Vector3(-40f, 0f, 12f));
         TickUntil(world, () => !first.PathPending);
         Assert.True(second.PathPending);
         TickUntil(world, () => !second.PathPending);
@@ -55,13 +71,13 @@ public class PathBudgetTests
     {
         NavMeshWorld world = LongWay();
         world.PathfindingIterationsPerFrame = 100;
-        var agent = new NavAgent(new Vector3(-20f, 0f, -10f));
+        var agent = new NavAgent(new Vector3(-40f, 0f, -10f));
         world.AddAgent(agent);
-        agent.SetDestination(new Vector3(-20f, 0f, 10f));
+        agent.SetDestination(new Vector3(-40f, 0f, 10f));
         world.Tick(1f / 60f);
-        agent.SetDestination(new Vector3(-15f, 0f, -10f));
+        agent.SetDestination(new Vector3(-35f, 0f, -10f));
         TickUntil(world, () => !agent.PathPending);
-        Assert.Equal(new Vector3(-15f, 0f, -10f), agent.Path.Corners[^1]);
+        Assert.Equal(new Vector3(-35f, 0f, -10f), agent.Path.Corners[^1]);
     }
 
     [Fact]
