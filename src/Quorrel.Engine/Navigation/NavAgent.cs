@@ -352,7 +352,8 @@ public sealed class NavAgent
         }
         if (travel > 0f)
         {
-            var filter = new SearchFilter(graph, AreaMask);
+            // An agent caught inside fresh carving may walk out through it.
+            var filter = new SearchFilter(graph, AreaMask, throughCarving: graph.Carve[_cell] != 0);
             _position = SurfaceTrace.Move(graph.Field, _cell, _position, _position + step, ref filter, out _cell);
             float moved = Flat(_position - before).Length();
             if (moved < travel - 1e-4f && travel > 0f)

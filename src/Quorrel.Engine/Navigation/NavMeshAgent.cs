@@ -14,6 +14,7 @@ public sealed class NavMeshAgent : Component, INavMeshBinding
     private NavAgent _agent = new(Vector3.Zero);
     private NavMeshWorld? _world;
     private long _writtenVersion = -1;
+    private Quaternion _rotationBefore;
 
     /// <summary>The navigation agent behind the component.</summary>
     public NavAgent Agent => _agent;
@@ -82,17 +83,20 @@ public sealed class NavMeshAgent : Component, INavMeshBinding
     void INavMeshBinding.BeforeTick()
     {
         Transform t = Transform;
-        // Moved by someone else since the agent last placed it: the agent follows over the surface.
-        if (_agent.UpdatePosition && t.Version != _writtenVersion && _agent.IsOnNavMesh)
+        // Moved by someone else since the agent last placed it: the agent follows over the surface
+        // (an agent off the mesh is placed on it once the object comes close enough).
+        if (_agent.UpdatePosition && t.Version != _writtenVersion)
             _agent.NextPosition = t.Position - Vec3.Up * _agent.BaseOffset;
-        _agent.Rotation = t.Rotation;
+        _rotationBefore = t.Rotation;
+        _agent.Rotation = _rotationBefore;
     }
 
     void INavMeshBinding.AfterTick()
     {
         Transform t = Transform;
         if (_agent.UpdatePosition && _agent.IsOnNavMesh) t.Position = _agent.NextPosition + Vec3.Up * _agent.BaseOffset;
-        if (_agent.UpdateRotation)
+        // Only a turn is written, so a standing agent leaves the object's rotation to others.
+        if (_agent.UpdateRotation && _agent.Rotation != _rotationBefore)
         {
             Quaternion r = _agent.Rotation;
             if (_agent.UpdateUpAxis)

@@ -53,6 +53,18 @@ public class CarvingTests
         Assert.Equal(NavMeshPathStatus.PathComplete, Through(world));
     }
 
+    [Fact]
+    public void AnAgentCaughtByNewCarvingWalksOutOfIt()
+    {
+        NavMeshWorld world = World(Ground());
+        var agent = new NavAgent(new Vector3(0f, 0f, 0f));
+        world.AddAgent(agent);
+        world.AddObstacle(NavObstacle.CreateBox(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), Quaternion.Identity));
+        agent.SetDestination(new Vector3(6f, 0f, 0f));
+        TickUntil(world, () => agent.HasPath && agent.RemainingDistance < 1e-3f);
+        Assert.True(Flat(agent.NextPosition, new Vector3(6f, 0f, 0f)) < 1e-3f);
+    }
+
     [Theory]
     [InlineData(true, NavMeshPathStatus.PathPartial)]
     [InlineData(false, NavMeshPathStatus.PathComplete)]

@@ -81,6 +81,31 @@ public class PathBudgetTests
     }
 
     [Fact]
+    public void AgentsReplanningEveryFewFramesDoNotAllocate()
+    {
+        NavMeshWorld world = World(Ground(), Wall(-5f, -0.25f, 5f, 0.25f));
+        var agents = new NavAgent[8];
+        for (int i = 0; i < agents.Length; i++)
+        {
+            agents[i] = new NavAgent(new Vector3(-8f + 2f * i, 0f, -6f));
+            world.AddAgent(agents[i]);
+        }
+        void Run(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                NavAgent a = agents[f % agents.Length];
+                a.SetDestination(new Vector3(-a.NextPosition.X, 0f, 6f - (f % 3)));
+                world.Tick(1f / 60f);
+            }
+        }
+        Run(200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(200);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
     public void TheBudgetMustBePositive()
     {
         var world = new NavMeshWorld();
