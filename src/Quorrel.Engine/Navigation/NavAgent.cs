@@ -329,6 +329,7 @@ public sealed class NavAgent
                 World!.RequestPath(this);
         }
 
+        LookPastCorner(graph);
         bool final = Steer(out float maxTravel);
         _velocity = Vec3.MoveTowards(_velocity, _desiredVelocity, _acceleration * dt);
         Vector3 step = Flat(_velocity) * dt;
@@ -337,7 +338,6 @@ public sealed class NavAgent
         {
             // Stop on the stopping distance rather than run past it.
             step = travel > 0f ? step * (maxTravel / travel) : Vector3.Zero;
-            travel = maxTravel;
             _velocity = Vector3.Zero;
         }
         Vector3 before = _position;
@@ -350,13 +350,14 @@ public sealed class NavAgent
                 step = Flat(corner - _position);
             }
         }
-        if (travel > 0f)
+        float intended = step.Length();
+        if (intended > 0f)
         {
             // An agent caught inside fresh carving may walk out through it.
             var filter = new SearchFilter(graph, AreaMask, throughCarving: graph.Carve[_cell] != 0);
             _position = SurfaceTrace.Move(graph.Field, _cell, _position, _position + step, ref filter, out _cell);
             float moved = Flat(_position - before).Length();
-            if (moved < travel - 1e-4f && travel > 0f)
+            if (moved < intended - 1e-4f)
             {
                 // Held back by an edge: keep only the speed actually made good.
                 _velocity = Flat(_position - before) / dt;
@@ -415,6 +416,22 @@ public sealed class NavAgent
         _position += to / dist * travel;
         Turn(dt);
         UpdateRemaining();
+    }
+
+    /// <summary>
+    /// Near a corner, heads for the next one as soon as the way to it is open, as if the path
+    /// were pulled tight from where the agent now is; otherwise a fast agent that cannot turn
+    /// on the spot would circle the corner. A corner where a link starts must be reached.
+    /// </summary>
+    private void LookPastCorner(NavGraph graph)
+    {
+        if (!HasPath || _corner >= _path.CornerCount - 1 || _path.LinkAfter(_corner) is not null) return;
+        float near = MathF.Max(graph.Field.CellSize * 2f, _acceleration > 0f ? _speed * _speed / _acceleration : 0f);
+        if (Flat(_path.Corners[_corner] - _position).LengthSquared() > near * near) return;
+        Vector3 next = _path.Corners[_corner + 1];
+        if (!NavMeshWorld.TryMap(graph, next, AreaMask, out int nextCell, out _)) return;
+        var filter = new SearchFilter(graph, AreaMask);
+        if (SurfaceTrace.LineOfSight(graph.Field, _cell, _position, nextCell, next, ref filter)) _corner++;
     }
 
     /// <summary>Moves the steering target past corners the agent stands on, entering a link that starts there.</summary>

@@ -50,29 +50,19 @@ internal static class SurfaceTrace
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
             }
-            else if (tMaxX < tMaxZ)
-            {
-                int n = Step(field, cur, dirX, ref filter);
-                if (n == NavMeshField.NoCell)
-                {
-                    endCell = cur;
-                    blockedAxis = 0;
-                    return tMaxX;
-                }
-                cur = n;
-                tMaxX += tDeltaX;
-            }
             else
             {
-                int n = Step(field, cur, dirZ, ref filter);
+                bool alongX = tMaxX < tMaxZ;
+                int n = Step(field, cur, alongX ? dirX : dirZ, ref filter);
                 if (n == NavMeshField.NoCell)
                 {
                     endCell = cur;
-                    blockedAxis = 2;
-                    return tMaxZ;
+                    blockedAxis = alongX ? 0 : 2;
+                    return alongX ? tMaxX : tMaxZ;
                 }
                 cur = n;
-                tMaxZ += tDeltaZ;
+                if (alongX) tMaxX += tDeltaX;
+                else tMaxZ += tDeltaZ;
             }
         }
         endCell = cur;

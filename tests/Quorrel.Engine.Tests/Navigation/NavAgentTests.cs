@@ -148,7 +148,9 @@ public class NavAgentTests
     {
         (NavMeshWorld world, NavAgent agent) = Walker(Wall(-0.25f, -6f, 0.25f, 10f));
         agent.SetDestination(Goal);
-        TickUntil(world, () =>
+        TickUntil(world, () => agent.HasPath);
+        float length = agent.Path.Length;
+        int frames = TickUntil(world, () =>
         {
             Assert.True(NavMeshPathTests.DistanceToBox(agent.NextPosition, -0.25f, -6f, 0.25f, 10f) >= 0.45f,
                 $"inside the wall's margin at {agent.NextPosition}");
@@ -156,6 +158,8 @@ public class NavAgentTests
         });
         Assert.True(Flat(agent.NextPosition, Goal) < 1e-3f);
         Assert.Equal(0f, agent.RemainingDistance, 3);
+        // Near its full speed all the way: corners and braking cost it about a second at most.
+        Assert.True(frames / 60f < length / agent.Speed + 1.2f, $"{frames} frames for {length} m");
     }
 
     [Fact]
