@@ -12,8 +12,17 @@ namespace Quorrel.Engine.Scenes;
 /// </summary>
 public sealed class World
 {
-    /// <summary>The world of this process (one per load context in multi-device tests).</summary>
-    public static World? Current { get; private set; }
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
+    /// <summary>
+    /// The running world: the one being stepped, else the last one made on this logical flow.
+    /// Flows with async code, so parallel test worlds never see each other.
+    /// </summary>
+    public static World? Current
+    {
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
+    }
 
     private readonly PhaseList _update = new();
     private readonly PhaseList _lateUpdate = new();
@@ -103,7 +112,8 @@ public sealed class World
         if (InFrame) throw new InvalidOperationException("World.Step is not re-entrant.");
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
         var prev = Current;
-        Current = this;
+        // Writing an async-local allocates; skip it when this world is already current.
+        if (!ReferenceEquals(prev, this)) Current = this;
         InFrame = true;
         try
         {
@@ -133,7 +143,7 @@ public sealed class World
         {
             InFrame = false;
             Time.FrameCount++;
-            Current = prev ?? this;
+            if (prev != null && !ReferenceEquals(prev, this)) Current = prev;
         }
     }
 

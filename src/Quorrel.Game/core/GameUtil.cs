@@ -261,10 +261,10 @@ public static partial class GameUtil
         return hx != hy ? fx < fy : fx > fy;
     }
 
-    public static Vector4 TeamColor(ETeam team) => team switch
+    public static Color TeamColor(ETeam team) => team switch
     {
-        ETeam.TeamA => new Vector4(0f, 0f, 1f, 1f),
-        ETeam.TeamB => new Vector4(1f, 0f, 0f, 1f),
-        _ => new Vector4(0.5f, 0.5f, 0.5f, 1f),
+        ETeam.TeamA => new Color(0f, 0f, 1f, 1f),
+        ETeam.TeamB => new Color(1f, 0f, 0f, 1f),
+        _ => new Color(0.5f, 0.5f, 0.5f, 1f),
     };
 }

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Where an attack's cast starts: a body part or an item point.</summary>
 public enum EBodyPart

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Kinds of prop; the quarries follow the grades Gray to Yellow. Parsed by name.</summary>
 public enum EPropType

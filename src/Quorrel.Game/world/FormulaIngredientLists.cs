@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>The ingredients graded recipes pick from by position.</summary>
 public static class FormulaIngredientLists

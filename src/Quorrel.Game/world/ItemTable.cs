@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>A table asset of weighted item types, read by the spawners.</summary>
 public class ItemTable

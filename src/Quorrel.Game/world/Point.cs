@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>A marker of a place; it caches its local position once when it wakes.</summary>
 public partial class Point : Unit

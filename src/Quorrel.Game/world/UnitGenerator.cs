@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>The base of every spawner. Its timing and spawn operations come with the spawners themselves.</summary>
 public partial class UnitGenerator : Point

@@ -1,4 +1,4 @@
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 /// <summary>Stats of a vehicle: the table row of its type, or a vehicle's own copy.</summary>
 public class VehicleData

@@ -1,5 +1,5 @@
 // Stand-ins for the item types of the items branch, so this branch builds alone. Delete at that merge.
-namespace Quorrel.World;
+namespace Quorrel.WorldObjects;
 
 
 public enum EItemType

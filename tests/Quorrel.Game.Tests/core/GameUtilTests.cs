@@ -1,9 +1,3 @@
-using System.Numerics;
-using Quorrel.Engine.Mathematics;
-using Quorrel.Net;
-using Quorrel.Save;
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests.Core;
 
 [Collection("GameStatics")]
@@ -260,10 +254,10 @@ public class GameUtilTests
     {
         Assert.Equal(new Vector3(1, 0, 2), GameUtil.FromXZ(new Vector2(1, 2)));
         Assert.Equal(new Vector3(1, 3, 2), GameUtil.SwapYZ(1, 2, 3));
-        Assert.Equal(new Vector4(0, 0, 1, 1), GameUtil.TeamColor(ETeam.TeamA));
-        Assert.Equal(new Vector4(1, 0, 0, 1), GameUtil.TeamColor(ETeam.TeamB));
-        Assert.Equal(new Vector4(0.5f, 0.5f, 0.5f, 1), GameUtil.TeamColor(ETeam.None));
-        Assert.Equal(new Vector4(0.5f, 0.5f, 0.5f, 1), GameUtil.TeamColor((ETeam)7));
+        Assert.Equal(new Color(0, 0, 1, 1), GameUtil.TeamColor(ETeam.TeamA));
+        Assert.Equal(new Color(1, 0, 0, 1), GameUtil.TeamColor(ETeam.TeamB));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), GameUtil.TeamColor(ETeam.None));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), GameUtil.TeamColor((ETeam)7));
     }
 
     [Fact]

@@ -1,7 +1,4 @@
 using Quorrel.Engine.Resources;
-using Quorrel.Save;
-using Quorrel.UI;
-using Quorrel.World;
 
 namespace Quorrel.Game.Tests.Core;
 

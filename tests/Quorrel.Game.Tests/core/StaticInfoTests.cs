@@ -1,12 +1,6 @@
-using System.Numerics;
 using Quorrel.Engine.Animation;
 using Quorrel.Engine.Physics;
 using Quorrel.Engine.Time;
-using Quorrel.Save;
-using Quorrel.World;
-using Quorrel.Match;
-using Quorrel.Combat;
-using Quorrel.Characters;
 
 namespace Quorrel.Game.Tests.Core;
 
@@ -131,7 +125,7 @@ public class StaticInfoTests
         Assert.Equal(new Vector3(-999999f), StaticInfo.InvalidPos);
         Assert.Equal("RoomType_4", StaticInfo.LobbyName);
         Assert.Equal(new Vector3(2f), StaticInfo.m_vTwo);
-        Assert.Equal(new Vector4(128f / 255f, 0f, 128f / 255f, 1f), StaticInfo.PurpleColor);
-        Assert.Equal(new Vector4(0f, 0f, 0f, 83f / 255f), StaticInfo.GradeBackGroundColorWhite);
+        Assert.Equal(new Color(128f / 255f, 0f, 128f / 255f, 1f), StaticInfo.PurpleColor);
+        Assert.Equal(new Color(0f, 0f, 0f, 83f / 255f), StaticInfo.GradeBackGroundColorWhite);
     }
 }

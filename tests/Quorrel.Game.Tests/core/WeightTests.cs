@@ -1,7 +1,3 @@
-using Quorrel.Engine.Mathematics;
-using Quorrel.Save;
-using Quorrel.World;
-
 namespace Quorrel.Game.Tests.Core;
 
 [Collection("GameStatics")]

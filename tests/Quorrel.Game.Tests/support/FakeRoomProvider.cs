@@ -1,5 +1,3 @@
-using Quorrel.Net;
-using Quorrel.Save;
 using System.Reflection;
 
 namespace Quorrel.Game.Tests;
