@@ -1,7 +1,7 @@
-// Stand-ins for the item types of the items branch, so this branch builds alone. Delete at that merge.
 namespace Quorrel.WorldObjects;
 
-
+/// <summary>Every type of thing a character can carry, place, eat, wear or craft. Graded variants are
+/// named "{base}_{grade}"; lookups go by name, so the names and their order are fixed.</summary>
 public enum EItemType
 {
     // no item, an empty slot
@@ -244,91 +244,4 @@ public enum EItemType
     Wire = 225,
     // one past the last type
     End = 226,
-}
-
-
-public enum EGrade
-{
-    None = 0,
-    Gray = 1,
-    White = 2,
-    Green = 3,
-    Blue = 4,
-    Purple = 5,
-    Red = 6,
-    Yellow = 7,
-}
-
-
-public enum ERootItemType
-{
-    None = 0,
-    Primary = 1,
-    Secondary = 2,
-    Melee = 3,
-    Throw = 4,
-    Shield = 5,
-    Medicine = 6,
-    Deploy = 7,
-    Ammo = 8,
-    Equip = 9,
-    Cargo = 10,
-    ManaPotion = 11,
-}
-
-
-public enum ETrunkItemType
-{
-    None = 0,
-    Sniper = 1,
-    Shotgun = 2,
-    Pistol = 3,
-    Mounted = 4,
-    Heal = 5,
-    Crossbow = 6,
-    Spear = 7,
-    Axe = 8,
-    Pole = 9,
-    Hammer = 10,
-    Dagger = 11,
-    Sword = 12,
-    Staff = 13,
-    Bow = 14,
-    Shield = 15,
-    LargeShield = 16,
-    LightArmor = 17,
-    MediumArmor = 18,
-    HeavyArmor = 19,
-    TwoHanded = 20,
-    DualHanded = 21,
-    Paw = 22,
-    InfantryOnly = 23,
-    CavalryOnly = 24,
-}
-
-[Flags]
-public enum EAttackDirection
-{
-    None = 0,
-    Up = 1,
-    Down = 2,
-    Horizontal = 4,
-    Thrust = 8,
-}
-
-public class ItemInitial
-{
-    public EItemType m_eItemType;
-    public string m_sName = "";
-    public int m_iRootItemType;
-    public int m_iTrunkItemType;
-    public int m_iStackLimit;
-}
-
-public class StackItem
-{
-}
-
-public class StackUnitBase
-{
 }
