@@ -67,6 +67,15 @@ public static partial class GameUtil
         return (point - (a + d * t)).LengthSquared();
     }
 
+    // ---- colliders ----
+
+    /// <summary>The point lies in the box given by its centre, half extents and inverse rotation; the faces count as inside.</summary>
+    public static bool InOrientedBox(Vector3 point, Vector3 centre, Vector3 halfExtents, Quaternion inverseRotation)
+    {
+        Vector3 q = Vector3.Transform(point - centre, inverseRotation);
+        return MathF.Abs(q.X) <= halfExtents.X && MathF.Abs(q.Y) <= halfExtents.Y && MathF.Abs(q.Z) <= halfExtents.Z;
+    }
+
     // ---- item-type masks ----
 
     public static bool HasRootItemType(int mask, ERootItemType type) => ((mask >> ((int)type & 31)) & 1) != 0;

@@ -249,6 +249,25 @@ public class GameUtilTests
         Assert.Equal(10f, GameUtil.SqrDistanceToSegment(new Vector3(3, 1, 0), start, start), 5);
     }
 
+    [Theory]
+    [InlineData(1.9f, 0f, 0f, true)]
+    [InlineData(0f, 0.9f, 0f, true)]
+    [InlineData(2.1f, 0f, 0f, false)]
+    [InlineData(0f, 1.1f, 0f, false)]
+    public void OrientedBoxesUndoTheirRotation(float x, float y, float z, bool inside)
+    {
+        // A 4 x 2 x 2 box turned 90 degrees about y, so its long side runs along world z.
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var centre = new Vector3(10, 0, 0);
+        var local = new Vector3(x, y, z);
+        var world = centre + Vector3.Transform(local, rotation);
+        Assert.Equal(inside, GameUtil.InOrientedBox(world, centre, new Vector3(2, 1, 1), Quaternion.Inverse(rotation)));
+    }
+
+    [Fact]
+    public void OrientedBoxFacesCountAsInside() =>
+        Assert.True(GameUtil.InOrientedBox(new Vector3(2, -1, 1), Vector3.Zero, new Vector3(2, 1, 1), Quaternion.Identity));
+
     [Fact]
     public void SmallValues()
     {
