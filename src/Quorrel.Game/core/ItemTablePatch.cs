@@ -16,47 +16,29 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
     public void Apply()
     {
         var table = StaticInfo.Instance.m_pItemInitialData;
-        table.Add(EItemType.AmmoArrow, new ItemInitial
-        {
-            m_eItemType = EItemType.AmmoArrow,
-            m_eAssetItemType = EItemType.AmmoArrow,
-            m_sName = Language.AmmoArrow,
-            m_eGrade = EGrade.White,
-            m_iRootItemType = RootMask(ERootItemType.Ammo),
-            m_fHealth = 1f,
-            m_fAttack = 1f,
-            m_fFrequency = 1f,
-            m_fReloadTime = 1f,
-            m_fFieldOfView = 35f,
-            m_iPrice = 1,
-            m_iStackLimit = 30,
-            m_ustPickUpCount = 30,
-            m_fMakeTime = 0.1f,
-            m_pFormulaItemTypeList = new() { new(EItemType.BronzeBullion, 1), new(EItemType.IronBullion, 1) },
-            m_sDescription = Language.ForBow,
-            m_byPreCreateCount = 1,
-        });
-        table.Add(EItemType.Ammo762, new ItemInitial
-        {
-            m_eItemType = EItemType.Ammo762,
-            m_eAssetItemType = EItemType.Ammo762,
-            m_sName = Language.Ammo762,
-            m_eGrade = EGrade.White,
-            m_iRootItemType = RootMask(ERootItemType.Ammo),
-            m_fHealth = 1f,
-            m_fAttack = 1f,
-            m_fFrequency = 1f,
-            m_fReloadTime = 1f,
-            m_fFieldOfView = 35f,
-            m_iPrice = 2,
-            m_iStackLimit = 90,
-            m_ustPickUpCount = 30,
-            m_fMakeTime = 0.2f,
-            m_sDescription = Language.ForAk47andScar,
-            m_byPreCreateCount = 3,
-        });
+        var arrow = FixedRow(EItemType.AmmoArrow, Language.AmmoArrow, EGrade.White, ERootItemType.Ammo);
+        arrow.m_fHealth = 1f;
+        arrow.m_iPrice = 1;
+        arrow.m_iStackLimit = 30;
+        arrow.m_ustPickUpCount = 30;
+        arrow.m_fMakeTime = 0.1f;
+        arrow.m_pFormulaItemTypeList = new() { new(EItemType.BronzeBullion, 1), new(EItemType.IronBullion, 1) };
+        arrow.m_sDescription = Language.ForBow;
+        arrow.m_byPreCreateCount = 1;
+        AddRow(table, arrow);
+
+        var ammo = FixedRow(EItemType.Ammo762, Language.Ammo762, EGrade.White, ERootItemType.Ammo);
+        ammo.m_fHealth = 1f;
+        ammo.m_iPrice = 2;
+        ammo.m_iStackLimit = 90;
+        ammo.m_ustPickUpCount = 30;
+        ammo.m_fMakeTime = 0.2f;
+        ammo.m_sDescription = Language.ForAk47andScar;
+        ammo.m_byPreCreateCount = 3;
+        AddRow(table, ammo);
+
         for (int i = 0; i < GradeCount; i++) AddRow(table, Ak47Row(table, i));
-        table.Add(EItemType.HiderHand, HiderHandRow());
+        AddRow(table, HiderHandRow());
         for (int i = 0; i < GradeCount; i++) AddRow(table, ShotgunRow(table, i));
         Normalise(table.Values);
     }
@@ -65,25 +47,28 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
 
     private static int RootMask(ERootItemType type) => GameUtil.RootTypeMask(new[] { type });
 
+    /// <summary>What the rows outside the graded families share.</summary>
+    private static ItemInitial FixedRow(EItemType type, string name, EGrade grade, ERootItemType root) => new()
+    {
+        m_eItemType = type,
+        m_eAssetItemType = type,
+        m_sName = name,
+        m_eGrade = grade,
+        m_iRootItemType = RootMask(root),
+        m_fAttack = 1f,
+        m_fFrequency = 1f,
+        m_fReloadTime = 1f,
+        m_fFieldOfView = 35f,
+    };
+
     private static ItemInitial HiderHandRow()
     {
-        var row = new ItemInitial
-        {
-            m_eItemType = EItemType.HiderHand,
-            m_eAssetItemType = EItemType.HiderHand,
-            m_sName = Language.FarmerIronFist,
-            m_eGrade = EGrade.Gray,
-            m_iRootItemType = RootMask(ERootItemType.Melee),
-            m_fAttack = 1f,
-            m_fFrequency = 1f,
-            m_fReloadTime = 1f,
-            m_fFieldOfView = 35f,
-            m_iPrice = 5,
-            m_iStackLimit = 1,
-            m_ustPickUpCount = 1,
-            m_fStiff = 1f,
-            m_fSqrRange = 1f,
-        };
+        var row = FixedRow(EItemType.HiderHand, Language.FarmerIronFist, EGrade.Gray, ERootItemType.Melee);
+        row.m_iPrice = 5;
+        row.m_iStackLimit = 1;
+        row.m_ustPickUpCount = 1;
+        row.m_fStiff = 1f;
+        row.m_fSqrRange = 1f;
         foreach (var group in new[]
                  {
                      ESkillGroup.SkillD0, ESkillGroup.SkillD1, ESkillGroup.SkillE0, ESkillGroup.SkillE1,
