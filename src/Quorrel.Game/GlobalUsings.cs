@@ -1,2 +1,16 @@
 global using System.Numerics;
+global using Quorrel.Engine;
+global using Quorrel.Engine.Diagnostics;
+global using Quorrel.Engine.Mathematics;
+global using Quorrel.Engine.Scenes;
+global using Quorrel.Engine.Storage;
+global using Quorrel.Engine.Tasks;
 global using Quorrel.Core;
+global using Quorrel.Match;
+global using Quorrel.WorldObjects;
+global using Quorrel.Characters;
+global using Quorrel.Combat;
+global using Quorrel.Net;
+global using Quorrel.Save;
+global using Quorrel.UI;
+global using EngineWorld = Quorrel.Engine.Scenes.World;

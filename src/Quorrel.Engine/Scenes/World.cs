@@ -12,8 +12,17 @@ namespace Quorrel.Engine.Scenes;
 /// </summary>
 public sealed class World
 {
-    /// <summary>The world of this process (one per load context in multi-device tests).</summary>
-    public static World? Current { get; private set; }
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
+    /// <summary>
+    /// The running world: the one being stepped, else the last one made on this logical flow.
+    /// Flows with async code, so parallel test worlds never see each other.
+    /// </summary>
+    public static World? Current
+    {
+        get => CurrentWorld.Value;
+        private set => CurrentWorld.Value = value;
+    }
 
     private readonly PhaseList _update = new();
     private readonly PhaseList _lateUpdate = new();
@@ -36,7 +45,10 @@ public sealed class World
 
     public EngineTime Time { get; } = new();
     public SceneManager Scenes { get; }
+    public Input.InputState Input { get; } = new();
     public FrameScheduler Tasks { get; }
+    /// <summary>The walkable mesh, obstacles, links and agents of this world; stepped after Update.</summary>
+    public Navigation.NavMeshWorld Navigation { get; } = new();
     internal Cloner Cloner { get; }
     public IRealClock RealClock { get; }
     public bool InFrame { get; private set; }
@@ -48,6 +60,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Tasks = new FrameScheduler(this);
         Cloner = new Cloner(this);
+        AddSystem(WorldPhase.AfterUpdate, new Navigation.NavigationStep(), order: -100);
         _mainThreadId = Environment.CurrentManagedThreadId;
         if (makeCurrent) Current = this;
     }
@@ -102,7 +115,8 @@ public sealed class World
         if (InFrame) throw new InvalidOperationException("World.Step is not re-entrant.");
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
         var prev = Current;
-        Current = this;
+        // Writing an async-local allocates; skip it when this world is already current.
+        if (!ReferenceEquals(prev, this)) Current = this;
         InFrame = true;
         try
         {
@@ -113,6 +127,7 @@ public sealed class World
                 catch (Exception e) { Log.Error("World", $"Posted callback failed: {e}"); }
             }
             RunSystems(WorldPhase.Input);
+            Input.BeginFrame();
             RunPendingStarts();
             RunFixedSteps();
             RunPendingStarts();
@@ -131,7 +146,7 @@ public sealed class World
         {
             InFrame = false;
             Time.FrameCount++;
-            Current = prev ?? this;
+            if (prev != null && !ReferenceEquals(prev, this)) Current = prev;
         }
     }
 

@@ -1,0 +1,74 @@
+using BenchmarkDotNet.Attributes;
+using Quorrel.Core;
+using Quorrel.Engine.Scenes;
+
+namespace Quorrel.Benchmarks;
+
+/// <summary>Cost of one frame with N per-frame components, against the same loop with none.</summary>
+[MemoryDiagnoser]
+public class WorldStepBenchmarks
+{
+    private World _empty = null!;
+    private World _busy = null!;
+
+    [Params(1000)]
+    public int Objects;
+
+    private sealed class Spinner : Component
+    {
+        private float _angle;
+        protected override void Update() => _angle += 1f;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _empty = new World();
+        _busy = new World();
+        for (int i = 0; i < Objects; i++) new SceneObject(_busy, "o" + i).AddComponent<Spinner>();
+        _busy.Step(0.016f);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => _empty.Step(0.016f);
+
+    [Benchmark]
+    public void FrameWithObjects() => _busy.Step(0.016f);
+}
+
+/// <summary>A thousand reads of a unit's cached position in one frame cost one engine read.</summary>
+public class LocalPosCacheBenchmarks
+{
+    private World _world = null!;
+    private Unit _unit = null!;
+
+    private sealed class Probe : Unit { }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World();
+        new SceneObject(_world, "gm").AddComponent<GameManager>();
+        _unit = new SceneObject(_world, "u").AddComponent<Probe>();
+        _world.Step(0.016f);
+    }
+
+    [Benchmark(Baseline = true)]
+    public float TransformReads()
+    {
+        float sum = 0;
+        for (int i = 0; i < 1000; i++) sum += _unit.Transform.LocalPosition.X;
+        return sum;
+    }
+
+    [Benchmark]
+    public float CachedReads()
+    {
+        long before = Unit.s_lLocalPositionReads;
+        float sum = 0;
+        for (int i = 0; i < 1000; i++) sum += _unit.LocalPosCache.X;
+        long engineReads = Unit.s_lLocalPositionReads - before;
+        if (engineReads > 1) throw new InvalidOperationException($"{engineReads} engine reads in one frame");
+        return sum;
+    }
+}

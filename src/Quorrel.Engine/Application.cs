@@ -1,0 +1,36 @@
+namespace Quorrel.Engine;
+
+/// <summary>Platforms as the game's code names them; only the values it tests matter.</summary>
+public enum RuntimePlatform
+{
+    OSXEditor = 0,
+    OSXPlayer = 1,
+    WindowsPlayer = 2,
+    WindowsEditor = 7,
+    IPhonePlayer = 8,
+    Android = 11,
+    LinuxPlayer = 13,
+    LinuxEditor = 16,
+}
+
+/// <summary>Process-level facts and requests the game makes of its host.</summary>
+public static class Application
+{
+    public static RuntimePlatform Platform { get; set; } = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : RuntimePlatform.LinuxPlayer;
+
+    /// <summary>Frames per second the desktop aims for; -1 leaves it to the platform.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static bool IsQuitRequested { get; private set; }
+
+    public static event Action? QuitRequested;
+
+    public static void Quit()
+    {
+        IsQuitRequested = true;
+        QuitRequested?.Invoke();
+    }
+
+    /// <summary>The folder holding preferences and logs for this run.</summary>
+    public static string DataPath { get; set; } = "";
+}

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Quorrel.Engine.Diagnostics;
+
+namespace Quorrel.Engine.Storage;
+
+/// <summary>
+/// The preference store: typed values by key in one JSON file. Writes are atomic (temp file, flush,
+/// rename), so an interrupted save leaves the previous file. A file that cannot be read is moved
+/// aside and reported, never silently replaced.
+/// </summary>
+public sealed class PreferenceStore
+{
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly record struct Entry(Kind Kind, string Text);
+
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private bool _dirty;
+
+    public string? FilePath { get; }
+
+    /// <summary>Set when the file on disk could not be read at load; it was moved to this path.</summary>
+    public string? CorruptFileMovedTo { get; private set; }
+
+    /// <summary>A store kept in memory only (tests, headless tools).</summary>
+    public PreferenceStore() { }
+
+    public PreferenceStore(string filePath)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    public const string FileName = "preferences.json";
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var e)) return defaultValue;
+            return e.Kind switch
+            {
+                Kind.Int => int.Parse(e.Text, CultureInfo.InvariantCulture),
+                Kind.Float => (int)float.Parse(e.Text, CultureInfo.InvariantCulture),
+                _ => defaultValue,
+            };
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var e)) return defaultValue;
+            return e.Kind switch
+            {
+                Kind.Float => float.Parse(e.Text, CultureInfo.InvariantCulture),
+                Kind.Int => int.Parse(e.Text, CultureInfo.InvariantCulture),
+                _ => defaultValue,
+            };
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var e)) return defaultValue;
+            return e.Kind == Kind.String ? e.Text : defaultValue;
+        }
+    }
+
+    /// <summary>Stored as an int 0/1, as the game's saves expect.</summary>
+    public bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value.ToString(CultureInfo.InvariantCulture)));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)));
+
+    public void SetString(string key, string value) => Set(key, new Entry(Kind.String, value ?? ""));
+
+    public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate) _dirty |= _values.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _dirty |= _values.Count > 0;
+            _values.Clear();
+        }
+    }
+
+    public IReadOnlyCollection<string> Keys
+    {
+        get { lock (_gate) return _values.Keys.ToArray(); }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _values[key] = entry;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store to its file if anything changed.</summary>
+    public void Save()
+    {
+        if (FilePath == null) return;
+        byte[] bytes;
+        lock (_gate)
+        {
+            if (!_dirty && File.Exists(FilePath)) return;
+            bytes = Serialize();
+            _dirty = false;
+        }
+        WriteAtomically(FilePath, bytes);
+    }
+
+    /// <summary>Temp file beside the target, flushed to disk, then renamed over it.</summary>
+    internal static void WriteAtomically(string path, byte[] bytes, Action? beforeRename = null)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string temp = path + ".tmp";
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        beforeRename?.Invoke();
+        File.Move(temp, path, overwrite: true);
+    }
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("values");
+            foreach (var (key, e) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                w.WriteString("t", e.Kind switch { Kind.Int => "i", Kind.Float => "f", _ => "s" });
+                w.WriteString("v", e.Text);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void Load()
+    {
+        if (FilePath == null || !File.Exists(FilePath)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes);
+            var values = doc.RootElement.GetProperty("values");
+            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            foreach (var prop in values.EnumerateObject())
+            {
+                string t = prop.Value.GetProperty("t").GetString() ?? throw new FormatException($"Key '{prop.Name}' has no type.");
+                string v = prop.Value.GetProperty("v").GetString() ?? "";
+                var kind = t switch
+                {
+                    "i" => Kind.Int,
+                    "f" => Kind.Float,
+                    "s" => Kind.String,
+                    _ => throw new FormatException($"Key '{prop.Name}' has unknown type '{t}'."),
+                };
+                if (kind == Kind.Int && !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                    throw new FormatException($"Key '{prop.Name}' is not an integer.");
+                if (kind == Kind.Float && !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                    throw new FormatException($"Key '{prop.Name}' is not a number.");
+                loaded[prop.Name] = new Entry(kind, v);
+            }
+            foreach (var kv in loaded) _values[kv.Key] = kv.Value;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or DecoderFallbackException)
+        {
+            string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(FilePath, aside, overwrite: false);
+                CorruptFileMovedTo = aside;
+                Log.Error("Prefs", $"Preference file could not be read ({e.Message}); kept as {aside}, starting empty.");
+            }
+            catch (IOException io)
+            {
+                Log.Error("Prefs", $"Preference file could not be read ({e.Message}) nor moved aside ({io.Message}).");
+            }
+            _values.Clear();
+        }
+    }
+}

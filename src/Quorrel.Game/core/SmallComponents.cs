@@ -1,0 +1,69 @@
+namespace Quorrel.Core;
+
+/// <summary>A pooled particle effect; the base pool protocol only.</summary>
+public class ParticlePoolUnit : PoolUnitBase
+{
+}
+
+/// <summary>Deactivates its object after m_fMaxTime seconds of being enabled.</summary>
+public class AutoDisable : Unit
+{
+    public float m_fMaxTime;
+    public float m_fRemainTime;
+
+    protected override void OnEnable() => m_fRemainTime = m_fMaxTime;
+
+    protected override void Update()
+    {
+        if (m_fRemainTime > 0f)
+        {
+            m_fRemainTime -= GameManager.m_fDeltaTime;
+            return;
+        }
+        SceneObject.SetActive(false);
+        m_fRemainTime = m_fMaxTime;
+    }
+}
+
+/// <summary>Destroys its object after m_fMaxTime seconds of being enabled.</summary>
+public class AutoDestroy : Unit
+{
+    public float m_fMaxTime;
+    public float m_fRemainTime;
+
+    protected override void OnEnable() => m_fRemainTime = m_fMaxTime;
+
+    protected override void Update()
+    {
+        if (m_fRemainTime > 0f)
+        {
+            m_fRemainTime -= GameManager.m_fDeltaTime;
+            return;
+        }
+        SceneObject.Destroy(SceneObject);
+        m_fRemainTime = m_fMaxTime;
+    }
+}
+
+/// <summary>Destroys its object once game time passes m_fCollectTime (falling debris).</summary>
+public class TimeDestroy : Component
+{
+    public float m_fCollectTime;
+
+    protected override void Update()
+    {
+        if (GameManager.m_fTime > m_fCollectTime) SceneObject.Destroy(SceneObject);
+    }
+}
+
+/// <summary>Destroys its object on its first frame.</summary>
+public class Destroy : Component
+{
+    protected override void Start() => SceneObject.Destroy(SceneObject);
+}
+
+/// <summary>Keeps its object across scene loads.</summary>
+public class DontDestroy : Component
+{
+    protected override void Awake() => World.Scenes.DontDestroyOnLoad(SceneObject);
+}

@@ -1,0 +1,94 @@
+using Quorrel.Engine.Mathematics;
+
+namespace Quorrel.Core;
+
+/// <summary>
+/// The root of every object the world registers. Position and rotation are read from the engine at
+/// most once per frame, however often they are asked for.
+/// </summary>
+public class Unit : Component
+{
+    public Transform m_pTransform = null!;
+    public int m_iId;
+    public float m_fFocusOffset;
+    public float m_fDestoryTime = float.MinValue;
+    public ECollectState m_eCollectState;
+    public UnitGenerator? m_pUnitGenerator;
+    public bool m_bIsCrouch;
+    public Vector3 m_vLocalPosCache;
+    public int m_iLocalPosFrameCount = -9999;
+    public Quaternion m_qLocalQuaternionCache = Quaternion.Identity;
+    public int m_iLocalQuaternionFrameCount = -9999;
+
+    /// <summary>Engine reads of the local position, for the benchmark that shows the cache works.</summary>
+    public static long s_lLocalPositionReads;
+
+    protected override void Awake()
+    {
+        m_pTransform = Transform;
+        m_eCollectState = ECollectState.Active;
+    }
+
+    public Vector3 LocalPosCache
+    {
+        get
+        {
+            if (m_iLocalPosFrameCount != GameManager.m_iTimeframeCount)
+            {
+                m_vLocalPosCache = m_pTransform.LocalPosition;
+                s_lLocalPositionReads++;
+                m_iLocalPosFrameCount = GameManager.m_iTimeframeCount;
+            }
+            return m_vLocalPosCache;
+        }
+    }
+
+    public Quaternion LocalQuaternionCache
+    {
+        get
+        {
+            if (m_iLocalQuaternionFrameCount != GameManager.m_iTimeframeCount)
+            {
+                m_qLocalQuaternionCache = m_pTransform.LocalRotation;
+                m_iLocalQuaternionFrameCount = GameManager.m_iTimeframeCount;
+            }
+            return m_qLocalQuaternionCache;
+        }
+        set
+        {
+            m_iLocalQuaternionFrameCount = -9999;
+            m_qLocalQuaternionCache = value;
+            m_pTransform.LocalRotation = value;
+        }
+    }
+
+    public Vector3 ForwardCache
+    {
+        get => Vector3.Transform(StaticVectors.Forward, LocalQuaternionCache);
+        set
+        {
+            m_iLocalQuaternionFrameCount = -9999;
+            m_pTransform.Forward = value;
+        }
+    }
+
+    public virtual bool IsDie() => false;
+
+    public virtual void SetToInactive() => m_eCollectState = ECollectState.Inactive;
+
+    public virtual void RemoveFromGenerator()
+    {
+        var generator = m_pUnitGenerator;
+        if (generator == null) return;
+        generator.m_pGeneratedHashSet.Remove(this);
+        if (generator.m_bWaitBeforeCollected)
+            generator.m_fGenerateTime = GameManager.m_fTime + GameRandom.Shared.Range(generator.m_fMimGenerateTime, generator.m_fMaxGenerateTime);
+        m_pUnitGenerator = null;
+    }
+}
+
+/// <summary>The axis the unit caches face along (the engine's forward, +z).</summary>
+internal static class StaticVectors
+{
+    public static readonly Vector3 Forward = new(0f, 0f, 1f);
+}

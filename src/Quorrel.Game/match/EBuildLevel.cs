@@ -1,0 +1,8 @@
+namespace Quorrel.Match;
+
+public enum EBuildLevel : byte
+{
+    None = 0,
+    Build = 1,
+    Enter = 2,
+}

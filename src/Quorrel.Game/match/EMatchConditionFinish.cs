@@ -1,0 +1,6 @@
+namespace Quorrel.Match;
+
+public enum EMatchConditionFinish
+{
+    None = 0,
+}

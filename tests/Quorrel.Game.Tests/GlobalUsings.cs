@@ -1,0 +1,14 @@
+global using System.Numerics;
+global using Quorrel.Engine;
+global using Quorrel.Engine.Diagnostics;
+global using Quorrel.Engine.Mathematics;
+global using Quorrel.Engine.Scenes;
+global using Quorrel.Engine.Storage;
+global using Quorrel.Engine.Tasks;
+global using Quorrel.Core;
+global using Quorrel.Match;
+global using Quorrel.WorldObjects;
+global using Quorrel.Characters;
+global using Quorrel.Combat;
+global using Quorrel.Save;
+global using EngineWorld = Quorrel.Engine.Scenes.World;
