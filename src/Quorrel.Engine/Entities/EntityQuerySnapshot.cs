@@ -65,6 +65,12 @@ public sealed class EntityQuerySnapshot
             RunPart<TJob, T>(job, _parts[0], kind);
             return;
         }
+        RunParallel<TJob, T>(job, kind);
+    }
+
+    // Apart from Run, so the closure is only made when chunks really run in parallel.
+    private void RunParallel<TJob, T>(TJob job, ComponentType kind) where TJob : struct, IEntityJob<T> where T : unmanaged
+    {
         var parts = _parts;
         Parallel.For(0, _partCount, i => RunPart<TJob, T>(job, parts[i], kind));
     }
