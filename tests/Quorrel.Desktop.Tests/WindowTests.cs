@@ -54,6 +54,16 @@ public sealed class WindowTests(WindowTests.Screenshot shot, ITestOutputHelper o
     }
 
     [WindowFact]
+    public void The_dropped_crates_and_balls_are_in_view()
+    {
+        int crates = Count(shot.Image, p => Near(p, TestScene.CrateColor, 6f, 0.35f));
+        int balls = Count(shot.Image, p => Near(p, TestScene.BallColor, 8f, 0.5f));
+        output.WriteLine($"crate pixels {crates}, ball pixels {balls}");
+        Assert.True(crates > 1500, $"Only {crates} pixels of the crates' colour.");
+        Assert.True(balls > 300, $"Only {balls} pixels of the balls' colour.");
+    }
+
+    [WindowFact]
     public void The_ground_is_lit_and_shaded_by_the_objects_shadows()
     {
         var image = shot.Image;
