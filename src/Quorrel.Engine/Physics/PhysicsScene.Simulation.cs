@@ -272,7 +272,8 @@ public sealed partial class PhysicsScene
         }
         if (_contactCount == first) return;
         float minSep = float.MaxValue;
-        for (int k = first; k < _contactCount; k++) minSep = MathF.Min(minSep, _contacts[k].Separation);
+        // Touching now, or closing the gap within this step: the impact belongs to this step.
+        for (int k = first; k < _contactCount; k++) minSep = MathF.Min(minSep, _contacts[k].Separation + MathF.Min(_contacts[k].Vn0, 0f) * _dt);
         if (minSep > TouchDistance) return;
 
         var pair = TouchPair(i, j, trigger: false);
@@ -372,6 +373,7 @@ public sealed partial class PhysicsScene
             c.MassT2 = EffectiveMass(ba, bb, c.RA, c.RB, c.T2);
             Vector3 dv = RelativeVelocity(ba, bb, c.RA, c.RB);
             float vn = Vector3.Dot(dv, c.N);
+            c.Vn0 = vn;
             float slide = (dv - c.N * vn).Length();
             c.Friction = slide < 0.05f
                 ? (matA.StaticFriction + matB.StaticFriction) * 0.5f

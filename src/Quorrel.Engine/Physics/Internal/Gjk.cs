@@ -266,12 +266,14 @@ internal static class Gjk
             if (iter == 0 && gap < 0f) return false;
             normal = n;
             point = r.PointB + n * b.Radius;
+            float approach = -Vector3.Dot(direction, n);
             if (gap <= Tolerance)
             {
+                // Touching at the start while sliding along or moving away is no hit.
+                if (iter == 0 && approach <= 1e-3f) return false;
                 distance = t;
                 return true;
             }
-            float approach = -Vector3.Dot(direction, n);
             if (approach <= 1e-7f) return false;
             t += gap / approach;
             if (t > maxDistance) return false;

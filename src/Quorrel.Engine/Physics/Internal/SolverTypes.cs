@@ -23,6 +23,7 @@ internal struct SolverContact
     public Vector3 RA, RB;
     public Vector3 N, T1, T2; // normal from A to B and two tangents
     public float Separation;
+    public float Vn0;         // normal velocity before the solver (negative closing)
     public float MassN, MassT1, MassT2;
     public float Friction;
     public float TargetVn;    // restitution or speculative allowance
