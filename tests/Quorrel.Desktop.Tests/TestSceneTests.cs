@@ -80,6 +80,43 @@ public sealed class TestSceneTests : IDisposable
         Assert.True(nearest > 0.2f, $"The agent came within {nearest:F2} m of the box.");
     }
 
+    private void Hold(float seconds, params KeyCode[] keys)
+    {
+        foreach (var key in keys) _world.Input.SetKey(key, true);
+        Seconds(seconds);
+        foreach (var key in keys) _world.Input.SetKey(key, false);
+    }
+
+    [Fact]
+    public void The_capsule_driven_into_the_wall_at_45_degrees_slides_along_it()
+    {
+        var player = Find<CapsuleMover>("Player");
+        Seconds(0.5f); // lands
+        Assert.True(player.IsGrounded);
+        Hold(1.2f, KeyCode.W, KeyCode.D);
+        var p = player.Transform.Position;
+        _output.WriteLine($"after the slide: {p}");
+        Assert.InRange(p.X, TestScene.WallFaceX - 0.4f - player.SkinWidth - 0.05f, TestScene.WallFaceX - 0.4f);
+        // Along the wall the capsule keeps the part of its motion that the wall does not stop: 3 m/s × cos 45°.
+        Assert.True(p.Z - TestScene.PlayerStart.Z > 2f, $"Only {p.Z - TestScene.PlayerStart.Z:F2} m along the wall.");
+        Assert.True(player.IsGrounded);
+    }
+
+    [Fact]
+    public void The_capsule_walks_up_the_ramp_onto_the_platform()
+    {
+        var player = Find<CapsuleMover>("Player");
+        player.Transform.Position = TestScene.RampFoot;
+        Seconds(0.5f);
+        Hold(2f, KeyCode.W);
+        var p = player.Transform.Position;
+        _output.WriteLine($"after the climb: {p}");
+        Assert.True(p.Z > 5.2f, $"The capsule stopped at z = {p.Z:F2}, before the platform.");
+        float feet = player.Bounds.Min.Y;
+        Assert.InRange(feet, TestScene.PlatformTop - 0.02f, TestScene.PlatformTop + player.SkinWidth + 0.05f);
+        Assert.True(player.IsGrounded);
+    }
+
     [Fact]
     public void A_click_on_the_ground_sends_the_agent_there()
     {

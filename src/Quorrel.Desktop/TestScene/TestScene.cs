@@ -9,8 +9,8 @@ namespace Quorrel.Desktop;
 
 /// <summary>
 /// The scene the window shows until the lobby exists: a lit ground, a few boxes, one of each other
-/// primitive, a spinning block, crates and balls that fall and settle, a wall and a ramp up to a
-/// platform, a navigation agent that walks round the boxes to where the ground is clicked (its
+/// primitive, a spinning block, crates and balls that fall and settle, a capsule walked with WASD
+/// that slides along a wall and climbs a ramp up to a platform, a navigation agent that walks round the boxes to where the ground is clicked (its
 /// way drawn as a line), a camera, the sun and a line of Chinese text.
 /// </summary>
 internal static class TestScene
@@ -30,6 +30,13 @@ internal static class TestScene
     public static readonly Color BallColor = Color.FromBytes(210, 60, 80);
     public static readonly Color AgentColor = Color.FromBytes(30, 190, 190);
     public static readonly Color PathColor = Color.FromBytes(255, 214, 0);
+    public static readonly Color PlayerColor = Color.FromBytes(150, 90, 210);
+
+    /// <summary>Where the WASD capsule starts: beside the wall, facing along it.</summary>
+    public static readonly Vector3 PlayerStart = new(5.4f, 0.8f, -2f);
+    /// <summary>The wall's face on the capsule's side, and the foot of the ramp.</summary>
+    public const float WallFaceX = 6.3f;
+    public static readonly Vector3 RampFoot = new(-7f, 0.8f, 0.5f);
 
     /// <summary>Where the agent starts and where it first walks to, behind the large box.</summary>
     public static readonly Vector3 AgentStart = new(-6f, 0f, -3f);
@@ -78,6 +85,7 @@ internal static class TestScene
         spinning.AddComponent<Spinner>().DegreesPerSecond = 60f;
 
         BuildWallAndRamp();
+        BuildPlayer();
         BuildFallingBodies();
         BuildAgent();
 
@@ -90,7 +98,7 @@ internal static class TestScene
 
     private static void BuildWallAndRamp()
     {
-        Solid(Shape("Wall", PrimitiveKind.Cube, StoneColor, new Vector3(6.5f, 0.75f, 1f), new Vector3(0.4f, 1.5f, 7f)));
+        Solid(Shape("Wall", PrimitiveKind.Cube, StoneColor, new Vector3(WallFaceX + 0.2f, 0.75f, 1f), new Vector3(0.4f, 1.5f, 7f)));
         Solid(Shape("Platform", PrimitiveKind.Cube, StoneColor, new Vector3(-7f, PlatformTop / 2f, 6.5f), new Vector3(3f, PlatformTop, 3f)));
         // A plank from the ground at z = 1.5 up to the platform's edge at z = 5.
         const float run = 3.5f, thickness = 0.2f;
@@ -100,6 +108,16 @@ internal static class TestScene
         ramp.Transform.EulerAngles = new Vector3(pitch, 0f, 0f);
         ramp.Transform.Position = new Vector3(-7f, PlatformTop / 2f, 1.5f + run / 2f) - ramp.Transform.Up * (thickness / 2f);
         Solid(ramp);
+    }
+
+    private static void BuildPlayer()
+    {
+        // The capsule primitive is 2 m tall and 0.5 m round; the mover takes the same size through the scale.
+        var player = Shape("Player", PrimitiveKind.Capsule, PlayerColor, PlayerStart, new Vector3(0.8f));
+        var mover = player.AddComponent<CapsuleMover>();
+        mover.Radius = 0.5f;
+        mover.Height = 2f;
+        player.AddComponent<CapsuleDriver>();
     }
 
     /// <summary>Crates and balls dropped from a few metres, some onto each other; they come to rest.</summary>
