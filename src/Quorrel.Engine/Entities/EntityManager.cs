@@ -86,8 +86,6 @@ public sealed class EntityManager : IDisposable
         Version++;
     }
 
-    public EntityArchetype GetArchetype(Entity entity) => ChunkOf(entity, out _).Archetype;
-
     public T GetComponentData<T>(Entity entity) where T : unmanaged
     {
         var chunk = ChunkOf(entity, out int slot);
