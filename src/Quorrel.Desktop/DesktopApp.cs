@@ -23,7 +23,7 @@ internal static class DesktopApp
             Quorrel.Engine.Storage.Prefs.Store = new Quorrel.Engine.Storage.PreferenceStore(
                 Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));
             Quorrel.Engine.Resources.ResourceRegistry.Shared.AssetRoot = AssetPaths.Root;
-            // Systems that feed the frame (input from the window) join at WorldPhase.Input.
+            // The window adds its input system (WorldPhase.Input) when it opens; headless runs have none.
             TestScene.Register(world.Scenes);
             world.Scenes.LoadScene(TestScene.Name);
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");

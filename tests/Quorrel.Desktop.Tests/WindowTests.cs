@@ -46,11 +46,22 @@ public sealed class WindowTests(WindowTests.Screenshot shot, ITestOutputHelper o
     [WindowFact]
     public void The_boxes_and_the_spinning_block_show_in_their_colours()
     {
-        int boxes = Count(shot.Image, p => Near(p, TestScene.BoxColor, 10f, 0.5f));
-        int spinner = Count(shot.Image, p => Near(p, TestScene.SpinnerColor, 12f, 0.4f));
-        output.WriteLine($"box pixels {boxes}, spinning block pixels {spinner}");
-        Assert.True(boxes > 8000, $"Only {boxes} pixels of the boxes' colour.");
-        Assert.True(spinner > 2000, $"Only {spinner} pixels of the spinning block's colour.");
+        Shows("the boxes", TestScene.BoxColor, 10f, 0.5f, atLeast: 8000);
+        Shows("the spinning block", TestScene.SpinnerColor, 12f, 0.4f, atLeast: 2000);
+    }
+
+    [WindowFact]
+    public void The_dropped_crates_and_balls_are_in_view()
+    {
+        Shows("the crates", TestScene.CrateColor, 6f, 0.35f, atLeast: 1500);
+        Shows("the balls", TestScene.BallColor, 8f, 0.5f, atLeast: 300);
+    }
+
+    private void Shows(string what, Color colour, float hueTolerance, float minSaturation, int atLeast)
+    {
+        int pixels = Count(shot.Image, p => Near(p, colour, hueTolerance, minSaturation));
+        output.WriteLine($"{what}: {pixels} pixels");
+        Assert.True(pixels > atLeast, $"Only {pixels} pixels in the colour of {what}.");
     }
 
     [WindowFact]

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontAtlas _font;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<ScreenLabel> _labels = new();
+    private readonly List<LineRenderer> _lines = new();
     private readonly ShadowMap? _shadowMap;
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
@@ -47,6 +48,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private unsafe void Draw3D(World world, EngineCamera camera)
     {
+        camera.PixelSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var eye = camera.Transform;
         Vector3 position = Handedness.ToRaylib(eye.Position);
         Vector3 forward = Handedness.ToRaylib(eye.Forward);
@@ -73,7 +75,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
         foreach (var renderer in _renderers) DrawRenderer(renderer);
+        DrawLines(world);
         Raylib.EndMode3D();
+    }
+
+    private void DrawLines(World world)
+    {
+        world.FindComponents(_lines);
+        foreach (var line in _lines)
+        {
+            var points = line.Positions;
+            float radius = line.Width * 0.5f;
+            var colour = ToRaylib(line.Color);
+            for (int i = 0; i + 1 < points.Length; i++)
+            {
+                Vector3 a = Handedness.ToRaylib(points[i]), b = Handedness.ToRaylib(points[i + 1]);
+                if (radius > 0f) Raylib.DrawCylinderEx(a, b, radius, radius, 6, colour);
+                else Raylib.DrawLine3D(a, b, colour);
+            }
+        }
     }
 
     private void DrawCasters()

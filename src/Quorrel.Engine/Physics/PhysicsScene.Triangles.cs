@@ -14,11 +14,18 @@ public sealed partial class PhysicsScene
         2, 6, 7, 2, 7, 3, 0, 2, 3, 0, 3, 1, 4, 5, 7, 4, 7, 6,
     };
 
+    /// <summary>Where one collider's triangles start in the lists <see cref="CollectStaticTriangles(int, List{Vector3}, List{int}, List{TrianglePiece})"/> filled.</summary>
+    public readonly record struct TrianglePiece(Collider Collider, int FirstVertex, int FirstIndex);
+
     /// <summary>
     /// Appends, as world-space triangles facing outward, every enabled static solid collider on the
     /// mask's layers: the input of the navigation mesh build. Spheres and capsules are tessellated.
     /// </summary>
-    public void CollectStaticTriangles(int layerMask, List<Vector3> vertices, List<int> indices)
+    public void CollectStaticTriangles(int layerMask, List<Vector3> vertices, List<int> indices) =>
+        CollectStaticTriangles(layerMask, vertices, indices, null);
+
+    /// <summary>As above, and notes where each collider's vertices and triangles begin, so shapes can be told apart.</summary>
+    public void CollectStaticTriangles(int layerMask, List<Vector3> vertices, List<int> indices, List<TrianglePiece>? pieces)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(indices);
@@ -29,6 +36,7 @@ public sealed partial class PhysicsScene
             var c = e.Collider;
             if (c == null || e.Proxy < 0 || e.Body != null || c.IsMover || c.IsTrigger) continue;
             if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
+            pieces?.Add(new TrianglePiece(c, vertices.Count, indices.Count));
             AppendTriangles(e.Shape, vertices, indices);
         }
     }

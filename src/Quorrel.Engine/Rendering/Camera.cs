@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorrel.Engine.Mathematics;
 using Quorrel.Engine.Scenes;
 
@@ -14,6 +15,24 @@ public sealed class Camera : Component
     public float NearClipPlane { get; set; } = 0.3f;
     public float FarClipPlane { get; set; } = 1000f;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Size of the picture in pixels; the desktop sets it to the window's each frame.</summary>
+    public Vector2 PixelSize { get; set; } = new(1280f, 720f);
+
+    /// <summary>
+    /// The ray from the near plane through a screen point (pixels, origin bottom left, y up, as the
+    /// input reports the mouse).
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 position)
+    {
+        Vector2 size = Vector2.Max(PixelSize, Vector2.One);
+        float tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float x = (position.X / size.X * 2f - 1f) * tan * size.X / size.Y;
+        float y = (position.Y / size.Y * 2f - 1f) * tan;
+        var t = Transform;
+        Vector3 through = t.Forward + t.Right * x + t.Up * y;
+        return new Ray(t.Position + through * NearClipPlane, through);
+    }
 
     /// <summary>The first enabled camera of the running world, or null.</summary>
     public static Camera? Main

@@ -49,6 +49,8 @@ public sealed class World
     public FrameScheduler Tasks { get; }
     /// <summary>The walkable mesh, obstacles, links and agents of this world; stepped after Update.</summary>
     public Navigation.NavMeshWorld Navigation { get; } = new();
+    /// <summary>The entity store of this world; ended with it.</summary>
+    public Entities.EntityManager Entities { get; } = new();
     internal Cloner Cloner { get; }
     public IRealClock RealClock { get; }
     public bool InFrame { get; private set; }
@@ -73,6 +75,7 @@ public sealed class World
         foreach (var c in _allComponents.ToArray()) if (!c.Destroyed) Safe(c, static c => c.OnApplicationQuit());
         foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) DestroyNow(root);
         foreach (var root in Scenes.PersistentScene.RootObjects.ToArray()) DestroyNow(root);
+        Entities.Dispose();
         if (Current == this) Current = null;
     }
 

@@ -135,6 +135,8 @@ public partial class GameManager : Component
             return;
         }
         Instance = this;
+        // The characters' ground check runs in this world's frame jobs, after the updates saw this frame's remainders.
+        GroundRaycastISystem.Install(World);
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quorrel.Engine.Input;
+using Quorrel.Engine.Scenes;
+using Raylib_cs;
+
+namespace Quorrel.Desktop;
+
+/// <summary>Feeds the world's input from the window at the start of every frame: keys, mouse buttons, pointer and wheel.</summary>
+internal sealed class DesktopInput : IWorldSystem
+{
+    /// <summary>The window's keys and buttons behind each game key.</summary>
+    private static readonly (KeyCode Key, KeyboardKey Keyboard)[] Keys = BuildKeys();
+
+    private static readonly (KeyCode Key, MouseButton Button)[] Buttons =
+    [
+        (KeyCode.Mouse0, MouseButton.Left),
+        (KeyCode.Mouse1, MouseButton.Right),
+    ];
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) keys.Add((KeyCode.A + i, KeyboardKey.A + i));
+        keys.Add((KeyCode.Space, KeyboardKey.Space));
+        keys.Add((KeyCode.LeftShift, KeyboardKey.LeftShift));
+        keys.Add((KeyCode.RightShift, KeyboardKey.RightShift));
+        keys.Add((KeyCode.LeftControl, KeyboardKey.LeftControl));
+        keys.Add((KeyCode.RightControl, KeyboardKey.RightControl));
+        keys.Add((KeyCode.Tab, KeyboardKey.Tab));
+        keys.Add((KeyCode.Escape, KeyboardKey.Escape));
+        return keys.ToArray();
+    }
+
+    public void Step(World world)
+    {
+        var input = world.Input;
+        foreach (var (key, keyboard) in Keys) input.SetKey(key, Raylib.IsKeyDown(keyboard));
+        foreach (var (key, button) in Buttons) input.SetKey(key, Raylib.IsMouseButtonDown(button));
+        int height = Raylib.GetScreenHeight();
+        input.MousePosition = ToEngine(Raylib.GetMousePosition(), height);
+        Vector2 delta = Raylib.GetMouseDelta();
+        input.MouseDelta = new Vector2(delta.X, -delta.Y);
+        input.MouseWheel = Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>The window counts pixels from the top left; the game from the bottom left, y up.</summary>
+    internal static Vector2 ToEngine(Vector2 windowPoint, int windowHeight) => new(windowPoint.X, windowHeight - windowPoint.Y);
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Quorrel.Engine.Input;
+using Quorrel.Engine.Navigation;
+using Quorrel.Engine.Physics;
+using Quorrel.Engine.Scenes;
+using Quorrel.Engine.Storage;
+using Quorrel.Engine.Time;
+using Xunit.Abstractions;
+using EngineCamera = Quorrel.Engine.Rendering.Camera;
+
+namespace Quorrel.Desktop.Tests;
+
+/// <summary>The window's test scene stepped without a window: what moves in it gets where it should.</summary>
+public sealed class TestSceneTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly PreferenceStore _savedPrefs = Prefs.Store;
+    private readonly World _world;
+    private readonly ITestOutputHelper _output;
+
+    public TestSceneTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Prefs.Store = new PreferenceStore();
+        _world = new World(new ManualRealClock());
+        TestScene.Register(_world.Scenes);
+        _world.Scenes.LoadScene(TestScene.Name);
+    }
+
+    public void Dispose()
+    {
+        _world.Shutdown();
+        Prefs.Store = _savedPrefs;
+    }
+
+    private void Seconds(float seconds, Action? eachFrame = null)
+    {
+        for (int i = 0; i < (int)(seconds / Frame); i++)
+        {
+            _world.Step(Frame);
+            eachFrame?.Invoke();
+        }
+    }
+
+    private T Find<T>(string name) where T : Component
+    {
+        var all = new List<T>();
+        _world.FindComponents(all);
+        return all.Single(c => c.SceneObject.Name == name);
+    }
+
+    [Fact]
+    public void The_dropped_crates_and_balls_come_to_rest_on_the_ground_or_each_other()
+    {
+        var bodies = new List<Rigidbody>();
+        _world.FindComponents(bodies);
+        Assert.Equal(8, bodies.Count);
+        Seconds(6f);
+        foreach (var body in bodies)
+        {
+            var bottom = body.GetComponent<Collider>()!.Bounds.Min.Y;
+            _output.WriteLine($"{body.SceneObject.Name}: at {body.Transform.Position}, speed {body.Velocity.Length():F3}");
+            Assert.True(body.Velocity.Length() < 0.05f, $"{body.SceneObject.Name} still moves at {body.Velocity.Length():F3} m/s.");
+            Assert.True(bottom > -0.03f, $"{body.SceneObject.Name} sank to {bottom:F3}.");
+        }
+    }
+
+    [Fact]
+    public void The_agent_walks_round_the_large_box_to_its_first_destination()
+    {
+        var agent = Find<NavMeshAgent>("Agent");
+        var box = Find<BoxCollider>("Box B");
+        _world.Step(Frame);
+        Assert.True(agent.HasPath);
+        Assert.True(agent.Path.CornerCount > 2, $"{agent.Path.CornerCount} corners: the straight way goes through the box.");
+        float nearest = float.MaxValue;
+        Seconds(10f, () => nearest = MathF.Min(nearest, Vector3.Distance(box.ClosestPoint(agent.Transform.Position), agent.Transform.Position)));
+        float left = Vector2.Distance(new(agent.Transform.Position.X, agent.Transform.Position.Z), new(TestScene.AgentFirstDestination.X, TestScene.AgentFirstDestination.Z));
+        Assert.True(left < 0.3f, $"The agent stopped {left:F2} m from its destination.");
+        Assert.True(nearest > 0.2f, $"The agent came within {nearest:F2} m of the box.");
+    }
+
+    private void Hold(float seconds, params KeyCode[] keys)
+    {
+        foreach (var key in keys) _world.Input.SetKey(key, true);
+        Seconds(seconds);
+        foreach (var key in keys) _world.Input.SetKey(key, false);
+    }
+
+    [Fact]
+    public void The_capsule_driven_into_the_wall_at_45_degrees_slides_along_it()
+    {
+        var player = Find<CapsuleMover>("Player");
+        Seconds(0.5f); // lands
+        Assert.True(player.IsGrounded);
+        Hold(1.2f, KeyCode.W, KeyCode.D);
+        var p = player.Transform.Position;
+        _output.WriteLine($"after the slide: {p}");
+        Assert.InRange(p.X, TestScene.WallFaceX - 0.4f - player.SkinWidth - 0.05f, TestScene.WallFaceX - 0.4f);
+        // Along the wall the capsule keeps the part of its motion that the wall does not stop: 3 m/s × cos 45°.
+        Assert.True(p.Z - TestScene.PlayerStart.Z > 2f, $"Only {p.Z - TestScene.PlayerStart.Z:F2} m along the wall.");
+        Assert.True(player.IsGrounded);
+    }
+
+    [Fact]
+    public void The_capsule_walks_up_the_ramp_onto_the_platform()
+    {
+        var player = Find<CapsuleMover>("Player");
+        player.Transform.Position = TestScene.RampFoot;
+        Seconds(0.5f);
+        Hold(2f, KeyCode.W);
+        var p = player.Transform.Position;
+        _output.WriteLine($"after the climb: {p}");
+        Assert.True(p.Z > 5.2f, $"The capsule stopped at z = {p.Z:F2}, before the platform.");
+        float feet = player.Bounds.Min.Y;
+        Assert.InRange(feet, TestScene.PlatformTop - 0.02f, TestScene.PlatformTop + player.SkinWidth + 0.05f);
+        Assert.True(player.IsGrounded);
+    }
+
+    [Fact]
+    public void A_click_on_the_ground_sends_the_agent_there()
+    {
+        var agent = Find<NavMeshAgent>("Agent");
+        _world.Step(Frame);
+        var camera = EngineCamera.Main!;
+        var pointer = new Vector2(400f, 200f);
+        Assert.True(PhysicsScene.Get(_world).Raycast(camera.ScreenPointToRay(pointer), out var ground, 100f));
+        _world.Input.MousePosition = pointer;
+        _world.Input.SetKey(KeyCode.Mouse0, true);
+        _world.Step(Frame);
+        _world.Input.SetKey(KeyCode.Mouse0, false);
+        Assert.True(Vector3.Distance(ground.Point, agent.Destination) < 0.3f, $"Clicked {ground.Point}, the agent heads for {agent.Destination}.");
+        Seconds(12f);
+        Assert.True(Vector3.Distance(ground.Point, agent.NextPosition) < 0.4f, $"The agent stopped at {agent.NextPosition}, short of {ground.Point}.");
+    }
+}
