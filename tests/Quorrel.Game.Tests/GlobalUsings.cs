@@ -8,4 +8,7 @@ global using Quorrel.Engine.Tasks;
 global using Quorrel.Core;
 global using Quorrel.Match;
 global using Quorrel.WorldObjects;
+global using Quorrel.Characters;
+global using Quorrel.Combat;
+global using Quorrel.Save;
 global using EngineWorld = Quorrel.Engine.Scenes.World;

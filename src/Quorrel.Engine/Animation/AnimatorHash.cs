@@ -3,8 +3,8 @@ using System.Text;
 namespace Quorrel.Engine.Animation;
 
 /// <summary>
-/// The animator's name hash: FNV-1a, 32-bit, over the UTF-8 bytes, read as a signed int. It travels
-/// in network ops, so it must be the same on every device and every run (string.GetHashCode is not).
+/// The animator's parameter and state hash: 32-bit FNV-1a over the UTF-8 bytes, read as a signed int.
+/// It travels in network ops, so it must never depend on the process (unlike string.GetHashCode).
 /// </summary>
 public static class AnimatorHash
 {
@@ -15,19 +15,20 @@ public static class AnimatorHash
     {
         ArgumentNullException.ThrowIfNull(name);
         uint hash = OffsetBasis;
-        Span<byte> buffer = stackalloc byte[256];
-        int max = Encoding.UTF8.GetMaxByteCount(name.Length);
-        byte[]? rented = null;
-        Span<byte> bytes = max <= buffer.Length ? buffer : (rented = new byte[max]);
-        int count = Encoding.UTF8.GetBytes(name, bytes);
-        for (int i = 0; i < count; i++)
+        Span<byte> utf8 = stackalloc byte[4];
+        // Lone surrogates encode as U+FFFD, as Encoding.UTF8 would.
+        foreach (Rune rune in name.EnumerateRunes())
         {
-            hash ^= bytes[i];
-            hash *= Prime;
+            int count = rune.EncodeToUtf8(utf8);
+            for (int i = 0; i < count; i++)
+            {
+                hash ^= utf8[i];
+                hash *= Prime;
+            }
         }
         return unchecked((int)hash);
     }
 
-    /// <summary>The name the game's code uses for the same hash.</summary>
+    /// <summary>The name the game's animator code uses for the same hash.</summary>
     public static int StringToHash(string name) => Of(name);
 }

@@ -40,6 +40,15 @@ public static class Log
         }
         if (ToConsole) Console.Error.WriteLine(entry.ToString());
         foreach (var sink in sinks) sink(entry);
+        for (var c = FlowCaptures.Value; c != null; c = c.Outer) c.Add(entry);
+    }
+
+    private static readonly AsyncLocal<LogCapture?> FlowCaptures = new();
+
+    internal static LogCapture? CurrentFlowCapture
+    {
+        get => FlowCaptures.Value;
+        set => FlowCaptures.Value = value;
     }
 
     /// <summary>Opens (appending) the log file; the previous one is closed.</summary>
@@ -68,8 +77,11 @@ public static class Log
         return new SinkHandle(sink);
     }
 
-    /// <summary>Collects entries until disposed; handy in tests.</summary>
-    public static LogCapture Capture() => new();
+    /// <summary>
+    /// Collects entries until disposed; handy in tests. By default only what this logical flow logs
+    /// (the test and the code it calls), so tests running in parallel do not see each other's lines.
+    /// </summary>
+    public static LogCapture Capture(bool everyThread = false) => new(everyThread);
 
     private sealed class SinkHandle(Action<LogEntry> sink) : IDisposable
     {
@@ -83,10 +95,26 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     private readonly ConcurrentQueue<LogEntry> _entries = new();
-    private readonly IDisposable _handle;
-    internal LogCapture() => _handle = Log.AddSink(_entries.Enqueue);
+    private readonly IDisposable? _handle;
+    internal LogCapture? Outer;
+
+    internal LogCapture(bool everyThread)
+    {
+        if (everyThread) _handle = Log.AddSink(_entries.Enqueue);
+        else
+        {
+            Outer = Log.CurrentFlowCapture;
+            Log.CurrentFlowCapture = this;
+        }
+    }
+
+    internal void Add(LogEntry entry) => _entries.Enqueue(entry);
     public IReadOnlyList<LogEntry> Entries => _entries.ToArray();
     public bool Contains(string text) => _entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal) || e.Area.Contains(text, StringComparison.Ordinal));
     public int Count(LogLevel level) => _entries.Count(e => e.Level == level);
-    public void Dispose() => _handle.Dispose();
+    public void Dispose()
+    {
+        if (_handle != null) _handle.Dispose();
+        else if (ReferenceEquals(Log.CurrentFlowCapture, this)) Log.CurrentFlowCapture = Outer;
+    }
 }

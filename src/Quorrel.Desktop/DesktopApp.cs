@@ -1,0 +1,70 @@
+using Quorrel.Engine.Diagnostics;
+using Quorrel.Engine.Scenes;
+
+namespace Quorrel.Desktop;
+
+/// <summary>Sets up the world and the log, then hands the frame loop to the window or the headless runner.</summary>
+internal static class DesktopApp
+{
+    /// <summary>Codepoints of every text the game shows: the text table, nicknames and printable ASCII.</summary>
+    internal static Func<int[]> GameCodepoints { get; set; } = Quorrel.Core.TextCodepoints.Collect;
+
+    public static int Run(DesktopOptions options)
+    {
+#if DEBUG
+        Log.ToConsole = true;
+#endif
+        OpenLog(options);
+        var world = new World();
+        try
+        {
+            world.SetService(options);
+            Quorrel.Engine.Application.DataPath = options.DataDir;
+            Quorrel.Engine.Storage.Prefs.Store = new Quorrel.Engine.Storage.PreferenceStore(
+                Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));
+            // Systems that feed the frame (input from the window) join at WorldPhase.Input.
+            TestScene.Register(world.Scenes);
+            world.Scenes.LoadScene(TestScene.Name);
+            Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");
+            return options.Headless ? HeadlessRunner.Run(world, options) : WindowRunner.Run(world, options);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Desktop", $"The game stopped on an error: {e}");
+            Console.Error.WriteLine(e);
+            return 1;
+        }
+        finally
+        {
+            world.Shutdown();
+            SavePreferences();
+            Log.Info("Desktop", "Closed.");
+            Log.CloseFile();
+        }
+    }
+
+    private static void SavePreferences()
+    {
+        try
+        {
+            Quorrel.Engine.Storage.Prefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Desktop", $"Preferences could not be saved: {e.Message}");
+        }
+    }
+
+    private static void OpenLog(DesktopOptions options)
+    {
+        try
+        {
+            Log.OpenFile(options.LogFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Playing without a log file beats not playing; say so where it can be seen.
+            Console.Error.WriteLine($"Cannot write the log file {options.LogFile}: {e.Message}");
+        }
+    }
+}

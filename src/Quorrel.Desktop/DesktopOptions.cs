@@ -1,0 +1,105 @@
+namespace Quorrel.Desktop;
+
+/// <summary>The command line of the desktop game, parsed and checked.</summary>
+/// <param name="Frames">Frames to run before exiting; null runs until the window closes (or, headless, until killed).</param>
+/// <param name="Screenshot">Absolute path of the PNG saved after the last frame.</param>
+/// <param name="Headless">Simulate only: no window, no drawing.</param>
+/// <param name="DataDir">Absolute folder for preferences and logs.</param>
+public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false)
+{
+    public const int TargetFrameRate = 60;
+    public const string AppFolderName = "Quorrel";
+
+    public const string Usage =
+        """
+        Usage: Quorrel.Desktop [options]
+          --frames N         run N frames, then exit
+          --screenshot FILE  with --frames: save the last frame as a PNG
+          --headless         no window: step the game at 60 frames a second without drawing
+          --data-dir DIR     keep preferences and logs in DIR
+          --help             show this text
+        """;
+
+    public string LogFile => Path.Combine(DataDir, "logs", "quorrel.log");
+
+    /// <summary>Parses the arguments; on failure returns false with a message naming the fault.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment, out DesktopOptions options, out string error)
+    {
+        int? frames = null;
+        string? screenshot = null, dataDir = null;
+        bool headless = false, help = false;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        options = null!;
+        error = "";
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") { help = true; continue; }
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir"))
+            {
+                error = $"Unknown option '{arg}'.";
+                return false;
+            }
+            if (!seen.Add(arg))
+            {
+                error = $"{arg} is given more than once.";
+                return false;
+            }
+            if (arg == "--headless") { headless = true; continue; }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            {
+                error = $"{arg} needs a value.";
+                return false;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, not '{value}'.";
+                        return false;
+                    }
+                    frames = n;
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes PNG files only; '{value}' does not end in .png.";
+                        return false;
+                    }
+                    screenshot = Path.GetFullPath(value);
+                    break;
+                default:
+                    dataDir = Path.GetFullPath(value);
+                    break;
+            }
+        }
+
+        if (!help && screenshot != null && headless)
+        {
+            error = "--screenshot needs a window; it cannot be used with --headless.";
+            return false;
+        }
+        if (!help && screenshot != null && frames == null)
+        {
+            error = "--screenshot needs --frames, to know which frame to save.";
+            return false;
+        }
+
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help);
+        return true;
+    }
+
+    /// <summary>$XDG_DATA_HOME/Quorrel, else ~/.local/share/Quorrel (relative XDG paths are ignored, as the XDG rules say).</summary>
+    public static string DefaultDataDir(Func<string, string?> environment)
+    {
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", AppFolderName);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Quorrel.Engine.Rendering;
+using Quorrel.Engine.Scenes;
+using Raylib_cs;
+using EngineColor = Quorrel.Engine.Mathematics.Color;
+using EngineCamera = Quorrel.Engine.Rendering.Camera;
+using EngineMaterial = Quorrel.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quorrel.Desktop.Drawing;
+
+/// <summary>Draws what the world's rendering components describe: the main camera's view of the mesh renderers, then screen text.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LightingShader _shader;
+    private readonly GpuMeshes _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly FontAtlas _font;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ScreenLabel> _labels = new();
+    private readonly ShadowMap? _shadowMap;
+    private RlMaterial _material;
+    private RlMaterial _depthMaterial;
+    private readonly Texture2D _whiteTexture;
+
+    public unsafe SceneRenderer(string assetsRoot, FontAtlas font)
+    {
+        _font = font;
+        _textures = new TextureCache(assetsRoot);
+        _shader = new LightingShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _shadowMap = ShadowMap.TryCreate();
+    }
+
+    public void Draw(World world)
+    {
+        var camera = EngineCamera.Main;
+        if (camera != null) Draw3D(world, camera);
+        else Raylib.ClearBackground(RlColor.Black);
+        DrawLabels(world);
+        _meshes.EndFrame();
+    }
+
+    private unsafe void Draw3D(World world, EngineCamera camera)
+    {
+        var eye = camera.Transform;
+        Vector3 position = Handedness.ToRaylib(eye.Position);
+        Vector3 forward = Handedness.ToRaylib(eye.Forward);
+        var settings = RenderSettings.Of(world);
+        world.FindComponents(_renderers);
+
+        var light = world.FindComponent<Light>();
+        Vector3 lightDirection = light != null ? Handedness.ToRaylib(light.Direction) : -Vector3.UnitY;
+        Vector3 lightColor = light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero;
+        ShadowMap? shadows = null;
+        if (light is { Shadows: not LightShadows.None } && _shadowMap != null && settings.ShadowDistance > 0f && lightColor != Vector3.Zero)
+        {
+            // Centred half way out, a little wider than the distance, so the ground at the camera's feet is covered.
+            float distance = settings.ShadowDistance;
+            _shadowMap.Render(lightDirection, position + forward * distance * 0.5f, distance * 1.2f, DrawCasters);
+            shadows = _shadowMap;
+        }
+        _shader.SetScene(lightDirection, lightColor, Rgb(settings.AmbientColor), position);
+        _shader.SetShadows(shadows, light?.Shadows ?? LightShadows.None);
+        _material.Maps[(int)LightingShader.ShadowMapSlot].Texture = shadows?.Depth ?? _whiteTexture;
+
+        Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        var view = new Camera3D(position, position + forward, Handedness.ToRaylib(eye.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(view);
+        foreach (var renderer in _renderers) DrawRenderer(renderer);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawCasters()
+    {
+        foreach (var renderer in _renderers)
+            if (renderer.CastShadows && _meshes.Get(renderer.SharedMesh) is { } mesh)
+                Raylib.DrawMesh(mesh, _depthMaterial, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer renderer)
+    {
+        if (_meshes.Get(renderer.SharedMesh) is not { } mesh) return;
+        EngineMaterial material = renderer.Material;
+        ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        map.Color = ToRaylib(material.Color);
+        map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;
+        _shader.SetSurface(material.Shader, renderer.ReceiveShadows);
+        Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    private void DrawLabels(World world)
+    {
+        world.FindComponents(_labels);
+        foreach (var label in _labels)
+        {
+            if (label.Text.Length == 0) continue;
+            const float spacing = 1f;
+            if (label.Shadow)
+            {
+                var (_, _, _, a) = label.Color.ToBytes();
+                var shadowOffset = new Vector2(MathF.Max(1f, label.FontSize / 16f));
+                Raylib.DrawTextEx(_font.Font, label.Text, label.Position + shadowOffset, label.FontSize, spacing, new RlColor((byte)0, (byte)0, (byte)0, (byte)(a * 3 / 5)));
+            }
+            Raylib.DrawTextEx(_font.Font, label.Text, label.Position, label.FontSize, spacing, ToRaylib(label.Color));
+        }
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    private static RlColor ToRaylib(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shadowMap?.Dispose();
+        // The shader, textures and shadow map have owners of their own; only the map arrays are the materials'.
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadMaterial(_depthMaterial);
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,61 @@
+using Quorrel.Desktop.Drawing;
+using Quorrel.Engine.Diagnostics;
+using Quorrel.Engine.Scenes;
+using Raylib_cs;
+
+namespace Quorrel.Desktop;
+
+/// <summary>The windowed frame loop: step the world by the real frame time, then draw it.</summary>
+internal static class WindowRunner
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "Quorrel 捉迷藏";
+    /// <summary>Glyphs are baked a little larger than most text is drawn, so scaled text stays sharp.</summary>
+    private const int FontPixelSize = 48;
+
+    public static int Run(World world, DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Desktop", "The window could not be opened (is there a display?).");
+            Console.Error.WriteLine("The window could not be opened (is there a display?).");
+            return 1;
+        }
+        try
+        {
+            // Esc is the game's back button, not a way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(DesktopOptions.TargetFrameRate);
+            using var font = FontAtlas.Load(AssetPaths.FontFile, FontPixelSize, FontAtlas.Codepoints(DesktopApp.GameCodepoints(), TestScene.Texts));
+            using var renderer = new SceneRenderer(AssetPaths.Root, font);
+            return Loop(world, options, renderer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(World world, DesktopOptions options, SceneRenderer renderer)
+    {
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            world.Step(Raylib.GetFrameTime());
+            frame++;
+            bool last = frame >= options.Frames;
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            bool saved = !last || options.Screenshot == null || ScreenCapture.SavePng(options.Screenshot);
+            Raylib.EndDrawing();
+            if (last) return saved ? 0 : 1;
+        }
+        if (options.Screenshot == null) return 0;
+        Log.Error("Desktop", $"The window was closed after {frame} frames, before the screenshot frame.");
+        return 1;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Quorrel.Engine.Rendering;
+
+public enum LightShadows { None, Hard, Soft }

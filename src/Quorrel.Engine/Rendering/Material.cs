@@ -1,0 +1,23 @@
+using Quorrel.Engine.Mathematics;
+
+namespace Quorrel.Engine.Rendering;
+
+/// <summary>How a renderer's surface looks. One material may be shared by many renderers.</summary>
+public sealed class Material
+{
+    public string Name { get; set; } = "Material";
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Path of an image under assets/ ("textures/wall.png"), or null for plain colour.</summary>
+    public string? Texture { get; set; }
+    public ShaderKind Shader { get; set; } = ShaderKind.Lit;
+
+    public Material() { }
+
+    public Material(Color color, ShaderKind shader = ShaderKind.Lit)
+    {
+        Color = color;
+        Shader = shader;
+    }
+
+    public Material Clone() => (Material)MemberwiseClone();
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using Quorrel.Engine.Time;
+
+namespace Quorrel.Core;
+
+// Cooldowns and the device id, kept in the preference store. A cooldown holds its end moment as the
+// decimal ticks of local time.
+public static partial class GameUtil
+{
+    private static readonly IRealClock s_pSystemClock = new SystemRealClock();
+
+    private static DateTime LocalNow => (EngineWorld.Current?.RealClock ?? s_pSystemClock).UtcNow.ToLocalTime();
+
+    /// <summary>True when nothing is stored or the stored moment has passed. A text that is not a tick
+    /// count counts as over (and is logged), so a damaged preference cannot lock a feature for good.</summary>
+    public static bool CooldownOver(string key)
+    {
+        string text = Prefs.GetString(key);
+        if (string.IsNullOrEmpty(text)) return true;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long ticks))
+        {
+            Log.Warning("Prefs", $"Cooldown \"{key}\" holds \"{text}\", not a tick count; treated as over");
+            return true;
+        }
+        return LocalNow.Ticks > ticks;
+    }
+
+    public static void SetCooldown(string key, double seconds) =>
+        Prefs.SetString(key, LocalNow.AddSeconds(seconds).Ticks.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Lets the shops restock now: the refresh moment of the no-shop key is reset.</summary>
+    public static void ResetShopRefresh() => SetCooldown(ShopRefreshKey(-9999), 0);
+
+    public static string ShopRefreshKey(int shopId) => "ShopRefreshTime" + shopId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>This installation's id: made once as a random GUID and kept under "MacAddress"; a stored
+    /// value is returned as it is. Nothing is read from the hardware.</summary>
+    public static string DeviceId()
+    {
+        string stored = Prefs.GetString("MacAddress");
+        if (!string.IsNullOrEmpty(stored)) return stored;
+        string id = Guid.NewGuid().ToString("N");
+        Prefs.SetString("MacAddress", id);
+        Prefs.Save();
+        return id;
+    }
+}

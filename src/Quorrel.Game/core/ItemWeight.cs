@@ -1,0 +1,23 @@
+namespace Quorrel.Core;
+
+/// <summary>A weighted item type of a scene or table asset; the text is the type's name as typed in the editor.</summary>
+public class ItemWeight
+{
+    public EItemType m_eItemType;
+    public float m_fWeight;
+    public float m_fWidth;
+    public string m_sItemType = "";
+
+    /// <summary>Resolves each entry's type from its text, then expands the weights into the pick list.</summary>
+    public static void BuildPickList(List<ItemWeight> entries, ref List<EItemType>? pickList)
+    {
+        foreach (var entry in entries) entry.m_eItemType = WeightExpansion.ParseExact<EItemType>(entry.m_sItemType);
+        ExpandWeights(entries, ref pickList);
+    }
+
+    public static void ExpandWeights(List<ItemWeight> entries, ref List<EItemType>? pickList)
+    {
+        pickList ??= new List<EItemType>();
+        WeightExpansion.Expand(entries, e => e.m_fWeight, e => e.m_eItemType, pickList);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Quorrel.Match;
+
+/// <summary>The static row of a town; its fields come with the towns.</summary>
+public partial class TownInitial
+{
+}

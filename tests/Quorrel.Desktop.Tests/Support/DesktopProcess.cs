@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Quorrel.Desktop.Tests.Support;
+
+/// <summary>Runs the built desktop game (the copy next to the tests) as a separate process.</summary>
+internal static class DesktopProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Quorrel.Desktop.dll");
+
+    private static string DotnetHost =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    /// <summary>Runs the game with the arguments, under a virtual X server when asked; kills it after the timeout.</summary>
+    public static Result Run(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underXvfb)
+        {
+            start.FileName = Display.XvfbRun!;
+            foreach (var a in (string[])["-a", "-s", $"-screen 0 {WindowRunner.DefaultWidth}x{WindowRunner.DefaultHeight}x24", DotnetHost]) start.ArgumentList.Add(a);
+        }
+        else start.FileName = DotnetHost;
+        start.ArgumentList.Add(DesktopDll);
+        foreach (var a in gameArgs) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The desktop game did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The desktop game did not finish within {timeout.TotalSeconds} s. Output: {output.Result} {error.Result}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+}
