@@ -1,0 +1,185 @@
+using System.Buffers.Binary;
+using BenchmarkDotNet.Attributes;
+using K4os.Compression.LZ4;
+using Quorrel.Core;
+using Quorrel.Engine.Scenes;
+using Quorrel.Match;
+using Quorrel.Net;
+
+namespace Quorrel.Benchmarks;
+
+/// <summary>
+/// One frame of 40 typical ops: written into the batch and flushed, then received, decoded and dispatched,
+/// against raw LZ4 encode and decode of the same bytes.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameOpBenchmarks
+{
+    private const int Ops = 40;
+    private World _world = null!;
+    private GameNetworkManager _hub = null!;
+    private readonly SinkProvider _provider = new();
+    private readonly byte[] _decodeBuffer = new byte[GameNetworkManager.LanBatchBufferSize];
+    private byte[] _raw = null!;
+    private byte[] _block = null!;
+    private byte[] _rawOut = null!;
+    private byte[] _frame = null!;
+    private float _sink;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World();
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
+        GameNetworkManager.Provider = _provider;
+        new SceneObject(_world, "GameManager").AddComponent<GameManager>().m_eMatchState = EMatchState.Start;
+        _hub = new SceneObject(_world, "GameNetworkManager").AddComponent<GameNetworkManager>();
+        _hub.CreateBatchBuffers(ENetworkMode.Lan);
+        FrameOpTable.Register(EFrameOp.Health, new FrameOpEntry(8, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadFloat(); }));
+        FrameOpTable.Register(EFrameOp.Trigger, new FrameOpEntry(11, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadByte() + r.ReadInt16() + r.ReadInt32(); }));
+        FrameOpTable.Register(EFrameOp.Run, new FrameOpEntry(5, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadBool() ? 1 : 0; }));
+        FrameOpTable.Register(EFrameOp.Shot, new FrameOpEntry(20, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadVector3().X + r.ReadAng16() + r.ReadAng16(); }));
+        FrameOpTable.Register(EFrameOp.Boolean, new FrameOpEntry(9, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadInt32() + (r.ReadBool() ? 1 : 0); }));
+
+        WriteOps();
+        _raw = _hub.m_pBatchBuffer!.AsSpan(0, _hub.m_iBatchLength).ToArray();
+        _hub.FlushFrameInput();
+        _frame = _provider.LastFrame!;
+        _block = new byte[LZ4Codec.MaximumOutputSize(_raw.Length)];
+        _rawOut = new byte[_raw.Length];
+        if (_raw.Length > GameNetworkManager.BatchLimit) throw new InvalidOperationException("The frame should be one batch.");
+        using var log = Quorrel.Engine.Diagnostics.Log.Capture();
+        ReceiveAndDispatch();
+        if (log.Entries.Count > 0) throw new InvalidOperationException("Every op should dispatch: " + log.Entries[0]);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Shutdown();
+        GameNetworkManager.Provider = null;
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Offline;
+    }
+
+    private void WriteOps()
+    {
+        var w = _hub.m_pOpWriter;
+        for (int i = 0; i < Ops; i++)
+        {
+            int id = 1000001 + (i % 8) * 2; // odd: index 1 of [0, 1000000], the sender's
+            _hub.ResetOpStream();
+            w.Write(id);
+            EFrameOp op;
+            switch (i % 5)
+            {
+                case 0: op = EFrameOp.Health; w.Write(80f - i); break;
+                case 1: op = EFrameOp.Trigger; w.Write((byte)3); w.Write((short)i); w.Write(0x5F3A21 + i); break;
+                case 2: op = EFrameOp.Run; w.Write(i % 2 == 0); break;
+                case 3: op = EFrameOp.Shot; w.Write(10.5f + i); w.Write(1.25f); w.Write(-7f); w.Write((ushort)(i * 1000)); w.Write((ushort)500); break;
+                default: op = EFrameOp.Boolean; w.Write(0x1234 + i); w.Write(true); break;
+            }
+            _hub.WriteToSyncBuffer((byte)op, _hub.m_pOpStream);
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public int RawLz4EncodeAndDecode()
+    {
+        int packed = LZ4Codec.Encode(_raw, _block, LZ4Level.L00_FAST);
+        return LZ4Codec.Decode(_block.AsSpan(0, packed), _rawOut);
+    }
+
+    [Benchmark]
+    public int WriteAndFlush()
+    {
+        WriteOps();
+        _hub.FlushFrameInput();
+        return _provider.LastFrame!.Length;
+    }
+
+    [Benchmark]
+    public float ReceiveAndDispatch()
+    {
+        _hub.ReceiveLanFrame(_provider, _decodeBuffer, _frame, 1, 0, false);
+        return _sink;
+    }
+
+    [Benchmark]
+    public float WriteFlushReceiveAndDispatch()
+    {
+        WriteOps();
+        _hub.FlushFrameInput();
+        _hub.ReceiveLanFrame(_provider, _decodeBuffer, _provider.LastFrame!, 1, 0, false);
+        return _sink;
+    }
+
+    /// <summary>A room of two in which this device is connection 0 and the frames come from connection 1.</summary>
+    private sealed class SinkProvider : INetworkProvider, IFrameInputSender
+    {
+        public byte[]? LastFrame;
+        public bool IsNetworkConnected() => true;
+        public bool IsInRoom() => true;
+        public int GetPing() => 0;
+        public void NetworkLeaveRoom() { }
+        public bool IsMasterClient() => true;
+        public int GetRoomPlayerCount() => 2;
+        public bool RoomPlayerAllUploadMatchSetup() => true;
+        public void RequestMissingUpload() { }
+        public void UploadMatchSetup() { }
+        public int PlayerID() => 0;
+        public void NetworkDisconnect() { }
+        public int[] GetRoomPlayerIds() => [0, 1000000];
+        public Task SetRoomProperty(string key, string value) => Task.CompletedTask;
+        public string? GetRoomProperty(string key) => key == "ClientId_1" ? "1000000" : "";
+        public string GetLocalPlayerName() => " ";
+        public void SendFrameInput(byte[] frame) => LastFrame = frame;
+        public void SendFrameInput(string frame) { }
+    }
+}
+
+/// <summary>Table-driven half floats against the runtime's own conversion (which rounds).</summary>
+public class HalfFloatBenchmarks
+{
+    private readonly float[] _floats = new float[1024];
+    private readonly ushort[] _halves = new ushort[1024];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var random = new Random(7);
+        for (int i = 0; i < _floats.Length; i++) _floats[i] = (float)(random.NextDouble() * 2000 - 1000);
+        for (int i = 0; i < _halves.Length; i++) _halves[i] = HalfFloat.FloatToHalf(_floats[i]);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int SystemHalfToHalf()
+    {
+        int sum = 0;
+        foreach (float f in _floats) sum += BitConverter.HalfToUInt16Bits((Half)f);
+        return sum;
+    }
+
+    [Benchmark]
+    public int HalfFloatToHalf()
+    {
+        int sum = 0;
+        foreach (float f in _floats) sum += HalfFloat.FloatToHalf(f);
+        return sum;
+    }
+
+    [Benchmark]
+    public float SystemHalfToFloat()
+    {
+        float sum = 0;
+        foreach (ushort h in _halves) sum += (float)BitConverter.UInt16BitsToHalf(h);
+        return sum;
+    }
+
+    [Benchmark]
+    public float HalfFloatToFloat()
+    {
+        float sum = 0;
+        foreach (ushort h in _halves) sum += HalfFloat.HalfToFloat(h);
+        return sum;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Buffers.Binary;
+
+namespace Quorrel.Net;
+
+/// <summary>
+/// Reads one op's payload in its field encodings, never past its n bytes. Floats must be finite and
+/// enumeration values defined; anything else throws <see cref="FrameOpFormatException"/>, which drops the op.
+/// A receiver reads every field before it acts, so a bad op changes nothing.
+/// </summary>
+public ref struct FrameOpReader
+{
+    private readonly ReadOnlySpan<byte> m_pPayload;
+    private int m_iPosition;
+
+    public FrameOpReader(ReadOnlySpan<byte> payload)
+    {
+        m_pPayload = payload;
+        m_iPosition = 0;
+    }
+
+    public readonly int Length => m_pPayload.Length;
+    public readonly int Position => m_iPosition;
+    public readonly int Remaining => m_pPayload.Length - m_iPosition;
+    public readonly ReadOnlySpan<byte> Payload => m_pPayload;
+
+    private ReadOnlySpan<byte> Take(int width)
+    {
+        if (width > Remaining)
+            throw new FrameOpFormatException($"a {width}-byte field at {m_iPosition} passes the {m_pPayload.Length}-byte payload");
+        var field = m_pPayload.Slice(m_iPosition, width);
+        m_iPosition += width;
+        return field;
+    }
+
+    public int ReadInt32() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+    public ushort ReadUInt16() => BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+    public short ReadInt16() => BinaryPrimitives.ReadInt16LittleEndian(Take(2));
+    public byte ReadByte() => Take(1)[0];
+    public sbyte ReadSByte() => (sbyte)Take(1)[0];
+    public bool ReadBool() => Take(1)[0] != 0;
+
+    public ReadOnlySpan<byte> ReadBytes(int count)
+    {
+        if (count < 0) throw new FrameOpFormatException($"negative byte count {count}");
+        return Take(count);
+    }
+
+    public float ReadFloat() => Finite(BinaryPrimitives.ReadSingleLittleEndian(Take(4)));
+
+    public Vector3 ReadVector3()
+    {
+        float x = ReadFloat(), y = ReadFloat(), z = ReadFloat();
+        return new Vector3(x, y, z);
+    }
+
+    public Quaternion ReadQuaternion()
+    {
+        float x = ReadFloat(), y = ReadFloat(), z = ReadFloat(), w = ReadFloat();
+        return new Quaternion(x, y, z, w);
+    }
+
+    /// <summary>Three half floats.</summary>
+    public Vector3 ReadHalf3()
+    {
+        float x = Finite(HalfFloat.HalfToFloat(ReadUInt16()));
+        float y = Finite(HalfFloat.HalfToFloat(ReadUInt16()));
+        float z = Finite(HalfFloat.HalfToFloat(ReadUInt16()));
+        return new Vector3(x, y, z);
+    }
+
+    /// <summary>An angle in degrees sent as one byte (yaw8).</summary>
+    public float ReadYaw8() => ReadByte() / 255f * 360f;
+
+    /// <summary>An angle in degrees sent as a u16 (ang16).</summary>
+    public float ReadAng16() => ReadUInt16() / 65535f * 360f;
+
+    public T ReadEnum8<T>() where T : unmanaged, Enum => Defined<T>(ReadByte());
+    public T ReadEnum16<T>() where T : unmanaged, Enum => Defined<T>(ReadUInt16());
+    public T ReadEnum32<T>() where T : unmanaged, Enum => Defined<T>(ReadInt32());
+
+    private static T Defined<T>(long raw) where T : unmanaged, Enum =>
+        DefinedEnum<T>.TryFrom(raw, out var value) ? value : throw new FrameOpFormatException($"{raw} is no {typeof(T).Name}");
+
+    private static float Finite(float value) =>
+        float.IsFinite(value) ? value : throw new FrameOpFormatException($"non-finite float {value}");
+}

@@ -1,0 +1,179 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using K4os.Compression.LZ4;
+
+namespace Quorrel.Net;
+
+// The receive side, shared by every provider: skip own frames, check the header, decode, walk, dispatch.
+public partial class GameNetworkManager
+{
+    public const string LanIdKeyPrefix = "ClientId_";
+    public const string RelayIdKeyPrefix = "TapUnionId_";
+
+    /// <summary>Decoded bytes of a relay frame; room for the largest its 16-bit header can describe.</summary>
+    private byte[]? m_pRelayFrameScratch;
+
+    /// <summary>A LAN frame relayed by the host with its sender's connection number.</summary>
+    public void ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
+        int senderConnection, int ownConnection, bool senderIsHost)
+    {
+        if (senderConnection == ownConnection) return;
+        string senderKey = LanIdKeyPrefix + senderConnection.ToString(CultureInfo.InvariantCulture);
+        if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return;
+        if (frame.Length < LanFrameHeaderSize)
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: {frame.Length} bytes, shorter than its header.");
+            return;
+        }
+        int raw = BinaryPrimitives.ReadInt32LittleEndian(frame);
+        int packed = BinaryPrimitives.ReadInt32LittleEndian(frame[4..]);
+        DecodeAndWalk(senderKey, frame[LanFrameHeaderSize..], raw, packed, decodeBuffer, sender);
+    }
+
+    /// <summary>One relay frame input: the sender's service id and its Base64 text.</summary>
+    public void ReceiveRelayFrame(INetworkProvider provider, byte[] decodeBuffer, string? frameText,
+        string senderPlayerId, string ownPlayerId, bool senderIsHost)
+    {
+        if (string.IsNullOrEmpty(frameText) || senderPlayerId == ownPlayerId) return;
+        string senderKey = RelayIdKeyPrefix + senderPlayerId;
+        if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return;
+        var scratch = m_pRelayFrameScratch ??= new byte[RelayFrameHeaderSize + ushort.MaxValue];
+        if (!Convert.TryFromBase64String(frameText, scratch, out int length))
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: not Base64 or longer than a relay frame.");
+            return;
+        }
+        if (length < RelayFrameHeaderSize)
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: {length} bytes, shorter than its header.");
+            return;
+        }
+        int raw = BinaryPrimitives.ReadUInt16LittleEndian(scratch);
+        int packed = BinaryPrimitives.ReadUInt16LittleEndian(scratch.AsSpan(2));
+        DecodeAndWalk(senderKey, scratch.AsSpan(RelayFrameHeaderSize, length - RelayFrameHeaderSize), raw, packed, decodeBuffer, sender);
+    }
+
+    /// <summary>The sender's root id from its room property; a sender without one is nobody we know.</summary>
+    private static bool TryResolveSender(INetworkProvider provider, string senderKey, bool senderIsHost, out FrameOpSender sender)
+    {
+        string? text = provider.GetRoomProperty(senderKey);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rootId))
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: the sender has no root id.");
+            sender = default;
+            return false;
+        }
+        var ids = (int[])(provider.GetRoomPlayerIds() ?? []).Clone();
+        Array.Sort(ids);
+        sender = new FrameOpSender(rootId, senderIsHost, ids);
+        return true;
+    }
+
+    private void DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
+    {
+        if (raw <= 0 || raw > decodeBuffer.Length)
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: raw length {raw} outside 1..{decodeBuffer.Length}.");
+            return;
+        }
+        if (packed < 0 || packed > block.Length)
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: packed length {packed} but {block.Length} bytes follow the header.");
+            return;
+        }
+        int decoded;
+        try
+        {
+            decoded = LZ4Codec.Decode(block[..packed], decodeBuffer.AsSpan(0, raw));
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 decode failed: {e.Message}");
+            return;
+        }
+        if (decoded != raw)
+        {
+            Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 gave {decoded} bytes, the header says {raw}.");
+            return;
+        }
+        WalkOps(decodeBuffer, raw, sender);
+    }
+
+    /// <summary>Dispatches the ops of a decoded frame in written order; stops where an op would pass the frame.</summary>
+    public void WalkOps(byte[] buffer, int rawLength, in FrameOpSender sender)
+    {
+        int position = 0;
+        while (position < rawLength)
+        {
+            if (position + OpHeaderSize > rawLength)
+            {
+                Log.Warning("Net", $"Frame from {sender.RootId}: rest dropped, an op header at {position} passes its {rawLength} bytes.");
+                return;
+            }
+            byte op = buffer[position];
+            int n = buffer[position + 1] | buffer[position + 2] << 8;
+            if (position + OpHeaderSize + n > rawLength)
+            {
+                Log.Warning("Net", $"Frame from {sender.RootId}: rest dropped, op {op} of {n} bytes at {position} passes its {rawLength} bytes.");
+                return;
+            }
+            HandleFrameOp(op, buffer, position + OpHeaderSize, n, sender);
+            position += OpHeaderSize + n;
+        }
+    }
+
+    /// <summary>Checks one op against its table row and runs its receiver; nothing escapes from here.</summary>
+    public void HandleFrameOp(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
+    {
+        if (!FrameOpTable.TryGet(op, out var entry))
+        {
+            if (Enum.IsDefined((EFrameOp)op)) Log.Info("Net", $"Op {(EFrameOp)op} from {sender.RootId} skipped: no receiver.");
+            else Log.Warning("Net", $"Op code {op} from {sender.RootId} skipped: unknown.");
+            return;
+        }
+        if (offset < 0 || length < 0 || offset > buffer.Length - length)
+        {
+            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {length} bytes at {offset} pass the buffer.");
+            return;
+        }
+        var payload = new ReadOnlySpan<byte>(buffer, offset, length);
+        if (length < entry.MinLength)
+        {
+            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {length} bytes, needs {entry.MinLength}.");
+            return;
+        }
+        if (Refusal(entry, payload, sender) is { } why)
+        {
+            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {why}.");
+            return;
+        }
+        try
+        {
+            var reader = new FrameOpReader(payload);
+            entry.Receiver(ref reader, sender);
+        }
+        catch (FrameOpFormatException e)
+        {
+            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {e.Message}.");
+        }
+        catch (Exception e)
+        {
+            Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {sender.RootId} failed: {e}");
+        }
+    }
+
+    /// <summary>Null when the sender may send the op, else why not.</summary>
+    private static string? Refusal(FrameOpEntry entry, ReadOnlySpan<byte> payload, in FrameOpSender sender)
+    {
+        switch (entry.Authority)
+        {
+            case EFrameOpAuthority.Host:
+                return sender.IsHost ? null : "the sender is not the host";
+            case EFrameOpAuthority.Owner:
+                int unitId = BinaryPrimitives.ReadInt32LittleEndian(payload[entry.OwnerIdOffset..]);
+                return sender.Owns(unitId) ? null : $"the sender does not simulate unit {unitId}";
+            default:
+                return null;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Quorrel.Net;
+
+/// <summary>Which player simulates a unit: a root id is its player's; any other id goes by |id| mod the player count.</summary>
+public static class NetOwnership
+{
+    public const int IdBlock = 1000000;
+
+    /// <summary>The root id of the unit's owner among the room's ids, sorted ascending; false when nobody can own it.</summary>
+    public static bool TryGetOwner(int unitId, ReadOnlySpan<int> sortedRoomIds, out int ownerRootId)
+    {
+        if (unitId % IdBlock == 0)
+        {
+            ownerRootId = unitId;
+            return true;
+        }
+        if (sortedRoomIds.IsEmpty)
+        {
+            ownerRootId = -1;
+            return false;
+        }
+        // 64 bits, so that |int.MinValue| does not overflow.
+        ownerRootId = sortedRoomIds[(int)(Math.Abs((long)unitId) % sortedRoomIds.Length)];
+        return true;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Quorrel.Loopback;
+
+public enum LoopbackMessageKind
+{
+    /// <summary>A LAN frame: <see cref="LoopbackMessage.SenderConnection"/> and <see cref="LoopbackMessage.Bytes"/>.</summary>
+    Frame,
+    /// <summary>The relay's frame inputs since the last step: <see cref="LoopbackMessage.Inputs"/>.</summary>
+    FrameInputs,
+    /// <summary>The relay's notice that the room properties changed; the member's view is already updated.</summary>
+    PropertiesChanged,
+    /// <summary>A setup packet that reached the host: <see cref="LoopbackMessage.SenderKey"/> and <see cref="LoopbackMessage.Bytes"/>.</summary>
+    SetupUpload,
+    /// <summary>The host asks this member to upload its setup again.</summary>
+    UploadRequest,
+}
