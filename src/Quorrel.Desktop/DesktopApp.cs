@@ -22,6 +22,7 @@ internal static class DesktopApp
             Quorrel.Engine.Application.DataPath = options.DataDir;
             Quorrel.Engine.Storage.Prefs.Store = new Quorrel.Engine.Storage.PreferenceStore(
                 Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));
+            Quorrel.Engine.Resources.ResourceRegistry.Shared.AssetRoot = AssetPaths.Root;
             // Systems that feed the frame (input from the window) join at WorldPhase.Input.
             TestScene.Register(world.Scenes);
             world.Scenes.LoadScene(TestScene.Name);

@@ -14,6 +14,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pNetLog = new();
     private readonly List<string> m_pReceived = new();
+    private readonly List<string> m_pSetupEvents = new();
 
     private EngineWorld World => m_pWorld ?? throw new InvalidOperationException("The device has not started.");
 
@@ -32,6 +33,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
         var hub = new SceneObject(world, "GameNetworkManager").AddComponent<GameNetworkManager>();
         hub.CreateBatchBuffers(mode);
         m_pProvider = new SceneObject(world, "LoopbackNetManager").AddComponent<LoopbackNetManager>();
+        m_pProvider.SetupUploaded += (key, packet) => m_pSetupEvents.Add($"uploaded {key} {Convert.ToHexString(packet)}");
+        m_pProvider.UploadRequested += () => m_pSetupEvents.Add("requested");
         m_pProvider.JoinRoom(LoopbackRoom.Get(roomName));
     }
 
@@ -62,6 +65,16 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 int eq = argument.IndexOf('=');
                 _ = RoomPropertyStore.SetProperty(argument[..eq], argument[(eq + 1)..]);
                 return "";
+            case "setupPacket":
+                var packet = Convert.FromHexString(argument);
+                m_pProvider!.m_pSetupPacketSource = () => packet;
+                return "";
+            case "uploadMatchSetup":
+                m_pProvider!.UploadMatchSetup();
+                return "";
+            case "requestMissingUpload":
+                m_pProvider!.RequestMissingUpload();
+                return "";
             case "leave":
                 m_pProvider!.NetworkLeaveRoom();
                 return "";
@@ -89,6 +102,10 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 return provider.PlayerID().ToString(CultureInfo.InvariantCulture);
             case "roomIds":
                 return string.Join(",", provider.GetRoomPlayerIds());
+            case "setupEvents":
+                return string.Join("\n", m_pSetupEvents);
+            case "allUploaded":
+                return provider.RoomPlayerAllUploadMatchSetup() ? "true" : "false";
             case "isHost":
                 return provider.IsMasterClient() ? "true" : "false";
             case "property":

@@ -12,4 +12,5 @@ global using Quorrel.WorldObjects;
 global using Quorrel.Characters;
 global using Quorrel.Combat;
 global using Quorrel.Save;
+global using Quorrel.UI;
 global using EngineWorld = Quorrel.Engine.Scenes.World;

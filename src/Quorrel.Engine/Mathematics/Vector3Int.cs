@@ -1,4 +1,4 @@
 namespace Quorrel.Engine.Mathematics;
 
-/// <summary>Three integers: whole-unit positions.</summary>
+/// <summary>A vector of three integers (saved positions in whole units).</summary>
 public readonly record struct Vector3Int(int X, int Y, int Z);

@@ -47,6 +47,8 @@ public sealed class World
     public SceneManager Scenes { get; }
     public Input.InputState Input { get; } = new();
     public FrameScheduler Tasks { get; }
+    /// <summary>The walkable mesh, obstacles, links and agents of this world; stepped after Update.</summary>
+    public Navigation.NavMeshWorld Navigation { get; } = new();
     internal Cloner Cloner { get; }
     public IRealClock RealClock { get; }
     public bool InFrame { get; private set; }
@@ -58,6 +60,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Tasks = new FrameScheduler(this);
         Cloner = new Cloner(this);
+        AddSystem(WorldPhase.AfterUpdate, new Navigation.NavigationStep(), order: -100);
         _mainThreadId = Environment.CurrentManagedThreadId;
         if (makeCurrent) Current = this;
     }

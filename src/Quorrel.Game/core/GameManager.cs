@@ -127,9 +127,6 @@ public partial class GameManager : Component
     public float m_fRightTrigger;
     public bool m_bDpadInputUsed;
 
-    public const int LobbySceneIndex = 1;
-    public const int WorldSceneIndex = 2;
-
     protected override void Awake()
     {
         if (Instance != null && !ReferenceEquals(Instance, this) && !Instance.IsDestroyed)
@@ -155,7 +152,14 @@ public partial class GameManager : Component
         World.Scenes.DontDestroyOnLoad(SceneObject);
     }
 
-    partial void LoadShaders();
+    private static void LoadShaders()
+    {
+        m_pZTestAwaryShader = ResourceCache.Load<object>("Shader/ZTestAwary");
+        m_pPaintKitShader = ResourceCache.Load<object>(PaintKitSolidShaderPath);
+    }
+
+    /// <summary>The paint kit's solid shader, looked up by name.</summary>
+    public const string PaintKitSolidShaderPath = "Shader/PaintKitSolid";
 
     protected override void Start()
     {
@@ -251,7 +255,7 @@ public partial class GameManager : Component
     public void LoadScene(string sceneName, ETown town, int a = 0, int b = 0, int c = 0, int d = 0)
     {
         SetSceneData(sceneName, town);
-        World.Scenes.LoadScene(WorldSceneIndex);
+        World.Scenes.LoadScene(StaticInfo.WorldSceneId);
     }
 
     public void SetSceneData(string sceneName, ETown town)
@@ -273,13 +277,13 @@ public partial class GameManager : Component
         var net = s_pNetwork;
         if (net is { HasProvider: true }) net.LeaveRoom();
         var world = Instance?.World ?? EngineWorld.Current;
-        world?.Scenes.LoadSceneAsync(LobbySceneIndex);
+        world?.Scenes.LoadSceneAsync(StaticInfo.LobbySceneId);
     }
 
     /// <summary>Loads the world scene with its activation held for a delay of game time.</summary>
     public async Task ReloadWorld(float delay, Action? completed)
     {
-        var op = World.Scenes.LoadSceneAsync(WorldSceneIndex);
+        var op = World.Scenes.LoadSceneAsync(StaticInfo.WorldSceneId);
         op.AllowSceneActivation = false;
         m_pSceneLoadOperation = op;
         await Frame.Delay(delay);
@@ -293,10 +297,14 @@ public partial class GameManager : Component
     public async Task ReloadWorld()
     {
         await Frame.Delay(3f);
-        World.Scenes.LoadScene(WorldSceneIndex);
+        World.Scenes.LoadScene(StaticInfo.WorldSceneId);
     }
 
     public void GameStart() => m_pPlayedSceneNameHashSet.Clear();
+
+    /// <summary>The name of the town being played, from its static row; empty when it has none.</summary>
+    public string CurrentTownName() =>
+        StaticInfo.Instance.m_pTownInitialData.TryGetValue(m_eTown, out var row) ? row.m_sName : "";
 
     public bool VirtualCursorLock
     {

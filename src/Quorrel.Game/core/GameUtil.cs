@@ -67,6 +67,15 @@ public static partial class GameUtil
         return (point - (a + d * t)).LengthSquared();
     }
 
+    // ---- colliders ----
+
+    /// <summary>The point lies in the box given by its centre, half extents and inverse rotation; the faces count as inside.</summary>
+    public static bool InOrientedBox(Vector3 point, Vector3 centre, Vector3 halfExtents, Quaternion inverseRotation)
+    {
+        Vector3 q = Vector3.Transform(point - centre, inverseRotation);
+        return MathF.Abs(q.X) <= halfExtents.X && MathF.Abs(q.Y) <= halfExtents.Y && MathF.Abs(q.Z) <= halfExtents.Z;
+    }
+
     // ---- item-type masks ----
 
     public static bool HasRootItemType(int mask, ERootItemType type) => ((mask >> ((int)type & 31)) & 1) != 0;
@@ -261,10 +270,10 @@ public static partial class GameUtil
         return hx != hy ? fx < fy : fx > fy;
     }
 
-    public static Vector4 TeamColor(ETeam team) => team switch
+    public static Color TeamColor(ETeam team) => team switch
     {
-        ETeam.TeamA => new Vector4(0f, 0f, 1f, 1f),
-        ETeam.TeamB => new Vector4(1f, 0f, 0f, 1f),
-        _ => new Vector4(0.5f, 0.5f, 0.5f, 1f),
+        ETeam.TeamA => new Color(0f, 0f, 1f, 1f),
+        ETeam.TeamB => new Color(1f, 0f, 0f, 1f),
+        _ => new Color(0.5f, 0.5f, 0.5f, 1f),
     };
 }

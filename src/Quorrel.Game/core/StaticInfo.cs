@@ -7,7 +7,6 @@ namespace Quorrel.Core;
 /// <summary>
 /// Constants every subsystem shares: layer and item masks, animator hashes, scene ids, vectors, tuning
 /// values, and (on the single instance) the initial-data dictionaries the start-up fills.
-/// Colours are (red, green, blue, alpha).
 /// </summary>
 public class StaticInfo : LazySingleton<StaticInfo>
 {
@@ -48,30 +47,30 @@ public class StaticInfo : LazySingleton<StaticInfo>
     /// <summary>Raised to the highest item price while the item table is patched.</summary>
     public static int MaxItemPrice;
 
-    public static readonly Vector4 RedColor = new(1f, 0.5f, 0.5f, 1f);
-    public static readonly Vector4 BlueColor = new(0.4f, 0.5f, 1f, 1f);
-    public static readonly Vector4 PurpleColor = new(128f / 255f, 0f, 128f / 255f, 1f);
-    public static readonly Vector4 OrangeColor = new(1f, 165f / 255f, 0f, 1f);
-    public static readonly Vector4 BrownColor = new(165f / 255f, 42f / 255f, 42f / 255f, 1f);
-    public static readonly Vector4 VioletColor = new(222f / 255f, 175f / 255f, 1f, 1f);
-    public static readonly Vector4 GradeColorGray = new(70f / 255f, 70f / 255f, 70f / 255f, 1f);
-    public static readonly Vector4 GradeColorWhite = new(1f, 1f, 1f, 0.275f);
-    public static readonly Vector4 GradeColorGreen = new(0f, 1f, 0f, 0.25f);
-    public static readonly Vector4 GradeColorBlue = new(0f, 0f, 1f, 0.25f);
-    public static readonly Vector4 GradeColorPurple = new(128f / 255f, 0f, 128f / 255f, 0.25f);
-    public static readonly Vector4 GradeColorRed = new(1f, 0f, 0f, 0.25f);
-    public static readonly Vector4 GradeColorYellow = new(1f, 215f / 255f, 0f, 0.25f);
-    public static readonly Vector4 GradeBackGroundColorNone = new(0f, 0f, 0f, 83f / 255f);
-    public static readonly Vector4 GradeBackGroundColorGray = new(0f, 0f, 0f, 83f / 255f);
-    public static readonly Vector4 GradeBackGroundColorWhite = new(0f, 0f, 0f, 83f / 255f);
-    public static readonly Vector4 GradeBackGroundColorGreen = new(0f, 1f, 0f, 0.0125f);
-    public static readonly Vector4 GradeBackGroundColorBlue = new(0f, 0f, 1f, 0.0125f);
-    public static readonly Vector4 GradeBackGroundColorPurple = new(128f / 255f, 0f, 128f / 255f, 10f / 255f);
-    public static readonly Vector4 GradeBackGroundColorRed = new(1f, 0f, 0f, 0.0125f);
-    public static readonly Vector4 GradeBackGroundColorYellow = new(1f, 215f / 255f, 0f, 0.0125f);
-    public static readonly Vector4 m_vHealthBarRed = new(253f / 255f, 104f / 255f, 104f / 255f, 1f);
-    public static readonly Vector4 m_vDarkHealthBarRed = new(128f / 255f, 104f / 255f, 104f / 255f, 1f);
-    public static readonly Vector4 m_vManaBarRed = new(82f / 255f, 101f / 255f, 231f / 255f, 1f);
+    public static readonly Color RedColor = new(1f, 0.5f, 0.5f, 1f);
+    public static readonly Color BlueColor = new(0.4f, 0.5f, 1f, 1f);
+    public static readonly Color PurpleColor = new(128f / 255f, 0f, 128f / 255f, 1f);
+    public static readonly Color OrangeColor = new(1f, 165f / 255f, 0f, 1f);
+    public static readonly Color BrownColor = new(165f / 255f, 42f / 255f, 42f / 255f, 1f);
+    public static readonly Color VioletColor = new(222f / 255f, 175f / 255f, 1f, 1f);
+    public static readonly Color GradeColorGray = new(70f / 255f, 70f / 255f, 70f / 255f, 1f);
+    public static readonly Color GradeColorWhite = new(1f, 1f, 1f, 0.275f);
+    public static readonly Color GradeColorGreen = new(0f, 1f, 0f, 0.25f);
+    public static readonly Color GradeColorBlue = new(0f, 0f, 1f, 0.25f);
+    public static readonly Color GradeColorPurple = new(128f / 255f, 0f, 128f / 255f, 0.25f);
+    public static readonly Color GradeColorRed = new(1f, 0f, 0f, 0.25f);
+    public static readonly Color GradeColorYellow = new(1f, 215f / 255f, 0f, 0.25f);
+    public static readonly Color GradeBackGroundColorNone = new(0f, 0f, 0f, 83f / 255f);
+    public static readonly Color GradeBackGroundColorGray = new(0f, 0f, 0f, 83f / 255f);
+    public static readonly Color GradeBackGroundColorWhite = new(0f, 0f, 0f, 83f / 255f);
+    public static readonly Color GradeBackGroundColorGreen = new(0f, 1f, 0f, 0.0125f);
+    public static readonly Color GradeBackGroundColorBlue = new(0f, 0f, 1f, 0.0125f);
+    public static readonly Color GradeBackGroundColorPurple = new(128f / 255f, 0f, 128f / 255f, 10f / 255f);
+    public static readonly Color GradeBackGroundColorRed = new(1f, 0f, 0f, 0.0125f);
+    public static readonly Color GradeBackGroundColorYellow = new(1f, 215f / 255f, 0f, 0.0125f);
+    public static readonly Color m_vHealthBarRed = new(253f / 255f, 104f / 255f, 104f / 255f, 1f);
+    public static readonly Color m_vDarkHealthBarRed = new(128f / 255f, 104f / 255f, 104f / 255f, 1f);
+    public static readonly Color m_vManaBarRed = new(82f / 255f, 101f / 255f, 231f / 255f, 1f);
 
     public static bool DebugAIStop;
     public static float PlayerHPAdjustment = 5f;

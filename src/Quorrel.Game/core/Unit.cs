@@ -64,7 +64,7 @@ public class Unit : Component
 
     public Vector3 ForwardCache
     {
-        get => Vector3.Transform(StaticVectors.Forward, LocalQuaternionCache);
+        get => Vector3.Transform(StaticInfo.m_vForward, LocalQuaternionCache);
         set
         {
             m_iLocalQuaternionFrameCount = -9999;
@@ -85,10 +85,4 @@ public class Unit : Component
             generator.m_fGenerateTime = GameManager.m_fTime + GameRandom.Shared.Range(generator.m_fMimGenerateTime, generator.m_fMaxGenerateTime);
         m_pUnitGenerator = null;
     }
-}
-
-/// <summary>The axis the unit caches face along (the engine's forward, +z).</summary>
-internal static class StaticVectors
-{
-    public static readonly Vector3 Forward = new(0f, 0f, 1f);
 }

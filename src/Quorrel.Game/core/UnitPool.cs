@@ -107,7 +107,7 @@ internal static class PoolTemplates
 {
     public static SceneObject InstantiateTemplate(string path)
     {
-        var template = Templates.Find(path) ?? throw new InvalidOperationException($"No template at resource path '{path}'.");
+        var template = ResourceCache.Load<Template>(path) ?? throw new InvalidOperationException($"No template at resource path '{path}'.");
         return template.Instantiate();
     }
 }

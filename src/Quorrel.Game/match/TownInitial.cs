@@ -1,6 +1,7 @@
 namespace Quorrel.Match;
 
-/// <summary>The static row of a town; its fields come with the towns.</summary>
+/// <summary>The static row of a town; the rest of its fields come with the towns.</summary>
 public partial class TownInitial
 {
+    public string m_sName = "";
 }

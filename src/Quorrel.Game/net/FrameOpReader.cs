@@ -78,6 +78,51 @@ public ref struct FrameOpReader
     public T ReadEnum16<T>() where T : unmanaged, Enum => Defined<T>(ReadUInt16());
     public T ReadEnum32<T>() where T : unmanaged, Enum => Defined<T>(ReadInt32());
 
+    /// <summary>One slot in its byte form; its item type must be defined.</summary>
+    public StackItem ReadStackItem()
+    {
+        var slot = ReadRecord(StackItemNetCodec.Read, "a slot");
+        Defined<EItemType>((int)slot.m_eItemType);
+        return slot;
+    }
+
+    /// <summary>A u16 count, then that many slots (stacks).</summary>
+    public List<StackItem> ReadStacks()
+    {
+        int count = ReadUInt16();
+        // Every slot takes at least one byte: a count the payload cannot hold is refused before anything is made.
+        if (count > Remaining) throw new FrameOpFormatException($"{count} slots cannot fit the {Remaining} bytes left");
+        var list = new List<StackItem>(count);
+        for (int i = 0; i < count; i++) list.Add(ReadStackItem());
+        return list;
+    }
+
+    /// <summary>A saved character record in its byte form; health finite, slot types defined.</summary>
+    public CharacterPersist ReadCharacterPersist()
+    {
+        var record = ReadRecord(CharacterPersistSerializer.Read, "a character record");
+        Finite(record.Hl);
+        if (record.m_pBackPackDataList != null)
+            foreach (var slot in record.m_pBackPackDataList) Defined<EItemType>((int)slot.m_eItemType);
+        return record;
+    }
+
+    private delegate T ByteFormRead<T>(ReadOnlySpan<byte> buffer, ref int position);
+
+    /// <summary>A byte-form record read over this payload only, its out-of-range errors made format errors.</summary>
+    private T ReadRecord<T>(ByteFormRead<T> read, string what)
+    {
+        int start = m_iPosition;
+        try
+        {
+            return read(m_pPayload, ref m_iPosition);
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            throw new FrameOpFormatException($"{what} at {start} passes the {m_pPayload.Length}-byte payload");
+        }
+    }
+
     private static T Defined<T>(long raw) where T : unmanaged, Enum =>
         DefinedEnum<T>.TryFrom(raw, out var value) ? value : throw new FrameOpFormatException($"{raw} is no {typeof(T).Name}");
 

@@ -100,7 +100,7 @@ public partial class GameNetworkManager
     }
 
     /// <summary>Dispatches the ops of a decoded frame in written order; stops where an op would pass the frame.</summary>
-    public void WalkOps(byte[] buffer, int rawLength, in FrameOpSender sender)
+    private void WalkOps(byte[] buffer, int rawLength, in FrameOpSender sender)
     {
         int position = 0;
         while (position < rawLength)

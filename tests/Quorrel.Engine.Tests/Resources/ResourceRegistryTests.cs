@@ -98,6 +98,6 @@ public sealed class ResourceRegistryTests : IDisposable
         using var log = Log.Capture();
 
         Assert.Null(registry.Load("Broken"));
-        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"Broken\""));
     }
 }

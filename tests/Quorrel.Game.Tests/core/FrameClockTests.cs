@@ -194,7 +194,7 @@ public class FrameClockTests
     public void ReloadWorld_holds_the_load_for_the_delay_then_completes()
     {
         using var game = new GameWorld();
-        game.World.Scenes.Register("World", GameManager.WorldSceneIndex, _ => new SceneObject(game.World, "world-root"));
+        game.World.Scenes.Register("World", StaticInfo.WorldSceneId, _ => new SceneObject(game.World, "world-root"));
         bool done = false;
         game.Manager.StartRoutine(() => game.Manager.ReloadWorld(1f, () => done = true));
         game.StepUntil(0.9f);
@@ -211,7 +211,7 @@ public class FrameClockTests
     public void LoadScene_records_the_previous_scene()
     {
         using var game = new GameWorld();
-        game.World.Scenes.Register("World", GameManager.WorldSceneIndex, _ => { });
+        game.World.Scenes.Register("World", StaticInfo.WorldSceneId, _ => { });
         game.Manager.LoadScene("VuvedEzod_50");
         game.Manager.LoadScene("Other", ETown.None);
         Assert.Equal("Other", game.Manager.m_sSceneName);
