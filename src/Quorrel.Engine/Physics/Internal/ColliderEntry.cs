@@ -1,0 +1,16 @@
+using Quorrel.Engine.Scenes;
+
+namespace Quorrel.Engine.Physics.Internal;
+
+/// <summary>The scene's record of one registered collider: its cached world shape and broad-phase proxy.</summary>
+internal struct ColliderEntry
+{
+    public Collider? Collider;
+    public Transform Transform;
+    public long TransformVersion;
+    public int ShapeVersion;
+    public int Proxy;
+    public WorldShape Shape;
+    /// <summary>The body the collider belongs to, resolved at each sync after a move or a body change.</summary>
+    public Rigidbody? Body;
+}

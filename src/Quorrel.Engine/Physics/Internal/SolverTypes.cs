@@ -1,0 +1,58 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Quorrel.Engine.Physics.Internal;
+
+/// <summary>A body as the solver sees it; slot 0 is the immovable world.</summary>
+internal struct SolverBody
+{
+    public Vector3 V, W;     // velocity
+    public Vector3 Vp, Wp;   // split-impulse pseudo velocity, only moves positions
+    public Vector3 InvMass;  // per world axis, zero on frozen axes
+    public Matrix4x4 InvInertia; // world frame, frozen axes removed
+    public Vector3 Com;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly Vector3 RotateInv(Vector3 v) => Vector3.TransformNormal(v, InvInertia);
+}
+
+/// <summary>One contact point in the solver.</summary>
+internal struct SolverContact
+{
+    public int A, B;          // solver body indices
+    public Vector3 RA, RB;
+    public Vector3 N, T1, T2; // normal from A to B and two tangents
+    public float Separation;
+    public float Vn0;         // normal velocity before the solver (negative closing)
+    public float MassN, MassT1, MassT2;
+    public float Friction;
+    public float TargetVn;    // restitution or speculative allowance
+    public float Jn, Jt1, Jt2, Jp;
+    public int Manifold;      // persistent manifold index
+    public int Point;         // index in the manifold
+    public object? Pair;      // the event pair it reports to
+    public float PairSign;    // +1 when the pair's first collider is this contact's A side
+}
+
+/// <summary>What a contact remembers across steps for warm starting.</summary>
+internal struct ContactMemory
+{
+    public Vector3 Anchor; // in body A's frame (world for the static side)
+    public float Jn, Jt1, Jt2;
+}
+
+[InlineArray(4)]
+internal struct ContactMemoryArray
+{
+    private ContactMemory _first;
+}
+
+internal struct PersistentManifold
+{
+    public ContactMemoryArray Points;
+    public int Count;
+    public int LastStep;
+    public ManifoldKey Key;
+}
+
+internal readonly record struct ManifoldKey(int SlotA, int SlotB, int Sub);

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Quorrel.Engine.Physics;
+using Quorrel.Engine.Scenes;
+
+namespace Quorrel.Engine.Tests.Physics;
+
+[Collection(PhysicsCollection.Name)]
+public sealed class EventTests : IDisposable
+{
+    private readonly PhysicsWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    /// <summary>Writes every physics event it hears as "Kind:OtherName".</summary>
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Events = new();
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.Name);
+        protected internal override void OnTriggerStay(Collider other) => Events.Add("TriggerStay:" + other.Name);
+        protected internal override void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.Name);
+        protected internal override void OnCollisionEnter(Collision c) => Events.Add("CollisionEnter:" + c.Collider.Name);
+        protected internal override void OnCollisionStay(Collision c) => Events.Add("CollisionStay:" + c.Collider.Name);
+        protected internal override void OnCollisionExit(Collision c) => Events.Add("CollisionExit:" + c.Collider.Name);
+        public int Count(string e) => Events.Count(x => x == e);
+    }
+
+    private (Rigidbody Body, Recorder Log) KinematicCapsule(Vector3 at)
+    {
+        var cap = _w.Object("Runner", at).AddComponent<CapsuleCollider>();
+        var rb = cap.SceneObject.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        return (rb, cap.SceneObject.AddComponent<Recorder>());
+    }
+
+    [Fact]
+    public void KinematicCapsuleThroughATriggerEntersAndExitsOnce()
+    {
+        var zone = _w.Box("Zone", new Vector3(5, 1, 0), new Vector3(2, 2, 2), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<Recorder>();
+        var (runner, runnerLog) = KinematicCapsule(new Vector3(0, 1, 0));
+        for (int i = 0; i < 50; i++)
+        {
+            runner.MovePosition(new Vector3(0.2f * (i + 1), 1, 0));
+            _w.Steps(1);
+        }
+        Assert.Equal(10f, runner.Position.X, 3);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter:Runner"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit:Runner"));
+        Assert.Equal(1, runnerLog.Count("TriggerEnter:Zone"));
+        Assert.Equal(1, runnerLog.Count("TriggerExit:Zone"));
+        Assert.InRange(zoneLog.Count("TriggerStay:Runner"), 10, 20);
+        Assert.StartsWith("TriggerEnter", zoneLog.Events[0]);
+        Assert.Equal("TriggerExit:Runner", zoneLog.Events[^1]);
+    }
+
+    [Fact]
+    public void StaticTriggerAndStaticColliderMakeNoPair()
+    {
+        var zone = _w.Box("Zone", Vector3.Zero, Vector3.One, trigger: true);
+        var log = zone.SceneObject.AddComponent<Recorder>();
+        _w.Box("Rock", Vector3.Zero, Vector3.One);
+        _w.Steps(5);
+        Assert.Empty(log.Events);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void RemovingAColliderSendsExit(string how)
+    {
+        var zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<Recorder>();
+        var (runner, _) = KinematicCapsule(Vector3.Zero);
+        _w.Steps(2);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter:Runner"));
+        var collider = runner.GetComponent<CapsuleCollider>()!;
+        switch (how)
+        {
+            case "disable": collider.Enabled = false; break;
+            case "deactivate": runner.SceneObject.SetActive(false); break;
+            default: SceneObject.Destroy(runner.SceneObject); _w.Steps(1); break;
+        }
+        Assert.Equal(1, zoneLog.Count("TriggerExit:Runner"));
+        _w.Steps(3);
+        Assert.Equal(1, zoneLog.Count("TriggerExit:Runner"));
+        Assert.Equal(0, _w.Scene.PairCount);
+    }
+
+    [Fact]
+    public void CollisionEventsCarryContactsAndReachTheBodyObject()
+    {
+        _w.Ground();
+        var ground = _w.Scene.OverlapSphere(new Vector3(0, -0.5f, 0), 0.1f)[0];
+        var groundLog = ground.SceneObject.AddComponent<Recorder>();
+        var bodyObj = _w.Object("Crate", new Vector3(0, 1.5f, 0));
+        var rb = bodyObj.AddComponent<Rigidbody>();
+        var bodyLog = bodyObj.AddComponent<Recorder>();
+        var child = new SceneObject(_w.World, "CrateShape");
+        child.Transform.SetParent(bodyObj.Transform, false);
+        child.AddComponent<BoxCollider>();
+        var probe = child.AddComponent<Recorder>();
+        _w.Seconds(1.5f);
+        Assert.Same(rb, child.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Equal(1, bodyLog.Count("CollisionEnter:Ground"));
+        Assert.Equal(1, probe.Count("CollisionEnter:Ground"));
+        Assert.Equal(1, groundLog.Count("CollisionEnter:CrateShape"));
+        Assert.Equal(0, bodyLog.Count("CollisionExit:Ground"));
+        // A resting body falls asleep; its pair is kept, neither staying nor ending.
+        Assert.True(rb.IsSleeping);
+        int stays = bodyLog.Count("CollisionStay:Ground");
+        _w.Steps(10);
+        Assert.Equal(stays, bodyLog.Count("CollisionStay:Ground"));
+        rb.AddForce(new Vector3(0, 8, 0), ForceMode.VelocityChange);
+        _w.Steps(10);
+        Assert.Equal(1, bodyLog.Count("CollisionExit:Ground"));
+    }
+
+    [Fact]
+    public void CollisionReportsNormalAndRelativeVelocity()
+    {
+        _w.Ground();
+        var ball = _w.Sphere("Ball", new Vector3(0, 2, 0), 0.5f);
+        ball.SceneObject.AddComponent<Rigidbody>();
+        var catcher = ball.SceneObject.AddComponent<CollisionCatcher>();
+        _w.Seconds(1f);
+        Assert.True(catcher.Count >= 1);
+        Assert.True(catcher.Normal.Y > 0.99f, $"normal {catcher.Normal}");
+        Assert.True(catcher.RelativeVelocity.Y > 3f, $"relative velocity {catcher.RelativeVelocity}");
+        Assert.True(catcher.Impulse.Y > 0f);
+        Assert.Equal("Ground", catcher.Other);
+    }
+
+    private sealed class CollisionCatcher : Component
+    {
+        public int Count;
+        public Vector3 Normal, RelativeVelocity, Impulse;
+        public string Other = "";
+
+        protected internal override void OnCollisionEnter(Collision c)
+        {
+            Count++;
+            Normal = c.GetContact(0).Normal;
+            RelativeVelocity = c.RelativeVelocity;
+            Impulse = c.Impulse;
+            Other = c.Collider.Name;
+        }
+    }
+
+    [Fact]
+    public void MoverTriggersZones()
+    {
+        var zone = _w.Box("Zone", new Vector3(2, 1, 0), new Vector3(1, 2, 1), trigger: true);
+        var log = zone.SceneObject.AddComponent<Recorder>();
+        var mover = _w.Object("Walker", Vector3.Zero).AddComponent<CapsuleMover>();
+        mover.Center = new Vector3(0, 1, 0);
+        for (int i = 0; i < 40; i++)
+        {
+            mover.Move(new Vector3(0.1f, 0, 0));
+            _w.Steps(1);
+        }
+        Assert.Equal(1, log.Count("TriggerEnter:Walker"));
+        Assert.Equal(1, log.Count("TriggerExit:Walker"));
+    }
+}
