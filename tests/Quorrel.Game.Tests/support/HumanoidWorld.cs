@@ -8,16 +8,19 @@ public sealed class HumanoidWorld : IDisposable
 {
     public GameWorld Game { get; } = new();
 
-    public HumanoidWorld()
+    public HumanoidWorld() => PrepareTables();
+
+    /// <summary>The static tables, and the character tables as the humanoid controller fills them.</summary>
+    public static void PrepareTables()
     {
         StaticInfo.Instance.Init();
         Character.RebuildAnimatorTables(HumanoidAnimatorController.ParameterNames);
     }
 
     /// <summary>A visible humanoid with walking speed 4 and agility 1, as its type's row would give it.</summary>
-    public T Spawn<T>(int id = 0, bool remote = false) where T : Character, new()
+    public static T Spawn<T>(EngineWorld world, int id = 0, bool remote = false) where T : Character, new()
     {
-        var root = new SceneObject(Game.World, "Character" + id);
+        var root = new SceneObject(world, "Character" + id);
         var character = HumanoidCharacterTemplate.Build<T>(root, HumanoidRigLayers.None, new Material());
         character.m_iId = id;
         character.m_bIsRemote = remote;
@@ -27,7 +30,9 @@ public sealed class HumanoidWorld : IDisposable
         return character;
     }
 
-    public Character Spawn(int id = 0, bool remote = false) => Spawn<Character>(id, remote);
+    public T Spawn<T>(int id = 0, bool remote = false) where T : Character, new() => Spawn<T>(Game.World, id, remote);
+
+    public Character Spawn(int id = 0, bool remote = false) => Spawn<Character>(Game.World, id, remote);
 
     public void Step(float dt = 0.02f, int frames = 1) => Game.Step(dt, frames);
 
