@@ -87,6 +87,14 @@ public class CharacterTablesTests
         Assert.Equal(0, c.GetDesireStateTransition((ECharacterState)33, 0));
         Assert.Equal(0, c.GetDesireStateTransition((ECharacterState)200, 0));
         Assert.Equal(0, c.GetDesireStateTransition(ECharacterState.SkillD, 9));
+
+        // A received hash that names no parameter, or one of another kind, is ignored with one line.
+        using var log = Log.Capture();
+        c.SetAnimatorTrigger(12345);
+        c.SetAnimatorTrigger(12345);
+        c.SetAnimatorBoolean(StaticInfo.MovementX, true);
+        Assert.Equal(1, log.Entries.Count(e => e.Message.Contains("no parameter with hash 12345")));
+        Assert.Equal(0f, c.m_pAnimator!.GetFloat(StaticInfo.MovementX));
     }
 
     [Fact]
