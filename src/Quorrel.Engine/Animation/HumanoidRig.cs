@@ -18,9 +18,9 @@ public sealed class HumanoidRig : Component
 
     private enum Zone { Head, Limb, Spine }
 
-    private readonly record struct BoneSpec(HumanBone Bone, HumanBone? Parent, Vector3 Position, PrimitiveKind Shape, Vector3 Center, Vector3 Size, Zone Zone);
+    private readonly record struct BoneLayout(HumanBone Bone, HumanBone? Parent, Vector3 Position, PrimitiveKind Shape, Vector3 Center, Vector3 Size, Zone Zone);
 
-    private static readonly BoneSpec[] Specs =
+    private static readonly BoneLayout[] Layout =
     [
         new(HumanBone.Hips, null, new(0, HipsHeight, 0), PrimitiveKind.Cube, new(0, 0, 0), new(0.32f, 0.16f, 0.2f), Zone.Spine),
         new(HumanBone.Spine, HumanBone.Hips, new(0, 0.08f, 0), PrimitiveKind.Cube, new(0, 0.1f, 0), new(0.3f, 0.2f, 0.18f), Zone.Spine),
@@ -41,8 +41,8 @@ public sealed class HumanoidRig : Component
         new(HumanBone.RightFoot, HumanBone.RightCalf, new(0, -0.4f, 0), PrimitiveKind.Cube, new(0, -0.03f, 0.05f), new(0.1f, 0.06f, 0.24f), Zone.Limb),
     ];
 
-    private readonly Transform?[] _bones = new Transform?[Specs.Length];
-    private readonly Collider?[] _colliders = new Collider?[Specs.Length];
+    private readonly Transform?[] _bones = new Transform?[Layout.Length];
+    private readonly Collider?[] _colliders = new Collider?[Layout.Length];
 
     public JointedBodyRenderer Body { get; private set; } = null!;
 
@@ -62,44 +62,44 @@ public sealed class HumanoidRig : Component
         var rig = model.AddComponent<HumanoidRig>();
         rig.Body = model.AddComponent<JointedBodyRenderer>();
         rig.Body.Material = material;
-        foreach (var spec in Specs)
+        foreach (var entry in Layout)
         {
-            var bone = new SceneObject(world, spec.Bone.ToString(), model.Scene);
-            var parent = spec.Parent is { } p ? rig._bones[(int)p]! : model.Transform;
+            var bone = new SceneObject(world, entry.Bone.ToString(), model.Scene);
+            var parent = entry.Parent is { } p ? rig._bones[(int)p]! : model.Transform;
             bone.Transform.SetParent(parent, false);
-            bone.Transform.LocalPosition = spec.Position;
-            rig._bones[(int)spec.Bone] = bone.Transform;
-            rig.Body.AddPart(new BodyPart(bone.Transform, spec.Shape, spec.Center, spec.Size));
+            bone.Transform.LocalPosition = entry.Position;
+            rig._bones[(int)entry.Bone] = bone.Transform;
+            rig.Body.AddPart(new BodyPart(bone.Transform, entry.Shape, entry.Center, entry.Size));
 
-            int layer = spec.Zone switch { Zone.Head => layers.Head, Zone.Limb => layers.Limb, _ => layers.Spine };
+            int layer = entry.Zone switch { Zone.Head => layers.Head, Zone.Limb => layers.Limb, _ => layers.Spine };
             if (layer < 0) continue;
             bone.Layer = layer;
-            rig._colliders[(int)spec.Bone] = AddCollider(bone, spec);
+            rig._colliders[(int)entry.Bone] = AddCollider(bone, entry);
         }
         return rig;
     }
 
-    private static Collider AddCollider(SceneObject bone, BoneSpec spec)
+    private static Collider AddCollider(SceneObject bone, BoneLayout entry)
     {
-        switch (spec.Shape)
+        switch (entry.Shape)
         {
             case PrimitiveKind.Sphere:
                 var sphere = bone.AddComponent<SphereCollider>();
-                sphere.Center = spec.Center;
-                sphere.Radius = MathF.Max(spec.Size.X, MathF.Max(spec.Size.Y, spec.Size.Z)) * 0.5f;
+                sphere.Center = entry.Center;
+                sphere.Radius = MathF.Max(entry.Size.X, MathF.Max(entry.Size.Y, entry.Size.Z)) * 0.5f;
                 return sphere;
             case PrimitiveKind.Capsule:
             case PrimitiveKind.Cylinder:
                 var capsule = bone.AddComponent<CapsuleCollider>();
-                capsule.Center = spec.Center;
-                capsule.Radius = MathF.Max(spec.Size.X, spec.Size.Z) * 0.5f;
-                capsule.Height = spec.Size.Y;
+                capsule.Center = entry.Center;
+                capsule.Radius = MathF.Max(entry.Size.X, entry.Size.Z) * 0.5f;
+                capsule.Height = entry.Size.Y;
                 capsule.Direction = 1;
                 return capsule;
             default:
                 var box = bone.AddComponent<BoxCollider>();
-                box.Center = spec.Center;
-                box.Size = spec.Size;
+                box.Center = entry.Center;
+                box.Size = entry.Size;
                 return box;
         }
     }
