@@ -18,16 +18,7 @@ public sealed class HumanoidWindowTests(HumanoidWindowTests.Shots shots, ITestOu
             _at90 = new(() => Take(90));
         }
 
-        private PngImage Take(int frames)
-        {
-            string path = _folder[$"shot{frames}.png"];
-            var run = DesktopProcess.Run(
-                ["--frames", frames.ToString(), "--screenshot", path, "--data-dir", _folder[$"data{frames}"]],
-                underXvfb: Display.XvfbRun != null, TimeSpan.FromMinutes(2));
-            if (run.ExitCode != 0 || !File.Exists(path))
-                throw new InvalidOperationException($"The game exited with {run.ExitCode} and no screenshot.\n{run.Output}\n{run.Error}");
-            return PngImage.Load(path);
-        }
+        private PngImage Take(int frames) => Screenshots.Take(frames, _folder[$"shot{frames}.png"], _folder[$"data{frames}"]).Image;
 
         internal PngImage At60 => _at60.Value;
         internal PngImage At90 => _at90.Value;
