@@ -10,6 +10,7 @@ public class AnimatorHashTests
     [InlineData("IdleToSkillD", -1220266055)]
     [InlineData("AnyStateToBeHit", 1018284035)]
     [InlineData("", -2128831035)]
+    [InlineData("sXbssr", 0)]
     public void HashesArePinned(string name, int expected)
     {
         Assert.Equal(expected, AnimatorHash.Of(name));

@@ -1,0 +1,4 @@
+namespace Quorrel.Engine.Animation;
+
+/// <summary>One test of a transition on a parameter.</summary>
+public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, string Parameter, int ParameterHash, float Threshold);

@@ -1,0 +1,6 @@
+namespace Quorrel.Characters;
+
+public class SkillFSMReceiver : SkillComboSMReceiver
+{
+    protected override ESkillGroup SkillGroup => ESkillGroup.SkillF0;
+}

@@ -1,0 +1,6 @@
+namespace Quorrel.Characters;
+
+public class SkillGSMReceiver : SkillComboSMReceiver
+{
+    protected override ESkillGroup SkillGroup => ESkillGroup.SkillG0;
+}
