@@ -2,6 +2,7 @@ global using System.Numerics;
 global using Quorrel.Engine;
 global using Quorrel.Engine.Diagnostics;
 global using Quorrel.Engine.Mathematics;
+global using Quorrel.Engine.Physics;
 global using Quorrel.Engine.Scenes;
 global using Quorrel.Engine.Storage;
 global using Quorrel.Engine.Tasks;

@@ -189,11 +189,7 @@ public sealed partial class PhysicsScene : IWorldSystem
         return _entries[c.Slot].Shape;
     }
 
-    internal Rigidbody? BodyOfSlot(int slot) => _entries[slot].Body;
-
-    internal System.Numerics.Vector3 ShapeClosest(Collider c, System.Numerics.Vector3 p) => c.ClosestPoint(p);
 
     /// <summary>Tree invariants (tests).</summary>
     internal void ValidateBroadPhase() => _tree.Validate();
-    internal int TreeHeight => _tree.Height;
 }

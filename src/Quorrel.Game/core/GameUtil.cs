@@ -76,6 +76,41 @@ public static partial class GameUtil
         return MathF.Abs(q.X) <= halfExtents.X && MathF.Abs(q.Y) <= halfExtents.Y && MathF.Abs(q.Z) <= halfExtents.Z;
     }
 
+    /// <summary>World centre, half extents (with the object's lossy scale) and inverse world rotation of a box collider.</summary>
+    public static void GetOrientedBox(BoxCollider box, out Vector3 centre, out Vector3 halfExtents, out Quaternion inverseRotation)
+    {
+        var t = box.Transform;
+        centre = t.TransformPoint(box.Center);
+        halfExtents = box.Size * t.LossyScale * 0.5f;
+        inverseRotation = Quaternion.Inverse(t.Rotation);
+    }
+
+    /// <summary>The world point lies in the box, sphere or capsule collider; false for none and other kinds.</summary>
+    public static bool ContainsPoint(Vector3 point, Collider? collider)
+    {
+        if (collider == null || collider.IsDestroyed) return false;
+        Vector3 local = collider.Transform.InverseTransformPoint(point);
+        switch (collider)
+        {
+            case BoxCollider box:
+            {
+                Vector3 d = Vector3.Abs(local - box.Center);
+                Vector3 half = box.Size * 0.5f;
+                return d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+            }
+            case SphereCollider sphere:
+                return Vector3.Distance(local, sphere.Center) <= sphere.Radius;
+            case CapsuleCollider capsule:
+            {
+                float h = MathF.Max(capsule.Height * 0.5f - capsule.Radius, 0f);
+                Vector3 axis = capsule.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+                return SqrDistanceToSegment(local, capsule.Center - axis * h, capsule.Center + axis * h) <= capsule.Radius * capsule.Radius;
+            }
+            default:
+                return false;
+        }
+    }
+
     // ---- item-type masks ----
 
     public static bool HasRootItemType(int mask, ERootItemType type) => ((mask >> ((int)type & 31)) & 1) != 0;

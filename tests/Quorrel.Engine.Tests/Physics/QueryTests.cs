@@ -91,7 +91,7 @@ public sealed class QueryTests : IDisposable
         if (!hit) return;
         float expected = y <= 0.5f ? distance : 4.5f - MathF.Sqrt(0.25f - (y - 0.5f) * (y - 0.5f));
         Assert.Equal(expected, h.Distance, 2);
-        Assert.True(Vector3.Distance(h.Point, _w.Scene.ShapeClosest(h.Collider!, h.Point)) < 1e-2f);
+        Assert.True(Vector3.Distance(h.Point, h.Collider!.ClosestPoint(h.Point)) < 1e-2f);
     }
 
     [Theory]
@@ -184,6 +184,25 @@ public sealed class QueryTests : IDisposable
         box.Enabled = true;
         box.SceneObject.SetActive(false);
         Assert.False(_w.Scene.Raycast(Vector3.Zero, Vector3.UnitY, 100f));
+    }
+
+    [Fact]
+    public void BroadPhaseStaysValidThroughMovesAndRemovals()
+    {
+        var random = new Quorrel.Engine.Mathematics.GameRandom(5);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 200; i++) boxes.Add(_w.Box($"B{i}", new Vector3(random.Range(-50f, 50f), 0, random.Range(-50f, 50f)), Vector3.One));
+        for (int round = 0; round < 5; round++)
+        {
+            foreach (var b in boxes) b.Transform.Position += new Vector3(random.Range(-3f, 3f), 0, random.Range(-3f, 3f));
+            boxes[round * 7].Enabled = false;
+            _w.Scene.SyncTransforms();
+            _w.Scene.ValidateBroadPhase();
+        }
+        var target = boxes[100];
+        Vector3 p = target.Transform.Position;
+        Assert.True(_w.Scene.Raycast(p + new Vector3(0, 5, 0), -Vector3.UnitY, out var h, 10f));
+        Assert.Equal(4.5f, h.Distance, 3);
     }
 
     [Theory]

@@ -187,9 +187,20 @@ public class PoolTests
         gone.AddComponent<AutoDestroy>().m_fMaxTime = 0.1f;
         var timed = new SceneObject(game.World, "t");
         timed.AddComponent<TimeDestroy>().m_fCollectTime = 0.05f;
+        var debris = new SceneObject(game.World, "debris");
+        var body = debris.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var rigidTimed = debris.AddComponent<RigidbodyTimeDestroy>();
+        rigidTimed.m_pRigidbody = body;
+        rigidTimed.m_fCollectTime = 0.05f;
+        body.Velocity = new Vector3(1, 0, 0);
         game.Step(0.02f, 10);
         Assert.False(obj.ActiveSelf);
         Assert.True(gone.IsDestroyed);
         Assert.True(timed.IsDestroyed);
+        Assert.False(debris.IsDestroyed); // still moving
+        body.Sleep();
+        game.Step();
+        Assert.True(debris.IsDestroyed);
     }
 }
