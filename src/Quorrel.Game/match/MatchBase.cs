@@ -28,11 +28,11 @@ public partial class MatchBase : Component
     public Dictionary<ETeam, List<Town>> m_pAllTownDict = new();
     /// <summary>Live spell units by the caster's team and the magic kind.</summary>
     public Dictionary<ETeam, Dictionary<ESkillGroup, List<Unit>>> m_pAllMagicDict = new();
-    public OrderedSet<Item> m_pAllNoOwnerItemHashSet = new();
+    public OrderedSet<Item> m_pAllNoOwnerItemHashSet = UnitSet<Item>();
     public Dictionary<int, Item> m_pAllNoOwnerItemDict = new();
     public List<Prop> m_pAllPropList = new();
-    public OrderedSet<Prop> m_pPushablePropHashSet = new();
-    public OrderedSet<Prop> m_pRigidbodyPropHashSet = new();
+    public OrderedSet<Prop> m_pPushablePropHashSet = UnitSet<Prop>();
+    public OrderedSet<Prop> m_pRigidbodyPropHashSet = UnitSet<Prop>();
     public Dictionary<EPropType, List<Prop>> m_pAllPropDict = new();
     public Dictionary<EItemType, List<Build>> m_pAllBuildDict = new();
     public List<Build> m_pAllBuildList = new();
@@ -61,13 +61,16 @@ public partial class MatchBase : Component
 
     private static readonly List<Prop> s_pNoPropList = new(0);
 
+    // Units are the same unit only when they are the same object; this also makes lookups cheaper.
+    private static OrderedSet<T> UnitSet<T>() where T : Unit => new(0, ReferenceEqualityComparer.Instance);
+
     /// <summary>Creates the team entries (None, TeamA, TeamB in that order) and a list per prop kind; safe to run again.</summary>
     public void InitData()
     {
         foreach (var team in s_pTeamKeys)
         {
             m_pAllCharacterDict.TryAdd(team, new List<Character>());
-            m_pInvisibleCharacterDict.TryAdd(team, new OrderedSet<Character>());
+            m_pInvisibleCharacterDict.TryAdd(team, UnitSet<Character>());
             m_pAllAnimalDrivableDict.TryAdd(team, new List<AnimalDrivable>());
             m_pAllMountedWeaponDict.TryAdd(team, new List<MountedWeapon>());
             m_pAllVehicleDict.TryAdd(team, new List<Vehicle>());
@@ -176,35 +179,23 @@ public partial class MatchBase : Component
     /// <summary>The first character of the type, when it is a role; a later role of the type is not looked for.</summary>
     public Role? FindRole(ECharacterType type) => FindCharacter(type) as Role;
 
-    public Character? FindCharacter(ECharacterType type)
-    {
-        foreach (var team in s_pTeamKeys)
-        {
-            if (!m_pAllCharacterDict.TryGetValue(team, out var list)) continue;
-            foreach (var character in list)
-                if (character.m_eCharacterType == type) return character;
-        }
-        return null;
-    }
+    public Character? FindCharacter(ECharacterType type) =>
+        FirstCharacter(type, static (c, t) => c.m_eCharacterType == t);
 
-    public Character? FindSpecialCharacter(ESpecialCharacter kind)
-    {
-        foreach (var team in s_pTeamKeys)
-        {
-            if (!m_pAllCharacterDict.TryGetValue(team, out var list)) continue;
-            foreach (var character in list)
-                if (character.m_pInitialData is { } data && data.m_eSpecialCharacter == kind) return character;
-        }
-        return null;
-    }
+    public Character? FindSpecialCharacter(ESpecialCharacter kind) =>
+        FirstCharacter(kind, static (c, k) => c.m_pInitialData is { } data && data.m_eSpecialCharacter == k);
 
-    public Character? FindCharacterByAssetType(ECharacterType type)
+    public Character? FindCharacterByAssetType(ECharacterType type) =>
+        FirstCharacter(type, static (c, t) => c.m_pInitialData is { } data && data.m_eAssetCharacterType == t);
+
+    // Teams None, TeamA, TeamB in order, each list in order.
+    private Character? FirstCharacter<TArg>(TArg arg, Func<Character, TArg, bool> matches)
     {
         foreach (var team in s_pTeamKeys)
         {
             if (!m_pAllCharacterDict.TryGetValue(team, out var list)) continue;
             foreach (var character in list)
-                if (character.m_pInitialData is { } data && data.m_eAssetCharacterType == type) return character;
+                if (matches(character, arg)) return character;
         }
         return null;
     }
@@ -223,42 +214,35 @@ public partial class MatchBase : Component
     // ---- Refreshes ----
 
     /// <summary>Mates or rivals of the team; characters hidden from the team are left out unless asked for.</summary>
-    public List<Character> RefreshUsableCharacterList(ETeam team, bool mate, bool keepInvisible)
-    {
-        var result = m_pResultCharacterList;
-        result.Clear();
-        if (mate) AppendTeam(result, m_pAllCharacterDict, team);
-        else AppendOtherTeams(result, m_pAllCharacterDict, team);
-        if (!keepInvisible) DropInvisible(result, team);
-        return result;
-    }
+    public List<Character> RefreshUsableCharacterList(ETeam team, bool mate, bool keepInvisible) =>
+        RefreshCharacters(team, mate, keepInvisible, skipCloneSummon: false);
 
     /// <summary>As <see cref="RefreshUsableCharacterList"/>, without clones and summoned characters.</summary>
-    public List<Character> RefreshUsableCharacterListSkipCloneSummon(ETeam team, bool mate, bool keepInvisible)
+    public List<Character> RefreshUsableCharacterListSkipCloneSummon(ETeam team, bool mate, bool keepInvisible) =>
+        RefreshCharacters(team, mate, keepInvisible, skipCloneSummon: true);
+
+    // Filtering while appending keeps the order that appending everything and then removing would give.
+    private List<Character> RefreshCharacters(ETeam team, bool mate, bool keepInvisible, bool skipCloneSummon)
     {
         var result = m_pResultCharacterList;
         result.Clear();
+        OrderedSet<Character>? hidden = null;
+        if (!keepInvisible && m_pInvisibleCharacterDict.TryGetValue(team, out var set) && set.Count > 0) hidden = set;
         foreach (var key in s_pTeamKeys)
         {
             if ((key == team) != mate || !m_pAllCharacterDict.TryGetValue(key, out var list)) continue;
+            if (hidden == null && !skipCloneSummon)
+            {
+                result.AddRange(list);
+                continue;
+            }
             foreach (var character in list)
-                if (!character.m_bIsClone && !character.m_bIsSummon) result.Add(character);
+            {
+                if (skipCloneSummon && (character.m_bIsClone || character.m_bIsSummon)) continue;
+                if (hidden == null || !hidden.Contains(character)) result.Add(character);
+            }
         }
-        if (!keepInvisible) DropInvisible(result, team);
         return result;
-    }
-
-    // Removes in place, keeping the order of the rest.
-    private void DropInvisible(List<Character> result, ETeam team)
-    {
-        if (!m_pInvisibleCharacterDict.TryGetValue(team, out var hidden) || hidden.Count == 0) return;
-        int kept = 0;
-        for (int i = 0; i < result.Count; i++)
-        {
-            var character = result[i];
-            if (!hidden.Contains(character)) result[kept++] = character;
-        }
-        result.RemoveRange(kept, result.Count - kept);
     }
 
     public List<AnimalDrivable> RefreshUsableAnimalDrivableList(ETeam team, bool mate) =>

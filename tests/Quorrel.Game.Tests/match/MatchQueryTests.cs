@@ -6,9 +6,6 @@ namespace Quorrel.Game.Tests.MatchScenes;
 [Collection("GameStatics")]
 public class MatchQueryTests
 {
-    private static string Names<T>(IEnumerable<T> units) where T : Component =>
-        string.Join(' ', units.Select(u => u.Name));
-
     [Theory]
     [InlineData(false, false, false, "Left")]
     [InlineData(false, true, false, "Left")]
@@ -87,11 +84,11 @@ public class MatchQueryTests
         };
         var result = new List<Unit> { asker };
         w.Match.GetRangeUnit(asker, list, range, result);
-        Assert.Equal(expected, Names(result));
+        Assert.Equal(expected, MatchWorld.Names(result));
         w.Match.GetSqrRangeUnit(asker, list, range * range, result);
-        Assert.Equal(expected, Names(result));
+        Assert.Equal(expected, MatchWorld.Names(result));
         w.Match.GetRangeQuietUnit(asker, list, range, result);
-        Assert.Equal(expected, Names(result));
+        Assert.Equal(expected, MatchWorld.Names(result));
     }
 
     [Fact]

@@ -5,9 +5,6 @@ namespace Quorrel.Game.Tests.MatchScenes;
 [Collection("GameStatics")]
 public class MatchRegistryTests
 {
-    private static string Names<T>(IEnumerable<T> units) where T : Component =>
-        string.Join(' ', units.Select(u => u.Name));
-
     /// <summary>N1 of None, A1 and A2 of TeamA, B1 of TeamB.</summary>
     private static void JoinFourCharacters(MatchWorld w)
     {
@@ -43,7 +40,7 @@ public class MatchRegistryTests
     {
         using var w = new MatchWorld();
         JoinFourCharacters(w);
-        Assert.Equal(expected, Names(w.Match.RefreshUsableCharacterList(team, mate, false)));
+        Assert.Equal(expected, MatchWorld.Names(w.Match.RefreshUsableCharacterList(team, mate, false)));
         Assert.Same(w.Match.m_pResultCharacterList, w.Match.RefreshUsableCharacterList(team, mate, true));
     }
 
@@ -84,13 +81,13 @@ public class MatchRegistryTests
         a1.StealthState = EStealthState.Disappear;
 
         Assert.Empty(w.Match.m_pInvisibleCharacterDict[ETeam.None]);
-        Assert.Equal("N1", Names(w.Match.m_pInvisibleCharacterDict[ETeam.TeamA]));
-        Assert.Equal("A1 N1", Names(w.Match.m_pInvisibleCharacterDict[ETeam.TeamB]));
-        Assert.Equal("N2", Names(w.Match.RefreshUsableCharacterList(ETeam.TeamB, false, false)));
-        Assert.Equal("N2 B1", Names(w.Match.RefreshUsableCharacterList(ETeam.TeamA, false, false)));
+        Assert.Equal("N1", MatchWorld.Names(w.Match.m_pInvisibleCharacterDict[ETeam.TeamA]));
+        Assert.Equal("A1 N1", MatchWorld.Names(w.Match.m_pInvisibleCharacterDict[ETeam.TeamB]));
+        Assert.Equal("N2", MatchWorld.Names(w.Match.RefreshUsableCharacterList(ETeam.TeamB, false, false)));
+        Assert.Equal("N2 B1", MatchWorld.Names(w.Match.RefreshUsableCharacterList(ETeam.TeamA, false, false)));
 
         a1.StealthState = EStealthState.None;
-        Assert.Equal("N2 A1", Names(w.Match.RefreshUsableCharacterList(ETeam.TeamB, false, false)));
+        Assert.Equal("N2 A1", MatchWorld.Names(w.Match.RefreshUsableCharacterList(ETeam.TeamB, false, false)));
     }
 
     [Fact]
@@ -114,9 +111,9 @@ public class MatchRegistryTests
         w.Join("B2", Vector3.Zero, ETeam.TeamB);
         w.Join("N1", Vector3.Zero, ETeam.None);
 
-        Assert.Equal("A2 B2", Names(w.Match.RefreshUsableCharacterListSkipCloneSummon(ETeam.None, false, false)));
-        Assert.Equal("N1 B2", Names(w.Match.RefreshUsableCharacterListSkipCloneSummon(ETeam.TeamA, false, false)));
-        Assert.Equal("A2", Names(w.Match.RefreshUsableCharacterListSkipCloneSummon(ETeam.TeamA, true, false)));
+        Assert.Equal("A2 B2", MatchWorld.Names(w.Match.RefreshUsableCharacterListSkipCloneSummon(ETeam.None, false, false)));
+        Assert.Equal("N1 B2", MatchWorld.Names(w.Match.RefreshUsableCharacterListSkipCloneSummon(ETeam.TeamA, false, false)));
+        Assert.Equal("A2", MatchWorld.Names(w.Match.RefreshUsableCharacterListSkipCloneSummon(ETeam.TeamA, true, false)));
     }
 
     /// <summary>Each entry is team:type:kind, kind being "role" or "body" (a character that is not a role).</summary>

@@ -5,9 +5,6 @@ namespace Quorrel.Game.Tests.MatchScenes;
 [Collection("GameStatics")]
 public class MatchUnitRegistryTests
 {
-    private static string Names<T>(IEnumerable<T> units) where T : Component =>
-        string.Join(' ', units.Select(u => u.Name));
-
     [Fact]
     public void Ownerless_items_keep_the_set_and_the_id_index_in_step()
     {
@@ -52,7 +49,7 @@ public class MatchUnitRegistryTests
         w.Match.m_pAllVehicleDict[ETeam.TeamA].Add(w.Placed<Vehicle>("DrivenA", Vector3.Zero));
         w.Match.m_pAllVehicleDict[ETeam.TeamB].Add(w.Placed<Vehicle>("DrivenB", Vector3.Zero));
 
-        Assert.Equal(expected, Names(w.Match.RefreshUsableVehicleList(team, mate, leaveOutFreeA ? freeA : null)));
+        Assert.Equal(expected, MatchWorld.Names(w.Match.RefreshUsableVehicleList(team, mate, leaveOutFreeA ? freeA : null)));
         // Only a vehicle is ever left out.
         Assert.Contains(freeA, w.Match.RefreshUsableVehicleList(ETeam.None, true, w.Placed<Chair>("Seat", Vector3.Zero)));
     }
@@ -68,7 +65,7 @@ public class MatchUnitRegistryTests
         w.Match.m_pAllMountedWeaponDict[ETeam.None].Add(w.Placed<MountedWeapon>("FreeWeapon", Vector3.Zero));
         w.Match.m_pAllMountedWeaponDict[ETeam.TeamA].Add(w.Placed<MountedWeapon>("WeaponA", Vector3.Zero));
         w.Match.m_pAllMountedWeaponDict[ETeam.TeamB].Add(w.Placed<MountedWeapon>("WeaponB", Vector3.Zero));
-        Assert.Equal(expected, Names(w.Match.RefreshUsableMountedWeaponList(team, mate)));
+        Assert.Equal(expected, MatchWorld.Names(w.Match.RefreshUsableMountedWeaponList(team, mate)));
     }
 
     [Theory]
@@ -86,7 +83,7 @@ public class MatchUnitRegistryTests
         w.Match.m_pAllHouseEntranceDict.Add(ECharacterType.Hider, [h1, h2]);
         w.Match.m_pAllHouseEntranceDict.Add(ECharacterType.Chaser, [c1, h1]);
 
-        Assert.Equal(expected, Names(w.Match.RefreshUsableHouseEntranceList(type, sameType)));
+        Assert.Equal(expected, MatchWorld.Names(w.Match.RefreshUsableHouseEntranceList(type, sameType)));
     }
 
     [Theory]
@@ -109,8 +106,8 @@ public class MatchUnitRegistryTests
             w.Match.m_pAllTownDict[ETeam.TeamA].Add(w.Placed<Town>("TownA", Vector3.Zero));
             w.Match.m_pAllTownDict[ETeam.TeamB].Add(w.Placed<Town>("TownB", Vector3.Zero));
 
-            Assert.Equal(expected, Names(w.Match.RefreshUsableTownList(team, mate)));
-            Assert.Equal("TownN TownA TownB", Names(w.Match.GetAllTownList()));
+            Assert.Equal(expected, MatchWorld.Names(w.Match.RefreshUsableTownList(team, mate)));
+            Assert.Equal("TownN TownA TownB", MatchWorld.Names(w.Match.GetAllTownList()));
         }
         finally
         {
@@ -146,7 +143,7 @@ public class MatchUnitRegistryTests
         w.Match.RemoveMagicUnit(ETeam.TeamA, fire + 1, other);
         w.Match.RemoveMagicUnit(ETeam.TeamB, fire + 2, other);
 
-        Assert.Equal(expected, Names(w.Match.RefreshMagicList(team, fire, mate)));
+        Assert.Equal(expected, MatchWorld.Names(w.Match.RefreshMagicList(team, fire, mate)));
         Assert.Empty(w.Match.RefreshMagicList(team, fire + 1, mate));
     }
 

@@ -52,6 +52,9 @@ public sealed class MatchWorld : IDisposable
         return unit;
     }
 
+    /// <summary>The units' object names, space-separated, in order.</summary>
+    public static string Names<T>(IEnumerable<T> units) where T : Component => string.Join(' ', units.Select(u => u.Name));
+
     /// <summary>Moves to the next frame, so that refreshed positions are read again.</summary>
     public void NextFrame() => Game.Step();
 
