@@ -15,15 +15,7 @@ public sealed class WindowTests(WindowTests.Screenshot shot, ITestOutputHelper o
         private readonly TempFolder _folder = new();
         private readonly Lazy<(DesktopProcess.Result Run, PngImage Image)> _taken;
 
-        public Screenshot() => _taken = new(() =>
-        {
-            var run = DesktopProcess.Run(
-                ["--frames", "120", "--screenshot", ShotPath, "--data-dir", DataDir],
-                underXvfb: Display.XvfbRun != null, TimeSpan.FromMinutes(2));
-            if (run.ExitCode != 0 || !File.Exists(ShotPath))
-                throw new InvalidOperationException($"The game exited with {run.ExitCode} and no screenshot.\n{run.Output}\n{run.Error}");
-            return (run, PngImage.Load(ShotPath));
-        });
+        public Screenshot() => _taken = new(() => Screenshots.Take(120, ShotPath, DataDir));
 
         internal string ShotPath => _folder["shot.png"];
         internal string DataDir => _folder["data"];

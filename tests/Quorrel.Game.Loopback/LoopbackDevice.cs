@@ -79,6 +79,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 m_pProvider!.NetworkLeaveRoom();
                 return "";
             default:
+                if (LoopbackCharacters.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -118,6 +119,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
+                if (LoopbackCharacters.TryQuery(name, argument, out var result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

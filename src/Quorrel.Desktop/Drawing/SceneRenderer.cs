@@ -10,7 +10,7 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Quorrel.Desktop.Drawing;
 
-/// <summary>Draws what the world's rendering components describe: the main camera's view of the mesh renderers, then screen text.</summary>
+/// <summary>Draws what the world's rendering components describe: the main camera's view of the mesh renderers and jointed bodies, then screen text.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LightingShader _shader;
@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontAtlas _font;
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<JointedBodyRenderer> _bodies = new();
     private readonly List<ScreenLabel> _labels = new();
     private readonly ShadowMap? _shadowMap;
     private RlMaterial _material;
@@ -52,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 forward = Handedness.ToRaylib(eye.Forward);
         var settings = RenderSettings.Of(world);
         world.FindComponents(_renderers);
+        world.FindComponents(_bodies);
 
         var light = world.FindComponent<Light>();
         Vector3 lightDirection = light != null ? Handedness.ToRaylib(light.Direction) : -Vector3.UnitY;
@@ -73,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
         foreach (var renderer in _renderers) DrawRenderer(renderer);
+        foreach (var body in _bodies) DrawBody(body);
         Raylib.EndMode3D();
     }
 
@@ -81,17 +84,40 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var renderer in _renderers)
             if (renderer.CastShadows && _meshes.Get(renderer.SharedMesh) is { } mesh)
                 Raylib.DrawMesh(mesh, _depthMaterial, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+        foreach (var body in _bodies)
+        {
+            if (!body.CastShadows) continue;
+            foreach (var part in body.Parts)
+                if (_meshes.Get(PrimitiveMeshes.Get(part.Shape)) is { } mesh)
+                    Raylib.DrawMesh(mesh, _depthMaterial, Handedness.ModelMatrix(part.WorldMatrix));
+        }
     }
 
-    private unsafe void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer)
     {
         if (_meshes.Get(renderer.SharedMesh) is not { } mesh) return;
-        EngineMaterial material = renderer.Material;
+        SetSurface(renderer.Material, renderer.ReceiveShadows);
+        Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    /// <summary>A jointed body: every bone's primitive with the body's one material.</summary>
+    private void DrawBody(JointedBodyRenderer body)
+    {
+        SetSurface(body.Material, body.ReceiveShadows);
+        foreach (var part in body.Parts)
+        {
+            if (part.Bone.SceneObject.IsDestroyed || !part.Bone.SceneObject.ActiveInHierarchy) continue;
+            if (_meshes.Get(PrimitiveMeshes.Get(part.Shape)) is not { } mesh) continue;
+            Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(part.WorldMatrix));
+        }
+    }
+
+    private unsafe void SetSurface(EngineMaterial material, bool receiveShadows)
+    {
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = ToRaylib(material.Color);
         map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;
-        _shader.SetSurface(material.Shader, renderer.ReceiveShadows);
-        Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+        _shader.SetSurface(material.Shader, receiveShadows);
     }
 
     private void DrawLabels(World world)

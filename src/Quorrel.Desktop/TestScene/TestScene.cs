@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorrel.Characters;
+using Quorrel.Engine.Animation;
 using Quorrel.Engine.Mathematics;
 using Quorrel.Engine.Rendering;
 using Quorrel.Engine.Scenes;
@@ -7,7 +9,8 @@ namespace Quorrel.Desktop;
 
 /// <summary>
 /// The scene the window shows until the lobby exists: a lit ground, a few boxes, one of each other
-/// primitive, a spinning block, a camera, the sun and a line of Chinese text.
+/// primitive, a spinning block, jointed humanoids at their animations, a camera, the sun and a line
+/// of Chinese text.
 /// </summary>
 internal static class TestScene
 {
@@ -22,6 +25,9 @@ internal static class TestScene
     public static readonly Color BoxColor = Color.FromBytes(232, 118, 36);
     public static readonly Color SpinnerColor = Color.FromBytes(70, 100, 220);
     public static readonly Color StoneColor = Color.FromBytes(180, 180, 190);
+    public static readonly Color HumanoidColor = Color.FromBytes(225, 60, 140);
+    /// <summary>The one that walks a circle has a colour of its own, so its pixels can be followed.</summary>
+    public static readonly Color WalkerColor = Color.FromBytes(150, 60, 225);
 
     /// <summary>Every text the scene shows, for the font atlas.</summary>
     public static IReadOnlyList<string> Texts => [Caption];
@@ -32,6 +38,7 @@ internal static class TestScene
     {
         // The frame clock everything reads; it survives the scene.
         new SceneObject("GameManager").AddComponent<Quorrel.Core.GameManager>();
+        Quorrel.Core.StaticInfo.Instance.Init();
 
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 4.5f, -9f);
@@ -55,11 +62,31 @@ internal static class TestScene
         spinning.Transform.EulerAngles = new Vector3(35f, 0f, 45f);
         spinning.AddComponent<Spinner>().DegreesPerSecond = 60f;
 
+        Humanoid("Idle Humanoid", HumanoidDemoAct.Idle, HumanoidColor, new Vector3(-3.6f, 0f, -4.2f));
+        Humanoid("Combo Humanoid", HumanoidDemoAct.Combo, HumanoidColor, new Vector3(-1.9f, 0f, -4.4f));
+        Humanoid("Walker", HumanoidDemoAct.WalkCircle, WalkerColor, new Vector3(0f, 0f, -3.4f));
+        Humanoid("Crouching Humanoid", HumanoidDemoAct.ToggleCrouch, HumanoidColor, new Vector3(1.9f, 0f, -4.4f));
+        Humanoid("Hit Walker", HumanoidDemoAct.WalkWithHits, HumanoidColor, new Vector3(3.8f, 0f, -4.2f));
+
         var caption = new SceneObject("Caption").AddComponent<ScreenLabel>();
         caption.Text = Caption;
         caption.Position = CaptionPosition;
         caption.FontSize = CaptionSize;
         caption.Color = CaptionColor;
+    }
+
+    private static void Humanoid(string name, HumanoidDemoAct act, Color color, Vector3 position)
+    {
+        var root = new SceneObject(name);
+        var character = HumanoidCharacterTemplate.Build<Character>(root, HumanoidRigLayers.None, new Material(color) { Name = name });
+        character.m_pModel!.Position = act == HumanoidDemoAct.WalkCircle ? position + new Vector3(0f, 0f, 1.2f) : position;
+        // Those that stay in place face the camera.
+        if (act != HumanoidDemoAct.WalkCircle) character.m_pModel.Rotation = Quat.Euler(0f, 180f, 0f);
+        character.m_pInitialData = new CharacterInitial { m_fSpeed = 1.6f };
+        character.m_bIsVisable = true;
+        var demo = root.AddComponent<HumanoidDemo>();
+        demo.Act = act;
+        demo.Centre = position;
     }
 
     private static SceneObject Shape(string name, PrimitiveKind kind, Color color, Vector3 position, Vector3 scale, float yaw = 0f)

@@ -495,13 +495,17 @@ public sealed class Animator : Component
         var rt = _layers[l];
         var machine = _controller!.Layers[l].StateMachine;
         var current = machine.States[rt.Current];
-        foreach (var t in machine.AnyStateTransitions)
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every step.
+        var any = machine.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.CanTransitionToSelf && ReferenceEquals(t.Destination, current)) continue;
             if (Passes(t, rt, current)) { Begin(l, t); return; }
         }
-        foreach (var t in current.Transitions)
-            if (Passes(t, rt, current)) { Begin(l, t); return; }
+        var own = current.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i], rt, current)) { Begin(l, own[i]); return; }
     }
 
     private bool Passes(AnimatorStateTransition t, LayerRuntime rt, AnimatorState current)
@@ -544,8 +548,10 @@ public sealed class Animator : Component
     {
         var rt = _layers[l];
         // A trigger is used up by the transition it opens.
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (c.Mode != AnimatorConditionMode.If) continue;
             int p = _controller!.ParameterIndex(c.ParameterHash);
             if (_controller.Parameters[p].Type == AnimatorControllerParameterType.Trigger) _values[p].B = false;
@@ -766,8 +772,8 @@ public sealed class Animator : Component
             if (events.Count == 0) return;
             if (!loop)
             {
-                foreach (var e in events)
-                    if (e.Time >= from && e.Time < to) _pendingEvents.Add(new PendingEvent(e.Time, order++, e));
+                for (int i = 0; i < events.Count; i++)
+                    if (events[i].Time >= from && events[i].Time < to) _pendingEvents.Add(new PendingEvent(events[i].Time, order++, events[i]));
                 return;
             }
             float first = MathF.Floor(from);
@@ -779,10 +785,10 @@ public sealed class Animator : Component
             }
             for (float k = first; k <= last; k++)
             {
-                foreach (var e in events)
+                for (int i = 0; i < events.Count; i++)
                 {
-                    float at = k + e.Time;
-                    if (at >= from && at < to) _pendingEvents.Add(new PendingEvent(at, order++, e));
+                    float at = k + events[i].Time;
+                    if (at >= from && at < to) _pendingEvents.Add(new PendingEvent(at, order++, events[i]));
                 }
             }
             return;

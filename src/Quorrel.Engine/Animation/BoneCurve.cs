@@ -27,7 +27,8 @@ public sealed class BoneCurve
         else keys.Insert(i, (time, value));
     }
 
-    internal bool SampleRotation(float u, out Quaternion value)
+    /// <summary>The rotation at normalised time u; false when the curve keys no rotation.</summary>
+    public bool SampleRotation(float u, out Quaternion value)
     {
         var keys = _rotations;
         if (keys.Count == 0) { value = Quaternion.Identity; return false; }
@@ -36,7 +37,8 @@ public sealed class BoneCurve
         return true;
     }
 
-    internal bool SamplePosition(float u, out Vector3 value)
+    /// <summary>The position at normalised time u; false when the curve keys no position.</summary>
+    public bool SamplePosition(float u, out Vector3 value)
     {
         var keys = _positions;
         if (keys.Count == 0) { value = default; return false; }

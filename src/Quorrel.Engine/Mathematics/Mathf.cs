@@ -52,6 +52,8 @@ public static class Mathf
     /// <summary>Critically damped spring towards a target (Game Programming Gems 4, 1.10).</summary>
     public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime, float maxSpeed, float deltaTime)
     {
+        // No time passes on a paused frame; the overshoot step below would divide by it.
+        if (!(deltaTime > 0f)) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;

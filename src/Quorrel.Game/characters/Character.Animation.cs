@@ -170,32 +170,26 @@ public partial class Character
         m_pAnimator?.SetFloat(StaticInfo.AttackDirection, direction);
     }
 
-    public void EmotionIndexAnimator(int value)
+    public void EmotionIndexAnimator(int value) => CachedFloat(ref m_iEmotionIndexAnimator, value, StaticInfo.EmotionIndex);
+
+    public void HitForceAnimator(int value) => CachedFloat(ref m_iHitForceAnimator, value, StaticInfo.HitForce);
+
+    public void GroundedAnimator(bool value) => CachedBool(ref m_bGroundedAnimator, value, StaticInfo.Grounded);
+
+    public void SetRideAnimator(bool value) => CachedBool(ref m_bSetRideAnimator, value, StaticInfo.Ride);
+
+    private void CachedFloat(ref int cache, int value, int hash)
     {
-        if (value == m_iEmotionIndexAnimator) return;
-        m_iEmotionIndexAnimator = value;
-        m_pAnimator?.SetFloat(StaticInfo.EmotionIndex, value);
+        if (value == cache) return;
+        cache = value;
+        m_pAnimator?.SetFloat(hash, value);
     }
 
-    public void HitForceAnimator(int value)
+    private void CachedBool(ref bool cache, bool value, int hash)
     {
-        if (value == m_iHitForceAnimator) return;
-        m_iHitForceAnimator = value;
-        m_pAnimator?.SetFloat(StaticInfo.HitForce, value);
-    }
-
-    public void GroundedAnimator(bool value)
-    {
-        if (value == m_bGroundedAnimator) return;
-        m_bGroundedAnimator = value;
-        m_pAnimator?.SetBool(StaticInfo.Grounded, value);
-    }
-
-    public void SetRideAnimator(bool value)
-    {
-        if (value == m_bSetRideAnimator) return;
-        m_bSetRideAnimator = value;
-        m_pAnimator?.SetBool(StaticInfo.Ride, value);
+        if (value == cache) return;
+        cache = value;
+        m_pAnimator?.SetBool(hash, value);
     }
 
     /// <summary>Weight of the full-body skill layer (3): 0 or 1.</summary>
@@ -226,42 +220,31 @@ public partial class Character
     public virtual void UpdateMovementAnimation(Vector3 velocity)
     {
         if (!m_bIsVisable) return;
-        var animator = m_pAnimator;
         if (m_bIsClimb)
         {
             float y = velocity.Y / (MaxSpeed() * 0.3f);
             m_fMovementY = float.IsFinite(y) ? y : 0f;
-            animator?.SetFloat(StaticInfo.MovementY, m_fMovementY);
+            m_pAnimator?.SetFloat(StaticInfo.MovementY, m_fMovementY);
             return;
         }
         var local = Vector3.Transform(velocity, Quaternion.Inverse(LocalQuaternionCache));
         float maxSpeed = MaxSpeed();
-        float dt = GameManager.m_fDeltaTime;
 
-        float x = Mathf.SmoothDamp(m_fMovementX, local.X / maxSpeed, ref m_fMovementXVelocity, 0.15f, float.PositiveInfinity, dt);
-        if (x != m_fMovementX)
-        {
-            if (!float.IsFinite(x))
-            {
-                // A non-finite velocity would otherwise pin the blend at 0 for good.
-                x = 0f;
-                m_fMovementXVelocity = 0f;
-            }
-            m_fMovementX = x;
-            animator?.SetFloat(StaticInfo.MovementX, x);
-        }
+        SmoothMovement(ref m_fMovementX, ref m_fMovementXVelocity, local.X / maxSpeed, StaticInfo.MovementX);
+        SmoothMovement(ref m_fMovementZ, ref m_fMovementZVelocity, local.Z / maxSpeed * (m_bRun ? 4f : 1f), StaticInfo.MovementZ);
+    }
 
-        float target = local.Z / maxSpeed * (m_bRun ? 4f : 1f);
-        float z = Mathf.SmoothDamp(m_fMovementZ, target, ref m_fMovementZVelocity, 0.15f, float.PositiveInfinity, dt);
-        if (z != m_fMovementZ)
+    private void SmoothMovement(ref float value, ref float velocity, float target, int hash)
+    {
+        float next = Mathf.SmoothDamp(value, target, ref velocity, 0.15f, float.PositiveInfinity, GameManager.m_fDeltaTime);
+        if (next == value) return;
+        if (!float.IsFinite(next))
         {
-            if (!float.IsFinite(z))
-            {
-                z = 0f;
-                m_fMovementZVelocity = 0f;
-            }
-            m_fMovementZ = z;
-            animator?.SetFloat(StaticInfo.MovementZ, z);
+            // A non-finite velocity would otherwise pin the blend at 0 for good.
+            next = 0f;
+            velocity = 0f;
         }
+        value = next;
+        m_pAnimator?.SetFloat(hash, next);
     }
 }

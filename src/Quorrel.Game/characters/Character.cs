@@ -1,4 +1,5 @@
 using Quorrel.Engine.Animation;
+using Quorrel.Engine.Navigation;
 
 namespace Quorrel.Characters;
 
@@ -40,6 +41,7 @@ public partial class Character : PoolUnitBase
     public EventReceiver? m_pEventReceiver;
     public Transform? m_pModel;
     public Animator? m_pAnimator;
+    public NavMeshAgent? m_pNavMeshAgent;
     public EChargeState m_eChargeState = EChargeState.End;
 
     // Cached animator values; the "Default" ones hold what a freshly loaded controller has.

@@ -17,5 +17,7 @@ public class EmotionSMReceiver : CharacterStateReceiver
         var role = RoleOf(animator);
         if (role == null) return;
         role.m_pLoseControlClock.Reset();
+        // The emote may have moved the body off the agent's spot.
+        role.m_pNavMeshAgent?.Warp(role.LocalPosCache);
     }
 }

@@ -89,15 +89,7 @@ public static class HumanoidAnimatorController
         var crouchMove = layer.AddState("CrouchMove", HumanoidClips.CrouchMove(crouchIdleClip), loop: true);
         var climb = layer.AddState("Climb", HumanoidClips.Climb(), loop: true);
 
-        idle.AddTransition(crouchIdle).When("Crouch").Fade(0.25f);
-        move.AddTransition(crouchMove).When("Crouch").Fade(0.25f);
-        crouchIdle.AddTransition(idle).WhenNot("Crouch").Fade(0.25f);
-        crouchMove.AddTransition(move).WhenNot("Crouch").Fade(0.25f);
-        WhenMoving(idle, move);
-        WhenStill(move, idle);
-        WhenMoving(crouchIdle, crouchMove);
-        WhenStill(crouchMove, crouchIdle);
-
+        // Asked-for actions come before crouching and walking, so a trigger is not left waiting behind them.
         var jump = Named(layer, ECharacterState.Jump, HumanoidClips.Jump());
         jump.AddTransition(idle).AtExitTime(1f).When("Grounded").Fade(0.15f);
         Fire(idle, jump);
@@ -115,6 +107,15 @@ public static class HumanoidAnimatorController
         exhausted.AddBehaviour<ExhaustedReceiver>();
         Fire(idle, exhausted, 0.2f);
         Fire(move, exhausted, 0.2f);
+
+        idle.AddTransition(crouchIdle).When("Crouch").Fade(0.25f);
+        move.AddTransition(crouchMove).When("Crouch").Fade(0.25f);
+        crouchIdle.AddTransition(idle).WhenNot("Crouch").Fade(0.25f);
+        crouchMove.AddTransition(move).WhenNot("Crouch").Fade(0.25f);
+        WhenMoving(idle, move);
+        WhenStill(move, idle);
+        WhenMoving(crouchIdle, crouchMove);
+        WhenStill(crouchMove, crouchIdle);
 
         // Flag states: death wins over riding, riding over climbing.
         var machine = layer.StateMachine;

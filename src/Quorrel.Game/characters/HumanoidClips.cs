@@ -10,7 +10,6 @@ namespace Quorrel.Characters;
 /// </summary>
 public static class HumanoidClips
 {
-    public const float StandingHipsHeight = 0.95f;
     private const string OnE = EventReceiver.EventFunction;
 
     private static AnimationClip Clip(string name, float length, params (float T, (HumanBone Bone, float X, float Y, float Z)[] Pose)[] keys)
@@ -61,7 +60,7 @@ public static class HumanoidClips
         .Add(new Vector2(-1, 0), SideStep("StrafeLeft", -14))
         .Add(new Vector2(0, 4), Stride("Run", 0.6f, 48, 45, 12, 80, -70));
 
-    private const float CrouchHipsHeight = 0.62f;
+    private const float CrouchHipsHeight = 0.55f;
 
     public static AnimationClip CrouchIdle() => Clip("CrouchIdle", 2f,
         (0f, [(LeftThigh, -75, 0, -6), (RightThigh, -75, 0, 6), (LeftCalf, 110, 0, 0), (RightCalf, 110, 0, 0), (LeftFoot, -35, 0, 0), (RightFoot, -35, 0, 0),
@@ -112,14 +111,14 @@ public static class HumanoidClips
               (LeftUpperArm, -40, 0, -5), (RightUpperArm, -40, 0, 5)]),
         (0.5f, [(Chest, 26, 0, 0), (Head, -16, 0, 0)]),
         (1f, [(Spine, 30, 0, 0), (Chest, 20, 0, 0), (Head, -10, 0, 0)]))
-        .HipsHeight(0f, 0.88f);
+        .HipsHeight(0f, 0.87f);
 
     public static AnimationClip Die() => Clip("Die", 1.2f,
         (0f, [(Hips, 0, 0, 0), (Spine, 0, 0, 0)]),
         (0.4f, [(Hips, -30, 0, 0), (LeftThigh, -60, 0, 0), (RightThigh, -60, 0, 0), (LeftCalf, 90, 0, 0), (RightCalf, 90, 0, 0)]),
         (1f, [(Hips, -90, 0, 0), (Spine, -5, 0, 0), (LeftThigh, -5, 0, 0), (RightThigh, -10, 0, 0), (LeftCalf, 5, 0, 0), (RightCalf, 10, 0, 0),
               (LeftUpperArm, 0, 0, -70), (RightUpperArm, 0, 0, 70)]))
-        .HipsHeight(0f, StandingHipsHeight).HipsHeight(0.4f, 0.6f).HipsHeight(1f, 0.12f);
+        .HipsHeight(0f, HumanoidRig.HipsHeight).HipsHeight(0.4f, 0.6f).HipsHeight(1f, 0.12f);
 
     public static AnimationClip Ride() => Clip("Ride", 2f,
         (0f, [(LeftThigh, -85, 0, -25), (RightThigh, -85, 0, 25), (LeftCalf, 80, 0, 0), (RightCalf, 80, 0, 0), (LeftUpperArm, -40, 0, 0), (RightUpperArm, -40, 0, 0),

@@ -67,6 +67,17 @@ public class MathTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(2f, 0f)]
+    [InlineData(0f, 5f)]
+    public void SmoothDamp_on_a_paused_frame_stays_put_and_keeps_its_velocity(float current, float target)
+    {
+        float v = 1.5f;
+        Assert.Equal(current, Mathf.SmoothDamp(current, target, ref v, 0.15f, float.PositiveInfinity, 0f));
+        Assert.Equal(1.5f, v);
+    }
+
+    [Theory]
     [InlineData(370f, 360f, 10f)]
     [InlineData(-10f, 360f, 350f)]
     [InlineData(5f, 5f, 0f)]
