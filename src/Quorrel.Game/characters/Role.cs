@@ -3,7 +3,7 @@ namespace Quorrel.Characters;
 /// <summary>A character steered through virtual buttons, by the HUD or by a behaviour tree.</summary>
 public partial class Role : Character
 {
-    // Caches of the match's queries; the role empties them every sixth frame.
+    // Caches of the match's role queries: a cached character is reused while it lives.
     public Flag? m_pNearestMateFlag;
     public Flag? m_pNearestRivalFlag;
     public Character? m_pNearestMateCharacter;

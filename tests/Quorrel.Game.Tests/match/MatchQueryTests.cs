@@ -363,6 +363,11 @@ public class MatchQueryTests
         Assert.Null(w.Match.GetLookAtCharacter(role, true));
         Assert.Same(ahead, w.Match.GetLookAtCharacter(role, new List<Character> { role, behind, aside, ahead }));
 
+        // One whose eye point is the role's own gives no direction: its angle counts as 0 and it wins.
+        var inside = w.Join("Inside", Vector3.Zero, ETeam.TeamB);
+        inside.m_fFocusOffset = 1.5f;
+        Assert.Same(inside, w.Match.GetLookAtCharacter(role, new List<Character> { ahead, inside }));
+
         // Looking nowhere, the role looks at nobody.
         role.m_vLookAtPos = Vector3.Zero;
         Assert.Null(w.Match.GetLookAtCharacter(role, new List<Character> { aside, ahead }));
