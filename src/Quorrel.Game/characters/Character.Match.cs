@@ -15,6 +15,8 @@ public partial class Character
     public Vector3 m_vLookAtPos;
     public Unit? m_pAiDestUnit;
     public EStealthState m_eStealthState;
+    /// <summary>Bit t set while the match lists this character as hidden from team t; spares the set look-up for everyone else.</summary>
+    internal int m_iHiddenFromTeamMask;
 
     public float Health => m_pCurrentData.m_fHealth;
 

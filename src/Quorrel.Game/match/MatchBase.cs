@@ -122,15 +122,23 @@ public partial class MatchBase : Component
     {
         for (var team = ETeam.TeamA; team <= ETeam.TeamB; team++)
             if (team != character.m_eTeam && m_pInvisibleCharacterDict.TryGetValue(team, out var set))
+            {
                 set.Add(character);
+                character.m_iHiddenFromTeamMask |= TeamBit(team);
+            }
     }
 
     public void InvisibleRemoveFromOtherTeam(Character character)
     {
         for (var team = ETeam.TeamA; team <= ETeam.TeamB; team++)
             if (team != character.m_eTeam && m_pInvisibleCharacterDict.TryGetValue(team, out var set))
+            {
                 set.Remove(character);
+                character.m_iHiddenFromTeamMask &= ~TeamBit(team);
+            }
     }
+
+    private static int TeamBit(ETeam team) => 1 << ((int)team & 31);
 
     public void AddNoOwnerItem(Item item)
     {
@@ -228,6 +236,7 @@ public partial class MatchBase : Component
         result.Clear();
         OrderedSet<Character>? hidden = null;
         if (!keepInvisible && m_pInvisibleCharacterDict.TryGetValue(team, out var set) && set.Count > 0) hidden = set;
+        int bit = TeamBit(team);
         foreach (var key in s_pTeamKeys)
         {
             if ((key == team) != mate || !m_pAllCharacterDict.TryGetValue(key, out var list)) continue;
@@ -239,7 +248,8 @@ public partial class MatchBase : Component
             foreach (var character in list)
             {
                 if (skipCloneSummon && (character.m_bIsClone || character.m_bIsSummon)) continue;
-                if (hidden == null || !hidden.Contains(character)) result.Add(character);
+                // The set decides; the mark only spares the look-up for characters never hidden from the team.
+                if (hidden == null || (character.m_iHiddenFromTeamMask & bit) == 0 || !hidden.Contains(character)) result.Add(character);
             }
         }
         return result;

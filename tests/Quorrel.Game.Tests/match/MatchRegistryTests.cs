@@ -88,6 +88,10 @@ public class MatchRegistryTests
 
         a1.StealthState = EStealthState.None;
         Assert.Equal("N2 A1", MatchWorld.Names(w.Match.RefreshUsableCharacterList(ETeam.TeamB, false, false)));
+
+        // The set decides: emptied from outside (as a match does when it ends), nobody stays hidden.
+        w.Match.m_pInvisibleCharacterDict[ETeam.TeamB].Clear();
+        Assert.Equal("N1 N2 A1", MatchWorld.Names(w.Match.RefreshUsableCharacterList(ETeam.TeamB, false, false)));
     }
 
     [Fact]
