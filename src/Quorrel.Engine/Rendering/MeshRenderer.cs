@@ -11,7 +11,18 @@ public class MeshRenderer : Component
     public Material Material { get; set; } = new();
     public bool CastShadows { get; set; } = true;
     public bool ReceiveShadows { get; set; } = true;
+    /// <summary>The static batch this renderer was combined into, or null.</summary>
+    public StaticBatch? StaticBatch { get; internal set; }
 
     /// <summary>The mesh actually drawn.</summary>
     public Mesh SharedMesh => Mesh ?? PrimitiveMeshes.Get(Primitive);
+
+    // A copy starts outside any batch; a destroyed renderer leaves its batch.
+    protected internal override void OnCloned(Component source) => StaticBatch = null;
+
+    protected internal override void OnDestroy()
+    {
+        StaticBatch?.Remove(this);
+        StaticBatch = null;
+    }
 }

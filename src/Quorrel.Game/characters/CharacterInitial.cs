@@ -4,7 +4,7 @@ namespace Quorrel.Characters;
 
 /// <summary>
 /// The static row of a character type. The fields whose types belong to later subsystems (talk list,
-/// shop offers, special kind, profession, rarity) are added by those subsystems.
+/// shop offers, profession, rarity) are added by those subsystems.
 /// </summary>
 public partial class CharacterInitial : CharacterData
 {
@@ -44,6 +44,7 @@ public partial class CharacterInitial : CharacterData
     public float m_fSuckBlood;
     public float m_fSelfHeal;
     public EArmyType m_eArmyType;
+    public ESpecialCharacter m_eSpecialCharacter;
     /// <summary>Trunk item types this character may use, as a mask.</summary>
     public int m_iCanUseTrunkItemType;
     public float m_fCaptureRate = 0.5f;
