@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using K4os.Compression.LZ4;
 using Quorrel.Core;
 using Quorrel.Engine.Scenes;
-using Quorrel.Match;
+using Quorrel.Matches;
 using Quorrel.Net;
 
 namespace Quorrel.Benchmarks;

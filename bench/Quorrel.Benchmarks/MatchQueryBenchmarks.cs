@@ -4,7 +4,7 @@ using BenchmarkDotNet.Configs;
 using Quorrel.Characters;
 using Quorrel.Core;
 using Quorrel.Engine.Scenes;
-using Quorrel.Match;
+using Quorrel.Matches;
 using Quorrel.Save;
 
 namespace Quorrel.Benchmarks;

@@ -7,7 +7,7 @@ global using Quorrel.Engine.Scenes;
 global using Quorrel.Engine.Storage;
 global using Quorrel.Engine.Tasks;
 global using Quorrel.Core;
-global using Quorrel.Match;
+global using Quorrel.Matches;
 global using Quorrel.Net;
 global using Quorrel.WorldObjects;
 global using Quorrel.Characters;

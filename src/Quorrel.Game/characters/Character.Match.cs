@@ -1,8 +1,5 @@
 namespace Quorrel.Characters;
 
-// The namespace Quorrel.Match would hide the type from here.
-using Match = Quorrel.Match.Match;
-
 /// <summary>What the match's registries and queries read of a character: team, spawn flags, vitals, stealth.</summary>
 public partial class Character
 {

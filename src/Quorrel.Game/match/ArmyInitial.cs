@@ -1,4 +1,4 @@
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>The static row of an army type; its fields come with the armies.</summary>
 public partial class ArmyInitial

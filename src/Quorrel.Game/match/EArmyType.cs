@@ -1,4 +1,4 @@
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>Army kinds of towns and characters; this build defines none beyond the unset value.</summary>
 public enum EArmyType

@@ -1,4 +1,4 @@
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 public enum EBuildLevel : byte
 {

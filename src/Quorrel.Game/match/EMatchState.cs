@@ -1,4 +1,4 @@
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>Only the match changes it; many rules test for Start.</summary>
 public enum EMatchState

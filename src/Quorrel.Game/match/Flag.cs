@@ -1,4 +1,4 @@
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>A capture flag; its position is cached once it is placed.</summary>
 public partial class Flag : Unit

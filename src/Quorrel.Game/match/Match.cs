@@ -1,4 +1,4 @@
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>The controller of a battle scene; everything else reaches the running match through it.</summary>
 public partial class Match : MatchBase

@@ -1,6 +1,6 @@
 using Quorrel.Engine.Rendering;
 
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 public partial class MatchBase
 {

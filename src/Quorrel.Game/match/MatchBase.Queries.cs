@@ -1,6 +1,6 @@
 using Quorrel.Engine.Collections;
 
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>
 /// Spatial queries over the registries: plain linear scans made cheap by squared distances, positions

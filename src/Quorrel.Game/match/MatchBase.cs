@@ -1,7 +1,7 @@
 using Quorrel.Engine.Collections;
 using Quorrel.Engine.Rendering;
 
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>
 /// The registries of the running match: every live unit by team, kind or id, so that nobody searches

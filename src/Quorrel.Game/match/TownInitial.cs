@@ -1,4 +1,4 @@
-namespace Quorrel.Match;
+namespace Quorrel.Matches;
 
 /// <summary>The static row of a town; the rest of its fields come with the towns.</summary>
 public partial class TownInitial

@@ -99,7 +99,7 @@ public class MatchRegistryTests
     {
         using var w = new MatchWorld();
         var a1 = w.Join("A1", Vector3.Zero, ETeam.TeamA);
-        Quorrel.Match.Match.Instance = null;
+        Quorrel.Matches.Match.Instance = null;
         a1.StealthState = EStealthState.Disappear;
         Assert.Equal(EStealthState.Disappear, a1.StealthState);
         Assert.Empty(w.Match.m_pInvisibleCharacterDict[ETeam.TeamB]);

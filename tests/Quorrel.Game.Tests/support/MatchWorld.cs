@@ -1,7 +1,5 @@
 namespace Quorrel.Game.Tests.Support;
 
-using Match = Quorrel.Match.Match;
-
 /// <summary>A game world with a registered match whose registries are set up; units are made on demand.</summary>
 public sealed class MatchWorld : IDisposable
 {
