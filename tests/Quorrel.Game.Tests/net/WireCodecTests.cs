@@ -84,6 +84,19 @@ public class WireCodecTests
         Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, new[] { read.HlSP, read.SmSP, read.MaSP, read.SgSP, read.AgSP, read.ItSP, read.GgSP, read.FtSP });
 
     [Fact]
+    public void Both_record_forms_put_every_field_at_its_offset_little_endian()
+    {
+        var record = FullRecord([Slot(5, 2, 100)]);
+        Assert.Equal(
+            "01" + "FDFFFFFF" + "0000AF42" + "0102030405060708" + "7011" + "0100" + "00050002006400",
+            Convert.ToHexString(ByteForm(w => CharacterPersistSerializer.Write(w, record))));
+        Assert.Equal(
+            "01" + "FDFFFFFF" + "0000AF42" + "0000C840" + "00004040" + "0A000000" + "FEFFFFFF" + "2C010000"
+            + "70110100" + "D2040000" + "0102030405060708" + "0100" + "01050002006400",
+            Convert.ToHexString(MessageForm(w => CharacterPersistSerializer.Write(w, record))));
+    }
+
+    [Fact]
     public void The_byte_form_carries_id_health_skill_points_a_16_bit_level_and_a_non_empty_backpack()
     {
         var record = FullRecord([Slot(5, 2, 100), Slot(0, equip: true)]);
