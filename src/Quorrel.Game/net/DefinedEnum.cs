@@ -10,7 +10,14 @@ internal static class DefinedEnum<T> where T : unmanaged, Enum
     /// <summary>The value of the enumeration with these raw bits, or false when none is defined.</summary>
     public static bool TryFrom(long raw, out T value)
     {
-        value = Unsafe.SizeOf<T>() switch
+        int size = Unsafe.SizeOf<T>();
+        // A wire field wider than the enumeration must not pass by its low bits alone (0x0105 is not 5).
+        if (size < 8 && (raw < -(1L << (size * 8 - 1)) || raw >= 1L << (size * 8)))
+        {
+            value = default;
+            return false;
+        }
+        value = size switch
         {
             1 => As((byte)raw),
             2 => As((ushort)raw),

@@ -249,6 +249,26 @@ public class FrameReceiveTests
         Assert.Equal(0, reader.Remaining);
     }
 
+    [Theory]
+    [InlineData(16, 0x0001, true)]
+    [InlineData(16, 0x0101, false)]      // its low byte alone would read as B
+    [InlineData(32, 0x00000100, false)]  // ... as A
+    [InlineData(32, -256, false)]
+    [InlineData(32, 1, true)]
+    public void A_wide_field_read_as_a_byte_enumeration_must_fit_it(int width, int raw, bool defined)
+    {
+        var bytes = new byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, raw);
+        var ex = Record.Exception(() =>
+        {
+            var reader = new FrameOpReader(bytes.AsSpan(0, width / 8));
+            var value = width == 16 ? reader.ReadEnum16<ENetworkModeByte>() : reader.ReadEnum32<ENetworkModeByte>();
+            Assert.Equal(ENetworkModeByte.B, value);
+        });
+        Assert.Equal(defined, ex == null);
+        if (!defined) Assert.IsType<FrameOpFormatException>(ex);
+    }
+
     [Fact]
     public void A_table_row_must_hold_its_owner_id_inside_the_minimum_payload()
     {
