@@ -777,14 +777,17 @@ public sealed class Animator : Component
                 return;
             }
             float first = MathF.Floor(from);
-            float last = MathF.Floor(to);
-            if (last - first > MaxLoopsPerStep)
+            float span = MathF.Floor(to) - first;
+            if (span > MaxLoopsPerStep)
             {
-                Log.Warning("Animator", $"{Name}: {last - first} loops in one step; events of the first {MaxLoopsPerStep} fire.");
-                last = first + MaxLoopsPerStep;
+                Log.Warning("Animator", $"{Name}: {span} loops in one step; events of the first {MaxLoopsPerStep} fire.");
+                span = MaxLoopsPerStep;
             }
-            for (float k = first; k <= last; k++)
+            // Counted in ints: far into the loops a float count stops moving by one and would never end.
+            int loops = (int)span;
+            for (int n = 0; n <= loops; n++)
             {
+                float k = first + n;
                 for (int i = 0; i < events.Count; i++)
                 {
                     float at = k + events[i].Time;

@@ -64,6 +64,17 @@ public class AnimatorEventTests
         Assert.Equal(new[] { "event 1", "event 2" }, f.Log);
     }
 
+    [Fact(Timeout = 10000)]
+    public async Task A_looping_state_far_into_its_loops_still_steps()
+    {
+        // Past 2^24 loops a float count no longer moves by one; the step must still end.
+        var f = new AnimatorFixture(Single(Marked("m"), loop: true));
+        f.Animator.Play("A", 0, 2e7f);
+        f.Animator.Speed = 1e6f;
+        await Task.Run(() => f.Step(0.02f, 2));
+        Assert.True(f.Time() > 2e7f);
+    }
+
     [Fact]
     public void Play_skips_the_events_it_jumps_over()
     {
