@@ -108,15 +108,16 @@ public class StackItem
             {
                 // A slot already at or over its limit takes nothing (and loses nothing).
                 if (slot.m_iCount >= limit) continue;
-                int sum = slot.m_iCount + notAdded;
+                // In 64 bits: a huge count must not wrap into a negative stack.
+                long sum = (long)slot.m_iCount + notAdded;
                 if (sum <= limit)
                 {
-                    slot.m_iCount = sum;
+                    slot.m_iCount = (int)sum;
                     notAdded = 0;
                     return slot;
                 }
                 slot.m_iCount = limit;
-                notAdded = sum - limit;
+                notAdded = (int)(sum - limit);
             }
             else if (slot.m_eItemType == EItemType.None)
             {

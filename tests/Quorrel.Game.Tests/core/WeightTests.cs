@@ -33,12 +33,15 @@ public class WeightTests
         Assert.Equal(2, pick.Count);
     }
 
-    [Fact]
-    public void AnAbsurdRatioIsSkippedAndLogged()
+    // The heavy entry must stay the likely pick, not drop out of the list.
+    [Theory]
+    [InlineData(1e-30f, 1e30f)]
+    [InlineData(1f, 70000f)]
+    public void AnAbsurdRatioIsCappedAndLogged(float light, float heavy)
     {
         using var log = Quorrel.Engine.Diagnostics.Log.Capture();
-        Assert.Equal([1, 0], CopiesOf(1e-30f, 1e30f));
-        Assert.True(log.Contains("entry skipped"));
+        Assert.Equal([1, 1 << 16], CopiesOf(light, heavy));
+        Assert.True(log.Contains("capped"));
     }
 
     [Fact]

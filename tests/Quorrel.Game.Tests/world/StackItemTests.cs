@@ -26,6 +26,8 @@ public sealed class StackItemTests
     [InlineData(new[] { "A30", "-" }, 4, new[] { "A30", "A4" }, 1, 0)]
     [InlineData(new[] { "A35", "A10" }, 5, new[] { "A35", "A15" }, 1, 0)]
     [InlineData(new[] { "A35", "A29" }, 5, new[] { "A35", "A30" }, -1, 4)]
+    [InlineData(new[] { "A25", "-" }, int.MaxValue, new[] { "A30", "A2147483642" }, 1, 0)]
+    [InlineData(new[] { "A25" }, int.MaxValue, new[] { "A30" }, -1, 2147483642)]
     public void AddStacksThenFillsTheFirstEmptySlot(string[] before, int count, string[] after, int returned, int notAdded)
     {
         var list = Slots(before);
