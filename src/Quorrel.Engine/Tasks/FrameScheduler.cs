@@ -87,27 +87,31 @@ public sealed class FrameScheduler
             foreach (var w in current)
             {
                 if (w.Owner is { Destroyed: true }) continue;
+                bool failed = false;
                 bool ready = w.Kind switch
                 {
                     Kind.NextFrame => time.FrameCount > w.Frame,
                     Kind.Delay => time.FrameCount > w.Frame && (w.Scaled ? time.TimeD : time.UnscaledD) >= w.Due - 1e-9,
-                    Kind.Until => time.FrameCount > w.Frame && Evaluate(w),
+                    Kind.Until => time.FrameCount > w.Frame && Evaluate(w, out failed),
                     Kind.EndOfFrame => true, // queued outside a frame: run at the first frame
                     _ => true,
                 };
                 if (ready) Resume(w);
-                else _waiting.Add(w);
+                else if (!failed) _waiting.Add(w);
             }
         }
         SweepRoutines();
     }
 
-    private bool Evaluate(Waiter w)
+    private static bool Evaluate(Waiter w, out bool failed)
     {
+        failed = false;
         try { return w.Condition!(); }
         catch (Exception e)
         {
+            // Drop the waiter: asking again would fail and log on every frame.
             Log.Error("Tasks", $"Wait condition of {w.Owner} failed; the routine stops: {e}");
+            failed = true;
             return false;
         }
     }
