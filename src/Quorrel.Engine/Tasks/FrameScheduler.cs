@@ -23,7 +23,8 @@ public sealed class FrameScheduler
     }
 
     private readonly World _world;
-    private readonly List<Waiter> _waiting = new();
+    private List<Waiter> _waiting = new();
+    private List<Waiter> _waitingSpare = new();
     private readonly List<Waiter> _endOfFrame = new();
     private readonly List<(Component Owner, Task Task)> _routines = new();
 
@@ -81,8 +82,9 @@ public sealed class FrameScheduler
         if (_waiting.Count > 0)
         {
             // Take the current list; anything queued while resuming waits for a later frame.
-            var current = _waiting.ToArray();
-            _waiting.Clear();
+            // The two lists swap so that a long wait costs no allocation per frame.
+            var current = _waiting;
+            _waiting = _waitingSpare;
             var time = _world.Time;
             foreach (var w in current)
             {
@@ -99,6 +101,8 @@ public sealed class FrameScheduler
                 if (ready) Resume(w);
                 else if (!failed) _waiting.Add(w);
             }
+            current.Clear();
+            _waitingSpare = current;
         }
         SweepRoutines();
     }
