@@ -44,8 +44,10 @@ internal static class WindowRunner
     private static int Loop(World world, DesktopOptions options, SceneRenderer renderer)
     {
         int frame = 0;
+        var lifecycle = new WindowLifecycle();
         while (!Raylib.WindowShouldClose())
         {
+            lifecycle.Update(world, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             world.Step(Raylib.GetFrameTime());
             frame++;
             bool last = frame >= options.Frames;

@@ -96,7 +96,9 @@ internal sealed class Cloner(World world)
         }
         if (value is Array valueArray) return valueArray.Clone();
         var type = value.GetType();
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (!type.IsGenericType) return value;
+        var definition = type.GetGenericTypeDefinition();
+        if (definition == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(type, value)!;
             for (int i = 0; i < list.Count; i++)
@@ -106,8 +108,25 @@ internal sealed class Cloner(World world)
             }
             return list;
         }
+        // Sets and dictionaries are per-object state too: a clone must not share them with its original.
+        if (definition == typeof(HashSet<>))
+        {
+            var set = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+            var add = type.GetMethod("Add")!;
+            foreach (var e in (IEnumerable)value) add.Invoke(set, [MapElement(e, map)]);
+            return set;
+        }
+        if (definition == typeof(Dictionary<,>))
+        {
+            var dict = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+            foreach (DictionaryEntry kv in (IDictionary)value) dict[MapElement(kv.Key, map)!] = MapElement(kv.Value, map);
+            return dict;
+        }
         return value;
     }
+
+    private static object? MapElement(object? e, Dictionary<object, object> map) =>
+        e != null && map.TryGetValue(e, out var m) ? m : e;
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

@@ -122,6 +122,11 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (FilePath == null) return;
+        if (_keepUnreadableFile)
+        {
+            Log.Error("Prefs", $"Preferences not saved: the unreadable file at {FilePath} is kept as it is.");
+            return;
+        }
         byte[] bytes;
         lock (_gate)
         {
@@ -195,20 +200,34 @@ public sealed class PreferenceStore
             }
             foreach (var kv in loaded) _values[kv.Key] = kv.Value;
         }
-        catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException
+                                      or DecoderFallbackException or IOException or UnauthorizedAccessException)
         {
-            string aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            _values.Clear();
             try
             {
+                string aside = FreeAsidePath(FilePath);
                 File.Move(FilePath, aside, overwrite: false);
                 CorruptFileMovedTo = aside;
                 Log.Error("Prefs", $"Preference file could not be read ({e.Message}); kept as {aside}, starting empty.");
             }
-            catch (IOException io)
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
-                Log.Error("Prefs", $"Preference file could not be read ({e.Message}) nor moved aside ({io.Message}).");
+                // The unreadable file is all the player has: never write over it.
+                _keepUnreadableFile = true;
+                Log.Error("Prefs", $"Preference file could not be read ({e.Message}) nor moved aside ({io.Message}); it will not be overwritten.");
             }
-            _values.Clear();
         }
+    }
+
+    private bool _keepUnreadableFile;
+
+    /// <summary>A name beside the file that no earlier corrupt copy holds.</summary>
+    private static string FreeAsidePath(string path)
+    {
+        string stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return aside;
     }
 }

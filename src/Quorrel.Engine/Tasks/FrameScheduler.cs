@@ -23,7 +23,8 @@ public sealed class FrameScheduler
     }
 
     private readonly World _world;
-    private readonly List<Waiter> _waiting = new();
+    private List<Waiter> _waiting = new();
+    private List<Waiter> _waitingSpare = new();
     private readonly List<Waiter> _endOfFrame = new();
     private readonly List<(Component Owner, Task Task)> _routines = new();
 
@@ -81,33 +82,40 @@ public sealed class FrameScheduler
         if (_waiting.Count > 0)
         {
             // Take the current list; anything queued while resuming waits for a later frame.
-            var current = _waiting.ToArray();
-            _waiting.Clear();
+            // The two lists swap so that a long wait costs no allocation per frame.
+            var current = _waiting;
+            _waiting = _waitingSpare;
             var time = _world.Time;
             foreach (var w in current)
             {
                 if (w.Owner is { Destroyed: true }) continue;
+                bool failed = false;
                 bool ready = w.Kind switch
                 {
                     Kind.NextFrame => time.FrameCount > w.Frame,
                     Kind.Delay => time.FrameCount > w.Frame && (w.Scaled ? time.TimeD : time.UnscaledD) >= w.Due - 1e-9,
-                    Kind.Until => time.FrameCount > w.Frame && Evaluate(w),
+                    Kind.Until => time.FrameCount > w.Frame && Evaluate(w, out failed),
                     Kind.EndOfFrame => true, // queued outside a frame: run at the first frame
                     _ => true,
                 };
                 if (ready) Resume(w);
-                else _waiting.Add(w);
+                else if (!failed) _waiting.Add(w);
             }
+            current.Clear();
+            _waitingSpare = current;
         }
         SweepRoutines();
     }
 
-    private bool Evaluate(Waiter w)
+    private static bool Evaluate(Waiter w, out bool failed)
     {
+        failed = false;
         try { return w.Condition!(); }
         catch (Exception e)
         {
+            // Drop the waiter: asking again would fail and log on every frame.
             Log.Error("Tasks", $"Wait condition of {w.Owner} failed; the routine stops: {e}");
+            failed = true;
             return false;
         }
     }

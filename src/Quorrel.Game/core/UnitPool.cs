@@ -26,6 +26,7 @@ public class UnitPool<T> where T : PoolUnitBase
     private T Take(float life, bool activate)
     {
         T unit;
+        PoolTemplates.DropDestroyed(m_pFreeStack);
         if (m_pFreeStack.Count == 0)
         {
             var obj = PoolTemplates.InstantiateTemplate(m_sPath);
@@ -68,6 +69,7 @@ public class ComponentPool<T> where T : PoolMonoBase
     public T Pop(float life)
     {
         T item;
+        PoolTemplates.DropDestroyed(m_pFreeStack);
         if (m_pFreeStack.Count == 0)
         {
             var obj = PoolTemplates.InstantiateTemplate(m_sPath);
@@ -109,5 +111,11 @@ internal static class PoolTemplates
     {
         var template = ResourceCache.Load<Template>(path) ?? throw new InvalidOperationException($"No template at resource path '{path}'.");
         return template.Instantiate();
+    }
+
+    /// <summary>Free objects that went with an unloaded scene are gone; never hand one out again.</summary>
+    public static void DropDestroyed<T>(Stack<T> free) where T : Component
+    {
+        while (free.Count > 0 && free.Peek().IsDestroyed) free.Pop();
     }
 }

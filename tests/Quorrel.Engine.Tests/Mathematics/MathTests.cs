@@ -66,6 +66,20 @@ public class MathTests
         Assert.Equal(10f, x, 2);
     }
 
+    [Fact]
+    public void Vector_SmoothDamp_limits_the_speed_of_the_whole_move_and_lands_on_the_target()
+    {
+        Vector3 v = default, p = default, target = new(3, 3, 0);
+        for (int i = 0; i < 50; i++)
+        {
+            var next = Vec3.SmoothDamp(p, target, ref v, 0.2f, 1f, 0.02f);
+            Assert.True(Vector3.Distance(next, p) / 0.02f <= 1.01f, $"step {i} moved at {Vector3.Distance(next, p) / 0.02f}");
+            p = next;
+        }
+        for (int i = 0; i < 2000; i++) p = Vec3.SmoothDamp(p, target, ref v, 0.2f, float.PositiveInfinity, 0.02f);
+        Assert.True(Vector3.Distance(p, target) < 1e-3f);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(2f, 0f)]

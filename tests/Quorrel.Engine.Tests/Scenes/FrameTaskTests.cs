@@ -117,6 +117,25 @@ public class FrameTaskTests
     }
 
     [Fact]
+    public void A_wait_condition_that_throws_stops_its_routine_once()
+    {
+        var (world, host) = Make();
+        using var capture = Quorrel.Engine.Diagnostics.Log.Capture();
+        int asked = 0;
+        bool resumed = false;
+        host.StartRoutine(async () =>
+        {
+            await Frame.Until(() => ++asked > 1 ? throw new InvalidOperationException("bad wait") : false);
+            resumed = true;
+        });
+        for (int i = 0; i < 5; i++) world.Step(0.016f);
+        Assert.False(resumed);
+        Assert.Equal(2, asked);
+        Assert.Equal(1, capture.Count(Quorrel.Engine.Diagnostics.LogLevel.Error));
+        Assert.Equal(0, world.Tasks.PendingCount);
+    }
+
+    [Fact]
     public async Task Posted_callbacks_run_on_the_main_thread_at_the_next_frame()
     {
         var (world, _) = Make();

@@ -179,11 +179,36 @@ public class LifecycleTests
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.GetChild(0).LocalPosition);
     }
 
+    [Fact]
+    public void A_clone_has_its_own_sets_and_dictionaries()
+    {
+        var world = new World();
+        var root = new SceneObject(world, "root");
+        var child = new SceneObject(world, "child");
+        child.Transform.SetParent(root.Transform, false);
+        var link = root.AddComponent<Linker>();
+        link.Target = child.AddComponent<Partner>();
+        link.Set.Add(link.Target);
+        link.Names["Child"] = link.Target;
+
+        var copyLink = SceneObject.Instantiate(root).GetComponent<Linker>()!;
+        copyLink.Set.Clear();
+        copyLink.Names["Extra"] = null;
+
+        Assert.Single(link.Set);
+        Assert.Single(link.Names);
+        Assert.NotSame(link.Names, copyLink.Names);
+        Assert.Same(copyLink.Target, copyLink.Names["Child"]);
+        Assert.Same(StringComparer.Ordinal, copyLink.Names.Comparer);
+    }
+
     private sealed class Linker : Component
     {
         public Partner? Target;
         public Partner? Outside;
         public List<Partner>? List;
+        public HashSet<Partner> Set = new();
+        public Dictionary<string, Partner?> Names = new(StringComparer.Ordinal);
     }
 
     [Fact]

@@ -65,6 +65,46 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_second_corrupt_file_in_the_same_second_is_kept_beside_the_first()
+    {
+        Directory.CreateDirectory(_dir);
+        // Earlier copies already hold the names of this and the next seconds.
+        var now = DateTime.UtcNow;
+        var earlier = Enumerable.Range(-1, 4)
+            .Select(s => FilePath + ".corrupt-" + now.AddSeconds(s).ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture))
+            .ToArray();
+        foreach (var e in earlier) File.WriteAllText(e, "earlier");
+        File.WriteAllText(FilePath, "{ broken again");
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Level", 3);
+        store.Save();
+
+        Assert.NotNull(store.CorruptFileMovedTo);
+        Assert.Equal("{ broken again", File.ReadAllText(store.CorruptFileMovedTo!));
+        Assert.All(earlier, e => Assert.Equal("earlier", File.ReadAllText(e)));
+        Assert.Equal(3, new PreferenceStore(FilePath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_corrupt_file_that_cannot_be_moved_aside_is_never_overwritten()
+    {
+        Directory.CreateDirectory(_dir);
+        // A name so long that no aside name fits beside it.
+        string path = Path.Combine(_dir, new string('p', 240) + ".json");
+        File.WriteAllText(path, "{ broken");
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(path);
+        Assert.Null(store.CorruptFileMovedTo);
+        store.SetInt("Level", 3);
+        store.Save();
+
+        Assert.Equal("{ broken", File.ReadAllText(path));
+        Assert.True(log.Count(LogLevel.Error) >= 2);
+    }
+
+    [Fact]
     public void Int_and_float_reads_cross_over_and_strings_do_not()
     {
         var store = new PreferenceStore();

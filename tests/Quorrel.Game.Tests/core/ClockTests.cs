@@ -135,6 +135,29 @@ public class ClockTests
     }
 
     [Fact]
+    public void A_clock_restarted_by_another_clock_in_the_same_pass_fires_again()
+    {
+        var (game, pass) = Match();
+        using var __ = game;
+        int firedA = 0;
+        var a = new ActionClock(() => firedA++);
+        bool restarted = false;
+        var b = new ActionClock(() =>
+        {
+            if (restarted) return;
+            restarted = true;
+            a.Start(0.5f, 1);
+        });
+        game.Step();
+        // Both fall due in one pass; a fresh set walks them in the order they joined, so a retires first.
+        a.Start(0.5f, 1);
+        b.Start(0.5f, 1);
+        game.StepUntil(GameManager.m_fTime + 2f);
+        Assert.Equal(2, firedA);
+        Assert.Empty(pass.Sets.m_pActionClockBaseHashSet);
+    }
+
+    [Fact]
     public void ActionClock1_uses_the_argument_of_its_latest_start()
     {
         var (game, _) = Match();

@@ -75,6 +75,20 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_free_object_destroyed_with_its_scene_is_not_handed_out_again()
+    {
+        using var game = new GameWorld();
+        var pool = MakePool();
+        var a = pool.Pop(10f);
+        a.Collect();
+        SceneObject.DestroyImmediate(a.SceneObject);
+        var b = pool.Pop(10f);
+        Assert.NotSame(a, b);
+        Assert.False(b.IsDestroyed);
+        Assert.Equal((1, 0), (b.NewCount, b.PopCount));
+    }
+
+    [Fact]
     public void PopInactive_keeps_a_reused_object_inactive()
     {
         using var game = new GameWorld();
