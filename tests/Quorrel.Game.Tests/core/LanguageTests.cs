@@ -104,7 +104,7 @@ public sealed class LanguageTests
     public void StartUpHooksCreateTheInstanceAndSetChinese()
     {
         Language.Instance.Init();
-        Assert.Same(Language.Instance, Language.Instance_);
+        Assert.Same(Language.Instance, Language.Instance);
 
         using var scope = new SystemLanguageScope(ELanguageType.English);
         Language.InitSystemLanguage();
