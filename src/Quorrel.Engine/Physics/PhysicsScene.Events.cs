@@ -124,7 +124,11 @@ public sealed partial class PhysicsScene
         }
     }
 
-    private bool PairWasChecked(PairRecord p) => IsQuerying(_entries[p.SlotA]) || IsQuerying(_entries[p.SlotB]);
+    // Untouched although one side looked, or no side can make a pair any more (its body went): the pair has ended.
+    private bool PairHasEnded(PairRecord p) =>
+        IsQuerying(_entries[p.SlotA]) || IsQuerying(_entries[p.SlotB]) || (!CanPair(_entries[p.SlotA]) && !CanPair(_entries[p.SlotB]));
+
+    private static bool CanPair(in ColliderEntry e) => e.Collider != null && (e.Collider.IsMover || e.Body != null);
 
     private void DispatchEvents()
     {
@@ -134,9 +138,9 @@ public sealed partial class PhysicsScene
         {
             var p = kv.Value;
             if (p.LastStep == _step) _events.Add(new PendingEvent(p, p.Entered ? EventKind.Stay : EventKind.Enter));
-            else if (PairWasChecked(p))
+            else if (PairHasEnded(p))
             {
-                // Untouched although one side looked: the pair has ended. Both sides asleep keeps it.
+                // Both sides asleep keeps it.
                 _pairKeys.Add(kv.Key);
                 if (p.Entered) _events.Add(new PendingEvent(p, EventKind.Exit));
             }

@@ -87,6 +87,24 @@ public sealed class EventTests : IDisposable
         Assert.Equal(0, _w.Scene.PairCount);
     }
 
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void RemovingTheOnlyBodyOfAPairSendsExit(string how)
+    {
+        var zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<Recorder>();
+        var (runner, _) = KinematicCapsule(Vector3.Zero);
+        _w.Steps(2);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter:Runner"));
+        if (how == "disable") runner.Enabled = false;
+        else Component.Destroy(runner);
+        _w.Steps(3);
+        // Two static colliders make no pair, so the zone must not keep the runner as an occupant.
+        Assert.Equal(1, zoneLog.Count("TriggerExit:Runner"));
+        Assert.Equal(0, _w.Scene.PairCount);
+    }
+
     [Fact]
     public void CollisionEventsCarryContactsAndReachTheBodyObject()
     {
