@@ -150,4 +150,17 @@ public sealed class CapsuleMoverTests : IDisposable
         Assert.InRange(m.Transform.Position.Y, 0f, m.SkinWidth + 0.01f);
         Assert.Equal(1f, m.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void StartingWithItsFeetOnTheFloorItStaysOnIt()
+    {
+        _w.Ground();
+        var m = Mover(Vector3.Zero);
+        for (int i = 0; i < 10; i++)
+        {
+            m.Move(new Vector3(0.05f, -0.1f, 0));
+            Assert.True(m.IsGrounded);
+            Assert.InRange(m.Transform.Position.Y, -1e-3f, m.SkinWidth + 0.01f);
+        }
+    }
 }

@@ -263,7 +263,7 @@ internal static class Gjk
             }
             float gap = r.Distance - radii;
             Vector3 n = (r.PointA - r.PointB) / MathF.Max(r.Distance, 1e-12f); // from b toward a
-            if (iter == 0 && gap < 0f) return false;
+            if (iter == 0 && gap < -Tolerance) return false; // overlapping at the start; within rounding it only touches
             normal = n;
             point = r.PointB + n * b.Radius;
             float approach = -Vector3.Dot(direction, n);
