@@ -88,6 +88,23 @@ public sealed class EventTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RemovingTheZoneTellsItsOccupant(bool deactivate)
+    {
+        var zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var (_, runnerLog) = KinematicCapsule(Vector3.Zero);
+        _w.Steps(2);
+        Assert.Equal(1, runnerLog.Count("TriggerEnter:Zone"));
+        if (deactivate) zone.SceneObject.SetActive(false);
+        else zone.Enabled = false;
+        Assert.Equal(1, runnerLog.Count("TriggerExit:Zone"));
+        _w.Steps(3);
+        Assert.Equal(1, runnerLog.Count("TriggerExit:Zone"));
+        Assert.Equal(0, _w.Scene.PairCount);
+    }
+
+    [Theory]
     [InlineData("disable")]
     [InlineData("destroy")]
     public void RemovingTheOnlyBodyOfAPairSendsExit(string how)
