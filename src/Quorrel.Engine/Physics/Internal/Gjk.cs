@@ -81,6 +81,9 @@ internal static class Gjk
         s.L0 = 1f;
         Vector3 v = sa - sb;
         float prevSq = float.MaxValue;
+        // Float rounding stalls the search a little short of the origin when one core holds the
+        // other deep inside; a gap that small against the cores' size is no gap.
+        float scaleSq = v.LengthSquared();
         for (int iter = 0; iter < MaxIterations; iter++)
         {
             float vSq = v.LengthSquared();
@@ -89,6 +92,7 @@ internal static class Gjk
             sa = a.Support(dir) + offsetA;
             sb = b.Support(-dir);
             Vector3 w = sa - sb;
+            scaleSq = MathF.Max(scaleSq, w.LengthSquared());
             // No meaningful progress toward the origin: v is the closest point.
             if (vSq - Vector3.Dot(v, w) <= 1e-6f * vSq + 1e-12f) break;
             if (IsDuplicate(s, w)) break;
@@ -99,7 +103,8 @@ internal static class Gjk
             if (nSq >= prevSq) break; // numerical stall
             prevSq = nSq;
         }
-        return Closest(s);
+        var result = Closest(s);
+        return result.Distance * result.Distance <= 1e-12f * scaleSq ? Intersect(s) : result;
     }
 
     private static bool IsDuplicate(in Simplex s, Vector3 w)
