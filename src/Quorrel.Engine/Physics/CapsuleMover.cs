@@ -176,7 +176,7 @@ public sealed class CapsuleMover : Collider
     // Sweeps the capsule, looking one skin width further than it moves, and stops a skin short of a hit.
     private float SweepMove(PhysicsScene scene, ref Vector3 pos, Vector3 dir, float distance, out bool hit, out Vector3 normal, out Vector3 point, out Collider? other)
     {
-        hit = scene.SweepMover(CoreAt(pos), dir, distance + _skinWidth, Slot, SceneObject.Layer, out var h);
+        hit = scene.SweepMover(CoreAt(pos), dir, distance + _skinWidth, SceneObject, out var h);
         normal = h.Normal;
         point = h.Point;
         other = h.Collider;
@@ -189,7 +189,7 @@ public sealed class CapsuleMover : Collider
     {
         for (int i = 0; i < DepenetrationIterations; i++)
         {
-            if (!scene.MoverPenetration(CoreAt(pos), Slot, SceneObject.Layer, out var push)) return;
+            if (!scene.MoverPenetration(CoreAt(pos), SceneObject, out var push)) return;
             pos += push;
         }
     }

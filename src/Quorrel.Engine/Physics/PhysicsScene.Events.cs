@@ -18,6 +18,8 @@ public sealed partial class PhysicsScene
         public Rigidbody? BodyA, BodyB;
         public bool Trigger;
         public bool Entered;
+        /// <summary>B has heard the enter too (a handler on A may end the pair before B hears it).</summary>
+        public bool EnteredB;
         public int LastStep;
         public int Generation;
         public int ContactStep;
@@ -75,6 +77,7 @@ public sealed partial class PhysicsScene
             p.B = iFirst ? cj : ci;
             p.Trigger = trigger;
             p.Entered = false;
+            p.EnteredB = false;
             p.LastStep = -1;
             p.ContactStep = -1;
             _pairs.Add(key, p);
@@ -84,6 +87,7 @@ public sealed partial class PhysicsScene
             // The pair changed kind (a collider became or stopped being a trigger): it starts over.
             p.Trigger = trigger;
             p.Entered = false;
+            p.EnteredB = false;
         }
         if (!trigger)
         {
@@ -124,7 +128,11 @@ public sealed partial class PhysicsScene
         }
     }
 
-    private bool PairWasChecked(PairRecord p) => IsQuerying(_entries[p.SlotA]) || IsQuerying(_entries[p.SlotB]);
+    // Untouched although one side looked, or no side can make a pair any more (its body went): the pair has ended.
+    private bool PairHasEnded(PairRecord p) =>
+        IsQuerying(_entries[p.SlotA]) || IsQuerying(_entries[p.SlotB]) || (!CanPair(_entries[p.SlotA]) && !CanPair(_entries[p.SlotB]));
+
+    private static bool CanPair(in ColliderEntry e) => e.Collider != null && (e.Collider.IsMover || e.Body != null);
 
     private void DispatchEvents()
     {
@@ -134,9 +142,9 @@ public sealed partial class PhysicsScene
         {
             var p = kv.Value;
             if (p.LastStep == _step) _events.Add(new PendingEvent(p, p.Entered ? EventKind.Stay : EventKind.Enter));
-            else if (PairWasChecked(p))
+            else if (PairHasEnded(p))
             {
-                // Untouched although one side looked: the pair has ended. Both sides asleep keeps it.
+                // Both sides asleep keeps it.
                 _pairKeys.Add(kv.Key);
                 if (p.Entered) _events.Add(new PendingEvent(p, EventKind.Exit));
             }
@@ -214,16 +222,15 @@ public sealed partial class PhysicsScene
 
     private static void Send(PairRecord p, EventKind kind)
     {
-        if (p.Trigger)
-        {
-            SendTrigger(p.A, p.BodyA, p.B, kind);
-            SendTrigger(p.B, p.BodyB, p.A, kind);
-        }
-        else
-        {
-            SendCollision(p.A, p.BodyA, p.ForA!, kind);
-            SendCollision(p.B, p.BodyB, p.ForB!, kind);
-        }
+        int generation = p.Generation;
+        if (p.Trigger) SendTrigger(p.A, p.BodyA, p.B, kind);
+        else SendCollision(p.A, p.BodyA, p.ForA!, kind);
+        // A's handler may have ended the pair (switched a collider off): its exit has gone out, and
+        // B, which never heard the enter, hears nothing more of it.
+        if (p.Generation != generation || (kind == EventKind.Exit && !p.EnteredB)) return;
+        if (kind == EventKind.Enter) p.EnteredB = true;
+        if (p.Trigger) SendTrigger(p.B, p.BodyB, p.A, kind);
+        else SendCollision(p.B, p.BodyB, p.ForB!, kind);
     }
 
     private static void SendTrigger(Collider self, Rigidbody? body, Collider other, EventKind kind)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorrel.Engine.Physics.Internal;
+using Quorrel.Engine.Scenes;
 
 namespace Quorrel.Engine.Physics;
 
@@ -7,17 +8,19 @@ public sealed partial class PhysicsScene
 {
     private readonly List<int> _moverCandidates = new();
 
-    private QueryFilter MoverFilter(int selfSlot, int layer) => new(Layers.GetCollisionMask(layer), triggers: false, backFaces: false, excludeSlot: selfSlot);
+    // The mover's own object (its body's capsule, say) is never in its way.
+    private static QueryFilter MoverFilter(SceneObject self) =>
+        new(Layers.GetCollisionMask(self.Layer), triggers: false, backFaces: false, excludeObject: self);
 
-    /// <summary>Nearest solid hit of a capsule mover's sweep, leaving out itself and triggers.</summary>
-    internal bool SweepMover(in Convex capsule, Vector3 direction, float distance, int selfSlot, int layer, out RaycastHit hit) =>
-        CastCore(capsule, direction, distance, MoverFilter(selfSlot, layer), out hit);
+    /// <summary>Nearest solid hit of a capsule mover's sweep, leaving out its own object and triggers.</summary>
+    internal bool SweepMover(in Convex capsule, Vector3 direction, float distance, SceneObject self, out RaycastHit hit) =>
+        CastCore(capsule, direction, distance, MoverFilter(self), out hit);
 
     /// <summary>The push that takes a capsule out of its deepest overlap with a solid collider.</summary>
-    internal bool MoverPenetration(in Convex capsule, int selfSlot, int layer, out Vector3 push)
+    internal bool MoverPenetration(in Convex capsule, SceneObject self, out Vector3 push)
     {
         push = default;
-        var filter = MoverFilter(selfSlot, layer);
+        var filter = MoverFilter(self);
         _moverCandidates.Clear();
         var visitor = new CandidateVisitor(_moverCandidates);
         _tree.Query(capsule.Bounds, ref visitor);
@@ -25,7 +28,7 @@ public sealed partial class PhysicsScene
         foreach (int slot in _moverCandidates)
         {
             ref readonly var e = ref _entries[slot];
-            if (e.Collider == null || !filter.Accepts(e.Collider, slot)) continue;
+            if (e.Collider == null || !filter.Accepts(e.Collider)) continue;
             var set = new ContactSet();
             if (e.Shape.Kind == ShapeKind.Mesh)
             {

@@ -106,7 +106,7 @@ public sealed partial class PhysicsScene
         {
             ref readonly var e = ref entries[slot];
             var c = e.Collider;
-            if (c == null || !filter.Accepts(c, slot)) return maxT;
+            if (c == null || !filter.Accepts(c)) return maxT;
             if (!ShapeQueries.Ray(e.Shape, origin, direction, maxT, filter.BackFaces, out float t, out var n, out int tri)) return maxT;
             if (Hit.Collider != null && (t > Hit.Distance || (t == Hit.Distance && c.InstanceId > Hit.Collider.InstanceId))) return maxT;
             Hit = new RaycastHit { Point = origin + direction * t, Normal = n, Distance = t, Collider = c, TriangleIndex = tri };
@@ -122,7 +122,7 @@ public sealed partial class PhysicsScene
         {
             ref readonly var e = ref entries[slot];
             var c = e.Collider;
-            if (c == null || !filter.Accepts(c, slot)) return maxT;
+            if (c == null || !filter.Accepts(c)) return maxT;
             if (ShapeQueries.Ray(e.Shape, origin, direction, maxT, filter.BackFaces, out float t, out var n, out int tri))
                 Hits.Add(new RaycastHit { Point = origin + direction * t, Normal = n, Distance = t, Collider = c, TriangleIndex = tri }, t, c.InstanceId);
             return maxT;
@@ -215,7 +215,7 @@ public sealed partial class PhysicsScene
         {
             ref readonly var e = ref entries[slot];
             var c = e.Collider;
-            if (c == null || !filter.Accepts(c, slot)) return maxT;
+            if (c == null || !filter.Accepts(c)) return maxT;
             if (!ShapeQueries.Cast(query, e.Shape, direction, maxT, filter.BackFaces, out float t, out var p, out var n, out int tri)) return maxT;
             if (Hit.Collider != null && (t > Hit.Distance || (t == Hit.Distance && c.InstanceId > Hit.Collider.InstanceId))) return maxT;
             Hit = new RaycastHit { Point = p, Normal = n, Distance = t, Collider = c, TriangleIndex = tri };
@@ -231,7 +231,7 @@ public sealed partial class PhysicsScene
         {
             ref readonly var e = ref entries[slot];
             var c = e.Collider;
-            if (c == null || !filter.Accepts(c, slot)) return maxT;
+            if (c == null || !filter.Accepts(c)) return maxT;
             if (ShapeQueries.Cast(query, e.Shape, direction, maxT, filter.BackFaces, out float t, out var p, out var n, out int tri))
                 Hits.Add(new RaycastHit { Point = p, Normal = n, Distance = t, Collider = c, TriangleIndex = tri }, t, c.InstanceId);
             return maxT;
@@ -317,7 +317,7 @@ public sealed partial class PhysicsScene
         {
             ref readonly var e = ref entries[slot];
             var c = e.Collider;
-            if (c == null || !filter.Accepts(c, slot)) return true;
+            if (c == null || !filter.Accepts(c)) return true;
             if (ShapeQueries.Overlap(query, e.Shape)) Found.Add(c, ShapeQueries.Distance(centre, e.Shape), c.InstanceId);
             return true;
         }
@@ -331,7 +331,7 @@ public sealed partial class PhysicsScene
         {
             ref readonly var e = ref entries[slot];
             var c = e.Collider;
-            if (c == null || !filter.Accepts(c, slot)) return true;
+            if (c == null || !filter.Accepts(c)) return true;
             if (!ShapeQueries.Overlap(query, e.Shape)) return true;
             Found = true;
             return false;

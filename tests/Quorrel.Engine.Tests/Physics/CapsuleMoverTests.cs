@@ -135,4 +135,32 @@ public sealed class CapsuleMoverTests : IDisposable
         Assert.InRange(m.Transform.Position.Y, 0f, m.SkinWidth + 0.01f);
         Assert.True(m.Transform.Position.X > 1.9f);
     }
+
+    [Fact]
+    public void ColliderOnItsOwnObjectIsNotInItsWay()
+    {
+        _w.Ground();
+        var m = Mover(new Vector3(0, 0.5f, 0));
+        var body = m.SceneObject.AddComponent<CapsuleCollider>();
+        body.Center = m.Center;
+        body.Radius = m.Radius;
+        body.Height = m.Height;
+        Walk(m, new Vector3(0.05f, 0, 0), 20);
+        Assert.True(m.IsGrounded);
+        Assert.InRange(m.Transform.Position.Y, 0f, m.SkinWidth + 0.01f);
+        Assert.Equal(1f, m.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void StartingWithItsFeetOnTheFloorItStaysOnIt()
+    {
+        _w.Ground();
+        var m = Mover(Vector3.Zero);
+        for (int i = 0; i < 10; i++)
+        {
+            m.Move(new Vector3(0.05f, -0.1f, 0));
+            Assert.True(m.IsGrounded);
+            Assert.InRange(m.Transform.Position.Y, -1e-3f, m.SkinWidth + 0.01f);
+        }
+    }
 }

@@ -87,6 +87,75 @@ public sealed class EventTests : IDisposable
         Assert.Equal(0, _w.Scene.PairCount);
     }
 
+    /// <summary>Switches off whatever enters its trigger, as a pick-up zone might.</summary>
+    private sealed class SwitchOffOnEnter : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => other.Enabled = false;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEnterHandlerThatSwitchesOffTheOtherColliderLeavesBothSidesPaired(bool zoneFirst)
+    {
+        // The side with the lower id hears the enter first.
+        BoxCollider zone, crate;
+        if (zoneFirst)
+        {
+            zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+            crate = _w.Box("Crate", Vector3.Zero, new Vector3(1));
+        }
+        else
+        {
+            crate = _w.Box("Crate", Vector3.Zero, new Vector3(1));
+            zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+        }
+        crate.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var zoneLog = zone.SceneObject.AddComponent<Recorder>();
+        var crateLog = crate.SceneObject.AddComponent<Recorder>();
+        zone.SceneObject.AddComponent<SwitchOffOnEnter>();
+        _w.Steps(3);
+        Assert.Equal(["TriggerEnter:Crate", "TriggerExit:Crate"], zoneLog.Events);
+        // Told second, the crate hears nothing of the zone; told first, it also hears that it left.
+        Assert.Equal(zoneFirst ? [] : ["TriggerEnter:Zone", "TriggerExit:Zone"], crateLog.Events);
+        Assert.Equal(0, _w.Scene.PairCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RemovingTheZoneTellsItsOccupant(bool deactivate)
+    {
+        var zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var (_, runnerLog) = KinematicCapsule(Vector3.Zero);
+        _w.Steps(2);
+        Assert.Equal(1, runnerLog.Count("TriggerEnter:Zone"));
+        if (deactivate) zone.SceneObject.SetActive(false);
+        else zone.Enabled = false;
+        Assert.Equal(1, runnerLog.Count("TriggerExit:Zone"));
+        _w.Steps(3);
+        Assert.Equal(1, runnerLog.Count("TriggerExit:Zone"));
+        Assert.Equal(0, _w.Scene.PairCount);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void RemovingTheOnlyBodyOfAPairSendsExit(string how)
+    {
+        var zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<Recorder>();
+        var (runner, _) = KinematicCapsule(Vector3.Zero);
+        _w.Steps(2);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter:Runner"));
+        if (how == "disable") runner.Enabled = false;
+        else Component.Destroy(runner);
+        _w.Steps(3);
+        // Two static colliders make no pair, so the zone must not keep the runner as an occupant.
+        Assert.Equal(1, zoneLog.Count("TriggerExit:Runner"));
+        Assert.Equal(0, _w.Scene.PairCount);
+    }
+
     [Fact]
     public void CollisionEventsCarryContactsAndReachTheBodyObject()
     {

@@ -162,6 +162,17 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(overlaps, _w.Scene.OverlapCapsule(p, p + new Vector3(0, 0, 3), 0.5f).Length == 1);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.9f)]
+    [InlineData(1.99f)]
+    [InlineData(2.5f)]
+    public void ABoxInsideOrAroundAnotherOverlapsIt(float halfExtent)
+    {
+        _w.Box("Room", Vector3.Zero, new Vector3(4));
+        Assert.Single(_w.Scene.OverlapBox(Vector3.Zero, new Vector3(halfExtent), Quaternion.Identity));
+    }
+
     [Fact]
     public void OverlapBoxHonoursOrientation()
     {

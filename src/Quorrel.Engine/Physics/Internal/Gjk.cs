@@ -81,6 +81,9 @@ internal static class Gjk
         s.L0 = 1f;
         Vector3 v = sa - sb;
         float prevSq = float.MaxValue;
+        // Float rounding stalls the search a little short of the origin when one core holds the
+        // other deep inside; a gap that small against the cores' size is no gap.
+        float scaleSq = v.LengthSquared();
         for (int iter = 0; iter < MaxIterations; iter++)
         {
             float vSq = v.LengthSquared();
@@ -89,6 +92,7 @@ internal static class Gjk
             sa = a.Support(dir) + offsetA;
             sb = b.Support(-dir);
             Vector3 w = sa - sb;
+            scaleSq = MathF.Max(scaleSq, w.LengthSquared());
             // No meaningful progress toward the origin: v is the closest point.
             if (vSq - Vector3.Dot(v, w) <= 1e-6f * vSq + 1e-12f) break;
             if (IsDuplicate(s, w)) break;
@@ -99,7 +103,8 @@ internal static class Gjk
             if (nSq >= prevSq) break; // numerical stall
             prevSq = nSq;
         }
-        return Closest(s);
+        var result = Closest(s);
+        return result.Distance * result.Distance <= 1e-12f * scaleSq ? Intersect(s) : result;
     }
 
     private static bool IsDuplicate(in Simplex s, Vector3 w)
@@ -263,7 +268,7 @@ internal static class Gjk
             }
             float gap = r.Distance - radii;
             Vector3 n = (r.PointA - r.PointB) / MathF.Max(r.Distance, 1e-12f); // from b toward a
-            if (iter == 0 && gap < 0f) return false;
+            if (iter == 0 && gap < -Tolerance) return false; // overlapping at the start; within rounding it only touches
             normal = n;
             point = r.PointB + n * b.Radius;
             float approach = -Vector3.Dot(direction, n);

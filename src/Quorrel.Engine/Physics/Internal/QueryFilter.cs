@@ -1,13 +1,15 @@
+using Quorrel.Engine.Scenes;
+
 namespace Quorrel.Engine.Physics.Internal;
 
-/// <summary>Which colliders a query may report.</summary>
-internal readonly struct QueryFilter(int mask, bool triggers, bool backFaces, int excludeSlot = -1)
+/// <summary>Which colliders a query may report; colliders on the excluded object never are.</summary>
+internal readonly struct QueryFilter(int mask, bool triggers, bool backFaces, SceneObject? excludeObject = null)
 {
     public readonly int Mask = mask;
     public readonly bool Triggers = triggers;
     public readonly bool BackFaces = backFaces;
-    public readonly int ExcludeSlot = excludeSlot;
+    public readonly SceneObject? ExcludeObject = excludeObject;
 
-    public bool Accepts(Collider c, int slot) =>
-        slot != ExcludeSlot && (Mask & (1 << c.SceneObject.Layer)) != 0 && (Triggers || !c.IsTrigger);
+    public bool Accepts(Collider c) =>
+        c.SceneObject != ExcludeObject && (Mask & (1 << c.SceneObject.Layer)) != 0 && (Triggers || !c.IsTrigger);
 }
