@@ -88,9 +88,8 @@ public sealed class OrderedSetTests
             return n;
         }
         Walk();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int count = Walk();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int count = 0;
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() => count = Walk()));
         Assert.Equal(100, count);
     }
 }

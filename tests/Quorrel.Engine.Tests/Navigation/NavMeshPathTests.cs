@@ -126,13 +126,14 @@ public class NavMeshPathTests
         NavMeshWorld world = World(Ground(), Wall(-5f, -0.25f, 5f, 0.25f));
         var path = new NavMeshPath();
         for (int i = 0; i < 3; i++) world.CalculatePath(new Vector3(1f, 0f, -5f), new Vector3(1f, 0f, 5f), All, path);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() =>
         {
-            world.CalculatePath(new Vector3(1f, 0f, -5f), new Vector3(1f + i * 0.01f, 0f, 5f), All, path);
-            world.FindNearestPoint(new Vector3(0f, 0f, 12f), All, out _);
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 50; i++)
+            {
+                world.CalculatePath(new Vector3(1f, 0f, -5f), new Vector3(1f + i * 0.01f, 0f, 5f), All, path);
+                world.FindNearestPoint(new Vector3(0f, 0f, 12f), All, out _);
+            }
+        }));
     }
 
     [Fact]

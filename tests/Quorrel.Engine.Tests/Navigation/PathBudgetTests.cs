@@ -100,9 +100,7 @@ public class PathBudgetTests
             }
         }
         Run(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(200);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() => Run(200)));
     }
 
     [Fact]

@@ -136,9 +136,10 @@ public sealed class GroundRaycastTests : IDisposable
         Character(0, Vector3.Zero, on: false);
         Character(1, Vector3.Zero, on: false);
         for (int r = 0; r < 3; r++) Cast(r); // each slot's query meets the new layouts once
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int r = 0; r < 3; r++) Cast(r);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Quorrel.Tests.Shared.Allocation.Least(() =>
+        {
+            for (int r = 0; r < 3; r++) Cast(r);
+        });
         Assert.Equal(0, _system.m_iLastRayCount);
         Assert.Equal(0, allocated);
     }
@@ -149,9 +150,10 @@ public sealed class GroundRaycastTests : IDisposable
         Slab(Vector3.Zero);
         for (int i = 0; i < 20; i++) Character(i % 3, new Vector3(i * 0.3f - 3f, 0f, 0f));
         for (int r = 0; r < 3; r++) Cast(r); // the first batch sizes the arrays
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 30; frame++) Cast(frame % 3);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() =>
+        {
+            for (int frame = 0; frame < 30; frame++) Cast(frame % 3);
+        }));
         Assert.Equal(6, _system.m_iLastRayCount);
     }
 

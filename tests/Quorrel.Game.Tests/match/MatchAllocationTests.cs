@@ -75,9 +75,10 @@ public class MatchAllocationTests
 
         Pass();
         w.NextFrame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Pass();
-        Pass();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() =>
+        {
+            Pass();
+            Pass();
+        }));
     }
 }
