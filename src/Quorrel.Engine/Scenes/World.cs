@@ -28,7 +28,8 @@ public sealed class World
     private readonly PhaseList _lateUpdate = new();
     private readonly PhaseList _fixedUpdate = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _allComponents = new();
+    // Creation order kept, O(1) removal: destroying many objects stays linear.
+    private readonly Collections.OrderedSet<Component> _allComponents = new(0, ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<Component> _deferredWake = new();
