@@ -5,6 +5,21 @@ public class ParticlePoolUnit : PoolUnitBase
 {
 }
 
+internal static class SelfTimer
+{
+    /// <summary>Counts the frame's time off; true on the first frame that finds none left, which starts it over.</summary>
+    public static bool RunOut(ref float remain, float max)
+    {
+        if (remain > 0f)
+        {
+            remain -= GameManager.m_fDeltaTime;
+            return false;
+        }
+        remain = max;
+        return true;
+    }
+}
+
 /// <summary>Deactivates its object after m_fMaxTime seconds of being enabled.</summary>
 public class AutoDisable : Unit
 {
@@ -15,13 +30,7 @@ public class AutoDisable : Unit
 
     protected override void Update()
     {
-        if (m_fRemainTime > 0f)
-        {
-            m_fRemainTime -= GameManager.m_fDeltaTime;
-            return;
-        }
-        SceneObject.SetActive(false);
-        m_fRemainTime = m_fMaxTime;
+        if (SelfTimer.RunOut(ref m_fRemainTime, m_fMaxTime)) SceneObject.SetActive(false);
     }
 }
 
@@ -35,13 +44,7 @@ public class AutoDestroy : Unit
 
     protected override void Update()
     {
-        if (m_fRemainTime > 0f)
-        {
-            m_fRemainTime -= GameManager.m_fDeltaTime;
-            return;
-        }
-        SceneObject.Destroy(SceneObject);
-        m_fRemainTime = m_fMaxTime;
+        if (SelfTimer.RunOut(ref m_fRemainTime, m_fMaxTime)) SceneObject.Destroy(SceneObject);
     }
 }
 
