@@ -34,8 +34,9 @@ internal sealed class DesktopInput : IWorldSystem
     public void Step(World world)
     {
         var input = world.Input;
-        foreach (var (key, keyboard) in Keys) input.SetKey(key, Raylib.IsKeyDown(keyboard));
-        foreach (var (key, button) in Buttons) input.SetKey(key, Raylib.IsMouseButtonDown(button));
+        // A tap that went down and up between two frames still counts as held for this one.
+        foreach (var (key, keyboard) in Keys) input.SetKey(key, Raylib.IsKeyDown(keyboard) || Raylib.IsKeyPressed(keyboard));
+        foreach (var (key, button) in Buttons) input.SetKey(key, Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button));
         int height = Raylib.GetScreenHeight();
         input.MousePosition = ToEngine(Raylib.GetMousePosition(), height);
         Vector2 delta = Raylib.GetMouseDelta();
