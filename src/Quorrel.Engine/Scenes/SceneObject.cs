@@ -84,9 +84,39 @@ public sealed class SceneObject
         bool now = parentActive && _activeSelf;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        foreach (var c in _components.ToArray())
-            if (c.Awoken && !c.Destroyed) World.RefreshEnabled(c);
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.UpdateHierarchyActive();
+        // Callbacks may add or remove components and children; walk rented copies (pool pops and
+        // collects toggle objects every frame, so no fresh arrays here).
+        int count = _components.Count;
+        if (count > 0)
+        {
+            var components = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(components);
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    var c = components[i];
+                    if (c.Awoken && !c.Destroyed) World.RefreshEnabled(c);
+                }
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            }
+        }
+        var children = Transform.Children;
+        int childCount = children.Count;
+        if (childCount == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        for (int i = 0; i < childCount; i++) copy[i] = children[i];
+        try
+        {
+            for (int i = 0; i < childCount; i++) copy[i].SceneObject.UpdateHierarchyActive();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());

@@ -89,6 +89,20 @@ public class PoolTests
     }
 
     [Fact]
+    public void Reusing_a_pooled_object_allocates_nothing()
+    {
+        using var game = new GameWorld();
+        var pool = MakePool();
+        pool.Pop(100f).Collect();
+        void Cycle()
+        {
+            for (int i = 0; i < 100; i++) pool.Pop(100f).Collect();
+        }
+        Cycle();
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(Cycle));
+    }
+
+    [Fact]
     public void PopInactive_keeps_a_reused_object_inactive()
     {
         using var game = new GameWorld();
