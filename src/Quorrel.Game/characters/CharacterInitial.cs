@@ -53,3 +53,13 @@ public partial class CharacterInitial : CharacterData
     public string m_sBehaviorTree = "";
     public float m_fRollForce;
 }
+
+/// <summary>The kind of a character (its row's m_eSpecialCharacter); Infantry, Archer and Cavalry are the groups that take squad orders.</summary>
+public enum ESpecialCharacter : byte
+{
+    None = 0,
+    Infantry = 3,
+    Archer = 4,
+    Cavalry = 5,
+    Hero = 8,
+}
