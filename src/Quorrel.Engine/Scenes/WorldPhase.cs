@@ -14,9 +14,3 @@ public enum WorldPhase
     /// <summary>End of frame, after the jobs and the end-of-frame continuations: batch flushes.</summary>
     EndOfFrame,
 }
-
-/// <summary>An engine system stepped by the world at one phase.</summary>
-public interface IWorldSystem
-{
-    void Step(World world);
-}

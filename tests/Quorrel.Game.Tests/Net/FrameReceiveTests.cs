@@ -1,0 +1,279 @@
+using System.Buffers.Binary;
+
+namespace Quorrel.Game.Tests.Net;
+
+[Collection("GameStatics")]
+public class FrameReceiveTests
+{
+    private static readonly byte[] ThreeOps = Frames.Ops(
+        ((byte)EFrameOp.Health, Frames.Payload(1000000, 4)),
+        ((byte)EFrameOp.Run, Frames.Payload(1000000, 1)),
+        ((byte)EFrameOp.PressA, Frames.Payload(1000000, 1)));
+
+    [Fact]
+    public void Op_codes_0_and_96_are_skipped_and_the_ops_around_them_run_in_order()
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Member, EFrameOp.Health, EFrameOp.Run, EFrameOp.PressA);
+        using var log = Log.Capture();
+        var raw = Frames.Ops(
+            ((byte)EFrameOp.Health, Frames.Payload(1, 4)),
+            (0, Frames.Payload(2)),
+            ((byte)EFrameOp.Run, Frames.Payload(3, 1)),
+            (96, Frames.Payload(4, 9)),
+            ((byte)EFrameOp.PressA, Frames.Payload(5, 1)));
+        net.ReceiveLan(Frames.Lan(raw));
+        Assert.Equal(new[] { "Health 1 1000000", "Run 3 1000000", "PressA 5 1000000" }, seen);
+        Assert.True(log.Contains("Op code 0"));
+        Assert.True(log.Contains("Op code 96"));
+    }
+
+    [Fact]
+    public void Own_frames_empty_inputs_and_senders_without_a_root_id_are_not_dispatched()
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Member, EFrameOp.Health, EFrameOp.Run, EFrameOp.PressA);
+        var frame = Frames.Lan(ThreeOps);
+        net.ReceiveLan(frame, senderConnection: 0);
+        net.ReceiveRelay(Frames.Relay(ThreeOps), senderId: "p0");
+        net.ReceiveRelay("", senderId: "p1");
+        net.ReceiveRelay(null, senderId: "p1");
+        Assert.Empty(seen);
+
+        using var log = Log.Capture();
+        net.ReceiveLan(frame, senderConnection: 7);
+        net.ReceiveRelay(Frames.Relay(ThreeOps), senderId: "stranger");
+        Assert.Empty(seen);
+        Assert.True(log.Contains("ClientId_7"));
+        Assert.True(log.Contains("TapUnionId_stranger"));
+    }
+
+    public static TheoryData<string, byte[]> BrokenLanFrames()
+    {
+        var good = Frames.Lan(ThreeOps);
+        var corrupt = (byte[])good.Clone();
+        for (int i = 8; i < corrupt.Length; i++) corrupt[i] ^= 0x5A;
+        return new TheoryData<string, byte[]>
+        {
+            { "short header", good[..7] },
+            { "raw length 0", Frames.Lan(ThreeOps, rawLength: 0) },
+            { "raw length negative", Frames.Lan(ThreeOps, rawLength: -5) },
+            { "raw length above the decode buffer", Frames.Lan(ThreeOps, rawLength: 65536) },
+            { "packed length negative", Frames.Lan(ThreeOps, packedLength: -1) },
+            { "packed length past the bytes", Frames.Lan(ThreeOps, packedLength: good.Length - 7) },
+            { "raw length larger than the block gives", Frames.Lan(ThreeOps, rawLength: ThreeOps.Length + 1) },
+            { "raw length smaller than the block gives", Frames.Lan(ThreeOps, rawLength: ThreeOps.Length - 1) },
+            { "truncated block", Frames.Lan(ThreeOps, packedLength: good.Length - 9)[..^1] },
+            { "scrambled block", corrupt },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenLanFrames))]
+    public void A_broken_LAN_frame_is_dropped_whole_with_a_log_line(string why, byte[] frame)
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Member, EFrameOp.Health, EFrameOp.Run, EFrameOp.PressA);
+        using var log = Log.Capture();
+        net.ReceiveLan(frame);
+        Assert.True(seen.Count == 0, why);
+        Assert.True(log.Contains("dropped"), why);
+    }
+
+    public static TheoryData<string, string> BrokenRelayFrames() => new()
+    {
+        { "not Base64", "%%%not base64%%%" },
+        { "short header", Convert.ToBase64String(new byte[] { 1, 2, 3 }) },
+        { "raw length 0", Frames.Relay(ThreeOps, rawLength: 0) },
+        { "raw length above the relay decode buffer", Frames.Relay(ThreeOps, rawLength: 4097) },
+        { "packed length past the bytes", Frames.Relay(ThreeOps, packedLength: 60000) },
+        { "raw length larger than the block gives", Frames.Relay(ThreeOps, rawLength: ThreeOps.Length + 3) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenRelayFrames))]
+    public void A_broken_relay_frame_is_dropped_whole_with_a_log_line(string why, string text)
+    {
+        using var net = new NetWorld(ENetworkMode.TapTap);
+        var seen = net.Record(EFrameOpAuthority.Member, EFrameOp.Health, EFrameOp.Run, EFrameOp.PressA);
+        using var log = Log.Capture();
+        net.ReceiveRelay(text);
+        Assert.True(seen.Count == 0, why);
+        Assert.True(log.Contains("dropped"), why);
+    }
+
+    [Theory]
+    [InlineData(1, "an op header")] // two bytes after the last op: no room for a header
+    [InlineData(2, "passes its")]   // a header whose length runs past the frame
+    public void The_walk_keeps_the_ops_before_a_truncated_one_and_stops_there(int tail, string logged)
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Member, EFrameOp.Health, EFrameOp.Run, EFrameOp.PressA);
+        using var log = Log.Capture();
+        var raw = ThreeOps.Concat(tail == 1 ? new byte[] { 5, 8 } : new byte[] { 5, 40, 0, 1, 2 }).ToArray();
+        net.ReceiveLan(Frames.Lan(raw));
+        Assert.Equal(3, seen.Count);
+        Assert.True(log.Contains(logged));
+    }
+
+    [Fact]
+    public void A_short_payload_or_a_read_past_it_drops_that_op_alone()
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Member, EFrameOp.Run);
+        net.Override(EFrameOp.Health, new FrameOpEntry(8, EFrameOpAuthority.Member, (ref FrameOpReader r, in FrameOpSender s) =>
+        {
+            int id = r.ReadInt32();
+            float health = r.ReadFloat();
+            seen.Add($"Health {id} {health}");
+        }));
+        net.Override(EFrameOp.Boolean, new FrameOpEntry(4, EFrameOpAuthority.Member, (ref FrameOpReader r, in FrameOpSender s) =>
+        {
+            int id = r.ReadInt32();
+            int hash = r.ReadInt32(); // the payload holds only the id
+            seen.Add($"Boolean {id} {hash}");
+        }));
+        using var log = Log.Capture();
+        var raw = Frames.Ops(
+            ((byte)EFrameOp.Health, Frames.Payload(1, 2)),
+            ((byte)EFrameOp.Run, Frames.Payload(2)),
+            ((byte)EFrameOp.Boolean, Frames.Payload(3)),
+            ((byte)EFrameOp.Run, Frames.Payload(4)));
+        net.ReceiveLan(Frames.Lan(raw));
+        Assert.Equal(new[] { "Run 2 1000000", "Run 4 1000000" }, seen);
+        Assert.True(log.Contains("6 bytes, needs 8"));
+        Assert.True(log.Contains("passes the 4-byte payload"));
+    }
+
+    // Shot as a test layout: id, float, byte enum, half3, then an optional vec3.
+    private static byte[] ShotPayload(float value = 0f, byte mode = 1, ushort halfX = 0, float? vectorX = null)
+    {
+        var stream = new MemoryStream();
+        using (var w = new BinaryWriter(stream))
+        {
+            w.Write(1); w.Write(value); w.Write(mode); w.Write(halfX); w.Write((ushort)0); w.Write((ushort)0);
+            if (vectorX is float x) { w.Write(x); w.Write(0f); w.Write(0f); }
+        }
+        return stream.ToArray();
+    }
+
+    public static TheoryData<string, byte[]> BadFields() => new()
+    {
+        { "NaN float", ShotPayload(value: float.NaN) },
+        { "infinite float", ShotPayload(value: float.NegativeInfinity) },
+        { "undefined enum", ShotPayload(mode: 200) },
+        { "infinite half", ShotPayload(halfX: 0xFC00) },
+        { "NaN half", ShotPayload(halfX: 0x7E00) },
+        { "infinite vector", ShotPayload(vectorX: float.PositiveInfinity) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFields))]
+    public void Non_finite_numbers_and_undefined_enum_values_drop_the_op(string why, byte[] payload)
+    {
+        using var net = new NetWorld();
+        var applied = new List<string>();
+        net.Override(EFrameOp.Shot, new FrameOpEntry(11, EFrameOpAuthority.Member, (ref FrameOpReader r, in FrameOpSender s) =>
+        {
+            r.ReadInt32();
+            r.ReadFloat();
+            var mode = r.ReadEnum8<ENetworkModeByte>();
+            var half = r.ReadHalf3();
+            if (r.Remaining > 0) r.ReadVector3();
+            applied.Add($"{mode} {half}");
+        }));
+        using var log = Log.Capture();
+        net.ReceiveLan(Frames.Lan(Frames.Ops(((byte)EFrameOp.Shot, payload), ((byte)EFrameOp.Shot, ShotPayload(vectorX: 1f)))));
+        Assert.True(applied.Count == 1, why);
+        Assert.True(log.Contains("Op Shot from 1000000 dropped"), why);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    private enum ENetworkModeByte : byte { A = 0, B = 1 }
+
+    [Theory]
+    [InlineData(EFrameOp.Audio)]
+    [InlineData(EFrameOp.Health)]
+    public void A_throwing_receiver_is_logged_and_the_next_op_still_runs(EFrameOp failing)
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Member, EFrameOp.Run);
+        net.Override(failing, new FrameOpEntry(0, EFrameOpAuthority.Member, (ref FrameOpReader r, in FrameOpSender s) => throw new InvalidOperationException("boom")));
+        using var log = Log.Capture();
+        net.ReceiveLan(Frames.Lan(Frames.Ops(((byte)failing, []), ((byte)EFrameOp.Run, Frames.Payload(9)))));
+        Assert.Equal(new[] { "Run 9 1000000" }, seen);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"Receiver of op {failing}") && e.Message.Contains("boom"));
+    }
+
+    [Theory]
+    [InlineData(EFrameOpAuthority.Owner, 1000000, false, true)]   // its own root id
+    [InlineData(EFrameOpAuthority.Owner, 0, false, false)]        // the host's character
+    [InlineData(EFrameOpAuthority.Owner, 20001, false, true)]     // 20001 mod 2 = 1: the sender's index
+    [InlineData(EFrameOpAuthority.Owner, 20002, false, false)]
+    [InlineData(EFrameOpAuthority.Host, 0, false, false)]
+    [InlineData(EFrameOpAuthority.Host, 0, true, true)]
+    [InlineData(EFrameOpAuthority.Member, 0, false, true)]
+    public void A_receiver_runs_only_for_a_sender_with_the_authority(EFrameOpAuthority authority, int unit, bool senderIsHost, bool runs)
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(authority, EFrameOp.Health);
+        using var log = Log.Capture();
+        net.ReceiveLan(Frames.Lan(Frames.Ops(((byte)EFrameOp.Health, Frames.Payload(unit, 4)))), senderIsHost: senderIsHost);
+        Assert.Equal(runs ? 1 : 0, seen.Count);
+        Assert.Equal(!runs, log.Contains("Op Health from 1000000 dropped"));
+    }
+
+    [Fact]
+    public void The_reader_decodes_every_field_encoding_little_endian()
+    {
+        var stream = new MemoryStream();
+        var w = new BinaryWriter(stream);
+        w.Write(-7); w.Write((ushort)65000); w.Write((short)-300); w.Write((byte)200); w.Write((sbyte)-3); w.Write((byte)2);
+        w.Write(1.5f); w.Write(1f); w.Write(2f); w.Write(3f); w.Write(0f); w.Write(0f); w.Write(0f); w.Write(1f);
+        w.Write(HalfFloat.FloatToHalf(0.5f)); w.Write(HalfFloat.FloatToHalf(-2f)); w.Write(HalfFloat.FloatToHalf(100f));
+        w.Write((byte)255); w.Write((ushort)16384);
+        var reader = new FrameOpReader(stream.ToArray());
+        Assert.Equal(-7, reader.ReadInt32());
+        Assert.Equal(65000, reader.ReadUInt16());
+        Assert.Equal(-300, reader.ReadInt16());
+        Assert.Equal(200, reader.ReadByte());
+        Assert.Equal(-3, reader.ReadSByte());
+        Assert.True(reader.ReadBool());
+        Assert.Equal(1.5f, reader.ReadFloat());
+        Assert.Equal(new Vector3(1, 2, 3), reader.ReadVector3());
+        Assert.Equal(Quaternion.Identity, reader.ReadQuaternion());
+        Assert.Equal(new Vector3(0.5f, -2f, 100f), reader.ReadHalf3());
+        Assert.Equal(360f, reader.ReadYaw8());
+        Assert.Equal(16384 / 65535f * 360f, reader.ReadAng16());
+        Assert.Equal(0, reader.Remaining);
+    }
+
+    [Theory]
+    [InlineData(16, 0x0001, true)]
+    [InlineData(16, 0x0101, false)]      // its low byte alone would read as B
+    [InlineData(32, 0x00000100, false)]  // ... as A
+    [InlineData(32, -256, false)]
+    [InlineData(32, 1, true)]
+    public void A_wide_field_read_as_a_byte_enumeration_must_fit_it(int width, int raw, bool defined)
+    {
+        var bytes = new byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, raw);
+        var ex = Record.Exception(() =>
+        {
+            var reader = new FrameOpReader(bytes.AsSpan(0, width / 8));
+            var value = width == 16 ? reader.ReadEnum16<ENetworkModeByte>() : reader.ReadEnum32<ENetworkModeByte>();
+            Assert.Equal(ENetworkModeByte.B, value);
+        });
+        Assert.Equal(defined, ex == null);
+        if (!defined) Assert.IsType<FrameOpFormatException>(ex);
+    }
+
+    [Fact]
+    public void A_table_row_must_hold_its_owner_id_inside_the_minimum_payload()
+    {
+        FrameOpReceiver nothing = (ref FrameOpReader r, in FrameOpSender s) => { };
+        Assert.Throws<ArgumentException>(() => FrameOpTable.Register(EFrameOp.Health, new FrameOpEntry(3, EFrameOpAuthority.Owner, nothing)));
+        Assert.Throws<ArgumentException>(() => FrameOpTable.Register(EFrameOp.Health, new FrameOpEntry(8, EFrameOpAuthority.Owner, nothing, OwnerIdOffset: 5)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => FrameOpTable.Register((EFrameOp)96, new FrameOpEntry(0, EFrameOpAuthority.Member, nothing)));
+    }
+}
