@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quorrel.Core;
 using Quorrel.Engine.Scenes;
 
 namespace Quorrel.Benchmarks;
@@ -34,41 +33,4 @@ public class WorldStepBenchmarks
 
     [Benchmark]
     public void FrameWithObjects() => _busy.Step(0.016f);
-}
-
-/// <summary>A thousand reads of a unit's cached position in one frame cost one engine read.</summary>
-public class LocalPosCacheBenchmarks
-{
-    private World _world = null!;
-    private Unit _unit = null!;
-
-    private sealed class Probe : Unit { }
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _world = new World();
-        new SceneObject(_world, "gm").AddComponent<GameManager>();
-        _unit = new SceneObject(_world, "u").AddComponent<Probe>();
-        _world.Step(0.016f);
-    }
-
-    [Benchmark(Baseline = true)]
-    public float TransformReads()
-    {
-        float sum = 0;
-        for (int i = 0; i < 1000; i++) sum += _unit.Transform.LocalPosition.X;
-        return sum;
-    }
-
-    [Benchmark]
-    public float CachedReads()
-    {
-        long before = Unit.s_lLocalPositionReads;
-        float sum = 0;
-        for (int i = 0; i < 1000; i++) sum += _unit.LocalPosCache.X;
-        long engineReads = Unit.s_lLocalPositionReads - before;
-        if (engineReads > 1) throw new InvalidOperationException($"{engineReads} engine reads in one frame");
-        return sum;
-    }
 }

@@ -99,22 +99,36 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Builds the new scene before the old one goes, so a builder that throws leaves the current scene
+    /// in place (with an error line) and takes what it made with it. New objects wake after the old
+    /// scene is torn down, as they would after a plain load.
+    /// </summary>
     private void Activate(SceneDefinition def)
     {
         var old = ActiveScene;
-        foreach (var root in old.RootObjects.ToArray()) _world.DestroyNow(root);
-        old.IsLoaded = false;
         var scene = new Scene(def.Name, def.BuildIndex);
+        var build = _world.BeginBuild();
+        long before = _world.LastObjectId;
         ActiveScene = scene;
         try
         {
-            using (_world.BeginBuild()) def.Build(scene);
+            def.Build(scene);
         }
         catch (Exception e)
         {
-            Log.Error("Scene", $"Building scene '{def.Name}' failed: {e}");
-            throw;
+            _world.DestroyRootsMadeAfter(before);
+            ActiveScene = old;
+            build.Dispose();
+            Log.Error("Scene", $"Building scene '{def.Name}' failed; '{old.Name}' stays: {e}");
+            return;
         }
+        // The old scene's teardown callbacks still see their own scene as the active one.
+        ActiveScene = old;
+        foreach (var root in old.RootObjects.ToArray()) _world.DestroyNow(root);
+        old.IsLoaded = false;
+        ActiveScene = scene;
+        build.Dispose();
         scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);
     }

@@ -27,13 +27,27 @@ public sealed class Template
 
     public SceneObject Instantiate(Transform? parent = null) => Instantiate(World.Current ?? throw new InvalidOperationException("No world is running."), parent);
 
+    /// <summary>
+    /// A builder that throws leaves nothing behind: the half-built object and whatever else it made go
+    /// before anything wakes, and the exception reaches the caller.
+    /// </summary>
     public SceneObject Instantiate(World world, Transform? parent = null)
     {
         using (world.BeginBuild())
         {
+            long before = world.LastObjectId;
             var root = new SceneObject(world, ObjectName);
-            if (parent != null) root.Transform.SetParent(parent, false);
-            _build(root);
+            try
+            {
+                if (parent != null) root.Transform.SetParent(parent, false);
+                _build(root);
+            }
+            catch
+            {
+                world.DestroyNow(root);
+                world.DestroyRootsMadeAfter(before);
+                throw;
+            }
             return root;
         }
     }

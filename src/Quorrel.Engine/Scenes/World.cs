@@ -81,6 +81,7 @@ public sealed class World
     }
 
     internal long NextObjectId() => ++_objectIds;
+    internal long LastObjectId => _objectIds;
 
     // ---- services and systems ----
 
@@ -339,6 +340,19 @@ public sealed class World
         var parent = obj.Transform.Parent;
         if (parent != null) parent.DetachChildForDestroy(obj.Transform);
         else obj.Scene.RemoveRoot(obj);
+    }
+
+    /// <summary>Destroys every root object made after the given id: what a failed build left standing.</summary>
+    internal void DestroyRootsMadeAfter(long objectId)
+    {
+        DestroyRootsMadeAfter(Scenes.ActiveScene, objectId);
+        DestroyRootsMadeAfter(Scenes.PersistentScene, objectId);
+    }
+
+    private void DestroyRootsMadeAfter(Scene scene, long objectId)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+            if (root.Id > objectId) DestroyNow(root);
     }
 
     internal void DestroyComponentNow(Component c)

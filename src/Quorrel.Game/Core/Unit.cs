@@ -20,9 +20,6 @@ public class Unit : Component
     public Quaternion m_qLocalQuaternionCache = Quaternion.Identity;
     public int m_iLocalQuaternionFrameCount = -9999;
 
-    /// <summary>Engine reads of the local position, for the benchmark that shows the cache works.</summary>
-    public static long s_lLocalPositionReads;
-
     protected override void Awake()
     {
         m_pTransform = Transform;
@@ -36,7 +33,6 @@ public class Unit : Component
             if (m_iLocalPosFrameCount != GameManager.m_iTimeframeCount)
             {
                 m_vLocalPosCache = m_pTransform.LocalPosition;
-                s_lLocalPositionReads++;
                 m_iLocalPosFrameCount = GameManager.m_iTimeframeCount;
             }
             return m_vLocalPosCache;

@@ -43,12 +43,19 @@ public class CharacterPersist
     {
     }
 
-    /// <summary>A fresh record: health, stamina and mana from the type's row; level, experience, talents, position, yaw and closeness 0.</summary>
+    /// <summary>
+    /// A fresh record: health, stamina and mana from the type's row; level, experience, talents, position,
+    /// yaw and closeness 0. A type with no row is refused with a log line: the record is dead (type None)
+    /// and the load drops it.
+    /// </summary>
     public CharacterPersist(int id, ECharacterType characterType, List<StackItem>? backPack, ETeam team,
         List<ECharacterType>? followers, float healthRate, int ci, bool hidden, float hunger, float thirst)
     {
         if (!StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(characterType, out var row))
-            throw new KeyNotFoundException($"No character row for {characterType}.");
+        {
+            Log.Error("Save", $"No character row for {characterType}; record {id} is dead.");
+            characterType = ECharacterType.None;
+        }
         m_iId = id;
         m_eCharacterType = characterType;
         m_pBackPackDataList = backPack;
@@ -59,6 +66,7 @@ public class CharacterPersist
         Hidden = hidden;
         Hunger = hunger;
         Thirst = thirst;
+        if (row == null) return;
         Hl = row.m_fHealth;
         Sm = row.m_fStamina;
         Ma = row.m_fMana;

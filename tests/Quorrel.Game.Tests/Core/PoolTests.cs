@@ -30,7 +30,7 @@ public class PoolTests
     {
         using var game = new GameWorld();
         var pool = MakePool();
-        var a = pool.Pop(10f);
+        var a = pool.Pop(10f)!;
         Assert.Equal((1, 0), (a.NewCount, a.PopCount));
         a.Collect();
         Assert.False(a.SceneObject.ActiveSelf);
@@ -46,8 +46,8 @@ public class PoolTests
     {
         using var game = new GameWorld();
         var pool = MakePool();
-        var a = pool.Pop(10f);
-        var b = pool.Pop(10f);
+        var a = pool.Pop(10f)!;
+        var b = pool.Pop(10f)!;
         a.Collect();
         a.Collect();
         Assert.Equal(1, pool.FreeCount);
@@ -66,7 +66,7 @@ public class PoolTests
         using var game = new GameWorld();
         game.Step();
         var pool = MakePool();
-        var a = pool.Pop(0f);
+        var a = pool.Pop(0f)!;
         Assert.True(a.m_bActiveGo);
         game.Step();
         Assert.False(a.m_bActiveGo);
@@ -78,10 +78,10 @@ public class PoolTests
     {
         using var game = new GameWorld();
         var pool = MakePool();
-        var a = pool.Pop(10f);
+        var a = pool.Pop(10f)!;
         a.Collect();
         SceneObject.DestroyImmediate(a.SceneObject);
-        var b = pool.Pop(10f);
+        var b = pool.Pop(10f)!;
         Assert.NotSame(a, b);
         Assert.False(b.IsDestroyed);
         Assert.Equal((1, 0), (b.NewCount, b.PopCount));
@@ -92,10 +92,10 @@ public class PoolTests
     {
         using var game = new GameWorld();
         var pool = MakePool();
-        pool.Pop(100f).Collect();
+        pool.Pop(100f)!.Collect();
         void Cycle()
         {
-            for (int i = 0; i < 100; i++) pool.Pop(100f).Collect();
+            for (int i = 0; i < 100; i++) pool.Pop(100f)!.Collect();
         }
         Cycle();
         Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(Cycle));
@@ -106,9 +106,9 @@ public class PoolTests
     {
         using var game = new GameWorld();
         var pool = MakePool();
-        var a = pool.Pop(100f);
+        var a = pool.Pop(100f)!;
         a.Collect();
-        var b = pool.PopInactive(0f);
+        var b = pool.PopInactive(0f)!;
         Assert.Same(a, b);
         Assert.False(b.SceneObject.ActiveSelf);
         Assert.True(b.m_bActiveGo);
@@ -125,13 +125,19 @@ public class PoolTests
         Assert.Equal(0, placed.PushCount);
     }
 
-    [Fact]
-    public void A_pool_with_no_template_fails_clearly()
+    [Theory]
+    [InlineData("Test/NoSuchTemplate", false)]
+    [InlineData("Test/NotPooled", true)] // a template whose object is of neither pooled kind
+    public void A_path_without_a_usable_template_pops_null_with_a_log_line_and_leaves_nothing(string path, bool register)
     {
         using var game = new GameWorld();
-        var pool = new UnitPool<Probe>("Test/NoSuchTemplate");
-        var e = Assert.Throws<InvalidOperationException>(() => pool.Pop(1f));
-        Assert.Contains("Test/NoSuchTemplate", e.Message);
+        if (register) Templates.Register(path, root => root.AddComponent<Thing>());
+        int roots = game.World.Scenes.ActiveScene.RootObjects.Count;
+        using var log = Log.Capture();
+        Assert.Null(new UnitPool<Probe>(path).Pop(1f));
+        Assert.Null(new ComponentPool<Label>(path).Pop(1f));
+        Assert.Equal(roots, game.World.Scenes.ActiveScene.RootObjects.Count);
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(path)));
     }
 
     public sealed class Label : PoolMonoBase { }
@@ -142,8 +148,8 @@ public class PoolTests
         using var game = new GameWorld();
         Templates.Register("Test/Label", root => root.AddComponent<Label>());
         var pool = new ComponentPool<Label>("Test/Label");
-        var a = pool.Pop(100f);
-        var b = pool.Pop(100f);
+        var a = pool.Pop(100f)!;
+        var b = pool.Pop(100f)!;
         a.Collect();
         pool.Clear();
         Assert.True(a.SceneObject.IsDestroyed);

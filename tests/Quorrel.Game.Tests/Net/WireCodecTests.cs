@@ -217,6 +217,19 @@ public class CharacterPersistTests
         Assert.Same(backPack, record.m_pBackPackDataList);
         Assert.Equal((ECharacterType.Hider, 1f, 1f, 1f), (record.m_eCharacterType, record.HlRa, record.Hunger, record.Thirst));
         Assert.Equal((0, 0, 0, default(Vector3Int), 0f), (record.Lv, record.Ex, record.Rot, record.Pos, record.CL));
-        Assert.Throws<KeyNotFoundException>(() => new CharacterPersist(0, ECharacterType.None, null, ETeam.None, null, 1f, 0, false, 1f, 1f));
+    }
+
+    [Theory]
+    [InlineData(ECharacterType.None)]
+    [InlineData(ECharacterType.End)]
+    [InlineData((ECharacterType)99)]
+    public void A_type_with_no_row_makes_a_dead_record_with_a_log_line(ECharacterType type)
+    {
+        GameData.EnsureLoaded();
+        using var log = Log.Capture();
+        var record = new CharacterPersist(-3, type, null, ETeam.TeamA, null, 1f, 0, false, 1f, 1f);
+        Assert.Equal((ECharacterType.None, -3, ETeam.TeamA), (record.m_eCharacterType, record.m_iId, record.Tm));
+        Assert.Equal((0f, 0f, 0f), (record.Hl, record.Sm, record.Ma));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(type.ToString()));
     }
 }
