@@ -38,21 +38,9 @@ internal static class DesktopApp
         finally
         {
             world.Shutdown();
-            SavePreferences();
+            Quorrel.Engine.Storage.Prefs.Save(); // a failure is logged by the store
             Log.Info("Desktop", "Closed.");
             Log.CloseFile();
-        }
-    }
-
-    private static void SavePreferences()
-    {
-        try
-        {
-            Quorrel.Engine.Storage.Prefs.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Desktop", $"Preferences could not be saved: {e.Message}");
         }
     }
 

@@ -15,6 +15,32 @@ public sealed class HeadlessTests
         Assert.Contains("Headless run stopped after 30 frames.", log);
     }
 
+    // What a player's disk can hold where the preferences belong; the game must still play.
+    [Theory]
+    [InlineData("folder at the path")]
+    [InlineData("folder at the temp path")]
+    [InlineData("file as the data folder")]
+    public void A_preference_file_that_cannot_be_written_still_lets_the_game_run(string obstacle)
+    {
+        using var folder = new TempFolder();
+        string data = folder["data"];
+        string prefs = Path.Combine(data, "preferences.json");
+        switch (obstacle)
+        {
+            case "folder at the path": Directory.CreateDirectory(prefs); break;
+            case "folder at the temp path": Directory.CreateDirectory(prefs + ".tmp"); break;
+            default: File.WriteAllText(data, "not a folder"); break;
+        }
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", data], underXvfb: false, TimeSpan.FromMinutes(1));
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.False(File.Exists(prefs + ".tmp"));
+        if (!Directory.Exists(data)) return; // no folder for the log either
+        string log = File.ReadAllText(Path.Combine(data, "logs", "quorrel.log"));
+        Assert.Contains("Preferences cannot be saved", log);
+        Assert.Contains("Preferences not saved", log);
+    }
+
     [Fact]
     public void A_bad_command_line_exits_with_usage()
     {

@@ -8,7 +8,9 @@ namespace Quorrel.Engine.Storage;
 /// <summary>
 /// The preference store: typed values by key in one JSON file. Writes are atomic (temp file, flush,
 /// rename), so an interrupted save leaves the previous file. A file that cannot be read is moved
-/// aside and reported, never silently replaced.
+/// aside and reported, never silently replaced. A file that cannot be written (its path is a folder, a
+/// folder above it is a file, the temp file cannot be made) is reported at load and at every save; the
+/// game plays on with the values in memory.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -78,7 +80,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value.ToString(CultureInfo.InvariantCulture)));
 
-    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)));
+    /// <summary>A value that is not a finite number is refused (logged) and the stored value kept: it could not be read back.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning("Prefs", $"Preference '{key}' not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number.");
+            return;
+        }
+        Set(key, new Entry(Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)));
+    }
 
     public void SetString(string key, string value) => Set(key, new Entry(Kind.String, value ?? ""));
 
@@ -118,37 +129,92 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the store to its file if anything changed.</summary>
-    public void Save()
+    /// <summary>Writes the store to its file if anything changed. False (logged) when it could not be
+    /// written; the values stay in memory and the next save tries again. Never throws for the disk.</summary>
+    public bool Save()
     {
-        if (FilePath == null) return;
+        if (FilePath == null) return true;
         if (_keepUnreadableFile)
         {
             Log.Error("Prefs", $"Preferences not saved: the unreadable file at {FilePath} is kept as it is.");
-            return;
+            return false;
         }
         byte[] bytes;
         lock (_gate)
         {
-            if (!_dirty && File.Exists(FilePath)) return;
+            if (!_dirty && File.Exists(FilePath)) return true;
             bytes = Serialize();
             _dirty = false;
         }
-        WriteAtomically(FilePath, bytes);
+        try
+        {
+            WriteAtomically(FilePath, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate) _dirty = true;
+            Log.Error("Prefs", $"Preferences not saved to {FilePath}: {WriteProblem(FilePath, probe: false) ?? e.Message}");
+            return false;
+        }
     }
 
-    /// <summary>Temp file beside the target, flushed to disk, then renamed over it.</summary>
+    internal static string TempPath(string path) => path + ".tmp";
+
+    /// <summary>Temp file beside the target, flushed to disk, then renamed over it. A temp file this
+    /// made is removed when anything fails; one it could not make was never its own to remove.</summary>
     internal static void WriteAtomically(string path, byte[] bytes, Action? beforeRename = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string temp = TempPath(path);
+        var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (fs)
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            beforeRename?.Invoke();
+            File.Move(temp, path, overwrite: true);
         }
-        beforeRename?.Invoke();
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Prefs", $"Could not remove the temp file {temp}: {e.Message}");
+            }
+            throw;
+        }
+    }
+
+    /// <summary>Why the file cannot be written, or null when nothing is known against it. The probe
+    /// makes and drops the temp file, which also clears one left by an interrupted save.</summary>
+    private static string? WriteProblem(string path, bool probe)
+    {
+        if (Directory.Exists(path)) return $"{path} is a folder";
+        string? folder = Path.GetDirectoryName(path);
+        for (string? dir = folder; dir != null; dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+            if (Directory.Exists(dir)) break;
+        }
+        string temp = TempPath(path);
+        if (Directory.Exists(temp)) return $"the temp path {temp} is a folder";
+        if (!probe || folder == null || !Directory.Exists(folder)) return null;
+        try
+        {
+            using var _ = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the temp file {temp} cannot be written ({e.Message})";
+        }
     }
 
     private byte[] Serialize()
@@ -174,10 +240,22 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
+        if (FilePath == null) return;
+        if (File.Exists(FilePath)) Read(FilePath);
+        if (_keepUnreadableFile) return;
+        string? problem = WriteProblem(FilePath, probe: true);
+        if (problem != null) Log.Error("Prefs", $"Preferences cannot be saved: {problem}. They are kept for this run only.");
+    }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private void Read(string filePath)
+    {
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(filePath);
+            // Editors on some systems put a byte-order mark in front; the JSON reader will not skip it.
+            if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
             using var doc = JsonDocument.Parse(bytes);
             var values = doc.RootElement.GetProperty("values");
             var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
@@ -194,8 +272,17 @@ public sealed class PreferenceStore
                 };
                 if (kind == Kind.Int && !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
                     throw new FormatException($"Key '{prop.Name}' is not an integer.");
-                if (kind == Kind.Float && !float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                    throw new FormatException($"Key '{prop.Name}' is not a number.");
+                if (kind == Kind.Float)
+                {
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float number))
+                        throw new FormatException($"Key '{prop.Name}' is not a number.");
+                    // What an older build could write for a broken value; the rest of the file is good.
+                    if (!float.IsFinite(number))
+                    {
+                        Log.Warning("Prefs", $"Preference '{prop.Name}' holds \"{v}\", not a finite number; left out.");
+                        continue;
+                    }
+                }
                 loaded[prop.Name] = new Entry(kind, v);
             }
             foreach (var kv in loaded) _values[kv.Key] = kv.Value;
@@ -206,8 +293,8 @@ public sealed class PreferenceStore
             _values.Clear();
             try
             {
-                string aside = FreeAsidePath(FilePath);
-                File.Move(FilePath, aside, overwrite: false);
+                string aside = FreeAsidePath(filePath);
+                File.Move(filePath, aside, overwrite: false);
                 CorruptFileMovedTo = aside;
                 Log.Error("Prefs", $"Preference file could not be read ({e.Message}); kept as {aside}, starting empty.");
             }

@@ -20,5 +20,6 @@ public static class Prefs
     public static bool HasKey(string key) => _store.HasKey(key);
     public static void DeleteKey(string key) => _store.DeleteKey(key);
     public static void DeleteAll() => _store.DeleteAll();
-    public static void Save() => _store.Save();
+    /// <summary>False (logged) when the file could not be written.</summary>
+    public static bool Save() => _store.Save();
 }

@@ -7,11 +7,12 @@ public class AnyWeight
     public float m_fWeight;
     public float m_fWidth;
 
-    public static void BuildPickList(List<AnyWeight> entries, ref List<string>? pickList) => ExpandWeights(entries, ref pickList);
+    public static void BuildPickList(List<AnyWeight> entries, ref PickList<string>? pickList) => ExpandWeights(entries, ref pickList);
 
-    public static void ExpandWeights(List<AnyWeight> entries, ref List<string>? pickList)
+    /// <summary>Appends each name to the pick list with its weight (0 or below: not at all).</summary>
+    public static void ExpandWeights(List<AnyWeight> entries, ref PickList<string>? pickList)
     {
-        pickList ??= new List<string>();
-        WeightExpansion.Expand(entries, e => e.m_fWeight, e => e.m_sAnyType, pickList);
+        pickList ??= new PickList<string>();
+        WeightEntries.Append(entries, e => e.m_fWeight, e => e.m_sAnyType, pickList);
     }
 }

@@ -66,7 +66,7 @@ public class AssetPathTool : SingletonComponent<AssetPathTool>
     public static List<ItemWeight> GetItemTable(string name)
     {
         var table = LoadTable<ItemTable>("ItemTable", name);
-        foreach (var entry in table.ItemWeights) entry.m_eItemType = WeightExpansion.ParseExact<EItemType>(entry.m_sItemType);
+        foreach (var entry in table.ItemWeights) entry.m_eItemType = WeightEntries.ParseExact<EItemType>(entry.m_sItemType);
         return table.ItemWeights;
     }
 
@@ -74,7 +74,7 @@ public class AssetPathTool : SingletonComponent<AssetPathTool>
     public static List<CharacterWeight> GetCharacterTable(string name)
     {
         var table = LoadTable<CharacterTable>("CharacterTable", name);
-        foreach (var entry in table.CharacterWeights) entry.m_eCharacterType = WeightExpansion.ParseExact<ECharacterType>(entry.m_sCharacterType);
+        foreach (var entry in table.CharacterWeights) entry.m_eCharacterType = WeightEntries.ParseExact<ECharacterType>(entry.m_sCharacterType);
         return table.CharacterWeights;
     }
 

@@ -8,27 +8,28 @@ public class CharacterWeight
     public float m_fWidth;
     public string m_sCharacterType = "";
 
-    /// <summary>Resolves each entry's type from its text, then expands the weights into the pick list.</summary>
-    public static void BuildPickList(List<CharacterWeight> entries, ref List<ECharacterType>? pickList)
+    /// <summary>Resolves each entry's type from its text, then adds the entries to the pick list.</summary>
+    public static void BuildPickList(List<CharacterWeight> entries, ref PickList<ECharacterType>? pickList)
     {
-        foreach (var entry in entries) entry.m_eCharacterType = WeightExpansion.ParseExact<ECharacterType>(entry.m_sCharacterType);
+        foreach (var entry in entries) entry.m_eCharacterType = WeightEntries.ParseExact<ECharacterType>(entry.m_sCharacterType);
         ExpandWeights(entries, ref pickList);
     }
 
-    public static void ExpandWeights(List<CharacterWeight> entries, ref List<ECharacterType>? pickList)
+    /// <summary>Appends each type to the pick list with its weight (0 or below: not at all).</summary>
+    public static void ExpandWeights(List<CharacterWeight> entries, ref PickList<ECharacterType>? pickList)
     {
-        pickList ??= new List<ECharacterType>();
-        WeightExpansion.Expand(entries, e => e.m_fWeight, e => e.m_eCharacterType, pickList);
+        pickList ??= new PickList<ECharacterType>();
+        WeightEntries.Append(entries, e => e.m_fWeight, e => e.m_eCharacterType, pickList);
     }
 
-    /// <summary>n uniform draws from the pick list, None draws skipped, so the result may be shorter; an empty pick list gives an empty list.</summary>
-    public static List<ECharacterType> PickRandom(List<ECharacterType> pickList, int n)
+    /// <summary>n draws by weight from the pick list, None draws skipped, so the result may be shorter; an empty pick list gives an empty list.</summary>
+    public static List<ECharacterType> PickRandom(PickList<ECharacterType> pickList, int n)
     {
         var result = new List<ECharacterType>();
         if (pickList.Count == 0) return result;
         for (int i = 0; i < n; i++)
         {
-            var type = pickList[GameRandom.Shared.Range(0, pickList.Count)];
+            var type = pickList.Pick();
             if (type != ECharacterType.None) result.Add(type);
         }
         return result;

@@ -34,7 +34,8 @@ public static partial class GameUtil
     public static string ShopRefreshKey(int shopId) => "ShopRefreshTime" + shopId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>This installation's id: made once as a random GUID and kept under "MacAddress"; a stored
-    /// value is returned as it is. Nothing is read from the hardware.</summary>
+    /// value is returned as it is. Nothing is read from the hardware. A failed save (logged by the store)
+    /// keeps the id in memory, so it holds for the run.</summary>
     public static string DeviceId()
     {
         string stored = Prefs.GetString("MacAddress");

@@ -8,16 +8,17 @@ public class ItemWeight
     public float m_fWidth;
     public string m_sItemType = "";
 
-    /// <summary>Resolves each entry's type from its text, then expands the weights into the pick list.</summary>
-    public static void BuildPickList(List<ItemWeight> entries, ref List<EItemType>? pickList)
+    /// <summary>Resolves each entry's type from its text, then adds the entries to the pick list.</summary>
+    public static void BuildPickList(List<ItemWeight> entries, ref PickList<EItemType>? pickList)
     {
-        foreach (var entry in entries) entry.m_eItemType = WeightExpansion.ParseExact<EItemType>(entry.m_sItemType);
+        foreach (var entry in entries) entry.m_eItemType = WeightEntries.ParseExact<EItemType>(entry.m_sItemType);
         ExpandWeights(entries, ref pickList);
     }
 
-    public static void ExpandWeights(List<ItemWeight> entries, ref List<EItemType>? pickList)
+    /// <summary>Appends each type to the pick list with its weight (0 or below: not at all).</summary>
+    public static void ExpandWeights(List<ItemWeight> entries, ref PickList<EItemType>? pickList)
     {
-        pickList ??= new List<EItemType>();
-        WeightExpansion.Expand(entries, e => e.m_fWeight, e => e.m_eItemType, pickList);
+        pickList ??= new PickList<EItemType>();
+        WeightEntries.Append(entries, e => e.m_fWeight, e => e.m_eItemType, pickList);
     }
 }

@@ -44,7 +44,124 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Level", 2);
         Assert.Throws<IOException>(() => PreferenceStore.WriteAtomically(FilePath, new byte[] { 1, 2, 3 }, () => throw new IOException("power cut")));
         Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.False(File.Exists(PreferenceStore.TempPath(FilePath)));
         Assert.Equal(1, new PreferenceStore(FilePath).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_temp_file_left_by_an_earlier_interrupted_save_is_cleared_at_load()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Level", 1);
+        store.Save();
+        File.WriteAllText(PreferenceStore.TempPath(FilePath), "half a save");
+
+        Assert.Equal(1, new PreferenceStore(FilePath).GetInt("Level"));
+        Assert.False(File.Exists(PreferenceStore.TempPath(FilePath)));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_loads()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{\"version\":1,\"values\":{\"Coins\":{\"t\":\"i\",\"v\":\"12\"}}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(0xEF, File.ReadAllBytes(FilePath)[0]);
+
+        var store = new PreferenceStore(FilePath);
+        Assert.Null(store.CorruptFileMovedTo);
+        Assert.Equal(12, store.GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    public void A_stored_float_that_is_not_finite_is_left_out_and_logged(string text)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{\"version\":1,\"values\":{\"Bad\":{\"t\":\"f\",\"v\":\"" + text + "\"},\"Good\":{\"t\":\"f\",\"v\":\"0.5\"}}}");
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(FilePath);
+        Assert.False(store.HasKey("Bad"));
+        Assert.Equal(0.5f, store.GetFloat("Good"));
+        Assert.Null(store.CorruptFileMovedTo);
+        Assert.True(log.Contains("Bad"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Setting_a_float_that_is_not_finite_is_refused_and_keeps_the_value(float value)
+    {
+        var store = new PreferenceStore();
+        store.SetFloat("Sensitivity", 2f);
+        using var log = Log.Capture();
+        store.SetFloat("Sensitivity", value);
+        store.SetFloat("Fresh", value);
+        Assert.Equal(2f, store.GetFloat("Sensitivity"));
+        Assert.False(store.HasKey("Fresh"));
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+    }
+
+    public enum Obstacle { FolderAtThePath, FileAsTheParent, FolderAtTheTempPath }
+
+    /// <summary>The path the store is given, with the obstacle in place (tests run as root, so no permissions).</summary>
+    private string Block(Obstacle obstacle)
+    {
+        Directory.CreateDirectory(_dir);
+        switch (obstacle)
+        {
+            case Obstacle.FolderAtThePath:
+                Directory.CreateDirectory(FilePath);
+                return FilePath;
+            case Obstacle.FileAsTheParent:
+                File.WriteAllText(Path.Combine(_dir, "data"), "not a folder");
+                return Path.Combine(_dir, "data", PreferenceStore.FileName);
+            default:
+                Directory.CreateDirectory(PreferenceStore.TempPath(FilePath));
+                return FilePath;
+        }
+    }
+
+    private static void Unblock(string path, Obstacle obstacle)
+    {
+        switch (obstacle)
+        {
+            case Obstacle.FolderAtThePath: Directory.Delete(path); break;
+            case Obstacle.FileAsTheParent: File.Delete(Path.GetDirectoryName(path)!); break;
+            default: Directory.Delete(PreferenceStore.TempPath(path)); break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Obstacle.FolderAtThePath)]
+    [InlineData(Obstacle.FileAsTheParent)]
+    [InlineData(Obstacle.FolderAtTheTempPath)]
+    public void A_path_that_cannot_be_written_is_logged_at_load_and_save_fails_cleanly(Obstacle obstacle)
+    {
+        string path = Block(obstacle);
+        string temp = PreferenceStore.TempPath(path);
+        using var log = Log.Capture();
+
+        var store = new PreferenceStore(path);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+
+        store.SetInt("Level", 4);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(3, log.Count(LogLevel.Error));
+        Assert.False(File.Exists(temp));
+        Assert.Equal(obstacle == Obstacle.FolderAtTheTempPath, Directory.Exists(temp));
+        Assert.Equal(4, store.GetInt("Level"));
+
+        // Once the way is clear the values kept in memory reach the disk.
+        Unblock(path, obstacle);
+        Assert.True(store.Save());
+        Assert.Equal(4, new PreferenceStore(path).GetInt("Level"));
+        Assert.False(File.Exists(temp));
     }
 
     [Theory]

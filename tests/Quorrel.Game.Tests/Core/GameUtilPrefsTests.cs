@@ -72,6 +72,29 @@ public sealed class GameUtilPrefsTests : IDisposable
     }
 
     [Fact]
+    public void TheDeviceIdHoldsForTheRunWhenItCannotBeSaved()
+    {
+        var folder = Directory.CreateTempSubdirectory("quorrel-deviceid-");
+        try
+        {
+            // A folder where the preference file should be: every save fails.
+            string path = Path.Combine(folder.FullName, PreferenceStore.FileName);
+            Directory.CreateDirectory(path);
+            using var log = Log.Capture();
+            Prefs.Store = new PreferenceStore(path);
+
+            string id = GameUtil.DeviceId();
+            Assert.True(Guid.TryParseExact(id, "N", out _));
+            Assert.Equal(id, GameUtil.DeviceId());
+            Assert.True(log.Count(LogLevel.Error) >= 2);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void AStoredDeviceIdIsReturnedAsItIs()
     {
         Prefs.SetString("MacAddress", "1234567");

@@ -1,3 +1,5 @@
+using System.Collections;
+using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Resources;
 
 namespace Quorrel.Game.Tests.Core;
@@ -130,5 +132,86 @@ public sealed class ResourceTests : IDisposable
         using var log = Quorrel.Engine.Diagnostics.Log.Capture();
         Assert.Throws<InvalidOperationException>(() => AssetPathTool.GetCharacterTable("Broken"));
         Assert.True(log.Contains("Broken"));
+    }
+
+    private void WriteTable(string kind, string name, string content)
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "Quorrel", kind));
+        File.WriteAllText(Path.Combine(_root, "Quorrel", kind, name + ".json"), content);
+    }
+
+    private static string GoodTable(string kind) => kind switch
+    {
+        "ItemTable" => """{"ItemWeights":[{"m_sItemType":"Medkit","m_fWeight":1}]}""",
+        "CharacterTable" => """{"CharacterWeights":[{"m_sCharacterType":"Chaser","m_fWeight":1}]}""",
+        _ => """{"AnyWeights":[{"m_sAnyType":"Crate","m_fWeight":1}]}""",
+    };
+
+    /// <summary>The table's rows, or null when it was refused with the documented error.</summary>
+    private static IList? ReadTable(string kind, string name)
+    {
+        try
+        {
+            return kind switch
+            {
+                "ItemTable" => AssetPathTool.GetItemTable(name),
+                "CharacterTable" => AssetPathTool.GetCharacterTable(name),
+                _ => ResourceCache.Load<AnyTable>("Quorrel/AnyTable/" + name)?.AnyWeights,
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    public static TheoryData<string, string> RefusedTables => new()
+    {
+        { "ItemTable", """{"ItemWeights":null}""" },
+        { "ItemTable", """{"ItemWeights":[null]}""" },
+        { "AnyTable", """{"AnyWeights":[null]}""" },
+        { "AnyTable", """{"AnyWeights":{"m_sAnyType":"Crate"}}""" },
+        { "CharacterTable", """{"CharacterWeights":[{"m_sCharacterType":"Chaser","m_fWeight":1},7]}""" },
+        { "CharacterTable", "null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedTables))]
+    public void ANullListOrRowIsRefusedOnceLoggedAndGoodTablesStillLoad(string kind, string content)
+    {
+        WriteTable(kind, "Bad", content);
+        WriteTable(kind, "Good", GoodTable(kind));
+        using var log = Log.Capture();
+
+        Assert.Null(ReadTable(kind, "Bad"));
+        Assert.Null(ReadTable(kind, "Bad"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains("Bad"));
+        Assert.Equal(1, ReadTable(kind, "Good")?.Count);
+
+        // Mended and released, the same path loads.
+        WriteTable(kind, "Bad", GoodTable(kind));
+        ResourceCache.ReleaseAll();
+        Assert.Equal(1, ReadTable(kind, "Bad")?.Count);
+    }
+
+    [Fact]
+    public void RowsMissingATypeOrAWeightAreLoggedAndKept()
+    {
+        WriteTable("ItemTable", "Gaps", """
+            {"ItemWeights":[
+                {"m_fWeight":1},
+                {"m_sItemType":"AK47"},
+                {"m_sItemType":null,"m_fWeight":2},
+                {"m_sItemType":"Medkit","m_fWeight":3}
+            ]}
+            """);
+        using var log = Log.Capture();
+        var rows = AssetPathTool.GetItemTable("Gaps");
+        Assert.Equal([EItemType.None, EItemType.AK47, EItemType.None, EItemType.Medkit], rows.Select(r => r.m_eItemType));
+        Assert.Equal(3, log.Count(LogLevel.Warning));
+        Assert.True(log.Contains("row 0 of ItemWeights has no m_sItemType"));
+        Assert.True(log.Contains("row 1 of ItemWeights has no m_fWeight"));
+        Assert.True(log.Contains("row 2 of ItemWeights has no m_sItemType"));
     }
 }
