@@ -113,7 +113,7 @@ public partial class GameManager : Component
     public ESkillGroup m_eLevelSelectTeamBMagicAA;
     public ESkillGroup m_eLevelSelectTeamBMagicAB;
     public ESkillGroup m_eLevelSelectTeamBMagicAC;
-    // Per-team hero and equipment choices; no panel offers them yet, so they stay None.
+    // Per-team character and equipment choices; no panel offers them yet, so they stay None.
     public ECharacterType m_eLevelSelectTeamACharacterType;
     public ECharacterType m_eLevelSelectTeamBCharacterType;
     public EItemType m_eLevelSelectMeleeItemTypeTeamA;
@@ -135,7 +135,7 @@ public partial class GameManager : Component
     public int m_iRandomSeed = -1;
     public EMatchState m_eMatchState;
     public EBuildLevel m_eBuildLevel;
-    // The quality presets fill these once rendering has a pipeline to tune; null until then.
+    // For the quality presets; null until rendering has a pipeline for them to tune.
     public object? m_pForwardRendererData;
     public object? m_pRenderPipelineAsset;
     public object? m_pPostProcessRendererFeature;
