@@ -5,7 +5,10 @@ using Raylib_cs;
 
 namespace Quorrel.Desktop;
 
-/// <summary>Feeds the world's input from the window at the start of every frame: keys, mouse buttons, pointer and wheel.</summary>
+/// <summary>
+/// Feeds the world's input from the window at the start of every frame: keys, mouse buttons, pointer
+/// and wheel; and holds or frees the cursor as the game last asked.
+/// </summary>
 internal sealed class DesktopInput : IWorldSystem
 {
     /// <summary>The window's keys and buttons behind each game key.</summary>
@@ -31,9 +34,12 @@ internal sealed class DesktopInput : IWorldSystem
         return keys.ToArray();
     }
 
+    private bool _cursorLocked;
+
     public void Step(World world)
     {
         var input = world.Input;
+        ApplyCursorLock(input.CursorLocked);
         // A tap that went down and up between two frames still counts as held for this one.
         foreach (var (key, keyboard) in Keys) input.SetKey(key, Raylib.IsKeyDown(keyboard) || Raylib.IsKeyPressed(keyboard));
         foreach (var (key, button) in Buttons) input.SetKey(key, Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button));
@@ -42,6 +48,15 @@ internal sealed class DesktopInput : IWorldSystem
         Vector2 delta = Raylib.GetMouseDelta();
         input.MouseDelta = new Vector2(delta.X, -delta.Y);
         input.MouseWheel = Raylib.GetMouseWheelMove();
+    }
+
+    // Only on a change: the window puts the pointer back in its centre on every call.
+    private void ApplyCursorLock(bool locked)
+    {
+        if (locked == _cursorLocked) return;
+        _cursorLocked = locked;
+        if (locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
     }
 
     /// <summary>The window counts pixels from the top left; the game from the bottom left, y up.</summary>

@@ -16,6 +16,9 @@ public sealed class InputState
     public Vector2 MouseDelta { get; set; }
     public float MouseWheel { get; set; }
 
+    /// <summary>The game wants the pointer held in the window and hidden, for mouse look; the desktop applies it.</summary>
+    public bool CursorLocked { get; set; }
+
     /// <summary>Makes the keys reported so far the held set of this frame (the world calls it after its input systems).</summary>
     public void BeginFrame()
     {

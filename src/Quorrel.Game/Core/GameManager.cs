@@ -56,7 +56,7 @@ public partial class GameManager : Component
 
     public static object? m_pZTestAwaryShader;
     public static object? m_pPaintKitShader;
-    public static float m_fBloodMoonTime;
+    public static float m_fBloodMoonTime; // nothing sets it yet
 
     /// <summary>The panel manager's dialog; set by the interface layer.</summary>
     public static IDialogService? s_pDialogService;
@@ -67,12 +67,14 @@ public partial class GameManager : Component
 
     public Dictionary<int, MatchSettleData> m_pMatchSettleDataDict = new();
     public Dictionary<int, float> m_pGenerateIdTimeDict = new();
+    // Nothing fills these yet: the web build's font, team settlements, a large-map battle's two sides and its flags.
     public object? m_pWebGLFont;
     public Dictionary<int, MatchSettleData> m_pTeamMatchSettleDataDict = new();
     public CombatData? m_pCombatDataA;
     public CombatData? m_pCombatDataB;
     public bool m_bCombat;
     public bool m_bSiege;
+    // Nothing sets these three yet.
     public bool m_bBandit;
     public bool m_bPlayerBeAttack;
     public bool m_bNotBackShelter;
@@ -86,15 +88,16 @@ public partial class GameManager : Component
     public string? m_sSceneName;
     public string? m_sPreSceneName;
     public bool m_bFromTransmitTower;
-    public float m_fTransmitPointLerp;
+    public float m_fTransmitPointLerp; // nothing sets it yet
     public string m_sSceneNameForShow = "";
     public float m_fCameraX;
     public float m_fCameraY;
-    public bool m_bHaveGameController;
+    public bool m_bHaveGameController; // no game controller is read yet
     public bool m_bVirtualCursorLock = true;
     public bool m_bCursorLock = true;
-    public bool m_bHiddenShowShortcutPrompt;
+    public bool m_bHiddenShowShortcutPrompt; // nothing sets it yet
     public HashSet<string> m_pPlayedSceneNameHashSet = new();
+    // The lobby's level selection writes these; -1 or None means not chosen.
     public int m_iLevelSelectTeamACount = -1;
     public int m_iLevelSelectTeamBCount = -1;
     public int m_iLevelSelectTankCount = -1;
@@ -102,19 +105,46 @@ public partial class GameManager : Component
     public int m_iLevelSelectItemGeneratorCount = -1;
     public int m_iLevelSelectFlagCount = -1;
     public int m_iRoundEndTime = -1;
+    public EItemType m_eLevelSelectPrimaryItemTypeTeamA;
+    public EItemType m_eLevelSelectPrimaryItemTypeTeamB;
+    public ESkillGroup m_eLevelSelectTeamAMagicAA;
+    public ESkillGroup m_eLevelSelectTeamAMagicAB;
+    public ESkillGroup m_eLevelSelectTeamAMagicAC;
+    public ESkillGroup m_eLevelSelectTeamBMagicAA;
+    public ESkillGroup m_eLevelSelectTeamBMagicAB;
+    public ESkillGroup m_eLevelSelectTeamBMagicAC;
+    // Per-team character and equipment choices; no panel offers them yet, so they stay None.
+    public ECharacterType m_eLevelSelectTeamACharacterType;
+    public ECharacterType m_eLevelSelectTeamBCharacterType;
+    public EItemType m_eLevelSelectMeleeItemTypeTeamA;
+    public EItemType m_eLevelSelectMeleeItemTypeTeamB;
+    public EItemType m_eLevelSelectThrowItemTypeTeamA;
+    public EItemType m_eLevelSelectThrowItemTypeTeamB;
+    public EItemType m_eLevelSelectShieldItemTypeTeamA;
+    public EItemType m_eLevelSelectShieldItemTypeTeamB;
+    public EItemType m_eLevelSelectHeadItemTypeTeamA;
+    public EItemType m_eLevelSelectHeadItemTypeTeamB;
+    public EItemType m_eLevelSelectArmItemTypeTeamA;
+    public EItemType m_eLevelSelectArmItemTypeTeamB;
+    public EItemType m_eLevelSelectChestItemTypeTeamA;
+    public EItemType m_eLevelSelectChestItemTypeTeamB;
+    public EItemType m_eLevelSelectFootItemTypeTeamA;
+    public EItemType m_eLevelSelectFootItemTypeTeamB;
     public EMatchConditionFinish m_eMatchConditionFinish;
     public EMatchConditionFinish m_eSubConditionFinish;
     public int m_iRandomSeed = -1;
     public EMatchState m_eMatchState;
     public EBuildLevel m_eBuildLevel;
+    // For the quality presets; null until rendering has a pipeline for them to tune.
     public object? m_pForwardRendererData;
     public object? m_pRenderPipelineAsset;
     public object? m_pPostProcessRendererFeature;
     public object? m_pWaterRendererFeature;
     public GameClock m_pPointSaveClock = new(10f);
     public GameClock m_pAutoSaveClock = new(20f);
-    public float m_fAttackPauseEffect = -9999f;
+    public float m_fAttackPauseEffect = -9999f; // nothing sets it yet
     public SceneLoadOperation? m_pSceneLoadOperation;
+    // Game-controller axes: no controller is read yet, so they stay 0.
     public float m_fLeftStickHorizontal;
     public float m_fLeftStickVertical;
     public float m_fMouseX;
@@ -250,6 +280,7 @@ public partial class GameManager : Component
         dialogs.ShowDialog(Language.QuitOrNot, Application.Quit, dialogs.HideDialog, "", "");
     }
 
+    /// <summary>The last step of start-up; nothing needs it yet.</summary>
     public static void Init() { }
 
     public void LoadScene(string sceneName) => LoadScene(sceneName, default, 0, 0, 0, 0);
@@ -314,10 +345,14 @@ public partial class GameManager : Component
         set => m_bVirtualCursorLock = value;
     }
 
-    /// <summary>Kept for callers; the cursor lock itself is not driven from here.</summary>
+    /// <summary>Holds the desktop cursor in the window, hidden, for mouse look; false frees it.</summary>
     public bool CursorLock
     {
-        set { }
+        set
+        {
+            m_bCursorLock = value;
+            World.Input.CursorLocked = value;
+        }
     }
 
     protected override void OnApplicationPause(bool paused)

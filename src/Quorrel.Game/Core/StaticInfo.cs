@@ -6,20 +6,33 @@ namespace Quorrel.Core;
 
 /// <summary>
 /// Constants every subsystem shares: layer and item masks, animator hashes, scene ids, vectors, tuning
-/// values, and (on the single instance) the initial-data dictionaries the start-up fills.
+/// values, and (on the single instance) the initial-data dictionaries the start-up fills. Only the few
+/// values the game changes while it runs are writable.
 /// </summary>
 public class StaticInfo : LazySingleton<StaticInfo>
 {
+    /// <summary>
+    /// The game's collision layers and their slots; slots 0 to 7 stay with the engine's built-ins.
+    /// Declared first: the layer indexes and masks below are made from it when the type loads.
+    /// </summary>
+    public static readonly IReadOnlyList<string> GameLayerNames =
+    [
+        "Ground", "Prop", "Obstacle", "Ladder", "BulletBlock", "Vehicle", "Ragdoll", "Item", "Seat", "Build",
+        "WholeBodyA", "WholeBodyB", "HeadTeamA", "HeadTeamB", "LimbTeamA", "LimbTeamB", "SpineTeamA", "SpineTeamB",
+    ];
+    public const int FirstGameLayer = 8;
+
     public static readonly Vector3 InvalidPos = new(-999999f, -999999f, -999999f);
-    public static int LobbySceneId = 1;
-    public static int WorldSceneId = 2;
-    public static string LobbySceneAddress = "scenes/Lobby";
-    public static string WorldSceneAddress = "scenes/World";
-    public static string LargeMapSceneAddress = "scenes/LargeMap";
-    public static string ShelterSceneAddress = "scenes/Shelter";
-    public static int MaxCharacterCount = 50;
-    public static string PlayedCount = "PlayedCount";
-    public static float FixedDeltaTime = 0.02f;
+    public const int LobbySceneId = 1;
+    public const int WorldSceneId = 2;
+    public const string LobbySceneAddress = "scenes/Lobby";
+    public const string WorldSceneAddress = "scenes/World";
+    public const string LargeMapSceneAddress = "scenes/LargeMap";
+    public const string ShelterSceneAddress = "scenes/Shelter";
+    public const int MaxCharacterCount = 50;
+    public const string PlayedCount = "PlayedCount";
+    public const float FixedDeltaTime = 0.02f;
+    /// <summary>The view angle of the camera and of culling; the match sets it for its scene.</summary>
     public static float FOV;
 
     public static readonly Vector3 m_vDown = new(0f, -1f, 0f);
@@ -32,17 +45,18 @@ public class StaticInfo : LazySingleton<StaticInfo>
     public static readonly Vector3 m_vOne = Vector3.One;
     public static readonly Vector3 m_vTwo = new(2f, 2f, 2f);
 
-    public static int MaxQuestCount = 4;
-    public static float GroundRaycastOffset = 0.18f;
-    public static float FarLODSqrDistance = 7000f;
-    public static float Tolerance = 0.3f;
-    public static float SqrTolerance = 0.09f;
-    public static string Disable = "Disable";
-    public static string Enable = "Enable";
-    public static string LoadSlot = "LoadSlot";
-    public static float WeakestAIThinkTime = 5f;
-    public static float CollisionActiveCharacterControllerTime = 1f;
-    public static float JumpActiveCharacterControllerTime = 3f;
+    public const int MaxQuestCount = 4;
+    public const float GroundRaycastOffset = 0.18f;
+    public const float FarLODSqrDistance = 7000f;
+    public const float Tolerance = 0.3f;
+    public const float SqrTolerance = 0.09f;
+    public const string Disable = "Disable";
+    public const string Enable = "Enable";
+    public const string LoadSlot = "LoadSlot";
+    public const float WeakestAIThinkTime = 5f;
+    public const float CollisionActiveCharacterControllerTime = 1f;
+    public const float JumpActiveCharacterControllerTime = 3f;
+    /// <summary>Set by the match with <see cref="FOV"/>.</summary>
     public static float StatetInfoImageDistance = 5f;
     /// <summary>Raised to the highest item price while the item table is patched.</summary>
     public static int MaxItemPrice;
@@ -72,25 +86,39 @@ public class StaticInfo : LazySingleton<StaticInfo>
     public static readonly Color m_vDarkHealthBarRed = new(128f / 255f, 104f / 255f, 104f / 255f, 1f);
     public static readonly Color m_vManaBarRed = new(82f / 255f, 101f / 255f, 231f / 255f, 1f);
 
+    /// <summary>Stops the bots; flipped by hand while debugging.</summary>
     public static bool DebugAIStop;
+    /// <summary>Health factors of the player's side and of rivals; the difficulty choice changes them.</summary>
     public static float PlayerHPAdjustment = 5f;
     public static float RivalHPAdjustment = 1f;
-    public static float ItemDestoryTime = 8f;
-    public static float CharacterDestoryTime = 8f;
-    public static List<List<TalentGrowWeight>> m_pTalentGrowWeightList = new();
-    public static string LobbyName = "RoomType_" + 4;
-    public static int MatchRound = 1;
-    public static bool CompressVelocity = true;
+    public const float ItemDestoryTime = 8f;
+    public const float CharacterDestoryTime = 8f;
+    public static readonly List<List<TalentGrowWeight>> m_pTalentGrowWeightList = new();
+    public const string LobbyName = "RoomType_4";
+    public const int MatchRound = 1;
+    // Not a const, so that the branches on it do not become unreachable code.
+    public static readonly bool CompressVelocity = true;
+    /// <summary>Positions as half floats: off at every room reset, on for an endless match.</summary>
     public static bool CompressPosition = true;
     /// <summary>The network code's local millisecond clock; started by <see cref="Init"/>.</summary>
     public static readonly SteadyStopwatch m_pStopwatch = new();
 
     // Item root-type masks.
-    public static int PrimaryMask, DeployMask, PrimarySecondaryMask, SecondaryMeleeMask, MeleeThrowMask,
-        PrimarySecondaryMeleeThrowMask, AmmoShieldThrowMask, PrimaryThrowMask;
+    public const int PrimaryMask = 1 << (int)ERootItemType.Primary;
+    public const int DeployMask = 1 << (int)ERootItemType.Deploy;
+    public const int PrimarySecondaryMask = (1 << (int)ERootItemType.Primary) | (1 << (int)ERootItemType.Secondary);
+    public const int SecondaryMeleeMask = (1 << (int)ERootItemType.Secondary) | (1 << (int)ERootItemType.Melee);
+    public const int MeleeThrowMask = (1 << (int)ERootItemType.Melee) | (1 << (int)ERootItemType.Throw);
+    public const int PrimarySecondaryMeleeThrowMask = PrimarySecondaryMask | MeleeThrowMask;
+    public const int AmmoShieldThrowMask =
+        (1 << (int)ERootItemType.Throw) | (1 << (int)ERootItemType.Shield) | (1 << (int)ERootItemType.Ammo);
+    public const int PrimaryThrowMask = (1 << (int)ERootItemType.Primary) | (1 << (int)ERootItemType.Throw);
 
-    // Collision layer masks.
-    public static int BuildLayerMask, WholeBodyLayerMask, WholeBodyPropLayerMask, SeatVehicleLayerMask,
+    /// <summary>Every trunk-type bit but Pole's.</summary>
+    public const int TrunkItemTypeRemovePoleLayer = ~(1 << (int)ETrunkItemType.Pole);
+
+    // Collision layer masks, made by the static constructor.
+    public static readonly int BuildLayerMask, WholeBodyLayerMask, WholeBodyPropLayerMask, SeatVehicleLayerMask,
         SeatVehicleItemLayerMask, SeatVehicleItemLadderWholeBodyPropLayerMask, SeatVehicleLadderPropLayerMask,
         SeatVehicleItemLadderLayerMask, WholeBodyRagdollLayerMask, GroundWholeBodyObstaclePropLadderLayerMask,
         WholeBodyRagdollObstaclePropLayerMask, GroundLayerMask, GroundPropLayerMask, CharacterLayerMask,
@@ -108,25 +136,49 @@ public class StaticInfo : LazySingleton<StaticInfo>
         BulletBlockLayerMask, ItemBulletBlockLayerMask;
 
     // Layer indexes.
-    public static int RagdollLayer, VehicleLayer, ItemLayer, PropLayer, ObstacleLayer, BuildLayer, WholeBodyALayer,
-        WholeBodyBLayer, HeadTeamALayer, SpineTeamALayer, LimbTeamALayer, HeadTeamBLayer, SpineTeamBLayer, LimbTeamBLayer;
-
-    /// <summary>Every trunk-type bit but Pole's.</summary>
-    public static int TrunkItemTypeRemovePoleLayer;
+    public static readonly int RagdollLayer = LayerOf("Ragdoll"), VehicleLayer = LayerOf("Vehicle"), ItemLayer = LayerOf("Item"),
+        PropLayer = LayerOf("Prop"), ObstacleLayer = LayerOf("Obstacle"), BuildLayer = LayerOf("Build"),
+        WholeBodyALayer = LayerOf("WholeBodyA"), WholeBodyBLayer = LayerOf("WholeBodyB"),
+        HeadTeamALayer = LayerOf("HeadTeamA"), SpineTeamALayer = LayerOf("SpineTeamA"), LimbTeamALayer = LayerOf("LimbTeamA"),
+        HeadTeamBLayer = LayerOf("HeadTeamB"), SpineTeamBLayer = LayerOf("SpineTeamB"), LimbTeamBLayer = LayerOf("LimbTeamB");
 
     // Animator hashes.
-    public static int IdleToSkillD, SkillDToSkillE, SkillEToSkillF, SkillFToSkillG, DisableHash, EnableHash,
-        GetUpProneHash, GetUpSupineHash, MovementX, MovementZ, MovementY, HitX, HitZ, HitForce, PressA, PressB,
-        AttackDirection, MagicDirection, IKWeight, CrouchHash, DieHash, SitHash, LieHash, CatchHash, Grounded, Jump,
-        JumpLeg, AnyStateToBeHit, AnyStateToBlocked, EmotionIndex, PoseHash, BeBlock, Climb, Gather, Ride, Fallen;
-
-    /// <summary>The game's collision layers and their slots; slots 0 to 7 stay with the engine's built-ins.</summary>
-    public static readonly IReadOnlyList<string> GameLayerNames =
-    [
-        "Ground", "Prop", "Obstacle", "Ladder", "BulletBlock", "Vehicle", "Ragdoll", "Item", "Seat", "Build",
-        "WholeBodyA", "WholeBodyB", "HeadTeamA", "HeadTeamB", "LimbTeamA", "LimbTeamB", "SpineTeamA", "SpineTeamB",
-    ];
-    public const int FirstGameLayer = 8;
+    public static readonly int IdleToSkillD = AnimatorHash.Of("IdleToSkillD");
+    public static readonly int SkillDToSkillE = AnimatorHash.Of("SkillDToSkillE");
+    public static readonly int SkillEToSkillF = AnimatorHash.Of("SkillEToSkillF");
+    public static readonly int SkillFToSkillG = AnimatorHash.Of("SkillFToSkillG");
+    public static readonly int DisableHash = AnimatorHash.Of(Disable);
+    public static readonly int EnableHash = AnimatorHash.Of(Enable);
+    public static readonly int GetUpProneHash = AnimatorHash.Of("GetUpProne");
+    public static readonly int GetUpSupineHash = AnimatorHash.Of("GetUpSupine");
+    public static readonly int MovementX = AnimatorHash.Of("MovementX");
+    public static readonly int MovementZ = AnimatorHash.Of("MovementZ");
+    public static readonly int MovementY = AnimatorHash.Of("MovementY");
+    public static readonly int HitX = AnimatorHash.Of("HitX");
+    public static readonly int HitZ = AnimatorHash.Of("HitZ");
+    public static readonly int HitForce = AnimatorHash.Of("HitForce");
+    public static readonly int PressA = AnimatorHash.Of("PressA");
+    public static readonly int PressB = AnimatorHash.Of("PressB");
+    public static readonly int AttackDirection = AnimatorHash.Of("AttackDirection");
+    public static readonly int MagicDirection = AnimatorHash.Of("MagicDirection");
+    public static readonly int IKWeight = AnimatorHash.Of("IKWeight");
+    public static readonly int CrouchHash = AnimatorHash.Of("Crouch");
+    public static readonly int DieHash = AnimatorHash.Of("Die");
+    public static readonly int SitHash = AnimatorHash.Of("Sit");
+    public static readonly int LieHash = AnimatorHash.Of("Lie");
+    public static readonly int CatchHash = AnimatorHash.Of("Catch");
+    public static readonly int Grounded = AnimatorHash.Of("Grounded");
+    public static readonly int Jump = AnimatorHash.Of("Jump");
+    public static readonly int JumpLeg = AnimatorHash.Of("JumpLeg");
+    public static readonly int AnyStateToBeHit = AnimatorHash.Of("AnyStateToBeHit");
+    public static readonly int AnyStateToBlocked = AnimatorHash.Of("AnyStateToBlocked");
+    public static readonly int EmotionIndex = AnimatorHash.Of("EmotionIndex");
+    public static readonly int PoseHash = AnimatorHash.Of("Pose");
+    public static readonly int BeBlock = AnimatorHash.Of("BeBlock");
+    public static readonly int Climb = AnimatorHash.Of("Climb");
+    public static readonly int Gather = AnimatorHash.Of("Gather");
+    public static readonly int Ride = AnimatorHash.Of("Ride");
+    public static readonly int Fallen = AnimatorHash.Of("Fallen");
 
     public Dictionary<int, int> m_pLevelUpExpDict = new();
     public Dictionary<ECharacterType, CharacterInitial> m_pCharacterInitialData = new();
@@ -137,6 +189,90 @@ public class StaticInfo : LazySingleton<StaticInfo>
     public Dictionary<EArmyType, ArmyInitial> m_pArmyInitialData = new();
     public Dictionary<EPropType, PropInitial> m_pPropInitialData = new();
 
+    // The layer masks, from the same fixed slots NameLayers gives the physics, so they hold before Init runs.
+    static StaticInfo()
+    {
+        const string WholeBodyA = "WholeBodyA", WholeBodyB = "WholeBodyB";
+        const string HeadTeamA = "HeadTeamA", HeadTeamB = "HeadTeamB", LimbTeamA = "LimbTeamA", LimbTeamB = "LimbTeamB";
+        const string SpineTeamA = "SpineTeamA", SpineTeamB = "SpineTeamB";
+        const string Item = "Item", Vehicle = "Vehicle", Obstacle = "Obstacle", Prop = "Prop";
+        const string Ground = "Ground", Ladder = "Ladder", Seat = "Seat", Ragdoll = "Ragdoll", BulletBlock = "BulletBlock";
+
+        int wholeBody = MaskOf(WholeBodyA, WholeBodyB);
+        int character = MaskOf(HeadTeamA, HeadTeamB, LimbTeamA, LimbTeamB, SpineTeamA, SpineTeamB);
+        int world = MaskOf(Item, Vehicle, Obstacle, Prop);
+        int bulletBlock = MaskOf(BulletBlock);
+        int ground = MaskOf(Ground);
+
+        BuildLayerMask = MaskOf("Build");
+        WholeBodyLayerMask = wholeBody;
+        WholeBodyPropLayerMask = MaskOf(Prop) | wholeBody;
+        SeatVehicleLayerMask = MaskOf(Seat, Vehicle);
+        SeatVehicleItemLayerMask = MaskOf(Seat, Vehicle, Item);
+        SeatVehicleItemLadderWholeBodyPropLayerMask = MaskOf(Seat, Vehicle, Item, Ladder, Prop) | wholeBody;
+        SeatVehicleLadderPropLayerMask = MaskOf(Seat, Vehicle, Ladder, Prop);
+        SeatVehicleItemLadderLayerMask = MaskOf(Seat, Vehicle, Item, Ladder);
+        WholeBodyRagdollLayerMask = MaskOf(Ragdoll) | wholeBody;
+        GroundWholeBodyObstaclePropLadderLayerMask = MaskOf(Ground, Obstacle, Prop, Ladder) | wholeBody;
+        WholeBodyRagdollObstaclePropLayerMask = MaskOf(Ragdoll, Obstacle, Prop) | wholeBody;
+        GroundLayerMask = ground;
+        GroundPropLayerMask = MaskOf(Ground, Prop);
+        CharacterLayerMask = character;
+        CharacterTeamALayerMask = MaskOf(HeadTeamA, SpineTeamA, LimbTeamA);
+        CharacterTeamBLayerMask = MaskOf(HeadTeamB, SpineTeamB, LimbTeamB);
+        GroundWholeBodyObstacleLadderLayerMask = MaskOf(Ground, Obstacle, Ladder) | wholeBody;
+        ItemLayerMask = MaskOf(Item);
+        CharacterItemVehicleObstaclePropLayerMask = character | world;
+        CharacterItemVehicleObstaclePropBulletBlockLayerMask = character | bulletBlock | world;
+        WholeBodyItemVehicleObstaclePropBulletBlockLayerMask = wholeBody | bulletBlock | world;
+        CharacterTeamAItemVehicleObstaclePropLayerMask = CharacterTeamALayerMask | world;
+        CharacterTeamBItemVehicleObstaclePropLayerMask = CharacterTeamBLayerMask | world;
+        WholeBodyAItemVehicleObstaclePropLayerMask = MaskOf(WholeBodyA) | world;
+        WholeBodyBItemVehicleObstaclePropLayerMask = MaskOf(WholeBodyB) | world;
+        WholeBodyItemVehicleObstaclePropLayerMask = wholeBody | world;
+        GroundCharacterItemVehicleObstaclePropBulletBlockLayerMask = ground | character | bulletBlock | world;
+        GroundCharacterTeamBItemVehicleObstaclePropLayerMask = ground | CharacterTeamBLayerMask | world;
+        GroundCharacterIgnoreLimbTeamAItemVehicleObstaclePropBulletBlockLayerMask =
+            GroundCharacterItemVehicleObstaclePropBulletBlockLayerMask & ~MaskOf(LimbTeamA);
+        GroundWholeBodyBItemVehicleObstaclePropBulletBlockLayerMask = ground | MaskOf(WholeBodyB) | world | bulletBlock;
+        GroundWholeBodyAItemVehicleObstaclePropBulletBlockLayerMask = ground | MaskOf(WholeBodyA) | world | bulletBlock;
+        GroundWholeBodyItemVehicleObstaclePropBulletBlockLayerMask = ground | wholeBody | world | bulletBlock;
+        GroundCharacterHeadObstaclePropLayerMask = character | MaskOf(Ground, Obstacle, Prop);
+        UnitLayerMask = character | MaskOf(Item, Ragdoll);
+        ViewBlockLayerMask = character | ground;
+        VehicleLayerMask = MaskOf(Vehicle);
+        RagdollLayerMask = MaskOf(Ragdoll);
+        PropLayerMask = MaskOf(Prop);
+        ObstacleLayerMask = MaskOf(Obstacle);
+        VehicleWholeBodyPropLayerMask = MaskOf(Vehicle, Prop) | wholeBody;
+        VehicleWholeBodyLayerMask = MaskOf(Vehicle) | wholeBody;
+        LadderLayerMask = MaskOf(Ladder);
+        HeadLayerMask = MaskOf(HeadTeamA, HeadTeamB);
+        LimbLayerMask = MaskOf(LimbTeamA, LimbTeamB);
+        BulletBlockLayerMask = bulletBlock;
+        ItemBulletBlockLayerMask = MaskOf(BulletBlock, Item);
+    }
+
+    /// <summary>The slot <see cref="NameLayers"/> gives a game layer, or -1 for a name that is not one.</summary>
+    private static int LayerOf(string name)
+    {
+        for (int i = 0; i < GameLayerNames.Count; i++)
+            if (GameLayerNames[i] == name) return FirstGameLayer + i;
+        return -1;
+    }
+
+    /// <summary>The mask of game layers by name; a name that is not one adds nothing.</summary>
+    private static int MaskOf(params string[] names)
+    {
+        int mask = 0;
+        foreach (var name in names)
+        {
+            int layer = LayerOf(name);
+            if (layer >= 0) mask |= 1 << layer;
+        }
+        return mask;
+    }
+
     /// <summary>Names the game's layers in the physics set-up; running it again changes nothing.</summary>
     public static void NameLayers()
     {
@@ -146,23 +282,7 @@ public class StaticInfo : LazySingleton<StaticInfo>
     public void Init()
     {
         m_pStopwatch.Start(EngineWorld.Current?.RealClock);
-
-        PrimaryMask = GameUtil.RootTypeMask([ERootItemType.Primary]);
-        DeployMask = GameUtil.RootTypeMask([ERootItemType.Deploy]);
-        PrimarySecondaryMask = GameUtil.RootTypeMask([ERootItemType.Primary, ERootItemType.Secondary]);
-        SecondaryMeleeMask = GameUtil.RootTypeMask([ERootItemType.Secondary, ERootItemType.Melee]);
-        MeleeThrowMask = GameUtil.RootTypeMask([ERootItemType.Melee, ERootItemType.Throw]);
-        PrimarySecondaryMeleeThrowMask = GameUtil.RootTypeMask([ERootItemType.Primary, ERootItemType.Secondary, ERootItemType.Melee, ERootItemType.Throw]);
-        AmmoShieldThrowMask = GameUtil.RootTypeMask([ERootItemType.Throw, ERootItemType.Shield, ERootItemType.Ammo]);
-        PrimaryThrowMask = GameUtil.RootTypeMask([ERootItemType.Primary, ERootItemType.Throw]);
-
         NameLayers();
-        InitLayerMasks();
-        InitLayers();
-
-        TrunkItemTypeRemovePoleLayer = ~(1 << (int)ETrunkItemType.Pole);
-
-        InitAnimatorHashes();
 
         m_pItemInitialData = new();
         m_pVehicleInitialData = new();
@@ -176,126 +296,5 @@ public class StaticInfo : LazySingleton<StaticInfo>
         {
             for (int level = 0; level <= 100; level++) m_pLevelUpExpDict.Add(level, level * 80 + 150);
         }
-    }
-
-    private static void InitLayerMasks()
-    {
-        const string WholeBodyA = "WholeBodyA", WholeBodyB = "WholeBodyB";
-        const string HeadTeamA = "HeadTeamA", HeadTeamB = "HeadTeamB", LimbTeamA = "LimbTeamA", LimbTeamB = "LimbTeamB";
-        const string SpineTeamA = "SpineTeamA", SpineTeamB = "SpineTeamB";
-        const string Item = "Item", Vehicle = "Vehicle", Obstacle = "Obstacle", Prop = "Prop";
-        const string Ground = "Ground", Ladder = "Ladder", Seat = "Seat", Ragdoll = "Ragdoll", BulletBlock = "BulletBlock";
-
-        int wholeBody = Layers.GetMask(WholeBodyA, WholeBodyB);
-        int character = Layers.GetMask(HeadTeamA, HeadTeamB, LimbTeamA, LimbTeamB, SpineTeamA, SpineTeamB);
-        int world = Layers.GetMask(Item, Vehicle, Obstacle, Prop);
-        int bulletBlock = Layers.GetMask(BulletBlock);
-        int ground = Layers.GetMask(Ground);
-
-        BuildLayerMask = Layers.GetMask("Build");
-        WholeBodyLayerMask = wholeBody;
-        WholeBodyPropLayerMask = Layers.GetMask(Prop) | wholeBody;
-        SeatVehicleLayerMask = Layers.GetMask(Seat, Vehicle);
-        SeatVehicleItemLayerMask = Layers.GetMask(Seat, Vehicle, Item);
-        SeatVehicleItemLadderWholeBodyPropLayerMask = Layers.GetMask(Seat, Vehicle, Item, Ladder, Prop) | wholeBody;
-        SeatVehicleLadderPropLayerMask = Layers.GetMask(Seat, Vehicle, Ladder, Prop);
-        SeatVehicleItemLadderLayerMask = Layers.GetMask(Seat, Vehicle, Item, Ladder);
-        WholeBodyRagdollLayerMask = Layers.GetMask(Ragdoll) | wholeBody;
-        GroundWholeBodyObstaclePropLadderLayerMask = Layers.GetMask(Ground, Obstacle, Prop, Ladder) | wholeBody;
-        WholeBodyRagdollObstaclePropLayerMask = Layers.GetMask(Ragdoll, Obstacle, Prop) | wholeBody;
-        GroundLayerMask = ground;
-        GroundPropLayerMask = Layers.GetMask(Ground, Prop);
-        CharacterLayerMask = character;
-        CharacterTeamALayerMask = Layers.GetMask(HeadTeamA, SpineTeamA, LimbTeamA);
-        CharacterTeamBLayerMask = Layers.GetMask(HeadTeamB, SpineTeamB, LimbTeamB);
-        GroundWholeBodyObstacleLadderLayerMask = Layers.GetMask(Ground, Obstacle, Ladder) | wholeBody;
-        ItemLayerMask = Layers.GetMask(Item);
-        CharacterItemVehicleObstaclePropLayerMask = character | world;
-        CharacterItemVehicleObstaclePropBulletBlockLayerMask = character | bulletBlock | world;
-        WholeBodyItemVehicleObstaclePropBulletBlockLayerMask = wholeBody | bulletBlock | world;
-        CharacterTeamAItemVehicleObstaclePropLayerMask = CharacterTeamALayerMask | world;
-        CharacterTeamBItemVehicleObstaclePropLayerMask = CharacterTeamBLayerMask | world;
-        WholeBodyAItemVehicleObstaclePropLayerMask = Layers.GetMask(WholeBodyA) | world;
-        WholeBodyBItemVehicleObstaclePropLayerMask = Layers.GetMask(WholeBodyB) | world;
-        WholeBodyItemVehicleObstaclePropLayerMask = wholeBody | world;
-        GroundCharacterItemVehicleObstaclePropBulletBlockLayerMask = ground | character | bulletBlock | world;
-        GroundCharacterTeamBItemVehicleObstaclePropLayerMask = ground | CharacterTeamBLayerMask | world;
-        GroundCharacterIgnoreLimbTeamAItemVehicleObstaclePropBulletBlockLayerMask =
-            GroundCharacterItemVehicleObstaclePropBulletBlockLayerMask & ~Layers.GetMask(LimbTeamA);
-        GroundWholeBodyBItemVehicleObstaclePropBulletBlockLayerMask = ground | Layers.GetMask(WholeBodyB) | world | bulletBlock;
-        GroundWholeBodyAItemVehicleObstaclePropBulletBlockLayerMask = ground | Layers.GetMask(WholeBodyA) | world | bulletBlock;
-        GroundWholeBodyItemVehicleObstaclePropBulletBlockLayerMask = ground | wholeBody | world | bulletBlock;
-        GroundCharacterHeadObstaclePropLayerMask = character | Layers.GetMask(Ground, Obstacle, Prop);
-        UnitLayerMask = character | Layers.GetMask(Item, Ragdoll);
-        ViewBlockLayerMask = character | ground;
-        VehicleLayerMask = Layers.GetMask(Vehicle);
-        RagdollLayerMask = Layers.GetMask(Ragdoll);
-        PropLayerMask = Layers.GetMask(Prop);
-        ObstacleLayerMask = Layers.GetMask(Obstacle);
-        VehicleWholeBodyPropLayerMask = Layers.GetMask(Vehicle, Prop) | wholeBody;
-        VehicleWholeBodyLayerMask = Layers.GetMask(Vehicle) | wholeBody;
-        LadderLayerMask = Layers.GetMask(Ladder);
-        HeadLayerMask = Layers.GetMask(HeadTeamA, HeadTeamB);
-        LimbLayerMask = Layers.GetMask(LimbTeamA, LimbTeamB);
-        BulletBlockLayerMask = bulletBlock;
-        ItemBulletBlockLayerMask = Layers.GetMask(BulletBlock, Item);
-    }
-
-    private static void InitLayers()
-    {
-        RagdollLayer = Layers.NameToLayer("Ragdoll");
-        VehicleLayer = Layers.NameToLayer("Vehicle");
-        ItemLayer = Layers.NameToLayer("Item");
-        PropLayer = Layers.NameToLayer("Prop");
-        ObstacleLayer = Layers.NameToLayer("Obstacle");
-        BuildLayer = Layers.NameToLayer("Build");
-        WholeBodyALayer = Layers.NameToLayer("WholeBodyA");
-        WholeBodyBLayer = Layers.NameToLayer("WholeBodyB");
-        HeadTeamALayer = Layers.NameToLayer("HeadTeamA");
-        SpineTeamALayer = Layers.NameToLayer("SpineTeamA");
-        LimbTeamALayer = Layers.NameToLayer("LimbTeamA");
-        HeadTeamBLayer = Layers.NameToLayer("HeadTeamB");
-        SpineTeamBLayer = Layers.NameToLayer("SpineTeamB");
-        LimbTeamBLayer = Layers.NameToLayer("LimbTeamB");
-    }
-
-    private static void InitAnimatorHashes()
-    {
-        IdleToSkillD = AnimatorHash.Of("IdleToSkillD");
-        SkillDToSkillE = AnimatorHash.Of("SkillDToSkillE");
-        SkillEToSkillF = AnimatorHash.Of("SkillEToSkillF");
-        SkillFToSkillG = AnimatorHash.Of("SkillFToSkillG");
-        DisableHash = AnimatorHash.Of(Disable);
-        EnableHash = AnimatorHash.Of(Enable);
-        GetUpProneHash = AnimatorHash.Of("GetUpProne");
-        GetUpSupineHash = AnimatorHash.Of("GetUpSupine");
-        MovementX = AnimatorHash.Of("MovementX");
-        MovementZ = AnimatorHash.Of("MovementZ");
-        MovementY = AnimatorHash.Of("MovementY");
-        HitX = AnimatorHash.Of("HitX");
-        HitZ = AnimatorHash.Of("HitZ");
-        HitForce = AnimatorHash.Of("HitForce");
-        PressA = AnimatorHash.Of("PressA");
-        PressB = AnimatorHash.Of("PressB");
-        AttackDirection = AnimatorHash.Of("AttackDirection");
-        MagicDirection = AnimatorHash.Of("MagicDirection");
-        IKWeight = AnimatorHash.Of("IKWeight");
-        CrouchHash = AnimatorHash.Of("Crouch");
-        DieHash = AnimatorHash.Of("Die");
-        SitHash = AnimatorHash.Of("Sit");
-        LieHash = AnimatorHash.Of("Lie");
-        CatchHash = AnimatorHash.Of("Catch");
-        Grounded = AnimatorHash.Of("Grounded");
-        Jump = AnimatorHash.Of("Jump");
-        JumpLeg = AnimatorHash.Of("JumpLeg");
-        AnyStateToBeHit = AnimatorHash.Of("AnyStateToBeHit");
-        AnyStateToBlocked = AnimatorHash.Of("AnyStateToBlocked");
-        EmotionIndex = AnimatorHash.Of("EmotionIndex");
-        PoseHash = AnimatorHash.Of("Pose");
-        BeBlock = AnimatorHash.Of("BeBlock");
-        Climb = AnimatorHash.Of("Climb");
-        Gather = AnimatorHash.Of("Gather");
-        Ride = AnimatorHash.Of("Ride");
-        Fallen = AnimatorHash.Of("Fallen");
     }
 }

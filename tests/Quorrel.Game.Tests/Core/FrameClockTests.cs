@@ -217,4 +217,22 @@ public class FrameClockTests
         Assert.Equal("VuvedEzod_50", game.Manager.m_sPreSceneName);
         Assert.Equal("World", game.World.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void CursorLock_holds_and_frees_the_cursor_through_the_input_across_frames()
+    {
+        using var game = new GameWorld();
+        var input = game.World.Input;
+        Assert.False(input.CursorLocked);
+
+        game.Manager.CursorLock = true;
+        game.Step();
+        Assert.True(input.CursorLocked);
+        Assert.True(game.Manager.m_bCursorLock);
+
+        game.Manager.CursorLock = false;
+        game.Step();
+        Assert.False(input.CursorLocked);
+        Assert.False(game.Manager.m_bCursorLock);
+    }
 }

@@ -72,6 +72,41 @@ public class StaticInfoTests
         Assert.Equal("Default", Layers.LayerToName(0));
     }
 
+    public static TheoryData<string, int> LayerIndexes => new()
+    {
+        { "Ragdoll", StaticInfo.RagdollLayer }, { "Vehicle", StaticInfo.VehicleLayer }, { "Item", StaticInfo.ItemLayer },
+        { "Prop", StaticInfo.PropLayer }, { "Obstacle", StaticInfo.ObstacleLayer }, { "Build", StaticInfo.BuildLayer },
+        { "WholeBodyA", StaticInfo.WholeBodyALayer }, { "WholeBodyB", StaticInfo.WholeBodyBLayer },
+        { "HeadTeamA", StaticInfo.HeadTeamALayer }, { "SpineTeamA", StaticInfo.SpineTeamALayer }, { "LimbTeamA", StaticInfo.LimbTeamALayer },
+        { "HeadTeamB", StaticInfo.HeadTeamBLayer }, { "SpineTeamB", StaticInfo.SpineTeamBLayer }, { "LimbTeamB", StaticInfo.LimbTeamBLayer },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayerIndexes))]
+    public void EachLayerIndexIsTheSlotThePhysicsGivesItsName(string name, int layer)
+    {
+        StaticInfo.NameLayers();
+        Assert.Equal(Layers.NameToLayer(name), layer);
+    }
+
+    public static TheoryData<int, string[]> MasksByName => new()
+    {
+        { StaticInfo.GroundLayerMask, ["Ground"] },
+        { StaticInfo.BuildLayerMask, ["Build"] },
+        { StaticInfo.SeatVehicleItemLadderLayerMask, ["Seat", "Vehicle", "Item", "Ladder"] },
+        { StaticInfo.UnitLayerMask, ["HeadTeamA", "HeadTeamB", "LimbTeamA", "LimbTeamB", "SpineTeamA", "SpineTeamB", "Item", "Ragdoll"] },
+        { StaticInfo.GroundWholeBodyItemVehicleObstaclePropBulletBlockLayerMask,
+            ["Ground", "WholeBodyA", "WholeBodyB", "Item", "Vehicle", "Obstacle", "Prop", "BulletBlock"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MasksByName))]
+    public void LayerMasksAreThePhysicsMasksOfTheirLayers(int mask, string[] names)
+    {
+        StaticInfo.NameLayers();
+        Assert.Equal(Layers.GetMask(names), mask);
+    }
+
     [Fact]
     public void LayerMasksAgree()
     {
