@@ -30,11 +30,31 @@ public static class CharacterPersistSerializer
         foreach (var slot in list) StackItemNetCodec.Write(writer, slot);
     }
 
-    /// <summary>Byte form at the position, which it advances; the span ends where the record's op ends.</summary>
+    /// <summary>Bytes of the byte form before its optional backpack.</summary>
+    internal const int ByteFormHeadSize = 19;
+
+    /// <summary>
+    /// Byte form at the position, which it advances; the span ends where the record's op ends. Ops read
+    /// records through <see cref="FrameOpReader.ReadCharacterPersist"/>, which also bounds and checks the backpack.
+    /// </summary>
     public static CharacterPersist Read(ReadOnlySpan<byte> buffer, ref int position)
     {
-        var head = buffer.Slice(position, 19);
-        var record = new CharacterPersist
+        var record = ReadHead(buffer.Slice(position, ByteFormHeadSize), out bool withList);
+        position += ByteFormHeadSize;
+        if (!withList) return record;
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(buffer.Slice(position, 2));
+        position += 2;
+        var list = new List<StackItem>(Math.Min(count, buffer.Length - position));
+        for (int i = 0; i < count; i++) list.Add(StackItemNetCodec.Read(buffer, ref position));
+        record.m_pBackPackDataList = list;
+        return record;
+    }
+
+    /// <summary>The fixed fields of the byte form; whether a backpack list follows them.</summary>
+    internal static CharacterPersist ReadHead(ReadOnlySpan<byte> head, out bool withList)
+    {
+        withList = (head[0] & 1) != 0;
+        return new CharacterPersist
         {
             m_iId = BinaryPrimitives.ReadInt32LittleEndian(head[1..]),
             Hl = BinaryPrimitives.ReadSingleLittleEndian(head[5..]),
@@ -48,15 +68,6 @@ public static class CharacterPersistSerializer
             FtSP = head[16],
             Lv = BinaryPrimitives.ReadUInt16LittleEndian(head[17..]),
         };
-        bool withList = (head[0] & 1) != 0;
-        position += 19;
-        if (!withList) return record;
-        int count = BinaryPrimitives.ReadUInt16LittleEndian(buffer.Slice(position, 2));
-        position += 2;
-        var list = new List<StackItem>(Math.Min(count, buffer.Length - position));
-        for (int i = 0; i < count; i++) list.Add(StackItemNetCodec.Read(buffer, ref position));
-        record.m_pBackPackDataList = list;
-        return record;
     }
 
     /// <summary>Message form; the backpack follows whenever the list exists, even empty.</summary>
@@ -105,11 +116,7 @@ public static class CharacterPersistSerializer
             GgSP = reader.ReadByte(),
             FtSP = reader.ReadByte(),
         };
-        if (!withList) return record;
-        int count = reader.ReadUShort();
-        var list = new List<StackItem>(count);
-        for (int i = 0; i < count; i++) list.Add(StackItemNetCodec.Read(reader));
-        record.m_pBackPackDataList = list;
+        if (withList) record.m_pBackPackDataList = reader.ReadStacks();
         return record;
     }
 }

@@ -86,10 +86,12 @@ public ref struct FrameOpReader
         return slot;
     }
 
-    /// <summary>A u16 count, then that many slots (stacks).</summary>
+    /// <summary>A u16 count, then that many slots (stacks); no longer than a backpack can be.</summary>
     public List<StackItem> ReadStacks()
     {
         int count = ReadUInt16();
+        int limit = BackPackLimit.MaxSlots;
+        if (count > limit) throw new FrameOpFormatException($"{count} slots, more than a backpack's {limit}");
         // Every slot takes at least one byte: a count the payload cannot hold is refused before anything is made.
         if (count > Remaining) throw new FrameOpFormatException($"{count} slots cannot fit the {Remaining} bytes left");
         var list = new List<StackItem>(count);
@@ -97,13 +99,12 @@ public ref struct FrameOpReader
         return list;
     }
 
-    /// <summary>A saved character record in its byte form; health finite, slot types defined.</summary>
+    /// <summary>A saved character record in its byte form; health finite, its backpack read as <see cref="ReadStacks"/>.</summary>
     public CharacterPersist ReadCharacterPersist()
     {
-        var record = ReadRecord(CharacterPersistSerializer.Read, "a character record");
+        var record = CharacterPersistSerializer.ReadHead(ReadBytes(CharacterPersistSerializer.ByteFormHeadSize), out bool withList);
         Finite(record.Hl);
-        if (record.m_pBackPackDataList != null)
-            foreach (var slot in record.m_pBackPackDataList) Defined<EItemType>((int)slot.m_eItemType);
+        if (withList) record.m_pBackPackDataList = ReadStacks();
         return record;
     }
 

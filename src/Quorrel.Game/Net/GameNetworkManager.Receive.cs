@@ -12,6 +12,8 @@ public partial class GameNetworkManager
 
     /// <summary>Decoded bytes of a relay frame; room for the largest its 16-bit header can describe.</summary>
     private byte[]? m_pRelayFrameScratch;
+    /// <summary>What the frame being dispatched had refused; one log line when it ends.</summary>
+    private readonly FrameRefusals m_pRefusals = new();
 
     /// <summary>A LAN frame relayed by the host with its sender's connection number.</summary>
     public void ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
@@ -76,7 +78,8 @@ public partial class GameNetworkManager
             Log.Warning("Net", $"Frame from {senderKey} dropped: raw length {raw} outside 1..{decodeBuffer.Length}.");
             return;
         }
-        if (packed < 0 || packed > block.Length)
+        // The block is the rest of the frame: a length that disagrees with it means a damaged or forged header.
+        if (packed != block.Length)
         {
             Log.Warning("Net", $"Frame from {senderKey} dropped: packed length {packed} but {block.Length} bytes follow the header.");
             return;
@@ -102,49 +105,80 @@ public partial class GameNetworkManager
     /// <summary>Dispatches the ops of a decoded frame in written order; stops where an op would pass the frame.</summary>
     private void WalkOps(byte[] buffer, int rawLength, in FrameOpSender sender)
     {
-        int position = 0;
-        while (position < rawLength)
+        m_pRefusals.Begin();
+        try
         {
-            if (position + OpHeaderSize > rawLength)
+            int position = 0;
+            while (position < rawLength)
             {
-                Log.Warning("Net", $"Frame from {sender.RootId}: rest dropped, an op header at {position} passes its {rawLength} bytes.");
-                return;
+                if (position + OpHeaderSize > rawLength)
+                {
+                    m_pRefusals.RestDropped($"an op header at {position} passes its {rawLength} bytes.");
+                    return;
+                }
+                byte op = buffer[position];
+                int n = buffer[position + 1] | buffer[position + 2] << 8;
+                if (position + OpHeaderSize + n > rawLength)
+                {
+                    m_pRefusals.RestDropped($"op {op} of {n} bytes at {position} passes its {rawLength} bytes.");
+                    return;
+                }
+                DispatchFrameOp(op, buffer, position + OpHeaderSize, n, sender);
+                position += OpHeaderSize + n;
             }
-            byte op = buffer[position];
-            int n = buffer[position + 1] | buffer[position + 2] << 8;
-            if (position + OpHeaderSize + n > rawLength)
-            {
-                Log.Warning("Net", $"Frame from {sender.RootId}: rest dropped, op {op} of {n} bytes at {position} passes its {rawLength} bytes.");
-                return;
-            }
-            HandleFrameOp(op, buffer, position + OpHeaderSize, n, sender);
-            position += OpHeaderSize + n;
+        }
+        finally
+        {
+            m_pRefusals.End(sender.RootId);
         }
     }
 
-    /// <summary>Checks one op against its table row and runs its receiver; nothing escapes from here.</summary>
+    /// <summary>Checks one op against its table row and runs its receiver; nothing escapes from here.
+    /// Outside a frame's walk the op is a frame of its own, refusals and all.</summary>
     public void HandleFrameOp(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
+    {
+        if (m_pRefusals.InFrame)
+        {
+            DispatchFrameOp(op, buffer, offset, length, sender);
+            return;
+        }
+        m_pRefusals.Begin();
+        try
+        {
+            DispatchFrameOp(op, buffer, offset, length, sender);
+        }
+        finally
+        {
+            m_pRefusals.End(sender.RootId);
+        }
+    }
+
+    private void DispatchFrameOp(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
     {
         if (!FrameOpTable.TryGet(op, out var entry))
         {
-            if (Enum.IsDefined((EFrameOp)op)) Log.Info("Net", $"Op {(EFrameOp)op} from {sender.RootId} skipped: no receiver.");
-            else Log.Warning("Net", $"Op code {op} from {sender.RootId} skipped: unknown.");
+            m_pRefusals.Count(Enum.IsDefined((EFrameOp)op) ? EFrameRefusal.NoReceiver : EFrameRefusal.UnknownCode, op);
             return;
         }
         if (offset < 0 || length < 0 || offset > buffer.Length - length)
         {
-            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {length} bytes at {offset} pass the buffer.");
+            if (m_pRefusals.Count(EFrameRefusal.OutsideBuffer, op))
+                m_pRefusals.Describe(EFrameRefusal.OutsideBuffer, op, $"{(EFrameOp)op}: {length} bytes at {offset} pass the buffer");
             return;
         }
         var payload = new ReadOnlySpan<byte>(buffer, offset, length);
         if (length < entry.MinLength)
         {
-            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {length} bytes, needs {entry.MinLength}.");
+            if (m_pRefusals.Count(EFrameRefusal.TooShort, op))
+                m_pRefusals.Describe(EFrameRefusal.TooShort, op, $"{(EFrameOp)op}: {length} bytes, needs {entry.MinLength}");
             return;
         }
-        if (Refusal(entry, payload, sender) is { } why)
+        if (!MaySend(entry, payload, sender, out int unitId))
         {
-            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {why}.");
+            if (m_pRefusals.Count(EFrameRefusal.NotAllowed, op))
+                m_pRefusals.Describe(EFrameRefusal.NotAllowed, op, entry.Authority == EFrameOpAuthority.Host
+                    ? $"{(EFrameOp)op}: the sender is not the host"
+                    : $"{(EFrameOp)op}: the sender does not simulate unit {unitId}");
             return;
         }
         try
@@ -154,26 +188,30 @@ public partial class GameNetworkManager
         }
         catch (FrameOpFormatException e)
         {
-            Log.Warning("Net", $"Op {(EFrameOp)op} from {sender.RootId} dropped: {e.Message}.");
+            if (m_pRefusals.Count(EFrameRefusal.Malformed, op))
+                m_pRefusals.Describe(EFrameRefusal.Malformed, op, $"{(EFrameOp)op}: {e.Message}");
         }
         catch (Exception e)
         {
-            Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {sender.RootId} failed: {e}");
+            if (m_pRefusals.Count(EFrameRefusal.ReceiverFailed, op))
+                m_pRefusals.Describe(EFrameRefusal.ReceiverFailed, op, $"{(EFrameOp)op}: receiver failed: {e.Message}");
+            if (m_pRefusals.TraceFailure()) Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {sender.RootId} failed: {e}");
         }
     }
 
-    /// <summary>Null when the sender may send the op, else why not.</summary>
-    private static string? Refusal(FrameOpEntry entry, ReadOnlySpan<byte> payload, in FrameOpSender sender)
+    /// <summary>Whether the sender may send the op; the unit id it was judged by, for an owner's op.</summary>
+    private static bool MaySend(FrameOpEntry entry, ReadOnlySpan<byte> payload, in FrameOpSender sender, out int unitId)
     {
+        unitId = 0;
         switch (entry.Authority)
         {
             case EFrameOpAuthority.Host:
-                return sender.IsHost ? null : "the sender is not the host";
+                return sender.IsHost;
             case EFrameOpAuthority.Owner:
-                int unitId = BinaryPrimitives.ReadInt32LittleEndian(payload[entry.OwnerIdOffset..]);
-                return sender.Owns(unitId) ? null : $"the sender does not simulate unit {unitId}";
+                unitId = BinaryPrimitives.ReadInt32LittleEndian(payload[entry.OwnerIdOffset..]);
+                return sender.Owns(unitId);
             default:
-                return null;
+                return true;
         }
     }
 }

@@ -61,6 +61,9 @@ public static class HalfFloat
     public static ushort FloatToHalf(float value)
     {
         uint bits = BitConverter.SingleToUInt32Bits(value);
+        // The table would make a NaN whose payload sits below the cut an infinity; and whether a signalling
+        // NaN arrives here quieted depends on the JIT, so every NaN becomes the one quiet NaN of its sign.
+        if ((bits & 0x7FFFFFFFu) > 0x7F800000u) return (ushort)(((bits >> 16) & 0x8000u) | 0x7E00u);
         uint i = bits >> 23;
         return (ushort)(s_pBase[i] + ((bits & 0x007FFFFFu) >> s_pShift[i]));
     }

@@ -54,7 +54,7 @@ public static class StackItemNetCodec
         byte flags = reader.ReadByte();
         var slot = new StackItem(0) { m_bEquip = (flags & 2) != 0 };
         if ((flags & 1) == 0) return slot;
-        slot.m_eItemType = (EItemType)reader.ReadUShort();
+        slot.m_eItemType = reader.ReadEnum16<EItemType>();
         slot.m_iCount = reader.ReadUShort();
         slot.m_iEndure = reader.ReadUShort();
         return slot;

@@ -77,6 +77,30 @@ public class FrameBatchTests
         Assert.Equal(11, net.Hub.m_iBatchLength);
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1, false)]  // a byte after the block the field describes
+    [InlineData(-1, 0, false)] // the field stops short of the block
+    [InlineData(1, 0, false)]  // ... or runs past it
+    public void A_LAN_frame_is_its_raw_and_packed_lengths_then_exactly_the_packed_block(int fieldChange, int extraBytes, bool accepted)
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Owner, EFrameOp.Health);
+        net.Write(EFrameOp.Health, 1000000, 4);
+        net.Hub.FlushFrameInput();
+        var sent = Assert.Single(net.Provider.LanFrames);
+        Assert.Equal(11, BinaryPrimitives.ReadInt32LittleEndian(sent));
+        int packed = BinaryPrimitives.ReadInt32LittleEndian(sent.AsSpan(4));
+        Assert.Equal(sent.Length - 8, packed);
+
+        var frame = sent.Concat(new byte[extraBytes]).ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(frame.AsSpan(4), packed + fieldChange);
+        using var log = Log.Capture();
+        net.ReceiveLan(frame);
+        Assert.Equal(accepted ? 1 : 0, seen.Count);
+        Assert.Equal(!accepted, log.Contains($"packed length {packed + fieldChange} but {packed + extraBytes} bytes follow"));
+    }
+
     [Fact]
     public void A_relay_frame_has_16_bit_lengths_and_travels_as_Base64()
     {

@@ -24,8 +24,88 @@ public class FrameReceiveTests
             ((byte)EFrameOp.PressA, Frames.Payload(5, 1)));
         net.ReceiveLan(Frames.Lan(raw));
         Assert.Equal(new[] { "Health 1 1000000", "Run 3 1000000", "PressA 5 1000000" }, seen);
-        Assert.True(log.Contains("Op code 0"));
-        Assert.True(log.Contains("Op code 96"));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal("Frame from 1000000: 2 ops skipped: 1 × unknown code 0; 1 × unknown code 96", line.Message);
+        Assert.Equal(LogLevel.Warning, line.Level);
+    }
+
+    [Fact]
+    public void A_frame_packed_with_unknown_ops_writes_one_line_each_time_it_arrives()
+    {
+        using var net = new NetWorld();
+        var frame = Frames.Lan(new byte[21845 * 3]); // code 0 with an empty payload, back to back
+        using var log = Log.Capture();
+        net.ReceiveLan(frame);
+        net.ReceiveLan(frame);
+        Assert.Equal(2, log.Entries.Count);
+        Assert.All(log.Entries, e => Assert.Equal("Frame from 1000000: 21,845 ops skipped: unknown code 0", e.Message));
+    }
+
+    [Fact]
+    public void Refusals_of_many_kinds_share_the_frame_line_and_only_the_first_receiver_failure_is_traced()
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Owner, EFrameOp.Health);
+        int calls = 0;
+        net.Override(EFrameOp.Audio, new FrameOpEntry(0, EFrameOpAuthority.Member, (ref FrameOpReader r, in FrameOpSender s) =>
+            throw new InvalidOperationException($"boom {++calls}")));
+        var ops = new List<(byte, byte[])>();
+        for (int i = 0; i < 500; i++)
+        {
+            ops.Add(((byte)EFrameOp.Audio, []));
+            ops.Add(((byte)EFrameOp.Health, Frames.Payload(0, 4)));       // the host's unit
+            ops.Add(((byte)EFrameOp.Health, Frames.Payload(1000000, 4))); // the sender's own: runs
+            ops.Add((200, []));
+        }
+        using var log = Log.Capture();
+        net.ReceiveLan(Frames.Lan(Frames.Ops(ops.ToArray())));
+
+        Assert.Equal(500, seen.Count);
+        Assert.Equal(500, calls);
+        Assert.Equal(2, log.Entries.Count);
+        var trace = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("boom 1", trace.Message);
+        Assert.Contains(" at ", trace.Message); // the stack trace
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Equal("Frame from 1000000: 1,500 ops dropped: 500 × Audio: receiver failed: boom 1 (the first); "
+            + "500 × Health: the sender does not simulate unit 0 (the first); 500 × unknown code 200", line);
+    }
+
+    [Fact]
+    public void A_lone_receiver_failure_is_one_line_with_its_trace()
+    {
+        using var net = new NetWorld();
+        net.Override(EFrameOp.Audio, new FrameOpEntry(0, EFrameOpAuthority.Member, (ref FrameOpReader r, in FrameOpSender s) => throw new InvalidOperationException("boom")));
+        using var log = Log.Capture();
+        net.ReceiveLan(Frames.Lan(Frames.Ops(((byte)EFrameOp.Audio, []))));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(" at ", line.Message);
+    }
+
+    [Fact]
+    public void An_op_handed_over_outside_a_frame_is_still_refused_aloud()
+    {
+        using var net = new NetWorld();
+        net.Record(EFrameOpAuthority.Member, EFrameOp.Health);
+        var sender = new FrameOpSender(1000000, false, [0, 1000000]);
+        using var log = Log.Capture();
+        net.Hub.HandleFrameOp(0, new byte[4], 0, 4, sender);
+        net.Hub.HandleFrameOp((byte)EFrameOp.Health, new byte[4], 2, 4, sender);
+        Assert.Equal(new[] { "Frame from 1000000: 1 op skipped: unknown code 0", "Frame from 1000000: 1 op dropped: Health: 4 bytes at 2 pass the buffer" },
+            log.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void Ops_this_build_has_no_receiver_for_are_noted_not_warned()
+    {
+        using var net = new NetWorld();
+        net.Record(EFrameOpAuthority.Member, EFrameOp.PaintStatus); // the world puts back whatever row there was
+        FrameOpTable.Restore(EFrameOp.PaintStatus, null);
+        using var log = Log.Capture();
+        net.ReceiveLan(Frames.Lan(Frames.Ops(((byte)EFrameOp.PaintStatus, []), ((byte)EFrameOp.PaintStatus, []))));
+        var line = Assert.Single(log.Entries);
+        Assert.Equal((LogLevel.Info, "Frame from 1000000: 2 ops skipped: PaintStatus has no receiver"), (line.Level, line.Message));
     }
 
     [Fact]
@@ -185,8 +265,9 @@ public class FrameReceiveTests
         using var log = Log.Capture();
         net.ReceiveLan(Frames.Lan(Frames.Ops(((byte)EFrameOp.Shot, payload), ((byte)EFrameOp.Shot, ShotPayload(vectorX: 1f)))));
         Assert.True(applied.Count == 1, why);
-        Assert.True(log.Contains("Op Shot from 1000000 dropped"), why);
-        Assert.Equal(1, log.Count(LogLevel.Warning));
+        var line = Assert.Single(log.Entries);
+        Assert.True(line.Message.StartsWith("Frame from 1000000: 1 op dropped: Shot: "), $"{why}: {line.Message}");
+        Assert.Equal(LogLevel.Warning, line.Level);
     }
 
     private enum ENetworkModeByte : byte { A = 0, B = 1 }
@@ -220,7 +301,7 @@ public class FrameReceiveTests
         using var log = Log.Capture();
         net.ReceiveLan(Frames.Lan(Frames.Ops(((byte)EFrameOp.Health, Frames.Payload(unit, 4)))), senderIsHost: senderIsHost);
         Assert.Equal(runs ? 1 : 0, seen.Count);
-        Assert.Equal(!runs, log.Contains("Op Health from 1000000 dropped"));
+        Assert.Equal(!runs, log.Contains("Frame from 1000000: 1 op dropped: Health: the sender"));
     }
 
     [Fact]

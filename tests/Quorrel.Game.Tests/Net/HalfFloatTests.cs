@@ -23,11 +23,19 @@ public class HalfFloatTests
         Assert.Equal((ushort)half, HalfFloat.FloatToHalf(value));
     }
 
-    [Fact]
-    public void A_NaN_without_upper_mantissa_bits_becomes_infinity()
+    [Theory]
+    [InlineData(0x7F800001u, 0x7E00)] // signalling, payload only in the bits the cut drops
+    [InlineData(0x7F801FFFu, 0x7E00)]
+    [InlineData(0x7F802000u, 0x7E00)] // payload in the lowest kept bit
+    [InlineData(0x7FC00000u, 0x7E00)] // the runtime's quiet NaN
+    [InlineData(0x7FFFFFFFu, 0x7E00)]
+    [InlineData(0xFF800001u, 0xFE00)]
+    [InlineData(0xFFC00000u, 0xFE00)]
+    public void A_NaN_becomes_the_quiet_NaN_half_of_its_sign(uint bits, int half)
     {
-        Assert.Equal(0x7C00, HalfFloat.FloatToHalf(BitConverter.UInt32BitsToSingle(0x7F800001)));
-        Assert.True(float.IsNaN(HalfFloat.HalfToFloat(HalfFloat.FloatToHalf(float.NaN))));
+        ushort converted = HalfFloat.FloatToHalf(BitConverter.UInt32BitsToSingle(bits));
+        Assert.Equal((ushort)half, converted);
+        Assert.True(float.IsNaN(HalfFloat.HalfToFloat(converted)));
     }
 
     [Theory]

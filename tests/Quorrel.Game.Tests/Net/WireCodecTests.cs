@@ -2,8 +2,12 @@ using Quorrel.Save;
 
 namespace Quorrel.Game.Tests.Net;
 
+// Slot lists are bounded by the loaded tables' backpacks.
+[Collection("GameStatics")]
 public class WireCodecTests
 {
+    public WireCodecTests() => GameData.EnsureLoaded();
+
     private static StackItem Slot(int type, int count = 0, int endure = 0, bool equip = false) =>
         new(0) { m_eItemType = (EItemType)type, m_iCount = count, m_iEndure = endure, m_bEquip = equip };
 
@@ -168,6 +172,7 @@ public class WireCodecTests
     {
         { "slot cut short", Convert.FromHexString("0100" + "00050002") },
         { "count beyond the payload", Convert.FromHexString("FFFF" + "01") },
+        { "counted slot missing", Convert.FromHexString("0100") },
         { "undefined item type", Convert.FromHexString("0100" + "00FFFF01000100") },
         { "record cut short", Convert.FromHexString("0000") },
     };

@@ -55,12 +55,14 @@ public static class Frames
         return Convert.ToBase64String(frame);
     }
 
-    /// <summary>The ops inside a LAN frame the hub sent.</summary>
+    /// <summary>The ops inside a LAN frame the hub sent: its packed length counts every byte after the header.</summary>
     public static byte[] RawOfLan(byte[] frame)
     {
         int raw = BinaryPrimitives.ReadInt32LittleEndian(frame);
+        int packed = BinaryPrimitives.ReadInt32LittleEndian(frame.AsSpan(4));
+        Assert.Equal(frame.Length - 8, packed);
         var output = new byte[raw];
-        Assert.Equal(raw, LZ4Codec.Decode(frame.AsSpan(8), output));
+        Assert.Equal(raw, LZ4Codec.Decode(frame.AsSpan(8, packed), output));
         return output;
     }
 }

@@ -1,0 +1,13 @@
+namespace Quorrel.Net;
+
+/// <summary>Why an op of a received frame did not run; with the op code, the key its refusals are counted under.</summary>
+internal enum EFrameRefusal : byte
+{
+    UnknownCode,
+    NoReceiver,
+    OutsideBuffer,
+    TooShort,
+    NotAllowed,
+    Malformed,
+    ReceiverFailed,
+}
