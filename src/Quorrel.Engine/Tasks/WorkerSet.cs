@@ -11,7 +11,7 @@ namespace Quorrel.Engine.Tasks;
 /// </summary>
 internal static class WorkerSet
 {
-    private const int Idle = 0, Woken = 1, Gone = 2;
+    private const int Idle = 0, Woken = 1, Running = 2, Gone = 3;
     // A worker left idle this long ends, so a set nobody uses holds no threads (nor the code they run).
     private const int IdleMilliseconds = 10_000;
 
@@ -57,13 +57,16 @@ internal static class WorkerSet
             _parts = parts;
             _nextPart = 0;
             _failure = null;
-            _running = helpers;
+            _running = helpers + 1; // the caller counts too
             Done.Reset();
             for (int i = 0; i < helpers; i++) WakeWorker(Workers[i]);
             Drain();
-            // Always wait for the signal, never only for the count: a worker that has counted down
-            // but not yet signalled would otherwise signal into the next run.
-            Done.Wait();
+            // Every part is taken: a worker not yet under way is told not to come, so a busy machine
+            // that has not scheduled it yet does not hold up the frame.
+            for (int i = 0; i < helpers; i++)
+                if (Interlocked.CompareExchange(ref Workers[i].State, Idle, Woken) == Woken) Interlocked.Decrement(ref _running);
+            // Whoever counts down last signals; the caller waits only when that is someone else.
+            if (Interlocked.Decrement(ref _running) != 0) Done.Wait();
             var failure = _failure;
             _work = null;
             _failure = null;
@@ -98,9 +101,11 @@ internal static class WorkerSet
             if (!worker.Wake.Wait(IdleMilliseconds))
             {
                 if (Interlocked.CompareExchange(ref worker.State, Gone, Idle) == Idle) return;
-                worker.Wake.Wait(); // woken just as it timed out
+                continue; // woken just as it timed out
             }
             worker.Wake.Reset();
+            // Told not to come: the run it was woken for finished without it.
+            if (Interlocked.CompareExchange(ref worker.State, Running, Woken) != Woken) continue;
             Drain();
             Volatile.Write(ref worker.State, Idle);
             if (Interlocked.Decrement(ref _running) == 0) Done.Set();

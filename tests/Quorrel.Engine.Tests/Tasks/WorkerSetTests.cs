@@ -43,6 +43,40 @@ public sealed class WorkerSetTests
             Assert.True(work.Threads.Distinct().Count() > 1, "Every part ran on the calling thread.");
     }
 
+    /// <summary>Stamps each part with the run it ran in; no waiting, so workers arrive late or not at all.</summary>
+    private sealed class Stamp : IPartedWork
+    {
+        public readonly int[] Runs = new int[64];
+        public readonly int[] LastRun = new int[64];
+        public int Run;
+
+        public void RunPart(int part)
+        {
+            Interlocked.Increment(ref Runs[part]);
+            LastRun[part] = Volatile.Read(ref Run);
+        }
+    }
+
+    [Fact]
+    public void Back_to_back_runs_never_lose_nor_repeat_a_part()
+    {
+        var stamp = new Stamp();
+        var random = new Random(11);
+        for (int run = 1; run <= 20_000; run++)
+        {
+            int parts = random.Next(2, 65);
+            Array.Clear(stamp.Runs);
+            stamp.Run = run;
+            WorkerSet.Run(stamp, parts);
+            for (int part = 0; part < stamp.Runs.Length; part++)
+            {
+                int expected = part < parts ? 1 : 0;
+                if (stamp.Runs[part] != expected || (expected == 1 && stamp.LastRun[part] != run))
+                    Assert.Fail($"Run {run} of {parts} parts: part {part} ran {stamp.Runs[part]} times, last in run {stamp.LastRun[part]}.");
+            }
+        }
+    }
+
     [Fact]
     public void A_failing_part_is_rethrown_once_the_others_have_finished_and_the_set_still_works()
     {
