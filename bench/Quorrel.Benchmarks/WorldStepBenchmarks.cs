@@ -19,10 +19,17 @@ public class WorldStepBenchmarks
         protected override void Update() => _angle += 1f;
     }
 
-    [GlobalSetup]
-    public void Setup()
+    // Each case steps the current world: stepping another one would also measure the switch to it.
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
     {
         _empty = new World();
+        _empty.Step(0.016f);
+    }
+
+    [GlobalSetup(Target = nameof(FrameWithObjects))]
+    public void SetupBusy()
+    {
         _busy = new World();
         for (int i = 0; i < Objects; i++) new SceneObject(_busy, "o" + i).AddComponent<Spinner>();
         _busy.Step(0.016f);

@@ -133,4 +133,22 @@ public sealed class TestSceneTests : IDisposable
         Seconds(12f);
         Assert.True(Vector3.Distance(ground.Point, agent.NextPosition) < 0.4f, $"The agent stopped at {agent.NextPosition}, short of {ground.Point}.");
     }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing_on_the_main_thread()
+    {
+        var bodies = new List<Rigidbody>();
+        _world.FindComponents(bodies);
+        // Kept awake, the bodies at rest go on touching the ground and each other in every physics step.
+        foreach (var body in bodies) body.SleepThreshold = 0f;
+        Seconds(5f); // the drops have landed and every list has met its largest frame
+        Assert.All(bodies, b => Assert.True(b.Velocity.Length() < 0.05f, $"{b.SceneObject.Name} still moves."));
+        long allocated = Quorrel.Tests.Shared.Allocation.Least(() =>
+        {
+            for (int i = 0; i < 600; i++) _world.Step(Frame);
+        });
+        Assert.Equal(0, allocated);
+        Assert.All(bodies, b => Assert.False(b.IsSleeping));
+        Assert.True(PhysicsScene.Get(_world).PairCount >= bodies.Count, "The bodies no longer touch the ground and each other.");
+    }
 }

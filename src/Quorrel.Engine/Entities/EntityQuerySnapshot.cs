@@ -1,3 +1,5 @@
+using Quorrel.Engine.Tasks;
+
 namespace Quorrel.Engine.Entities;
 
 /// <summary>
@@ -68,11 +70,47 @@ public sealed class EntityQuerySnapshot
         RunParallel<TJob, T>(job, kind);
     }
 
-    // Apart from Run, so the closure is only made when chunks really run in parallel.
     private void RunParallel<TJob, T>(TJob job, ComponentType kind) where TJob : struct, IEntityJob<T> where T : unmanaged
     {
-        var parts = _parts;
-        Parallel.For(0, _partCount, i => RunPart<TJob, T>(job, parts[i], kind));
+        var work = ChunkWork<TJob, T>.Rent();
+        work.Job = job;
+        work.Parts = _parts;
+        work.Kind = kind;
+        try
+        {
+            WorkerSet.Run(work, _partCount);
+        }
+        finally
+        {
+            work.Return();
+        }
+    }
+
+    /// <summary>The chunks of one run as parts for the worker set; one kept per job kind and calling thread.</summary>
+    private sealed class ChunkWork<TJob, T> : IPartedWork where TJob : struct, IEntityJob<T> where T : unmanaged
+    {
+        [ThreadStatic] private static ChunkWork<TJob, T>? t_idle;
+
+        public TJob Job;
+        public Part[] Parts = null!;
+        public ComponentType Kind = null!;
+
+        public static ChunkWork<TJob, T> Rent()
+        {
+            var work = t_idle ?? new ChunkWork<TJob, T>();
+            t_idle = null; // a job that runs the same kind of job inside gets its own
+            return work;
+        }
+
+        // Lets go of the job's arrays until the next run.
+        public void Return()
+        {
+            Job = default;
+            Parts = null!;
+            t_idle = this;
+        }
+
+        public void RunPart(int part) => RunPart<TJob, T>(Job, Parts[part], Kind);
     }
 
     private static void RunPart<TJob, T>(TJob job, in Part part, ComponentType kind) where TJob : struct, IEntityJob<T> where T : unmanaged

@@ -1,21 +1,19 @@
 using Quorrel.Engine.Physics.Internal;
+using Quorrel.Engine.Tasks;
 
 namespace Quorrel.Engine.Physics;
 
 public sealed partial class PhysicsScene
 {
-    // One reusable job per scene: its delegate is made once, so a batch allocates only what Parallel.For needs.
-    private sealed class BatchJob
+    // One reusable job per scene, its ranges run by the worker set: a batch allocates nothing.
+    private sealed class BatchJob : IPartedWork
     {
         public PhysicsScene Scene = null!;
         public RaycastCommand[] Commands = null!;
         public RaycastHit[] Results = null!;
         public int Count, RangeSize;
-        public readonly Action<int> Body;
 
-        public BatchJob() => Body = Run;
-
-        private void Run(int range)
+        public void RunPart(int range)
         {
             int start = range * RangeSize;
             int end = Math.Min(Count, start + RangeSize);
@@ -41,7 +39,7 @@ public sealed partial class PhysicsScene
         if (count == 0) return;
         SyncTransforms();
         int min = Math.Max(1, minCommandsPerJob);
-        int rangeSize = Math.Max(min, (count + Environment.ProcessorCount - 1) / Environment.ProcessorCount);
+        int rangeSize = Math.Max(min, (count + WorkerSet.ThreadCount - 1) / WorkerSet.ThreadCount);
         int ranges = (count + rangeSize - 1) / rangeSize;
         if (ranges <= 1)
         {
@@ -56,7 +54,7 @@ public sealed partial class PhysicsScene
         job.RangeSize = rangeSize;
         try
         {
-            Parallel.For(0, ranges, job.Body);
+            WorkerSet.Run(job, ranges);
         }
         finally
         {

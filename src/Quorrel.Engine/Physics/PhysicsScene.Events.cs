@@ -40,20 +40,19 @@ public sealed partial class PhysicsScene
         public readonly long IdA = pair.A.InstanceId, IdB = pair.B.InstanceId;
     }
 
-    private readonly struct EventOrder : IComparer<PendingEvent>
+    // A delegate made once: a struct comparer would be boxed and wrapped on every sort.
+    private static readonly Comparison<PendingEvent> EventOrder = static (x, y) =>
     {
-        public int Compare(PendingEvent x, PendingEvent y)
-        {
-            int c = x.IdA.CompareTo(y.IdA);
-            return c != 0 ? c : x.IdB.CompareTo(y.IdB);
-        }
-    }
+        int c = x.IdA.CompareTo(y.IdA);
+        return c != 0 ? c : x.IdB.CompareTo(y.IdB);
+    };
 
     private readonly Dictionary<long, PairRecord> _pairs = new();
     private readonly Stack<PairRecord> _pairPool = new();
     private readonly Stack<Collision> _collisionPool = new();
     private readonly List<PendingEvent> _events = new();
-    private readonly List<PendingEvent> _endedEvents = new();
+    // One list per nesting level of EndPairsOf: an exit handler may remove further colliders.
+    private readonly Stack<List<PendingEvent>> _endedEventLists = new();
     private readonly List<long> _pairKeys = new();
     private readonly List<long> _endedKeys = new();
 
@@ -155,7 +154,7 @@ public sealed partial class PhysicsScene
             ReleaseEnded();
             return;
         }
-        CollectionsMarshal.AsSpan(_events).Sort(new EventOrder());
+        CollectionsMarshal.AsSpan(_events).Sort(EventOrder);
         foreach (var ev in _events)
         {
             var p = ev.Pair;
@@ -189,7 +188,7 @@ public sealed partial class PhysicsScene
     /// <summary>A collider left the scene: its pairs end now and both sides hear the exit.</summary>
     private void EndPairsOf(int slot)
     {
-        _endedEvents.Clear();
+        var ended = _endedEventLists.Count > 0 ? _endedEventLists.Pop() : new List<PendingEvent>();
         var keys = _endedKeys;
         keys.Clear();
         foreach (var kv in _pairs)
@@ -197,26 +196,30 @@ public sealed partial class PhysicsScene
             var p = kv.Value;
             if (p.SlotA != slot && p.SlotB != slot) continue;
             keys.Add(kv.Key);
-            _endedEvents.Add(new PendingEvent(p, EventKind.Exit));
+            ended.Add(new PendingEvent(p, EventKind.Exit));
         }
         foreach (long key in keys) _pairs.Remove(key);
         _staleKeys.Clear();
         foreach (var kv in _manifoldIndex)
             if (kv.Key.SlotA == slot || kv.Key.SlotB == slot) _staleKeys.Add(kv.Key);
         foreach (var key in _staleKeys) RemoveManifold(key);
-        if (_endedEvents.Count == 0) return;
-        CollectionsMarshal.AsSpan(_endedEvents).Sort(new EventOrder());
-        // Copy out first: handlers may end further pairs.
-        var ended = _endedEvents.ToArray();
-        _endedEvents.Clear();
-        foreach (var ev in ended)
+        CollectionsMarshal.AsSpan(ended).Sort(EventOrder);
+        try
         {
-            var p = ev.Pair;
-            if (p.Generation != ev.Generation) continue;
-            p.BodyA?.WakeUp();
-            p.BodyB?.WakeUp();
-            if (p.Entered) Send(p, EventKind.Exit);
-            Release(p);
+            foreach (var ev in ended)
+            {
+                var p = ev.Pair;
+                if (p.Generation != ev.Generation) continue;
+                p.BodyA?.WakeUp();
+                p.BodyB?.WakeUp();
+                if (p.Entered) Send(p, EventKind.Exit);
+                Release(p);
+            }
+        }
+        finally
+        {
+            ended.Clear();
+            _endedEventLists.Push(ended);
         }
     }
 

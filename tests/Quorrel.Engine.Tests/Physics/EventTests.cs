@@ -121,6 +121,37 @@ public sealed class EventTests : IDisposable
         Assert.Equal(0, _w.Scene.PairCount);
     }
 
+    private sealed class SwitchOffOnExit : Component
+    {
+        public Collider? Next;
+
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            if (Next is { Enabled: true } next) next.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void AnExitHandlerThatSwitchesOffAnotherOccupantEndsThatPairToo()
+    {
+        var zone = _w.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true);
+        var zoneLog = zone.SceneObject.AddComponent<Recorder>();
+        var (first, firstLog) = KinematicCapsule(Vector3.Zero);
+        var (second, secondLog) = KinematicCapsule(new Vector3(1, 0, 0));
+        second.SceneObject.Name = "Second";
+        zone.SceneObject.AddComponent<SwitchOffOnExit>().Next = second.GetComponent<Collider>();
+        _w.Steps(2);
+        Assert.Equal(2, _w.Scene.PairCount);
+
+        first.GetComponent<Collider>()!.Enabled = false; // the zone hears it leave and switches off the second
+        Assert.Equal(["TriggerExit:Runner", "TriggerExit:Second"], zoneLog.Events.Where(e => e.StartsWith("TriggerExit")));
+        Assert.Equal(1, firstLog.Count("TriggerExit:Zone"));
+        Assert.Equal(1, secondLog.Count("TriggerExit:Zone"));
+        Assert.Equal(0, _w.Scene.PairCount);
+        _w.Steps(2);
+        Assert.Equal(2, zoneLog.Events.Count(e => e.StartsWith("TriggerExit")));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -230,5 +261,62 @@ public sealed class EventTests : IDisposable
         }
         Assert.Equal(1, log.Count("TriggerEnter:Walker"));
         Assert.Equal(1, log.Count("TriggerExit:Walker"));
+    }
+
+    /// <summary>Counts the events it hears without keeping anything.</summary>
+    private sealed class Tally : Component
+    {
+        public int Stays, Exits;
+        protected internal override void OnCollisionStay(Collision c) => Stays++;
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+        protected internal override void OnCollisionExit(Collision c) => Exits++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    /// <summary>Three crates stacked on the ground inside a trigger zone; they never fall asleep, so every step has stays.</summary>
+    private Tally[] RestingStack()
+    {
+        _w.World.MakeCurrent(); // a world stepped while another is current pays for the switch
+        _w.Ground();
+        _w.Box("Zone", new Vector3(0, 1.5f, 0), new Vector3(3, 3, 3), trigger: true).SceneObject.AddComponent<Tally>();
+        var tallies = new Tally[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var crate = _w.DynamicBox($"Crate{i}", new Vector3(0, 0.5f + i * 1.01f, 0), Vector3.One);
+            crate.SleepThreshold = 0f;
+            tallies[i] = crate.SceneObject.AddComponent<Tally>();
+        }
+        _w.Seconds(2f); // settled, every pair and contact list at its size
+        return tallies;
+    }
+
+    [Fact]
+    public void StepsWithRestingContactsAllocateNothing()
+    {
+        var tallies = RestingStack();
+        int stays = tallies.Sum(t => t.Stays), exits = tallies.Sum(t => t.Exits);
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() => _w.Steps(60)));
+        Assert.True(tallies.Sum(t => t.Stays) > stays + 60 * 3, "The crates stopped hearing their contacts.");
+        Assert.Equal(exits, tallies.Sum(t => t.Exits)); // at rest: nothing ends
+    }
+
+    [Fact]
+    public void EndingPairsWhenAColliderGoesAllocatesNothing()
+    {
+        var tallies = RestingStack();
+        var top = tallies[2].GetComponent<BoxCollider>()!;
+        void Blink(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                top.Enabled = false; // its pairs with the crate below and the zone end now
+                top.Enabled = true;
+                _w.Steps(1);
+            }
+        }
+        Blink(5);
+        int exits = tallies[2].Exits;
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() => Blink(20)));
+        Assert.True(tallies[2].Exits >= exits + 20 * 2, "The top crate's pairs did not end.");
     }
 }

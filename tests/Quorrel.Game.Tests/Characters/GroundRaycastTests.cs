@@ -143,17 +143,22 @@ public sealed class GroundRaycastTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void Steady_frames_reuse_their_ray_arrays()
+    [Theory]
+    [InlineData(20)]
+    [InlineData(300)] // the rays go out in parallel ranges
+    [InlineData(3000)] // and the snapshot's chunks too
+    public void Steady_frames_reuse_their_ray_arrays_and_workers(int characters)
     {
         Slab(Vector3.Zero);
-        for (int i = 0; i < 20; i++) Character(i % 3, new Vector3(i * 0.3f - 3f, 0f, 0f));
+        var all = new Entity[characters];
+        for (int i = 0; i < characters; i++) all[i] = Character(i % 3, new Vector3(i % 25 * 0.35f - 4.2f, 0f, i / 25 % 25 * 0.35f - 4.2f));
         for (int r = 0; r < 3; r++) Cast(r); // the first batch sizes the arrays
         Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() =>
         {
             for (int frame = 0; frame < 30; frame++) Cast(frame % 3);
         }));
-        Assert.Equal(6, _system.m_iLastRayCount);
+        Assert.Equal(characters / 3, _system.m_iLastRayCount);
+        Assert.All(all, e => Assert.True(Result(e).m_bHit));
     }
 
     [Fact]
