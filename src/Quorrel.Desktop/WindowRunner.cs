@@ -48,7 +48,9 @@ internal static class WindowRunner
         while (!Raylib.WindowShouldClose())
         {
             lifecycle.Update(world, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
-            world.Step(Raylib.GetFrameTime());
+            // A counted run (the window tests' screenshots) steps a fixed frame, so what frame N shows
+            // does not hang on how busy the machine was while drawing the frames before it.
+            world.Step(options.Frames.HasValue ? 1f / DesktopOptions.TargetFrameRate : Raylib.GetFrameTime());
             frame++;
             bool last = frame >= options.Frames;
             Raylib.BeginDrawing();
