@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Physics.Internal;
 using Quorrel.Engine.Scenes;
@@ -379,9 +380,9 @@ public sealed partial class PhysicsScene
             c.RA = rc.Point - ba.Com;
             c.RB = rc.Point - bb.Com;
             c.Separation = rc.Separation;
-            c.MassN = EffectiveMass(ba, bb, c.RA, c.RB, c.N);
-            c.MassT1 = EffectiveMass(ba, bb, c.RA, c.RB, c.T1);
-            c.MassT2 = EffectiveMass(ba, bb, c.RA, c.RB, c.T2);
+            c.MassN = Axis(ba, bb, c.RA, c.RB, c.N, out c.RnA, out c.RnB, out c.InA, out c.InB);
+            c.MassT1 = Axis(ba, bb, c.RA, c.RB, c.T1, out c.Rt1A, out c.Rt1B, out c.It1A, out c.It1B);
+            c.MassT2 = Axis(ba, bb, c.RA, c.RB, c.T2, out c.Rt2A, out c.Rt2B, out c.It2A, out c.It2B);
             Vector3 dv = PredictedRelativeVelocity(ba, bb, c.RA, c.RB, _dt);
             float vn = Vector3.Dot(dv, c.N);
             c.Vn0 = vn;
@@ -400,31 +401,37 @@ public sealed partial class PhysicsScene
         m.Count = count;
     }
 
-    private static float EffectiveMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 n)
+    // One constraint direction: its spin terms for the passes, and its effective mass.
+    private static float Axis(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 n,
+        out Vector3 rna, out Vector3 rnb, out Vector3 ina, out Vector3 inb)
     {
-        Vector3 n2 = n * n;
-        float k = Vector3.Dot(n2, a.InvMass + b.InvMass);
-        Vector3 rna = Vector3.Cross(ra, n), rnb = Vector3.Cross(rb, n);
-        k += Vector3.Dot(rna, a.RotateInv(rna)) + Vector3.Dot(rnb, b.RotateInv(rnb));
+        rna = Vector3.Cross(ra, n);
+        rnb = Vector3.Cross(rb, n);
+        ina = a.RotateInv(rna);
+        inb = b.RotateInv(rnb);
+        float k = Vector3.Dot(n * n, a.InvMass + b.InvMass) + Vector3.Dot(rna, ina) + Vector3.Dot(rnb, inb);
         return k > 1e-12f ? 1f / k : 0f;
     }
 
-    private static Vector3 RelativeVelocity(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb) =>
-        b.V + Vector3.Cross(b.W, rb) - a.V - Vector3.Cross(a.W, ra);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Speed(in SolverBody a, in SolverBody b, Vector3 n, Vector3 rna, Vector3 rnb) =>
+        Vector3.Dot(b.V - a.V, n) + Vector3.Dot(b.W, rnb) - Vector3.Dot(a.W, rna);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Push(ref SolverBody a, ref SolverBody b, Vector3 n, Vector3 ina, Vector3 inb, float j)
+    {
+        Vector3 p = n * j;
+        a.V -= p * a.InvMass;
+        a.W -= ina * j;
+        b.V += p * b.InvMass;
+        b.W += inb * j;
+    }
 
     // The velocity the step would reach without contacts: what the impact is judged by.
     private static Vector3 PredictedRelativeVelocity(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, float dt) =>
         b.V + b.Acc * dt + Vector3.Cross(b.W + b.AngAcc * dt, rb) - a.V - a.Acc * dt - Vector3.Cross(a.W + a.AngAcc * dt, ra);
 
     private static bool IsImmovable(in SolverBody b) => b.InvMass == Vector3.Zero && b.InvInertia.M11 == 0f && b.InvInertia.M22 == 0f && b.InvInertia.M33 == 0f;
-
-    private static void ApplyImpulse(ref SolverBody a, ref SolverBody b, Vector3 p, Vector3 ra, Vector3 rb)
-    {
-        a.V -= p * a.InvMass;
-        a.W -= a.RotateInv(Vector3.Cross(ra, p));
-        b.V += p * b.InvMass;
-        b.W += b.RotateInv(Vector3.Cross(rb, p));
-    }
 
     /// <summary>Spring-damper shape of the soft contact for one substep.</summary>
     private readonly struct Softness
@@ -490,8 +497,13 @@ public sealed partial class PhysicsScene
         for (int k = 0; k < n; k++)
         {
             ref var c = ref _contacts[k];
+            ref var a = ref bodies[c.A];
+            ref var b = ref bodies[c.B];
             Vector3 p = c.N * c.Jn + c.T1 * c.Jt1 + c.T2 * c.Jt2;
-            ApplyImpulse(ref bodies[c.A], ref bodies[c.B], p, c.RA, c.RB);
+            a.V -= p * a.InvMass;
+            a.W -= c.InA * c.Jn + c.It1A * c.Jt1 + c.It2A * c.Jt2;
+            b.V += p * b.InvMass;
+            b.W += c.InB * c.Jn + c.It1B * c.Jt1 + c.It2B * c.Jt2;
         }
         ResetWorldSlot();
     }
@@ -515,18 +527,17 @@ public sealed partial class PhysicsScene
                 massScale = sf.MassScale;
                 impulseScale = sf.ImpulseScale;
             }
-            Vector3 dv = RelativeVelocity(a, b, c.RA, c.RB);
-            float vn = Vector3.Dot(dv, c.N);
+            float vn = Speed(a, b, c.N, c.RnA, c.RnB);
             float jn = MathF.Max(c.Jn - c.MassN * massScale * (vn + bias) - impulseScale * c.Jn, 0f);
-            ApplyImpulse(ref a, ref b, c.N * (jn - c.Jn), c.RA, c.RB);
+            Push(ref a, ref b, c.N, c.InA, c.InB, jn - c.Jn);
             c.Jn = jn;
             c.MaxJn = MathF.Max(c.MaxJn, jn);
 
-            dv = RelativeVelocity(a, b, c.RA, c.RB);
             float maxF = c.Friction * c.Jn;
-            float jt1 = Math.Clamp(c.Jt1 - c.MassT1 * Vector3.Dot(dv, c.T1), -maxF, maxF);
-            float jt2 = Math.Clamp(c.Jt2 - c.MassT2 * Vector3.Dot(dv, c.T2), -maxF, maxF);
-            ApplyImpulse(ref a, ref b, c.T1 * (jt1 - c.Jt1) + c.T2 * (jt2 - c.Jt2), c.RA, c.RB);
+            float jt1 = Math.Clamp(c.Jt1 - c.MassT1 * Speed(a, b, c.T1, c.Rt1A, c.Rt1B), -maxF, maxF);
+            float jt2 = Math.Clamp(c.Jt2 - c.MassT2 * Speed(a, b, c.T2, c.Rt2A, c.Rt2B), -maxF, maxF);
+            Push(ref a, ref b, c.T1, c.It1A, c.It1B, jt1 - c.Jt1);
+            Push(ref a, ref b, c.T2, c.It2A, c.It2B, jt2 - c.Jt2);
             c.Jt1 = jt1;
             c.Jt2 = jt2;
         }
@@ -543,10 +554,10 @@ public sealed partial class PhysicsScene
             if (c.Bounce <= 0f || c.MaxJn <= 0f) continue;
             ref var a = ref bodies[c.A];
             ref var b = ref bodies[c.B];
-            float vn = Vector3.Dot(RelativeVelocity(a, b, c.RA, c.RB), c.N);
+            float vn = Speed(a, b, c.N, c.RnA, c.RnB);
             // Measured against the last substep's impulse so it never pulls, but kept out of the warm start.
             float j = MathF.Max(c.Jn - c.MassN * (vn + c.Bounce * c.Vn0), 0f);
-            ApplyImpulse(ref a, ref b, c.N * (j - c.Jn), c.RA, c.RB);
+            Push(ref a, ref b, c.N, c.InA, c.InB, j - c.Jn);
             c.TotalJn += j - c.Jn;
         }
         ResetWorldSlot();

@@ -28,6 +28,8 @@ internal struct SolverContact
     public int A, B;          // solver body indices
     public Vector3 RA, RB;
     public Vector3 N, T1, T2; // normal from A to B and two tangents
+    public Vector3 RnA, RnB, Rt1A, Rt1B, Rt2A, Rt2B; // arm × direction: how spin shows in the relative velocity
+    public Vector3 InA, InB, It1A, It1B, It2A, It2B; // inverse inertia × those: the spin a unit impulse gives
     public float Separation;  // at the start of the step
     public float Vn0;         // normal velocity before the solver (negative closing)
     public float MassN, MassT1, MassT2;
