@@ -458,7 +458,7 @@ public sealed partial class PhysicsScene
         float h = _h, invH = 1f / h;
         float hertz = MathF.Min(ContactHertz, 0.25f * invH);
         var soft = new Softness(hertz, h);
-        var stiff = new Softness(2f * hertz, h);
+        var stiff = new Softness(2f * hertz, h); // against the immovable one side takes all the push
         int n = _contactCount;
         for (int sub = 0; sub < _solverIterations; sub++)
         {
