@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Physics.Internal;
 using Quorrel.Engine.Scenes;
@@ -10,7 +11,11 @@ public sealed partial class PhysicsScene
     private const float ContactMargin = 0.02f;   // speculative reach beyond the surfaces
     private const float TouchDistance = 0.01f;   // closer than this counts as touching for events
     private const float Slop = 0.005f;           // penetration left alone, so resting contacts persist
-    private const float PositionBeta = 0.4f;     // share of the remaining penetration removed per step
+    // Soft contacts: overlap is pushed out like a stiff, heavily damped spring, so impacts down a
+    // stack are absorbed over a few substeps instead of bouncing back up it.
+    private const float ContactHertz = 60f;
+    private const float ContactDampingRatio = 10f;
+    private const float MaxPushSpeed = 3f;       // m/s, how fast overlap may be pushed out
     private const float MatchDistanceSq = 0.05f * 0.05f;
     private const float SleepDelay = 0.5f;
 
@@ -26,6 +31,7 @@ public sealed partial class PhysicsScene
     private readonly List<int> _candidates = new();
     private int _step;
     private float _dt;
+    private float _h; // substep length
 
     /// <summary>Number of fixed steps simulated so far.</summary>
     public int StepCount => _step;
@@ -38,10 +44,11 @@ public sealed partial class PhysicsScene
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
         _step++;
         _dt = dt;
+        _h = dt / _solverIterations;
         SyncTransforms();
         PrepareBodies(dt);
         FindContacts(dt);
-        SolveContacts(dt);
+        SolveContacts();
         Integrate(dt);
         UpdateSleep(dt);
         DropStaleManifolds();
@@ -139,7 +146,7 @@ public sealed partial class PhysicsScene
             Array.Resize(ref _solverBodies, Math.Max(n, _solverBodies.Length * 2));
             Array.Resize(ref _bodyRotations, _solverBodies.Length);
         }
-        _solverBodies[0] = default;
+        ResetWorldSlot();
         _bodyRotations[0] = Quaternion.Identity;
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -154,6 +161,7 @@ public sealed partial class PhysicsScene
             ref var sb = ref _solverBodies[i + 1];
             sb = default;
             sb.InvInertia = new Matrix4x4();
+            sb.DeltaQ = Quaternion.Identity;
             sb.Com = t.Position + Vector3.Transform(body.LocalCenterOfMass, q);
             if (body.IsKinematic)
             {
@@ -166,16 +174,18 @@ public sealed partial class PhysicsScene
             }
             else if (!body.Sleeping)
             {
-                Vector3 v = body.LinearVelocity, w = body.AngularVel;
-                if (body.UseGravity) v += Gravity * dt;
-                v += body.PendingForce * (dt / body.Mass) + body.PendingVelocityChange;
                 var invI = WorldInverseInertia(body, q);
-                w += Vector3.TransformNormal(body.PendingTorque * dt + body.PendingAngularImpulse, invI)
-                     + body.PendingAngularAcceleration * dt + body.PendingAngularVelocityChange;
-                v *= 1f / (1f + dt * body.Drag);
-                w *= 1f / (1f + dt * body.AngularDrag);
-                sb.V = body.ApplyLinearFreeze(v);
-                sb.W = body.ApplyAngularFreeze(w);
+                Vector3 v = body.LinearVelocity + body.PendingVelocityChange;
+                Vector3 w = body.AngularVel + Vector3.TransformNormal(body.PendingAngularImpulse, invI) + body.PendingAngularVelocityChange;
+                Vector3 acc = body.PendingForce / body.Mass;
+                if (body.UseGravity) acc += Gravity;
+                Vector3 angAcc = Vector3.TransformNormal(body.PendingTorque, invI) + body.PendingAngularAcceleration;
+                // Drag scales what the step adds as well, as if it were applied once at the end.
+                float drag = 1f / (1f + dt * body.Drag), angularDrag = 1f / (1f + dt * body.AngularDrag);
+                sb.V = body.ApplyLinearFreeze(v * drag);
+                sb.W = body.ApplyAngularFreeze(w * angularDrag);
+                sb.Acc = body.ApplyLinearFreeze(acc * drag);
+                sb.AngAcc = body.ApplyAngularFreeze(angAcc * angularDrag);
                 sb.InvMass = body.LinearFactor / body.Mass;
                 sb.InvInertia = invI;
             }
@@ -255,6 +265,8 @@ public sealed partial class PhysicsScene
             (i, j) = (j, i);
             trianglesB = true;
         }
+        // One order whichever side looked, so the manifold and its warm start survive one side falling asleep.
+        else if (!trianglesB && i > j) (i, j) = (j, i);
         int first = _contactCount;
         ref var sa = ref _entries[i];
         ref var sb = ref _entries[j];
@@ -347,16 +359,16 @@ public sealed partial class PhysicsScene
         {
             ref readonly var rc = ref set.Items[k];
             Vector3 anchor = ia != 0 ? Vector3.Transform(rc.Point - ba.Com, Quaternion.Conjugate(qa)) : rc.Point;
-            float jn = 0f, jt1 = 0f, jt2 = 0f;
+            float fn = 0f, ft1 = 0f, ft2 = 0f;
             for (int p = 0; p < oldCount; p++)
             {
                 if (Vector3.DistanceSquared(old[p].Anchor, anchor) > MatchDistanceSq) continue;
-                jn = old[p].Jn;
-                jt1 = old[p].Jt1;
-                jt2 = old[p].Jt2;
+                fn = old[p].Fn;
+                ft1 = old[p].Ft1;
+                ft2 = old[p].Ft2;
                 break;
             }
-            m.Points[k] = new ContactMemory { Anchor = anchor, Jn = jn, Jt1 = jt1, Jt2 = jt2 };
+            m.Points[k] = new ContactMemory { Anchor = anchor, Fn = fn, Ft1 = ft1, Ft2 = ft2 };
 
             if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
             ref var c = ref _contacts[_contactCount++];
@@ -368,115 +380,212 @@ public sealed partial class PhysicsScene
             c.RA = rc.Point - ba.Com;
             c.RB = rc.Point - bb.Com;
             c.Separation = rc.Separation;
-            c.MassN = EffectiveMass(ba, bb, c.RA, c.RB, c.N);
-            c.MassT1 = EffectiveMass(ba, bb, c.RA, c.RB, c.T1);
-            c.MassT2 = EffectiveMass(ba, bb, c.RA, c.RB, c.T2);
-            Vector3 dv = RelativeVelocity(ba, bb, c.RA, c.RB);
+            c.MassN = Axis(ba, bb, c.RA, c.RB, c.N, out c.RnA, out c.RnB, out c.InA, out c.InB);
+            c.MassT1 = Axis(ba, bb, c.RA, c.RB, c.T1, out c.Rt1A, out c.Rt1B, out c.It1A, out c.It1B);
+            c.MassT2 = Axis(ba, bb, c.RA, c.RB, c.T2, out c.Rt2A, out c.Rt2B, out c.It2A, out c.It2B);
+            Vector3 dv = PredictedRelativeVelocity(ba, bb, c.RA, c.RB, _dt);
             float vn = Vector3.Dot(dv, c.N);
             c.Vn0 = vn;
             float slide = (dv - c.N * vn).Length();
             c.Friction = slide < 0.05f
                 ? (matA.StaticFriction + matB.StaticFriction) * 0.5f
                 : (matA.DynamicFriction + matB.DynamicFriction) * 0.5f;
-            if (bounce > 0f && vn < -BounceThreshold && rc.Separation + vn * _dt <= 0f) c.TargetVn = -bounce * vn;
-            else c.TargetVn = rc.Separation > 0f ? -rc.Separation / _dt : 0f;
-            c.Jn = jn;
-            c.Jt1 = jt1;
-            c.Jt2 = jt2;
+            c.Bounce = vn < -BounceThreshold ? bounce : 0f;
+            c.Stiff = IsImmovable(ba) || IsImmovable(bb);
+            c.Jn = fn * _h;
+            c.Jt1 = ft1 * _h;
+            c.Jt2 = ft2 * _h;
             c.Manifold = index;
             c.Point = k;
         }
         m.Count = count;
     }
 
-    private static float EffectiveMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 n)
+    // One constraint direction: its spin terms for the passes, and its effective mass.
+    private static float Axis(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 n,
+        out Vector3 rna, out Vector3 rnb, out Vector3 ina, out Vector3 inb)
     {
-        Vector3 n2 = n * n;
-        float k = Vector3.Dot(n2, a.InvMass + b.InvMass);
-        Vector3 rna = Vector3.Cross(ra, n), rnb = Vector3.Cross(rb, n);
-        k += Vector3.Dot(rna, a.RotateInv(rna)) + Vector3.Dot(rnb, b.RotateInv(rnb));
+        rna = Vector3.Cross(ra, n);
+        rnb = Vector3.Cross(rb, n);
+        ina = a.RotateInv(rna);
+        inb = b.RotateInv(rnb);
+        float k = Vector3.Dot(n * n, a.InvMass + b.InvMass) + Vector3.Dot(rna, ina) + Vector3.Dot(rnb, inb);
         return k > 1e-12f ? 1f / k : 0f;
     }
 
-    private static Vector3 RelativeVelocity(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb) =>
-        b.V + Vector3.Cross(b.W, rb) - a.V - Vector3.Cross(a.W, ra);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Speed(in SolverBody a, in SolverBody b, Vector3 n, Vector3 rna, Vector3 rnb) =>
+        Vector3.Dot(b.V - a.V, n) + Vector3.Dot(b.W, rnb) - Vector3.Dot(a.W, rna);
 
-    private static void ApplyImpulse(ref SolverBody a, ref SolverBody b, Vector3 p, Vector3 ra, Vector3 rb)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Push(ref SolverBody a, ref SolverBody b, Vector3 n, Vector3 ina, Vector3 inb, float j)
     {
+        Vector3 p = n * j;
         a.V -= p * a.InvMass;
-        a.W -= a.RotateInv(Vector3.Cross(ra, p));
+        a.W -= ina * j;
         b.V += p * b.InvMass;
-        b.W += b.RotateInv(Vector3.Cross(rb, p));
+        b.W += inb * j;
     }
 
-    private void SolveContacts(float dt)
+    // The velocity the step would reach without contacts: what the impact is judged by.
+    private static Vector3 PredictedRelativeVelocity(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, float dt) =>
+        b.V + b.Acc * dt + Vector3.Cross(b.W + b.AngAcc * dt, rb) - a.V - a.Acc * dt - Vector3.Cross(a.W + a.AngAcc * dt, ra);
+
+    private static bool IsImmovable(in SolverBody b) => b.InvMass == Vector3.Zero && b.InvInertia.M11 == 0f && b.InvInertia.M22 == 0f && b.InvInertia.M33 == 0f;
+
+    /// <summary>Spring-damper shape of the soft contact for one substep.</summary>
+    private readonly struct Softness
+    {
+        public readonly float BiasRate, MassScale, ImpulseScale;
+
+        public Softness(float hertz, float h)
+        {
+            float omega = 2f * MathF.PI * hertz;
+            float a1 = 2f * ContactDampingRatio + h * omega;
+            float a2 = h * omega * a1;
+            float a3 = 1f / (1f + a2);
+            BiasRate = omega / a1;
+            MassScale = a2 * a3;
+            ImpulseScale = a3;
+        }
+    }
+
+    // Substeps: each adds gravity, warm-starts, solves with the push-out, moves the bodies, then
+    // solves again without it so the push-out leaves no speed behind. Contacts stay those found
+    // at the start of the step; their separation follows the bodies' travel.
+    private void SolveContacts()
+    {
+        float h = _h, invH = 1f / h;
+        float hertz = MathF.Min(ContactHertz, 0.25f * invH);
+        var soft = new Softness(hertz, h);
+        var stiff = new Softness(2f * hertz, h); // against the immovable one side takes all the push
+        int n = _contactCount;
+        for (int sub = 0; sub < _solverIterations; sub++)
+        {
+            IntegrateVelocities(h);
+            WarmStart(n);
+            SolvePass(n, useBias: true, invH, soft, stiff);
+            IntegratePositions(h);
+            SolvePass(n, useBias: false, invH, soft, stiff);
+            for (int k = 0; k < n; k++) _contacts[k].TotalJn += _contacts[k].Jn;
+        }
+        ApplyRestitution(n);
+        for (int k = 0; k < n; k++)
+        {
+            ref var c = ref _contacts[k];
+            ref var mem = ref _manifolds[c.Manifold].Points[c.Point];
+            mem.Fn = c.Jn * invH;
+            mem.Ft1 = c.Jt1 * invH;
+            mem.Ft2 = c.Jt2 * invH;
+            if (c.Pair is PairRecord pair) pair.AddImpulse(c.N * (-c.PairSign * c.TotalJn));
+        }
+    }
+
+    private void IntegrateVelocities(float h)
+    {
+        for (int i = 1; i <= _bodies.Count; i++)
+        {
+            ref var b = ref _solverBodies[i];
+            b.V += b.Acc * h;
+            b.W += b.AngAcc * h;
+        }
+    }
+
+    private void WarmStart(int n)
+    {
+        var bodies = _solverBodies;
+        for (int k = 0; k < n; k++)
+        {
+            ref var c = ref _contacts[k];
+            ref var a = ref bodies[c.A];
+            ref var b = ref bodies[c.B];
+            Vector3 p = c.N * c.Jn + c.T1 * c.Jt1 + c.T2 * c.Jt2;
+            a.V -= p * a.InvMass;
+            a.W -= c.InA * c.Jn + c.It1A * c.Jt1 + c.It2A * c.Jt2;
+            b.V += p * b.InvMass;
+            b.W += c.InB * c.Jn + c.It1B * c.Jt1 + c.It2B * c.Jt2;
+        }
+        ResetWorldSlot();
+    }
+
+    private void SolvePass(int n, bool useBias, float invH, in Softness soft, in Softness stiff)
     {
         var bodies = _solverBodies;
         var contacts = _contacts;
-        int n = _contactCount;
-        // The world slot must stay still whatever is applied to it.
         for (int k = 0; k < n; k++)
         {
             ref var c = ref contacts[k];
-            Vector3 p = c.N * c.Jn + c.T1 * c.Jt1 + c.T2 * c.Jt2;
-            ApplyImpulse(ref bodies[c.A], ref bodies[c.B], p, c.RA, c.RB);
-        }
-        ResetWorldSlot();
-        for (int iter = 0; iter < _solverIterations; iter++)
-        {
-            for (int k = 0; k < n; k++)
+            ref var a = ref bodies[c.A];
+            ref var b = ref bodies[c.B];
+            float s = Vector3.Dot(b.Moved(c.RB) - a.Moved(c.RA), c.N) + c.Separation;
+            float bias = 0f, massScale = 1f, impulseScale = 0f;
+            if (s > 0f) bias = s * invH; // still apart: may close the gap, no more
+            else if (useBias)
             {
-                ref var c = ref contacts[k];
-                ref var a = ref bodies[c.A];
-                ref var b = ref bodies[c.B];
-                Vector3 dv = RelativeVelocity(a, b, c.RA, c.RB);
-                float maxF = c.Friction * c.Jn;
-                float jt1 = Math.Clamp(c.Jt1 - c.MassT1 * Vector3.Dot(dv, c.T1), -maxF, maxF);
-                float jt2 = Math.Clamp(c.Jt2 - c.MassT2 * Vector3.Dot(dv, c.T2), -maxF, maxF);
-                ApplyImpulse(ref a, ref b, c.T1 * (jt1 - c.Jt1) + c.T2 * (jt2 - c.Jt2), c.RA, c.RB);
-                c.Jt1 = jt1;
-                c.Jt2 = jt2;
+                ref readonly var sf = ref c.Stiff ? ref stiff : ref soft;
+                bias = MathF.Max(sf.BiasRate * MathF.Min(s + Slop, 0f), -MaxPushSpeed);
+                massScale = sf.MassScale;
+                impulseScale = sf.ImpulseScale;
+            }
+            float vn = Speed(a, b, c.N, c.RnA, c.RnB);
+            float jn = MathF.Max(c.Jn - c.MassN * massScale * (vn + bias) - impulseScale * c.Jn, 0f);
+            Push(ref a, ref b, c.N, c.InA, c.InB, jn - c.Jn);
+            c.Jn = jn;
+            c.MaxJn = MathF.Max(c.MaxJn, jn);
 
-                dv = RelativeVelocity(a, b, c.RA, c.RB);
-                float jn = MathF.Max(c.Jn + c.MassN * (c.TargetVn - Vector3.Dot(dv, c.N)), 0f);
-                ApplyImpulse(ref a, ref b, c.N * (jn - c.Jn), c.RA, c.RB);
-                c.Jn = jn;
-            }
-            ResetWorldSlot();
-        }
-        // Split impulses: push overlapping shapes apart through pseudo velocities that never feed back into motion.
-        for (int iter = 0; iter < _solverIterations; iter++)
-        {
-            for (int k = 0; k < n; k++)
-            {
-                ref var c = ref contacts[k];
-                if (c.Separation >= -Slop) continue;
-                ref var a = ref bodies[c.A];
-                ref var b = ref bodies[c.B];
-                Vector3 dv = b.Vp + Vector3.Cross(b.Wp, c.RB) - a.Vp - Vector3.Cross(a.Wp, c.RA);
-                float target = -(c.Separation + Slop) * PositionBeta / dt;
-                float jp = MathF.Max(c.Jp + c.MassN * (target - Vector3.Dot(dv, c.N)), 0f);
-                Vector3 p = c.N * (jp - c.Jp);
-                c.Jp = jp;
-                a.Vp -= p * a.InvMass;
-                a.Wp -= a.RotateInv(Vector3.Cross(c.RA, p));
-                b.Vp += p * b.InvMass;
-                b.Wp += b.RotateInv(Vector3.Cross(c.RB, p));
-            }
+            float maxF = c.Friction * c.Jn;
+            float jt1 = Math.Clamp(c.Jt1 - c.MassT1 * Speed(a, b, c.T1, c.Rt1A, c.Rt1B), -maxF, maxF);
+            float jt2 = Math.Clamp(c.Jt2 - c.MassT2 * Speed(a, b, c.T2, c.Rt2A, c.Rt2B), -maxF, maxF);
+            Push(ref a, ref b, c.T1, c.It1A, c.It1B, jt1 - c.Jt1);
+            Push(ref a, ref b, c.T2, c.It2A, c.It2B, jt2 - c.Jt2);
+            c.Jt1 = jt1;
+            c.Jt2 = jt2;
         }
         ResetWorldSlot();
+    }
+
+    // Bounce once the contacts have settled: aim at the rebound speed of the approach the step began with.
+    private void ApplyRestitution(int n)
+    {
+        var bodies = _solverBodies;
         for (int k = 0; k < n; k++)
         {
-            ref var c = ref contacts[k];
-            ref var mem = ref _manifolds[c.Manifold].Points[c.Point];
-            mem.Jn = c.Jn;
-            mem.Jt1 = c.Jt1;
-            mem.Jt2 = c.Jt2;
-            if (c.Pair is PairRecord pair) pair.AddImpulse(c.N * (-c.PairSign * c.Jn));
+            ref var c = ref _contacts[k];
+            if (c.Bounce <= 0f || c.MaxJn <= 0f) continue;
+            ref var a = ref bodies[c.A];
+            ref var b = ref bodies[c.B];
+            float vn = Speed(a, b, c.N, c.RnA, c.RnB);
+            // Measured against the last substep's impulse so it never pulls, but kept out of the warm start.
+            float j = MathF.Max(c.Jn - c.MassN * (vn + c.Bounce * c.Vn0), 0f);
+            Push(ref a, ref b, c.N, c.InA, c.InB, j - c.Jn);
+            c.TotalJn += j - c.Jn;
+        }
+        ResetWorldSlot();
+    }
+
+    private void IntegratePositions(float h)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            ref var sb = ref _solverBodies[i + 1];
+            var body = _bodies[i];
+            if (!body.IsKinematic)
+            {
+                if (body.Sleeping) continue;
+                float wl = sb.W.Length();
+                if (wl > body.MaxAngularVelocity) sb.W *= body.MaxAngularVelocity / wl;
+            }
+            sb.DeltaP += sb.V * h;
+            Vector3 w = sb.W;
+            if (w == Vector3.Zero) continue;
+            var q = sb.DeltaQ;
+            var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
+            float f = 0.5f * h;
+            sb.DeltaQ = Quaternion.Normalize(new Quaternion(q.X + spin.X * f, q.Y + spin.Y * f, q.Z + spin.Z * f, q.W + spin.W * f));
         }
     }
 
-    private void ResetWorldSlot() => _solverBodies[0] = default;
+    private void ResetWorldSlot() => _solverBodies[0] = new SolverBody { DeltaQ = Quaternion.Identity };
 
     private void Integrate(float dt)
     {
@@ -499,23 +608,12 @@ public sealed partial class PhysicsScene
                 body.WrittenVersion = t.Version;
                 continue;
             }
-            Vector3 v = body.ApplyLinearFreeze(sb.V);
-            Vector3 w = body.ApplyAngularFreeze(sb.W);
-            float wl = w.Length();
-            if (wl > body.MaxAngularVelocity) w *= body.MaxAngularVelocity / wl;
-            body.LinearVelocity = v;
-            body.AngularVel = w;
+            body.LinearVelocity = body.ApplyLinearFreeze(sb.V);
+            body.AngularVel = body.ApplyAngularFreeze(sb.W);
 
             Vector3 oldPos = t.Position;
-            Quaternion q = _bodyRotations[i + 1];
-            Vector3 com = sb.Com + (v + sb.Vp) * dt;
-            Vector3 wt = w + sb.Wp;
-            if (wt != Vector3.Zero)
-            {
-                var spin = new Quaternion(wt.X, wt.Y, wt.Z, 0f) * q;
-                q = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt));
-            }
-            Vector3 pos = com - Vector3.Transform(body.LocalCenterOfMass, q);
+            Quaternion q = Quaternion.Normalize(sb.DeltaQ * _bodyRotations[i + 1]);
+            Vector3 pos = sb.Com + sb.DeltaP - Vector3.Transform(body.LocalCenterOfMass, q);
             var c = body.Constraints;
             if ((c & RigidbodyConstraints.FreezePositionX) != 0) pos.X = oldPos.X;
             if ((c & RigidbodyConstraints.FreezePositionY) != 0) pos.Y = oldPos.Y;

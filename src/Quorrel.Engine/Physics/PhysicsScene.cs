@@ -50,7 +50,7 @@ public sealed partial class PhysicsScene : IWorldSystem
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Velocity iterations of the contact solver (the quality presets use 6 or 1).</summary>
+    /// <summary>Substeps of the contact solver, each one solve and one relaxing pass (the quality presets use 6 or 1).</summary>
     public int SolverIterations
     {
         get => _solverIterations;

@@ -66,7 +66,11 @@ public partial class MatchBase
         where T : Unit, TOut where TOut : class where TRead : IPositionRead
     {
         if (ReferenceEquals(list, result))
-            throw new ArgumentException("A range query cannot write into its own candidate list.", nameof(result));
+        {
+            // Emptying the output would empty the candidates first: leave the list as it is.
+            Log.Warning("Match", "A range query was asked to write into its own candidate list; refused.");
+            return;
+        }
         result.Clear();
         foreach (var unit in list)
         {
@@ -202,7 +206,7 @@ public partial class MatchBase
     public T? GetFarthestQuietUnitCache<T>(Unit asker, OrderedSet<T> set, ref T? cache, ref float cacheTime, float timeout) where T : Unit =>
         IsFresh(cache, cacheTime, timeout) ? cache : StoreTimed(ref cache, ref cacheTime, GetFarthestQuietUnit(asker, set));
 
-    // ---- Ranges: the output list is emptied first, then filled in candidate order ----
+    // ---- Ranges: the output list is emptied first, then filled in candidate order; never the candidate list itself ----
 
     public void GetRangeUnit<T, TOut>(Unit asker, List<T> list, float range, List<TOut> result) where T : Unit, TOut where TOut : class =>
         Range<T, TOut, Refreshed>(asker.LocalPosCache, asker, list, range * range, result);

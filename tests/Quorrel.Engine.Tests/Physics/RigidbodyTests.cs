@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorrel.Engine.Mathematics;
 using Quorrel.Engine.Physics;
 
 namespace Quorrel.Engine.Tests.Physics;
@@ -48,6 +49,43 @@ public sealed class RigidbodyTests : IDisposable
             Assert.InRange(p.Y, 0.5f + i - 0.03f, 0.5f + i + 0.01f);
             Assert.True(MathF.Abs(p.X) < 0.05f && MathF.Abs(p.Z) < 0.05f, $"box {i} slid to {p}");
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void DroppedJitteredStackOfTenStands(int seed)
+    {
+        _w.Ground();
+        var random = new GameRandom(seed);
+        var boxes = new Rigidbody[10];
+        var dropped = new Vector3[10];
+        for (int i = 0; i < 10; i++)
+        {
+            // 0.2 m of air under every box, each up to 5 cm off the column's axis.
+            dropped[i] = new Vector3(random.Range(-0.05f, 0.05f), 0.7f + i * 1.2f, random.Range(-0.05f, 0.05f));
+            boxes[i] = _w.DynamicBox($"Box{i}", dropped[i], Vector3.One);
+        }
+        _w.Seconds(4f);
+        for (int i = 0; i < 10; i++)
+        {
+            Vector3 p = boxes[i].Position;
+            float under = i == 0 ? 0f : boxes[i - 1].Position.Y + 0.5f;
+            Assert.InRange(p.Y - 0.5f - under, -0.012f, 0.002f);
+            Assert.True(Vector3.Transform(Vector3.UnitY, boxes[i].Rotation).Y > 0.9995f, $"box {i} tilted");
+            Assert.True(boxes[i].IsSleeping, $"box {i} still moving at {boxes[i].Velocity}");
+        }
+        Vector3 top = boxes[9].Position;
+        float creep = new Vector2(top.X - dropped[9].X, top.Z - dropped[9].Z).Length();
+        Assert.True(creep < 0.05f, $"top box crept {creep:F3} m");
     }
 
     [Theory]

@@ -91,15 +91,24 @@ public class MatchQueryTests
     }
 
     [Fact]
-    public void A_range_query_may_gather_characters_into_a_unit_list_but_not_into_its_own_candidates()
+    public void A_range_query_may_gather_characters_into_a_unit_list_but_refuses_its_own_candidates()
     {
         using var w = new MatchWorld();
         var role = w.Join("Role", Vector3.Zero, ETeam.TeamA);
         var near = w.Join("Near", new Vector3(1, 0, 0), ETeam.TeamB);
+        w.Join("Far", new Vector3(9, 0, 0), ETeam.TeamB);
         var candidates = w.Match.RefreshUsableCharacterList(ETeam.TeamA, false, false);
         w.Match.GetRangeUnit(role, candidates, 3f, w.Match.m_pResultUnitList);
         Assert.Equal([near], w.Match.m_pResultUnitList);
-        Assert.Throws<ArgumentException>(() => w.Match.GetRangeUnit(role, candidates, 3f, candidates));
+
+        var before = candidates.ToList();
+        using var log = Log.Capture();
+        w.Match.GetRangeUnit(role, candidates, 3f, candidates);
+        w.Match.GetRangeQuietUnit(role, candidates, 3f, candidates);
+        w.Match.GetSqrRangeUnit(role, candidates, 9f, candidates);
+        w.Match.GetRangeUnit(Vector3.Zero, candidates, 3f, candidates);
+        Assert.Equal(before, candidates);
+        Assert.Equal(4, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("own candidate list")));
     }
 
     [Fact]
