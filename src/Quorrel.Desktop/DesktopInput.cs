@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quorrel.Engine.Input;
 using Quorrel.Engine.Scenes;
+using Quorrel.Engine.UI;
 using Raylib_cs;
 
 namespace Quorrel.Desktop;
 
-/// <summary>Feeds the world's input from the window at the start of every frame: keys, mouse buttons, pointer and wheel.</summary>
+/// <summary>Feeds the world's input from the window at the start of every frame: keys, mouse buttons, pointer and wheel, and the window size the canvases cover.</summary>
 internal sealed class DesktopInput : IWorldSystem
 {
     /// <summary>The window's keys and buttons behind each game key.</summary>
@@ -38,6 +39,7 @@ internal sealed class DesktopInput : IWorldSystem
         foreach (var (key, keyboard) in Keys) input.SetKey(key, Raylib.IsKeyDown(keyboard) || Raylib.IsKeyPressed(keyboard));
         foreach (var (key, button) in Buttons) input.SetKey(key, Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button));
         int height = Raylib.GetScreenHeight();
+        CanvasSystem.For(world).ScreenSize = new Vector2(Raylib.GetScreenWidth(), height);
         input.MousePosition = ToEngine(Raylib.GetMousePosition(), height);
         Vector2 delta = Raylib.GetMouseDelta();
         input.MouseDelta = new Vector2(delta.X, -delta.Y);
