@@ -9,7 +9,8 @@ namespace Quorrel.Engine.UI;
 /// rectangle), a pivot (fraction of its own), the anchored position of the pivot from the anchors, and
 /// the size beyond the anchors' span. The anchored position, scale and z rotation are the object's
 /// transform, so an animator that moves or turns a panel's part moves it on the canvas.
-/// Canvas units are reference pixels, y up, from the canvas's lower left corner.
+/// Canvas units are reference pixels, y up, from the canvas's lower left corner. Where an element is
+/// on the canvas is <see cref="CanvasPosition"/>; the transform's world position means nothing here.
 /// </summary>
 public sealed class RectTransform : Component
 {
