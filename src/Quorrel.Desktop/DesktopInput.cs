@@ -1,13 +1,14 @@
 using System.Numerics;
 using Quorrel.Engine.Input;
 using Quorrel.Engine.Scenes;
+using Quorrel.Engine.UI;
 using Raylib_cs;
 
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// Feeds the world's input from the window at the start of every frame: keys, mouse buttons, pointer
-/// and wheel; and holds or frees the cursor as the game last asked.
+/// Feeds the world's input from the window at the start of every frame: keys, mouse buttons, pointer,
+/// wheel and the window size the canvases cover; and holds or frees the cursor as the game last asked.
 /// </summary>
 internal sealed class DesktopInput : IWorldSystem
 {
@@ -44,6 +45,7 @@ internal sealed class DesktopInput : IWorldSystem
         foreach (var (key, keyboard) in Keys) input.SetKey(key, Raylib.IsKeyDown(keyboard) || Raylib.IsKeyPressed(keyboard));
         foreach (var (key, button) in Buttons) input.SetKey(key, Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button));
         int height = Raylib.GetScreenHeight();
+        CanvasSystem.For(world).ScreenSize = new Vector2(Raylib.GetScreenWidth(), height);
         input.MousePosition = ToEngine(Raylib.GetMousePosition(), height);
         Vector2 delta = Raylib.GetMouseDelta();
         input.MouseDelta = new Vector2(delta.X, -delta.Y);

@@ -10,7 +10,7 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Quorrel.Desktop.Drawing;
 
-/// <summary>Draws what the world's rendering components describe: the main camera's view of the mesh renderers and jointed bodies, then screen text.</summary>
+/// <summary>Draws what the world's rendering components describe: the main camera's view of the mesh renderers and jointed bodies, then the canvases.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LightingShader _shader;
@@ -19,7 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FontAtlas _font;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<JointedBodyRenderer> _bodies = new();
-    private readonly List<ScreenLabel> _labels = new();
+    private readonly CanvasRenderer _canvas;
     private readonly List<LineRenderer> _lines = new();
     private readonly ShadowMap? _shadowMap;
     private RlMaterial _material;
@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _font = font;
         _textures = new TextureCache(assetsRoot);
+        _canvas = new CanvasRenderer(font, _textures);
         _shader = new LightingShader();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -43,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = EngineCamera.Main;
         if (camera != null) Draw3D(world, camera);
         else Raylib.ClearBackground(RlColor.Black);
-        DrawLabels(world);
+        _canvas.Draw(world);
         _meshes.EndFrame();
     }
 
@@ -138,23 +139,6 @@ internal sealed class SceneRenderer : IDisposable
         map.Color = ToRaylib(material.Color);
         map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;
         _shader.SetSurface(material.Shader, receiveShadows);
-    }
-
-    private void DrawLabels(World world)
-    {
-        world.FindComponents(_labels);
-        foreach (var label in _labels)
-        {
-            if (label.Text.Length == 0) continue;
-            const float spacing = 1f;
-            if (label.Shadow)
-            {
-                var (_, _, _, a) = label.Color.ToBytes();
-                var shadowOffset = new Vector2(MathF.Max(1f, label.FontSize / 16f));
-                Raylib.DrawTextEx(_font.Font, label.Text, label.Position + shadowOffset, label.FontSize, spacing, new RlColor((byte)0, (byte)0, (byte)0, (byte)(a * 3 / 5)));
-            }
-            Raylib.DrawTextEx(_font.Font, label.Text, label.Position, label.FontSize, spacing, ToRaylib(label.Color));
-        }
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -52,7 +52,7 @@ internal static class TestScene
     public static readonly Color WalkerColor = Color.FromBytes(150, 60, 225);
 
     /// <summary>Every text the scene shows, for the font atlas.</summary>
-    public static IReadOnlyList<string> Texts => [Caption];
+    public static IReadOnlyList<string> Texts => [Caption, .. UIDemo.Texts];
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, 0, Build);
 
@@ -100,11 +100,7 @@ internal static class TestScene
         Humanoid("Crouching Humanoid", HumanoidDemoAct.ToggleCrouch, HumanoidColor, new Vector3(1.9f, 0f, -4.4f));
         Humanoid("Hit Walker", HumanoidDemoAct.WalkWithHits, HumanoidColor, new Vector3(3.8f, 0f, -4.2f));
 
-        var caption = new SceneObject("Caption").AddComponent<ScreenLabel>();
-        caption.Text = Caption;
-        caption.Position = CaptionPosition;
-        caption.FontSize = CaptionSize;
-        caption.Color = CaptionColor;
+        UIDemo.Build(World.Current!);
     }
 
     private static void BuildWallAndRamp()

@@ -6,7 +6,7 @@ namespace Quorrel.Engine.Input;
 /// Keys and mouse for the current frame. The desktop (or a test script) calls BeginFrame and then
 /// reports what is held; down and up edges follow from the previous frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly HashSet<KeyCode> _held = new();
     private readonly HashSet<KeyCode> _previous = new();

@@ -1,0 +1,52 @@
+using Quorrel.Engine.Mathematics;
+
+namespace Quorrel.Engine.UI;
+
+/// <summary>
+/// A label in the game's font (which holds the Chinese glyphs) at a size in canvas units, aligned in
+/// its rectangle and wrapped to its width. Colour mark-up is read once, when the text changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _value = "";
+    private string _display = "";
+    private readonly List<TextRun> _runs = new();
+    private float _fontSize = 24f;
+
+    /// <summary>The text as written, mark-up included.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _value) || value == _value) return;
+            _value = value;
+            _display = RichText.Parse(value, _runs);
+        }
+    }
+
+    /// <summary>The characters to draw: the text without the mark-up it obeyed.</summary>
+    public string DisplayText => _display;
+
+    /// <summary>Colour stretches of <see cref="DisplayText"/>, in order, covering all of it.</summary>
+    public IReadOnlyList<TextRun> Runs => _runs;
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = float.IsFinite(value) ? MathF.Max(value, 1f) : _fontSize;
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Lines longer than the rectangle break onto the next line; off, they run on past it.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>The colour a run is drawn in: its mark-up colour (faded with the text) or the text's own.</summary>
+    public Color RunColor(TextRun run)
+    {
+        var own = DrawColor;
+        return run.Color is { } c ? c with { A = c.A * own.A } : own;
+    }
+}
