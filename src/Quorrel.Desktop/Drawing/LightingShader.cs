@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorrel.Engine.Rendering;
 using Raylib_cs;
+using Shader = Raylib_cs.Shader;
 
 namespace Quorrel.Desktop.Drawing;
 

@@ -15,6 +15,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly LightingShader _shader;
     private readonly GpuMeshes _meshes = new();
+    private readonly PaintedBodies _painted = new();
     private readonly TextureCache _textures;
     private readonly FontAtlas _font;
     private readonly List<MeshRenderer> _renderers = new();
@@ -46,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         else Raylib.ClearBackground(RlColor.Black);
         _canvas.Draw(world);
         _meshes.EndFrame();
+        _painted.EndFrame();
     }
 
     private unsafe void Draw3D(World world, EngineCamera camera)
@@ -77,10 +79,26 @@ internal sealed class SceneRenderer : IDisposable
         var view = new Camera3D(position, position + forward, Handedness.ToRaylib(eye.Up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
-        foreach (var renderer in _renderers) DrawRenderer(renderer);
-        foreach (var body in _bodies) DrawBody(body);
+        foreach (var renderer in _renderers)
+            if (renderer.Material.Shader != ShaderKind.SeeThrough) DrawRenderer(renderer);
+        foreach (var body in _bodies)
+            if (body.Material.Shader != ShaderKind.SeeThrough) DrawBody(body);
         DrawLines(world);
+        DrawSeeThrough();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>See-through surfaces go last and ignore depth, so they show through whatever stands in front.</summary>
+    private void DrawSeeThrough()
+    {
+        // The lines wait in raylib's batch; they must reach the screen with the depth test still on.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var renderer in _renderers)
+            if (renderer.Material.Shader == ShaderKind.SeeThrough) DrawRenderer(renderer);
+        foreach (var body in _bodies)
+            if (body.Material.Shader == ShaderKind.SeeThrough) DrawBody(body);
+        Rlgl.EnableDepthTest();
     }
 
     private void DrawLines(World world)
@@ -124,6 +142,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A jointed body: every bone's primitive with the body's one material.</summary>
     private void DrawBody(JointedBodyRenderer body)
     {
+        if (body.PaintSurface is { } paint)
+        {
+            _painted.Draw(body, paint, _material, _shader, _meshes);
+            return;
+        }
         SetSurface(body.Material, body.ReceiveShadows);
         foreach (var part in body.Parts)
         {
@@ -152,6 +175,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         _meshes.Dispose();
+        _painted.Dispose();
         _textures.Dispose();
         _shadowMap?.Dispose();
         // The shader, textures and shadow map have owners of their own; only the map arrays are the materials'.

@@ -50,6 +50,7 @@ internal static class TestScene
     public static readonly Color HumanoidColor = Color.FromBytes(225, 60, 140);
     /// <summary>The one that walks a circle has a colour of its own, so its pixels can be followed.</summary>
     public static readonly Color WalkerColor = Color.FromBytes(150, 60, 225);
+    public static readonly Vector3 PaintedHumanoidPosition = new(-5.2f, 0f, -4f);
 
     /// <summary>Every text the scene shows, for the font atlas.</summary>
     public static IReadOnlyList<string> Texts => [Caption, .. UIDemo.Texts];
@@ -99,6 +100,7 @@ internal static class TestScene
         Humanoid("Walker", HumanoidDemoAct.WalkCircle, WalkerColor, new Vector3(0f, 0f, -3.4f));
         Humanoid("Crouching Humanoid", HumanoidDemoAct.ToggleCrouch, HumanoidColor, new Vector3(1.9f, 0f, -4.4f));
         Humanoid("Hit Walker", HumanoidDemoAct.WalkWithHits, HumanoidColor, new Vector3(3.8f, 0f, -4.2f));
+        PaintDemo.Build(PaintedHumanoidPosition);
 
         UIDemo.Build(World.Current!);
     }

@@ -1,4 +1,5 @@
 using Quorrel.Engine.Input;
+using Quorrel.Engine.Rendering;
 
 namespace Quorrel.Core;
 
@@ -54,8 +55,8 @@ public partial class GameManager : Component
     public static int m_iRoleMoveOffsetCounter;
     public static Dictionary<int, int> m_pAITickOffsetCounterDict = new();
 
-    public static object? m_pZTestAwaryShader;
-    public static object? m_pPaintKitShader;
+    public static Shader? m_pZTestAwaryShader;
+    public static Shader? m_pPaintKitShader;
     public static float m_fBloodMoonTime; // nothing sets it yet
 
     /// <summary>The panel manager's dialog; set by the interface layer.</summary>
@@ -186,8 +187,8 @@ public partial class GameManager : Component
 
     private static void LoadShaders()
     {
-        m_pZTestAwaryShader = ResourceCache.Load<object>("Shader/ZTestAwary");
-        m_pPaintKitShader = ResourceCache.Load<object>(PaintKitSolidShaderPath);
+        m_pZTestAwaryShader = ResourceCache.Load<Shader>("Shader/ZTestAwary");
+        m_pPaintKitShader = ResourceCache.Load<Shader>(PaintKitSolidShaderPath);
     }
 
     /// <summary>The paint kit's solid shader, looked up by name.</summary>

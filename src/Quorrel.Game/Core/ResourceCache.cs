@@ -1,3 +1,4 @@
+using Quorrel.Engine.Rendering;
 using Quorrel.Engine.Resources;
 
 namespace Quorrel.Core;
@@ -11,7 +12,11 @@ public static class ResourceCache
     /// <summary>Runs first in <see cref="ReleaseAll"/>; the sound manager drops its clips here.</summary>
     public static event Action? Releasing;
 
-    static ResourceCache() => TableAssetFiles.Register(ResourceRegistry.Shared);
+    static ResourceCache()
+    {
+        TableAssetFiles.Register(ResourceRegistry.Shared);
+        Shader.RegisterResources(ResourceRegistry.Shared);
+    }
 
     /// <summary>The resource at the path when it is a <typeparamref name="T"/>, else null (the path is not loaded again).</summary>
     public static T? Load<T>(string path) where T : class => ResourceRegistry.Shared.Load<T>(path);

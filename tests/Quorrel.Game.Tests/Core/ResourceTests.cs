@@ -32,6 +32,15 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void TheGameManagerFindsThePaintKitAndSeeThroughShadersWhenItWakes()
+    {
+        GameManager.m_pPaintKitShader = GameManager.m_pZTestAwaryShader = null;
+        using var game = new GameWorld();
+        Assert.Equal((GameManager.PaintKitSolidShaderPath, Quorrel.Engine.Rendering.ShaderKind.Lit), (GameManager.m_pPaintKitShader?.Name, GameManager.m_pPaintKitShader?.Kind));
+        Assert.Equal(("Shader/ZTestAwary", Quorrel.Engine.Rendering.ShaderKind.SeeThrough), (GameManager.m_pZTestAwaryShader?.Name, GameManager.m_pZTestAwaryShader?.Kind));
+    }
+
+    [Fact]
     public void AClipAskedForAsATextureIsNothingAndIsNotLoadedAgain()
     {
         int loads = 0;
