@@ -6,8 +6,6 @@ internal sealed partial class RelayHub
 {
     private Outcome SendCustomMessage(RelaySession session, RelayRequest request)
     {
-        if (session.Room is not { } room)
-            return Outcome.Fail(RelayErrorCode.NotInRoom, "message outside a room");
         if (request.Text is null)
             return Outcome.Fail(RelayErrorCode.InvalidArgument, "no text");
         if (CheckBytes(request.Text, options.CustomMessageBytes, "text") is { } tooLong)
@@ -19,6 +17,8 @@ internal sealed partial class RelayHub
             if (Array.IndexOf(receivers, null) >= 0)
                 return Outcome.Fail(RelayErrorCode.InvalidArgument, "a null receiver");
         }
+        if (session.Room is not { } room)
+            return Outcome.Fail(RelayErrorCode.NotInRoom, "message outside a room");
 
         // The sender is always the connection's own player, whatever the client wrote.
         var message = new RelayMessage
@@ -70,12 +70,12 @@ internal sealed partial class RelayHub
 
     private Outcome SendFrameInput(RelaySession session, RelayRequest request)
     {
-        if (session.Room is not { } room)
-            return Outcome.Fail(RelayErrorCode.NotInRoom, "frame input outside a room");
         if (request.Text is null)
             return Outcome.Fail(RelayErrorCode.InvalidArgument, "no text");
         if (CheckBytes(request.Text, options.FrameInputBytes, "text") is { } tooLong)
             return tooLong;
+        if (session.Room is not { } room)
+            return Outcome.Fail(RelayErrorCode.NotInRoom, "frame input outside a room");
         lock (room.Gate)
         {
             if (!room.FrameSyncRunning)

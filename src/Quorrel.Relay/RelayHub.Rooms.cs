@@ -39,8 +39,6 @@ internal sealed partial class RelayHub
 
     private Outcome CreateRoom(RelaySession session, RelayRequest request)
     {
-        if (session.Room is not null)
-            return Outcome.Fail(RelayErrorCode.AlreadyInRoom, "create while in a room");
         int maxPlayers = request.MaxPlayers ?? options.MaxPlayers;
         if (maxPlayers < 1 || maxPlayers > options.MaxPlayers)
             return Outcome.Fail(RelayErrorCode.InvalidArgument, $"maxPlayers {maxPlayers}");
@@ -48,6 +46,8 @@ internal sealed partial class RelayHub
             ?? CheckName(request.Name, "name", required: false)
             ?? CheckBytes(request.Properties, options.PropertiesBytes, "properties")) is { } bad)
             return bad;
+        if (session.Room is not null)
+            return Outcome.Fail(RelayErrorCode.AlreadyInRoom, "create while in a room");
 
         var room = new Room(NewId(), request.RoomType!, Interlocked.Increment(ref m_roomCount), maxPlayers)
         {
@@ -66,10 +66,10 @@ internal sealed partial class RelayHub
 
     private Outcome JoinRoom(RelaySession session, RelayRequest request)
     {
-        if (session.Room is not null)
-            return Outcome.Fail(RelayErrorCode.AlreadyInRoom, "join while in a room");
         if (CheckName(request.RoomId, "roomId", required: true) is { } bad)
             return bad;
+        if (session.Room is not null)
+            return Outcome.Fail(RelayErrorCode.AlreadyInRoom, "join while in a room");
         Room? room;
         lock (m_tableGate)
             m_rooms.TryGetValue(request.RoomId!, out room);
@@ -98,11 +98,11 @@ internal sealed partial class RelayHub
 
     private Outcome UpdateRoom(RelaySession session, RelayRequest request)
     {
-        if (session.Room is not { } room)
-            return Outcome.Fail(RelayErrorCode.NotInRoom, "update outside a room");
         if ((CheckName(request.Name, "name", required: false)
             ?? CheckBytes(request.Properties, options.PropertiesBytes, "properties")) is { } bad)
             return bad;
+        if (session.Room is not { } room)
+            return Outcome.Fail(RelayErrorCode.NotInRoom, "update outside a room");
         lock (room.Gate)
         {
             if (room.Owner != session)

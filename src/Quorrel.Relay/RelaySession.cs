@@ -109,8 +109,14 @@ internal sealed class RelaySession
         {
             await ReceiveLoopAsync();
         }
-        catch (Exception e) when (e is OperationCanceledException or WebSocketException)
+        catch (OperationCanceledException)
         {
+        }
+        catch (WebSocketException e)
+        {
+            // Lost, or broke the WebSocket rules (bad UTF-8, bad framing): the socket layer has failed it.
+            if (!IsClosing)
+                m_log.LogInformation("Connection of {Session} ended: {Reason}", Label, e.Message);
         }
         finally
         {

@@ -14,13 +14,15 @@ public sealed class FrameSyncTests(TestRelay relay) : IClassFixture<TestRelay>
             Assert.Equal(room.Id, (await member.NextAsync(RelayOps.FrameSyncStarted)).RoomId);
     }
 
-    /// <summary>Frames until <paramref name="count"/> inputs arrived, flattened.</summary>
-    internal static async Task<List<(string Player, string Text)>> InputsAsync(TestClient client, int count)
+    /// <summary>Frames until <paramref name="count"/> inputs arrived, flattened; <paramref name="early"/> are frames read already.</summary>
+    internal static async Task<List<(string Player, string Text)>> InputsAsync(TestClient client, int count, List<RelayMessage>? early = null)
     {
         var inputs = new List<(string, string)>();
+        var frames = new Queue<RelayMessage>(early ?? []);
         while (inputs.Count < count)
         {
-            var frame = await client.NextAsync(RelayOps.Frame);
+            var frame = frames.Count > 0 ? frames.Dequeue() : await client.NextAsync();
+            Assert.Equal(RelayOps.Frame, frame.Op);
             Assert.NotEmpty(frame.Inputs!);
             inputs.AddRange(frame.Inputs!.Select(i => (i.PlayerId, i.Text)));
         }
@@ -34,12 +36,13 @@ public sealed class FrameSyncTests(TestRelay relay) : IClassFixture<TestRelay>
         await StartAsync(room);
         // Each input is acknowledged before the next is sent, so this is their arrival order.
         (int Member, string Text)[] sent = [(0, "a1"), (1, "b1"), (0, "a2"), (2, "c1"), (1, "b2")];
+        var early = room.Clients.Select(_ => new List<RelayMessage>()).ToArray();
         foreach (var (member, text) in sent)
-            await room[member].OkAsync(Input(text));
+            Assert.Equal(RelayOps.Reply, (await room[member].RequestAsync(Input(text), early[member])).Op);
 
         var expected = sent.Select(s => (room[s.Member].Id, s.Text)).ToList();
-        foreach (var member in room.Clients)
-            Assert.Equal(expected, await InputsAsync(member, sent.Length));
+        for (int i = 0; i < room.Clients.Length; i++)
+            Assert.Equal(expected, await InputsAsync(room[i], sent.Length, early[i]));
     }
 
     [Fact]
@@ -51,9 +54,10 @@ public sealed class FrameSyncTests(TestRelay relay) : IClassFixture<TestRelay>
         await room[1].NextAsync(RelayOps.PlayerLeft);
         await room[2].NextAsync(RelayOps.PlayerLeft);
 
-        await room[2].OkAsync(Input("still"));
+        var early = new List<RelayMessage>();
+        await room[2].RequestAsync(Input("still"), early);
         Assert.Equal([(room[2].Id, "still")], await InputsAsync(room[1], 1));
-        Assert.Equal([(room[2].Id, "still")], await InputsAsync(room[2], 1));
+        Assert.Equal([(room[2].Id, "still")], await InputsAsync(room[2], 1, early));
 
         Assert.Equal(RelayErrorCode.FrameSyncRunning, await room[1].RefusedAsync(Start));
         await room[1].SendAsync(Stop);

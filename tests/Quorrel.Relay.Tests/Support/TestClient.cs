@@ -53,6 +53,9 @@ public sealed class TestClient : IAsyncDisposable
     public async Task SendBytesAsync(byte[] bytes, WebSocketMessageType type = WebSocketMessageType.Text)
         => await m_socket.SendAsync(bytes, type, true, CancellationToken.None);
 
+    public async Task SendFragmentAsync(ReadOnlyMemory<byte> part, bool last)
+        => await m_socket.SendAsync(part, WebSocketMessageType.Text, last, CancellationToken.None);
+
     /// <summary>The next message the relay sent this client.</summary>
     public async Task<RelayMessage> NextAsync()
     {
@@ -80,11 +83,19 @@ public sealed class TestClient : IAsyncDisposable
     }
 
     /// <summary>Sends with a fresh rid; the very next message must answer it, so nothing else was queued before.</summary>
-    public async Task<RelayMessage> RequestAsync(RelayRequest request)
+    public Task<RelayMessage> RequestAsync(RelayRequest request) => RequestAsync(request, null);
+
+    /// <summary>Sends with a fresh rid; messages before its answer go to <paramref name="aside"/> (or fail the test when null).</summary>
+    public async Task<RelayMessage> RequestAsync(RelayRequest request, List<RelayMessage>? aside)
     {
         int rid = ++m_nextRid;
         await SendAsync(request with { Rid = rid });
         var answer = await NextAsync();
+        while (aside is not null && answer.Rid != rid)
+        {
+            aside.Add(answer);
+            answer = await NextAsync();
+        }
         Assert.True(answer.Rid == rid && answer.Op is RelayOps.Reply or RelayOps.Error,
             $"{Id}: expected the answer to {request.Op} (rid {rid}), got {Describe(answer)}");
         return answer;
@@ -113,6 +124,16 @@ public sealed class TestClient : IAsyncDisposable
     {
         await m_reading.WaitAsync(Wait);
         return CloseStatus;
+    }
+
+    /// <summary>Waits for the close, then gives whatever arrived and was not read yet.</summary>
+    public async Task<List<RelayMessage>> RestAsync()
+    {
+        await ClosedAsync();
+        var rest = new List<RelayMessage>();
+        while (m_inbox.Reader.TryRead(out var message))
+            rest.Add(message);
+        return rest;
     }
 
     public void Abort() => m_socket.Abort();
