@@ -129,11 +129,11 @@ internal sealed partial class RelayHub
     }
 
     /// <summary>
-    /// Takes the player out of its room and tells the rest (with the owner after it: the earliest
-    /// remaining joiner when the owner went), or nobody when <paramref name="notice"/> is null.
-    /// Frame sync goes on under the new owner; the last one out removes the room.
+    /// Takes the player out of its room and tells the rest, with the owner after it: the earliest
+    /// remaining joiner when the owner went. Frame sync goes on under the new owner; the last one out
+    /// removes the room.
     /// </summary>
-    private void Leave(RelaySession session, string? notice)
+    private void Leave(RelaySession session, string notice)
     {
         var room = session.Room!;
         session.Room = null;
@@ -152,14 +152,13 @@ internal sealed partial class RelayHub
             {
                 if (room.Owner == session)
                     room.Owner = room.Members[0];
-                if (notice is not null)
-                    room.SendToAll(new RelayMessage
-                    {
-                        Op = notice,
-                        RoomId = room.Id,
-                        PlayerId = session.PlayerId,
-                        OwnerId = room.Owner!.PlayerId,
-                    });
+                room.SendToAll(new RelayMessage
+                {
+                    Op = notice,
+                    RoomId = room.Id,
+                    PlayerId = session.PlayerId,
+                    OwnerId = room.Owner!.PlayerId,
+                });
             }
         }
         if (!empty)

@@ -23,31 +23,30 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
 
     public RelayOptions Options => options;
 
-    /// <summary>Runs one connection until it ends; false when the relay is shutting down and took none.</summary>
-    public async Task<bool> RunAsync(WebSocket socket, CancellationToken aborted)
+    /// <summary>Runs one connection until it ends.</summary>
+    public async Task RunAsync(WebSocket socket, CancellationToken aborted)
     {
         var session = new RelaySession(socket, this, options, log, Interlocked.Increment(ref m_sessionCount), aborted);
+        bool late;
         lock (m_tableGate)
         {
-            if (m_shuttingDown)
-                return false;
-            m_sessions.Add(session);
+            late = m_shuttingDown;
+            if (!late)
+                m_sessions.Add(session);
         }
+        // One that arrives while the relay closes is told so, like the rest.
+        if (late)
+            session.Close(WebSocketCloseStatus.EndpointUnavailable, ShutdownNotice);
         await session.RunAsync();
-        return true;
     }
 
     /// <summary>Called once when a connection's receive loop has ended, however it ended.</summary>
     public void Ended(RelaySession session)
     {
-        bool quiet;
         lock (m_tableGate)
-        {
             m_sessions.Remove(session);
-            quiet = m_shuttingDown;
-        }
         if (session.Room is not null)
-            Leave(session, quiet ? null : RelayOps.PlayerOffline);
+            Leave(session, RelayOps.PlayerOffline);
     }
 
     /// <summary>Tells every connection the relay is going and closes it; new ones are turned away.</summary>
@@ -60,9 +59,8 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
             sessions = [.. m_sessions];
         }
         log.LogInformation("Closing {Count} connections", sessions.Length);
-        var notice = Notice(RelayOps.Disconnected, RelayErrorCode.ServerShutdown);
         foreach (var session in sessions)
-            session.Close(WebSocketCloseStatus.EndpointUnavailable, notice);
+            session.Close(WebSocketCloseStatus.EndpointUnavailable, ShutdownNotice);
     }
 
     /// <summary>One tick of frame sync: every room's waiting inputs go out as one frame.</summary>
@@ -79,6 +77,8 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
                     room.FlushFrame();
         m_tickRooms.Clear();
     }
+
+    private static readonly RelayMessage ShutdownNotice = Notice(RelayOps.Disconnected, RelayErrorCode.ServerShutdown);
 
     public static RelayMessage Notice(string op, RelayErrorCode code)
         => new() { Op = op, Code = code, Message = RelayErrors.Message(code) };
