@@ -60,7 +60,7 @@ internal sealed partial class RelayHub
         lock (m_tableGate)
             m_rooms.Add(room.Id, room);
         session.Room = room;
-        log.LogInformation("Player {Player} created room {Room} of type {Type}", session.PlayerId, room.Id, room.Type);
+        log.LogInformation("Player {Player} created room {Room}", session.PlayerId, room.Id);
         return new Outcome { Room = info };
     }
 

@@ -16,7 +16,6 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
     private readonly Lock m_tableGate = new();
     private readonly Dictionary<string, Room> m_rooms = [];
     private readonly HashSet<RelaySession> m_sessions = [];
-    private readonly List<Room> m_tickRooms = [];
     private long m_sessionCount;
     private long m_roomCount;
     private bool m_shuttingDown;
@@ -66,16 +65,13 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
     /// <summary>One tick of frame sync: every room's waiting inputs go out as one frame.</summary>
     public void Tick()
     {
+        Room[] rooms;
         lock (m_tableGate)
-        {
-            m_tickRooms.Clear();
-            m_tickRooms.AddRange(m_rooms.Values);
-        }
-        foreach (var room in m_tickRooms)
+            rooms = [.. m_rooms.Values];
+        foreach (var room in rooms)
             lock (room.Gate)
                 if (room.FrameSyncRunning)
                     room.FlushFrame();
-        m_tickRooms.Clear();
     }
 
     private static readonly RelayMessage ShutdownNotice = Notice(RelayOps.Disconnected, RelayErrorCode.ServerShutdown);
@@ -103,7 +99,8 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
         }
         catch (JsonException e)
         {
-            Refuse(session, 0, RelayErrorCode.BadMessage, "unreadable JSON: " + e.Message);
+            // Only where it broke: the message's own text stays out of the log.
+            Refuse(session, 0, RelayErrorCode.BadMessage, $"unreadable JSON at line {e.LineNumber} byte {e.BytePositionInLine}");
             return;
         }
 
@@ -114,12 +111,12 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
         }
         catch (Exception e)
         {
-            log.LogError(e, "Request {Op} of {Session} failed", request.Op, session.Label);
+            log.LogError(e, "Request {Op} of {Session} failed", OpName(request.Op), session.Label);
             outcome = Outcome.Fail(RelayErrorCode.ServerError, "failed");
         }
 
         if (outcome.Code != RelayErrorCode.None)
-            Refuse(session, request.Rid, outcome.Code, $"{request.Op}: {outcome.Reason}");
+            Refuse(session, request.Rid, outcome.Code, $"{OpName(request.Op)}: {outcome.Reason}");
         else if (request.Rid != 0)
             session.Send(new RelayMessage
             {
@@ -142,7 +139,7 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
         if (request.Op == RelayOps.Disconnect)
             return Disconnect(session);
         if (session.PlayerId is null)
-            return Outcome.Fail(RelayErrorCode.NotConnected, $"{request.Op} before Connect");
+            return Outcome.Fail(RelayErrorCode.NotConnected, "before Connect");
         return request.Op switch
         {
             RelayOps.ListRooms => ListRooms(request),
@@ -157,6 +154,16 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
             _ => Outcome.Fail(RelayErrorCode.UnknownOperation, "unknown op"),
         };
     }
+
+    /// <summary>The op for a log line: a client's own text never goes into the log.</summary>
+    private static string OpName(string? op) => op switch
+    {
+        RelayOps.Connect or RelayOps.Disconnect or RelayOps.ListRooms or RelayOps.CreateRoom or RelayOps.JoinRoom
+            or RelayOps.UpdateRoom or RelayOps.LeaveRoom or RelayOps.SendCustomMessage or RelayOps.StartFrameSync
+            or RelayOps.StopFrameSync or RelayOps.SendFrameInput => op,
+        null => "no op",
+        _ => "an unknown op",
+    };
 
     private Outcome Connect(RelaySession session)
     {

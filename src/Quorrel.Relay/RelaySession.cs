@@ -143,24 +143,13 @@ internal sealed class RelaySession
         var token = m_stop.Token;
         while (true)
         {
+            // A message stops being read at the cap, ended or not; while closing, the rest is read and dropped.
             int length = 0;
-            bool tooBig = false;
             ValueWebSocketReceiveResult result;
             do
             {
                 if (length == m_buffer.Length)
-                {
-                    if (length > m_options.MessageBytes)
-                    {
-                        // Past the cap: keep reading only to reach the peer's close.
-                        tooBig = true;
-                        length = 0;
-                    }
-                    else
-                    {
-                        Array.Resize(ref m_buffer, Math.Min(m_buffer.Length * 2, m_options.MessageBytes + 1));
-                    }
-                }
+                    Array.Resize(ref m_buffer, Math.Min(m_buffer.Length * 2, m_options.MessageBytes + 1));
                 result = await m_socket.ReceiveAsync(m_buffer.AsMemory(length), token);
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
@@ -169,11 +158,11 @@ internal sealed class RelaySession
                 }
                 length += result.Count;
             }
-            while (!result.EndOfMessage);
+            while (!result.EndOfMessage && length <= m_options.MessageBytes);
 
             if (IsClosing)
                 continue;
-            if (tooBig || length > m_options.MessageBytes)
+            if (length > m_options.MessageBytes)
             {
                 m_log.LogWarning("Closing {Session}: a message over {Limit} bytes", Label, m_options.MessageBytes);
                 Close(WebSocketCloseStatus.MessageTooBig, RelayHub.Notice(RelayOps.Disconnected, RelayErrorCode.MessageTooBig));

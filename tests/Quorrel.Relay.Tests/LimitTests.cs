@@ -104,17 +104,24 @@ public sealed class LimitTests(TestRelay relay) : IClassFixture<TestRelay>
     }
 
     [Theory]
-    [InlineData(65536, 65536, false)]
-    [InlineData(65536, 1000, false)]
-    [InlineData(65537, 65537, true)]
-    [InlineData(65537, 1000, true)]
-    [InlineData(300000, 4096, true)]
-    public async Task A_websocket_message_over_64_KiB_closes_its_connection(int size, int fragment, bool closes)
+    [InlineData(65536, 65536, true, false)]
+    [InlineData(65536, 1000, true, false)]
+    [InlineData(65537, 65537, true, true)]
+    [InlineData(65537, 1000, true, true)]
+    [InlineData(300000, 4096, false, true)]
+    public async Task A_websocket_message_over_64_KiB_closes_its_connection_even_one_that_never_ends(int size, int fragment, bool ends, bool closes)
     {
         await using var room = await relay.RoomAsync(2);
         byte[] message = Encoding.UTF8.GetBytes("{\"op\":\"ListRooms\",\"rid\":9,\"roomType\":\"t\"}".PadRight(size));
-        for (int at = 0; at < size; at += fragment)
-            await room[0].SendFragmentAsync(message.AsMemory(at, Math.Min(fragment, size - at)), at + fragment >= size);
+        try
+        {
+            for (int at = 0; at < size; at += fragment)
+                await room[0].SendFragmentAsync(message.AsMemory(at, Math.Min(fragment, size - at)), ends && at + fragment >= size);
+        }
+        catch (Exception e) when (closes && e is WebSocketException or InvalidOperationException or ObjectDisposedException)
+        {
+            // The relay may close before the rest is out.
+        }
 
         if (!closes)
         {
@@ -126,6 +133,7 @@ public sealed class LimitTests(TestRelay relay) : IClassFixture<TestRelay>
         Assert.Empty(await room[0].RestAsync());
         Assert.Equal(WebSocketCloseStatus.MessageTooBig, room[0].CloseStatus);
         Assert.Equal(room[0].Id, (await room[1].NextAsync(RelayOps.PlayerOffline)).PlayerId);
+        Assert.Equal(1, relay.Log.Count(LogLevel.Warning, room[0].Id));
     }
 
     private async Task RefusedAndCarriesOn(Func<TestRoom, Task> send, RelayErrorCode code, int rid)
