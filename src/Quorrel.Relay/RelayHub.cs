@@ -13,6 +13,8 @@ namespace Quorrel.Relay;
 /// </summary>
 internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> log)
 {
+    private static readonly RelayMessage ShutdownNotice = Notice(RelayOps.Disconnected, RelayErrorCode.ServerShutdown);
+
     private readonly Lock m_tableGate = new();
     private readonly Dictionary<string, Room> m_rooms = [];
     private readonly HashSet<RelaySession> m_sessions = [];
@@ -74,8 +76,6 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
                     room.FlushFrame();
     }
 
-    private static readonly RelayMessage ShutdownNotice = Notice(RelayOps.Disconnected, RelayErrorCode.ServerShutdown);
-
     public static RelayMessage Notice(string op, RelayErrorCode code)
         => new() { Op = op, Code = code, Message = RelayErrors.Message(code) };
 
@@ -97,10 +97,11 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
         {
             request = RelayJson.DecodeRequest(utf8);
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
             // Only where it broke: the message's own text stays out of the log.
-            Refuse(session, 0, RelayErrorCode.BadMessage, $"unreadable JSON at line {e.LineNumber} byte {e.BytePositionInLine}");
+            string where = e is JsonException json ? $"at line {json.LineNumber} byte {json.BytePositionInLine}" : e.GetType().Name;
+            Refuse(session, 0, RelayErrorCode.BadMessage, "unreadable JSON " + where);
             return;
         }
 
