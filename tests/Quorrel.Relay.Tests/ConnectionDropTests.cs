@@ -19,7 +19,7 @@ public sealed class ConnectionDropTests
     public async Task A_connection_that_misses_its_keep_alive_is_dropped_as_offline()
     {
         await using var relay = await TestRelay.StartAsync(
-            "--Relay:KeepAliveIntervalMilliseconds=50", "--Relay:KeepAliveTimeoutMilliseconds=200");
+            "--Relay:KeepAliveIntervalMilliseconds=100", "--Relay:KeepAliveTimeoutMilliseconds=750");
         await using var room = await relay.RoomAsync(1);
         await using var silent = await SilentJoinerAsync(relay, room);
 
