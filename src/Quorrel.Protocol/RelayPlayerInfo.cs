@@ -1,0 +1,3 @@
+namespace Quorrel.Protocol;
+
+public sealed record RelayPlayerInfo(string PlayerId);

@@ -1,0 +1,187 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Threading.Channels;
+
+namespace Quorrel.Relay.Tests.Support;
+
+/// <summary>
+/// A ClientWebSocket that reads everything the relay sends, in order, on a background loop (which also
+/// answers keep-alive pings). Waits are generous; they only end a test that would hang.
+/// </summary>
+public sealed class TestClient : IAsyncDisposable
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+
+    private readonly ClientWebSocket m_socket;
+    private readonly Channel<RelayMessage> m_inbox = Channel.CreateUnbounded<RelayMessage>();
+    private readonly Task m_reading;
+    private int m_nextRid;
+
+    private TestClient(ClientWebSocket socket, bool read)
+    {
+        m_socket = socket;
+        m_reading = read ? ReadLoopAsync() : Task.CompletedTask;
+    }
+
+    public string Id { get; private set; } = "";
+
+    public WebSocketCloseStatus? CloseStatus => m_socket.CloseStatus;
+
+    /// <summary>Opens and connects; <see cref="Id"/> is the player id the relay gave.</summary>
+    public static async Task<TestClient> ConnectAsync(Uri uri)
+    {
+        var client = await OpenAsync(uri);
+        var reply = await client.OkAsync(new RelayRequest { Op = RelayOps.Connect });
+        client.Id = reply.PlayerId!;
+        return client;
+    }
+
+    /// <param name="read">False for a client that never reads and so never answers a ping.</param>
+    public static async Task<TestClient> OpenAsync(Uri uri, bool read = true)
+    {
+        var socket = new ClientWebSocket();
+        if (!read)
+            socket.Options.KeepAliveInterval = TimeSpan.Zero;
+        await socket.ConnectAsync(uri, CancellationToken.None);
+        return new TestClient(socket, read);
+    }
+
+    public Task SendAsync(RelayRequest request) => SendBytesAsync(RelayJson.Encode(request));
+
+    public Task SendTextAsync(string json) => SendBytesAsync(Encoding.UTF8.GetBytes(json));
+
+    public async Task SendBytesAsync(byte[] bytes, WebSocketMessageType type = WebSocketMessageType.Text)
+        => await m_socket.SendAsync(bytes, type, true, CancellationToken.None);
+
+    public async Task SendFragmentAsync(ReadOnlyMemory<byte> part, bool last)
+        => await m_socket.SendAsync(part, WebSocketMessageType.Text, last, CancellationToken.None);
+
+    /// <summary>The next message the relay sent this client.</summary>
+    public async Task<RelayMessage> NextAsync()
+    {
+        using var timeout = new CancellationTokenSource(Wait);
+        try
+        {
+            return await m_inbox.Reader.ReadAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            throw new TimeoutException($"{Id}: nothing arrived");
+        }
+        catch (ChannelClosedException)
+        {
+            throw new InvalidOperationException($"{Id}: closed ({CloseStatus}) before the next message");
+        }
+    }
+
+    /// <summary>The next message, which must be of <paramref name="op"/>.</summary>
+    public async Task<RelayMessage> NextAsync(string op)
+    {
+        var message = await NextAsync();
+        Assert.True(message.Op == op, $"{Id}: expected {op}, got {Describe(message)}");
+        return message;
+    }
+
+    /// <summary>Sends with a fresh rid; the very next message must answer it, so nothing else was queued before.</summary>
+    public Task<RelayMessage> RequestAsync(RelayRequest request) => RequestAsync(request, null);
+
+    /// <summary>Sends with a fresh rid; messages before its answer go to <paramref name="aside"/> (or fail the test when null).</summary>
+    public async Task<RelayMessage> RequestAsync(RelayRequest request, List<RelayMessage>? aside)
+    {
+        int rid = ++m_nextRid;
+        await SendAsync(request with { Rid = rid });
+        var answer = await NextAsync();
+        while (aside is not null && answer.Rid != rid)
+        {
+            aside.Add(answer);
+            answer = await NextAsync();
+        }
+        Assert.True(answer.Rid == rid && answer.Op is RelayOps.Reply or RelayOps.Error,
+            $"{Id}: expected the answer to {request.Op} (rid {rid}), got {Describe(answer)}");
+        return answer;
+    }
+
+    public async Task<RelayMessage> OkAsync(RelayRequest request)
+    {
+        var answer = await RequestAsync(request);
+        Assert.True(answer.Op == RelayOps.Reply, $"{Id}: {request.Op} refused: {answer.Code} {answer.Message}");
+        return answer;
+    }
+
+    public async Task<RelayErrorCode> RefusedAsync(RelayRequest request)
+    {
+        var answer = await RequestAsync(request);
+        Assert.Equal(RelayOps.Error, answer.Op);
+        Assert.Equal(RelayErrors.Message(answer.Code), answer.Message);
+        return answer.Code;
+    }
+
+    /// <summary>Proves nothing else is queued for this client: a round trip's answer comes next.</summary>
+    public Task ExpectQuietAsync() => OkAsync(new RelayRequest { Op = RelayOps.ListRooms, RoomType = "quiet" });
+
+    /// <summary>Waits until the relay has closed this connection and the close handshake is done.</summary>
+    public async Task<WebSocketCloseStatus?> ClosedAsync()
+    {
+        await m_reading.WaitAsync(Wait);
+        return CloseStatus;
+    }
+
+    /// <summary>Waits for the close, then gives whatever arrived and was not read yet.</summary>
+    public async Task<List<RelayMessage>> RestAsync()
+    {
+        await ClosedAsync();
+        var rest = new List<RelayMessage>();
+        while (m_inbox.Reader.TryRead(out var message))
+            rest.Add(message);
+        return rest;
+    }
+
+    public void Abort() => m_socket.Abort();
+
+    public async ValueTask DisposeAsync()
+    {
+        m_socket.Abort();
+        try
+        {
+            await m_reading.WaitAsync(Wait);
+        }
+        catch (Exception)
+        {
+        }
+        m_socket.Dispose();
+    }
+
+    private static string Describe(RelayMessage m) => $"{m.Op} rid {m.Rid} code {m.Code} {m.Message}";
+
+    private async Task ReadLoopAsync()
+    {
+        var buffer = new byte[128 * 1024];
+        try
+        {
+            while (true)
+            {
+                int length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    result = await m_socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
+                    length += result.Count;
+                }
+                while (!result.EndOfMessage);
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    await m_socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
+                    break;
+                }
+                m_inbox.Writer.TryWrite(RelayJson.DecodeMessage(buffer.AsSpan(0, length)));
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException)
+        {
+        }
+        finally
+        {
+            m_inbox.Writer.TryComplete();
+        }
+    }
+}
