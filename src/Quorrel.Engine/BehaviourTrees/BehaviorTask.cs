@@ -34,6 +34,7 @@ public abstract class BehaviorTask
     // The tree's tick on which the runtime last entered this task: a task runs at most once per tick,
     // so a composite that picks the same child again cannot spin.
     internal int VisitedTick;
+    internal TaskKind RunKind;
 
     internal void Attach(BehaviorTreeInstance tree) => _tree = tree;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Quorrel.Engine.BehaviourTrees;
 
 public sealed partial class BehaviorTreeInstance
@@ -13,17 +15,18 @@ public sealed partial class BehaviorTreeInstance
     {
         if (!parent.IsRunning || _stopInTick) return;
         var children = parent.ChildArray;
-        if (parent.RunsChildrenInParallel)
+        if (parent.RunKind == TaskKind.Parallel)
         {
             foreach (var child in children)
-                if (child.IsRunning && child is ParentTask branch) CheckConditionalAborts(branch);
+                if (child.IsRunning && child.RunKind != TaskKind.Leaf) CheckConditionalAborts(Unsafe.As<ParentTask>(child));
             return;
         }
 
         int running = parent.RunningChild;
         if (running < 0) return;
-        if (parent is CompositeTask composite)
+        if (parent.RunKind == TaskKind.Composite)
         {
+            var composite = Unsafe.As<CompositeTask>(parent);
             if ((composite.AbortType & AbortType.Self) != 0)
             {
                 foreach (int index in composite.ConditionalChildren)
@@ -45,7 +48,8 @@ public sealed partial class BehaviorTreeInstance
                 }
             }
         }
-        if (children[running] is ParentTask next) CheckConditionalAborts(next);
+        var next = children[running];
+        if (next.RunKind != TaskKind.Leaf) CheckConditionalAborts(Unsafe.As<ParentTask>(next));
     }
 
     private bool AnyAnswerChanged(CompositeTask composite)
@@ -58,7 +62,7 @@ public sealed partial class BehaviorTreeInstance
     private bool AnswerChanged(BehaviorTask conditional)
     {
         if (conditional.Disabled || conditional.Status == BehaviorStatus.None) return false;
-        var status = Update(conditional);
+        var status = Reevaluate(conditional);
         if (status == BehaviorStatus.Running || status == conditional.Status) return false;
         conditional.Status = status;
         return true;

@@ -29,11 +29,4 @@ public abstract class CompositeTask : ParentTask
     /// <summary>The composite's result from the last finished child's (None when no child ran); None counts as Failure.</summary>
     public virtual BehaviorStatus FinalStatus(BehaviorStatus lastChildStatus) =>
         lastChildStatus == BehaviorStatus.Success ? BehaviorStatus.Success : BehaviorStatus.Failure;
-
-    internal sealed override bool CanRunNext() => CanExecute();
-    internal sealed override int NextChild() => CurrentChildIndex();
-    internal sealed override void ChildFinished(int index, BehaviorStatus status) => OnChildExecuted(index, status);
-    internal sealed override void ChildSkipped(int index) => OnChildSkipped(index);
-    internal sealed override void ChildAborted(int index) => OnConditionalAbort(index);
-    internal sealed override BehaviorStatus Result(BehaviorStatus lastChildStatus) => FinalStatus(lastChildStatus);
 }

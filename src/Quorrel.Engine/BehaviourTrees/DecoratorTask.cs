@@ -6,15 +6,17 @@ namespace Quorrel.Engine.BehaviourTrees;
 /// </summary>
 public abstract class DecoratorTask : ParentTask
 {
-    private int _executionCount;
+    internal int Executions;
+
+    protected DecoratorTask() => RunKind = TaskKind.Decorator;
 
     public BehaviorTask Child => ChildArray[0];
 
     /// <summary>Child runs finished in the current run of this decorator.</summary>
-    public int ExecutionCount => _executionCount;
+    public int ExecutionCount => Executions;
 
     /// <summary>Whether the child runs (again); by default once per run.</summary>
-    public virtual bool CanExecute() => _executionCount == 0;
+    public virtual bool CanExecute() => Executions == 0;
 
     public virtual void OnChildExecuted(BehaviorStatus childStatus) { }
 
@@ -24,20 +26,6 @@ public abstract class DecoratorTask : ParentTask
     internal override void BeginRun()
     {
         base.BeginRun();
-        _executionCount = 0;
+        Executions = 0;
     }
-
-    internal sealed override bool CanRunNext() => CanExecute();
-    internal sealed override int NextChild() => 0;
-
-    internal sealed override void ChildFinished(int index, BehaviorStatus status)
-    {
-        _executionCount++;
-        OnChildExecuted(status);
-    }
-
-    // Never reached: the runtime passes over the decorator itself.
-    internal sealed override void ChildSkipped(int index) { }
-    internal sealed override void ChildAborted(int index) { }
-    internal sealed override BehaviorStatus Result(BehaviorStatus lastChildStatus) => Decorate(lastChildStatus);
 }

@@ -9,7 +9,7 @@ public class ParallelComposite : CompositeTask
 {
     private bool _failed;
 
-    internal override bool RunsChildrenInParallel => true;
+    public ParallelComposite() => RunKind = TaskKind.Parallel;
 
     internal override void BeginRun()
     {

@@ -12,6 +12,8 @@ public abstract class ParentTask : BehaviorTask
     internal BehaviorStatus LastChildStatus;
     internal bool ChildrenStarted;
 
+    protected ParentTask() => RunKind = TaskKind.Composite;
+
     public IReadOnlyList<BehaviorTask> Children => ChildArray;
 
     /// <summary>Resets the runtime's own state of a run, before <see cref="BehaviorTask.OnStart"/>.</summary>
@@ -23,12 +25,4 @@ public abstract class ParentTask : BehaviorTask
         ChildrenStarted = false;
         foreach (var child in ChildArray) child.Status = BehaviorStatus.None;
     }
-
-    internal abstract bool CanRunNext();
-    internal abstract int NextChild();
-    internal abstract void ChildFinished(int index, BehaviorStatus status);
-    internal abstract void ChildSkipped(int index);
-    internal abstract void ChildAborted(int index);
-    internal abstract BehaviorStatus Result(BehaviorStatus lastChildStatus);
-    internal virtual bool RunsChildrenInParallel => false;
 }
