@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Resources;
 
@@ -57,9 +56,10 @@ public sealed class BehaviorTreeAsset
         {
             Log.Error(LogArea, e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e)
         {
-            Log.Error(LogArea, $"Tree \"{file.ResourcePath}\" could not be read: {e.Message}");
+            // Whatever else went wrong, a bad file must not throw out of the frame that loads it.
+            Log.Error(LogArea, $"Tree \"{file.ResourcePath}\" could not be read: {e.GetType().Name}: {e.Message}");
         }
         return null;
     }
