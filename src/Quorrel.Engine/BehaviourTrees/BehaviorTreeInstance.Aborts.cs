@@ -40,7 +40,7 @@ public sealed partial class BehaviorTreeInstance
             }
             for (int i = 0; i < running; i++)
             {
-                if (children[i] is CompositeTask earlier && (earlier.AbortType & AbortType.LowerPriority) != 0
+                if (children[i] is CompositeTask { RunKind: TaskKind.Composite } earlier && (earlier.AbortType & AbortType.LowerPriority) != 0
                     && !earlier.Disabled && AnyAnswerChanged(earlier))
                 {
                     AbortTo(composite, i);

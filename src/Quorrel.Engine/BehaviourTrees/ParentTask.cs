@@ -12,7 +12,8 @@ public abstract class ParentTask : BehaviorTask
     internal BehaviorStatus LastChildStatus;
     internal bool ChildrenStarted;
 
-    protected ParentTask() => RunKind = TaskKind.Composite;
+    // Only the runtime's own kinds derive from here: it drives a parent by its kind.
+    private protected ParentTask() => RunKind = TaskKind.Composite;
 
     public IReadOnlyList<BehaviorTask> Children => ChildArray;
 
