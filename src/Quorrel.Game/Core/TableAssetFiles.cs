@@ -1,11 +1,13 @@
 using System.Text.Json;
+using Quorrel.Engine.BehaviourTrees;
 using Quorrel.Engine.Resources;
 
 namespace Quorrel.Core;
 
 /// <summary>
 /// Table assets stored as JSON under the asset root, e.g. "Quorrel/CharacterTable/Village.json" holding
-/// {"CharacterWeights":[{"m_sCharacterType":"Chaser","m_fWeight":1}]}. The folder names the asset kind.
+/// {"CharacterWeights":[{"m_sCharacterType":"Chaser","m_fWeight":1}]}. The folder names the asset kind;
+/// files under "BehaviorTree" are tree assets, read by the engine's tree loader.
 /// </summary>
 public static class TableAssetFiles
 {
@@ -45,6 +47,7 @@ public static class TableAssetFiles
     {
         string[] steps = file.ResourcePath.Split('/', '\\');
         string folder = steps.Length >= 2 ? steps[^2] : "";
+        if (folder == BehaviorTreeAsset.Folder) return BehaviorTreeAsset.Load(file);
         if (!s_pKinds.TryGetValue(folder, out var kind)) return null;
 
         using var stream = file.OpenRead();

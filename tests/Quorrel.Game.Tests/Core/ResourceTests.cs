@@ -127,6 +127,25 @@ public sealed class ResourceTests : IDisposable
         Assert.Equal(EItemType.Medkit, Assert.Single(items).m_eItemType);
     }
 
+    [Fact]
+    public void TreeAssetsLoadFromTheBehaviorTreeFolder()
+    {
+        WriteFile("BehaviorTree/Tiny.json", """{"root": {"type": "Selector", "children": [{"type": "Sequence"}]}}""");
+        WriteFile("BehaviorTree/Unknown.json", """{"root": {"type": "Selector", "id": 2, "children": [{"type": "NoSuchTask"}]}}""");
+        using var log = Log.Capture();
+
+        Assert.Equal(2, ResourceCache.Load<Quorrel.Engine.BehaviourTrees.BehaviorTreeAsset>("BehaviorTree/Tiny")?.NodeCount);
+        Assert.Null(ResourceCache.Load<object>("BehaviorTree/Unknown"));
+        Assert.Contains("Tree \"BehaviorTree/Unknown\" node #1 (NoSuchTask): unknown task type", Assert.Single(log.Entries).Message);
+    }
+
+    private void WriteFile(string path, string content)
+    {
+        string full = Path.Combine(_root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, content);
+    }
+
     [Theory]
     [InlineData("Missing")]
     [InlineData("../../etc/passwd")]

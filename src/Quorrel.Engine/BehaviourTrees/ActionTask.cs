@@ -1,0 +1,4 @@
+namespace Quorrel.Engine.BehaviourTrees;
+
+/// <summary>A leaf that acts on the owner.</summary>
+public abstract class ActionTask : BehaviorTask { }

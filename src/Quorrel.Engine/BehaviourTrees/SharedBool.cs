@@ -1,0 +1,6 @@
+namespace Quorrel.Engine.BehaviourTrees;
+
+public sealed class SharedBool : SharedVariable<bool>
+{
+    public static implicit operator SharedBool(bool value) => new() { Value = value };
+}

@@ -1,0 +1,6 @@
+namespace Quorrel.Engine.BehaviourTrees;
+
+public sealed class SharedFloat : SharedVariable<float>
+{
+    public static implicit operator SharedFloat(float value) => new() { Value = value };
+}
