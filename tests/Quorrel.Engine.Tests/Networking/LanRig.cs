@@ -13,6 +13,9 @@ internal sealed class LanRig : IDisposable
     private readonly List<LanTransport> _devices = new();
     private readonly Dictionary<LanTransport, List<ProbeObject>> _made = new();
 
+    /// <summary>Raw LiteNetLib peers of a test, polled with the devices.</summary>
+    public readonly List<Action> AlsoPoll = new();
+
     public LanTransport? Host { get; private set; }
     public IReadOnlyList<LanTransport> Devices => _devices;
     public int Port => Host!.Server.Port;
@@ -72,6 +75,7 @@ internal sealed class LanRig : IDisposable
     public void Pump()
     {
         foreach (var d in _devices) d.Poll();
+        foreach (var poll in AlsoPoll) poll();
         foreach (var d in _devices) d.Flush();
     }
 
