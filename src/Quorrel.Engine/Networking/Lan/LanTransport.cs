@@ -76,6 +76,8 @@ public sealed class LanTransport : IDisposable
         UnconnectedMessagesEnabled = false,
         PingInterval = Settings.PingIntervalMs,
         DisconnectTimeout = Settings.DisconnectTimeoutMs,
+        // Bounds what a peer can make LiteNetLib reassemble: a largest message at the smallest MTU, and little more.
+        MaxFragmentsCount = MaxMessageBytes / 498 + 64,
     };
 
     /// <summary>Runs a game hook from inside the transport; a failure is logged, never thrown into LiteNetLib's poll.</summary>
