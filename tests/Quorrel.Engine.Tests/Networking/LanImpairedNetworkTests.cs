@@ -43,6 +43,7 @@ public sealed class LanImpairedNetworkTests
         foreach (var receiver in probes[1..])
             Assert.Equal(Enumerable.Range(0, Calls).Select(i => (i, (string?)i.ToString())), receiver.Calls2);
         Assert.Equal(Calls * probes.Length, probe.ServerReceived.Count);
+        Assert.All(probes, p => Assert.Equal([Environment.CurrentManagedThreadId], p.Threads));
         // The proxy really did lose and reorder, or this test would prove nothing.
         Assert.True(proxy.Dropped > 0, "nothing was dropped");
         Assert.True(proxy.Reordered > 0, "nothing was reordered");

@@ -20,6 +20,8 @@ internal sealed class ProbeObject : ILanObject
     public readonly List<(int Value, string? K)> Calls2 = new();
     public readonly List<LanListChange> ListChanges = new();
     public readonly List<LanDictionaryChange> DictChanges = new();
+    /// <summary>Threads the calls and changes ran on: only the one that polls.</summary>
+    public readonly HashSet<int> Threads = new();
     public int BlocksReceived;
     public int FramesReceived;
     public int FrameBytes;
@@ -30,12 +32,13 @@ internal sealed class ProbeObject : ILanObject
         Hooks.Add("early");
         List = net.AddList();
         Dict = net.AddDictionary();
-        List.Changed += ListChanges.Add;
-        Dict.Changed += DictChanges.Add;
+        List.Changed += c => { Threads.Add(Environment.CurrentManagedThreadId); ListChanges.Add(c); };
+        Dict.Changed += c => { Threads.Add(Environment.CurrentManagedThreadId); DictChanges.Add(c); };
         net.RegisterServerCall(0, (LanConnection caller, ref LanReader r) =>
         {
             int v = r.ReadInt32();
             ServerReceived.Add((caller.Number, v));
+            Threads.Add(Environment.CurrentManagedThreadId);
             var w = Net.BeginCall(1);
             w.WriteInt32(caller.Number);
             w.WriteInt32(v);
@@ -45,11 +48,13 @@ internal sealed class ProbeObject : ILanObject
         {
             int sender = r.ReadInt32();
             Relayed.Add((sender, r.ReadInt32()));
+            Threads.Add(Environment.CurrentManagedThreadId);
         });
         net.RegisterClientCall(2, (ref LanReader r) =>
         {
             int v = r.ReadInt32();
             Calls2.Add((v, Dict.GetValueOrDefault("k")));
+            Threads.Add(Environment.CurrentManagedThreadId);
         });
         net.RegisterServerCall(3, (LanConnection caller, ref LanReader r) =>
         {

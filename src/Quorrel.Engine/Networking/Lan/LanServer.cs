@@ -312,13 +312,15 @@ public sealed class LanServer : INetEventListener
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer.Tag is not LanConnection conn || !_connections.Remove(conn)) return;
+        bool wasConnected = conn.IsConnected;
         conn.IsConnected = conn.Ready = false;
         if (ReferenceEquals(_hostClient, conn))
         {
             _hostClient = null;
             AnnounceHostClient(-1);
         }
-        RaiseConnection(conn, LanConnectionEvent.Disconnected);
+        // One that never finished connecting was never announced either.
+        if (wasConnected) RaiseConnection(conn, LanConnectionEvent.Disconnected);
     }
 
     private void RaiseConnection(LanConnection conn, LanConnectionEvent e)
