@@ -89,12 +89,15 @@ public sealed class LanObjectTests
         Assert.True(probe.CallClients(2, 5, options));
         Assert.True(probe.CallClients(2, 6, LanCallOptions.None));
         var late = rig.Join();
-        rig.PumpUntil(() => rig.Made(late).Count == 1 && rig.Made(early)[0].Calls2.Count == 2 && probe.Calls2.Count >= 1, "the calls arrive");
-        rig.PumpFor(100);
+        rig.PumpUntil(() => rig.Made(late).Count == 1, "the late joiner mirrors the object");
+        // Calls keep their order, so once 7 is in everything sent before it to that client is too.
+        Assert.True(probe.CallClients(2, 7, LanCallOptions.None));
+        var all = new[] { probe, rig.Made(early)[0], rig.Made(late)[0] };
+        rig.PumpUntil(() => all.All(p => p.Calls2.Count > 0 && p.Calls2[^1].Value == 7), "the last call reaches everyone");
 
-        Assert.Equal([5, 6], rig.Made(early)[0].Calls2.Select(c => c.Value));
-        Assert.Equal(hostHears ? [5, 6] : new[] { 6 }, probe.Calls2.Select(c => c.Value));
-        Assert.Equal(lateHears ? [5] : Array.Empty<int>(), rig.Made(late)[0].Calls2.Select(c => c.Value));
+        Assert.Equal([5, 6, 7], rig.Made(early)[0].Calls2.Select(c => c.Value));
+        Assert.Equal(hostHears ? [5, 6, 7] : new[] { 6, 7 }, probe.Calls2.Select(c => c.Value));
+        Assert.Equal(lateHears ? [5, 7] : new[] { 7 }, rig.Made(late)[0].Calls2.Select(c => c.Value));
     }
 
     [Fact]
