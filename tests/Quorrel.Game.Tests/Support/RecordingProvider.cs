@@ -6,11 +6,9 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     public readonly Dictionary<string, string> Properties = new(StringComparer.Ordinal);
     public readonly List<byte[]> LanFrames = new();
     public readonly List<string> RelayFrames = new();
-    /// <summary>False: sent frames are not kept, only copied over the last one, so a send allocates nothing.</summary>
+    /// <summary>False: sent frames are only counted, not kept, so a send allocates nothing.</summary>
     public bool KeepFrames = true;
-    private readonly byte[] _lastLan = new byte[GameNetworkManager.LanBatchBufferSize * 2];
-    private int _lastLanLength;
-    public ReadOnlySpan<byte> LastLanFrame => _lastLan.AsSpan(0, _lastLanLength);
+    public int FramesSent;
     public int[] RoomIds = [0, 1000000];
     public bool IsHost = true;
     public bool Relay;
@@ -50,14 +48,14 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     public void SendFrameInput(ReadOnlySpan<byte> frame)
     {
         if (SendFailure != null) throw SendFailure;
-        frame.CopyTo(_lastLan);
-        _lastLanLength = frame.Length;
+        FramesSent++;
         if (KeepFrames) LanFrames.Add(frame.ToArray());
     }
 
     public void SendFrameInput(ReadOnlySpan<char> frame)
     {
         if (SendFailure != null) throw SendFailure;
+        FramesSent++;
         if (KeepFrames) RelayFrames.Add(new string(frame));
     }
 }
