@@ -44,7 +44,7 @@ public class FrameOpBenchmarks
         WriteOps();
         _raw = _hub.m_pBatchBuffer!.AsSpan(0, _hub.m_iBatchLength).ToArray();
         _hub.FlushFrameInput();
-        _frame = _provider.LastFrame!;
+        _frame = _provider.LastFrame.ToArray();
         _block = new byte[LZ4Codec.MaximumOutputSize(_raw.Length)];
         _rawOut = new byte[_raw.Length];
         if (_raw.Length > GameNetworkManager.BatchLimit) throw new InvalidOperationException("The frame should be one batch.");
@@ -94,7 +94,7 @@ public class FrameOpBenchmarks
     {
         WriteOps();
         _hub.FlushFrameInput();
-        return _provider.LastFrame!.Length;
+        return _provider.LastFrame.Length;
     }
 
     [Benchmark]
@@ -109,14 +109,17 @@ public class FrameOpBenchmarks
     {
         WriteOps();
         _hub.FlushFrameInput();
-        _hub.ReceiveLanFrame(_provider, _decodeBuffer, _provider.LastFrame!, 1, 0, false);
+        _hub.ReceiveLanFrame(_provider, _decodeBuffer, _provider.LastFrame, 1, 0, false);
         return _sink;
     }
 
     /// <summary>A room of two in which this device is connection 0 and the frames come from connection 1.</summary>
     private sealed class SinkProvider : INetworkProvider, IFrameInputSender
     {
-        public byte[]? LastFrame;
+        private readonly int[] _roomIds = [0, 1000000];
+        private readonly byte[] _last = new byte[2 * GameNetworkManager.LanBatchBufferSize];
+        private int _lastLength;
+        public ReadOnlySpan<byte> LastFrame => _last.AsSpan(0, _lastLength);
         public bool IsNetworkConnected() => true;
         public bool IsInRoom() => true;
         public int GetPing() => 0;
@@ -128,12 +131,17 @@ public class FrameOpBenchmarks
         public void UploadMatchSetup() { }
         public int PlayerID() => 0;
         public void NetworkDisconnect() { }
-        public int[] GetRoomPlayerIds() => [0, 1000000];
+        public int[] GetRoomPlayerIds() => _roomIds;
         public Task SetRoomProperty(string key, string value) => Task.CompletedTask;
         public string? GetRoomProperty(string key) => key == "ClientId_1" ? "1000000" : "";
         public string GetLocalPlayerName() => " ";
-        public void SendFrameInput(byte[] frame) => LastFrame = frame;
-        public void SendFrameInput(string frame) { }
+        public void SendFrameInput(ReadOnlySpan<byte> frame)
+        {
+            frame.CopyTo(_last);
+            _lastLength = frame.Length;
+        }
+
+        public void SendFrameInput(ReadOnlySpan<char> frame) { }
     }
 }
 

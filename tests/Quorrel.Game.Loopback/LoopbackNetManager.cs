@@ -203,14 +203,15 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
 
     public string GetLocalPlayerName() => m_bRelay ? "" : " ";
 
-    public void SendFrameInput(byte[] frame)
+    // The room keeps what it is sent, and the hub reuses its buffer: copy.
+    public void SendFrameInput(ReadOnlySpan<byte> frame)
     {
-        if (m_pMember is { } member) member.Room.SendFrame(member, frame);
+        if (m_pMember is { } member) member.Room.SendFrame(member, frame.ToArray());
     }
 
-    public void SendFrameInput(string frame)
+    public void SendFrameInput(ReadOnlySpan<char> frame)
     {
-        if (m_pMember is { } member) member.Room.SendFrameInput(member, frame);
+        if (m_pMember is { } member) member.Room.SendFrameInput(member, new string(frame));
     }
 
     private sealed class InboxStep(LoopbackNetManager manager) : IWorldSystem

@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quorrel.Net;
 
@@ -23,14 +26,19 @@ public ref struct FrameOpReader
     public readonly int Remaining => m_pPayload.Length - m_iPosition;
     public readonly ReadOnlySpan<byte> Payload => m_pPayload;
 
+    // Once per field of every op: the throw lives apart so that the read inlines, and the field is cut
+    // without a second range test once the first has passed.
     private ReadOnlySpan<byte> Take(int width)
     {
-        if (width > Remaining)
-            throw new FrameOpFormatException($"a {width}-byte field at {m_iPosition} passes the {m_pPayload.Length}-byte payload");
-        var field = m_pPayload.Slice(m_iPosition, width);
-        m_iPosition += width;
-        return field;
+        int at = m_iPosition;
+        if ((uint)width > (uint)(m_pPayload.Length - at)) ThrowPasses(width);
+        m_iPosition = at + width;
+        return MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref MemoryMarshal.GetReference(m_pPayload), at), width);
     }
+
+    [DoesNotReturn]
+    private readonly void ThrowPasses(int width) =>
+        throw new FrameOpFormatException($"a {width}-byte field at {m_iPosition} passes the {m_pPayload.Length}-byte payload");
 
     public int ReadInt32() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
     public ushort ReadUInt16() => BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
@@ -127,6 +135,12 @@ public ref struct FrameOpReader
     private static T Defined<T>(long raw) where T : unmanaged, Enum =>
         DefinedEnum<T>.TryFrom(raw, out var value) ? value : throw new FrameOpFormatException($"{raw} is no {typeof(T).Name}");
 
-    private static float Finite(float value) =>
-        float.IsFinite(value) ? value : throw new FrameOpFormatException($"non-finite float {value}");
+    private static float Finite(float value)
+    {
+        if (!float.IsFinite(value)) ThrowNotFinite(value);
+        return value;
+    }
+
+    [DoesNotReturn]
+    private static void ThrowNotFinite(float value) => throw new FrameOpFormatException($"non-finite float {value}");
 }

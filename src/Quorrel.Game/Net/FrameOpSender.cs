@@ -1,6 +1,9 @@
 namespace Quorrel.Net;
 
-/// <summary>Who sent the frame being dispatched, with the room's root ids sorted ascending.</summary>
+/// <summary>
+/// Who sent the frame being dispatched, with the room's root ids sorted ascending. Good for the dispatch
+/// only: the hub sorts every frame's ids into the same array.
+/// </summary>
 public readonly struct FrameOpSender
 {
     private readonly int[]? m_pSortedRoomIds;

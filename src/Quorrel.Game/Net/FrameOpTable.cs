@@ -51,6 +51,6 @@ public static partial class FrameOpTable
     public static bool TryGet(byte op, out FrameOpEntry entry)
     {
         entry = s_pEntries[op]!;
-        return entry != null;
+        return entry is not null; // a record's != would compare by value
     }
 }

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using K4os.Compression.LZ4;
 
 namespace Quorrel.Net;
@@ -17,19 +19,21 @@ public partial class GameNetworkManager
     public byte[]? m_pBatchBuffer;
     public int m_iBatchLength;
     public byte[]? m_pFrameBuffer;
+    /// <summary>Base64 of a relay frame, made at the first relay flush and kept with the frame buffer.</summary>
+    private char[]? m_pRelayTextBuffer;
     /// <summary>Scratch for the payload of the op being written; shared by every sender.</summary>
-    public readonly MemoryStream m_pOpStream = new();
-    public BinaryWriter m_pOpWriter = null!;
+    public readonly FrameOpStream m_pOpStream = new();
+    public FrameOpWriter m_pOpWriter = null!;
     /// <summary>Scratch for stop-move ops while a position op is being assembled in the op stream.</summary>
-    public readonly MemoryStream m_pPositionStream = new();
-    public BinaryWriter m_pPositionWriter = null!;
+    public readonly FrameOpStream m_pPositionStream = new();
+    public FrameOpWriter m_pPositionWriter = null!;
 
     private EndOfFrameFlush? m_pEndOfFrameFlush;
 
     private void CreateOpWriters()
     {
-        m_pOpWriter = new BinaryWriter(m_pOpStream, System.Text.Encoding.UTF8, leaveOpen: true);
-        m_pPositionWriter = new BinaryWriter(m_pPositionStream, System.Text.Encoding.UTF8, leaveOpen: true);
+        m_pOpWriter = new FrameOpWriter(m_pOpStream);
+        m_pPositionWriter = new FrameOpWriter(m_pPositionStream);
     }
 
     /// <summary>Makes fresh batch and frame buffers sized for the mode; called when a networked game is set up.</summary>
@@ -39,6 +43,7 @@ public partial class GameNetworkManager
         m_pBatchBuffer = new byte[size];
         // The LZ4 bound, so that no batch can fail to fit; the larger header serves both formats.
         m_pFrameBuffer = new byte[LZ4Codec.MaximumOutputSize(size) + LanFrameHeaderSize];
+        m_pRelayTextBuffer = null;
         m_iBatchLength = 0;
     }
 
@@ -47,16 +52,13 @@ public partial class GameNetworkManager
     {
         m_pBatchBuffer = null;
         m_pFrameBuffer = null;
+        m_pRelayTextBuffer = null;
         m_iBatchLength = 0;
     }
 
-    public void ResetOpStream()
-    {
-        m_pOpStream.SetLength(0);
-        m_pOpStream.Position = 0;
-    }
+    public void ResetOpStream() => m_pOpStream.Clear();
 
-    public bool BatchWouldOverflow(MemoryStream payload) => m_iBatchLength + payload.Length + OpHeaderSize > BatchLimit;
+    public bool BatchWouldOverflow(Stream payload) => m_iBatchLength + payload.Length + OpHeaderSize > BatchLimit;
 
     /// <summary>Ops flow only while a round runs.</summary>
     private static bool IsBatchingState()
@@ -66,28 +68,32 @@ public partial class GameNetworkManager
     }
 
     /// <summary>Appends one op (code, u16 length, payload) to the batch; an op is never split.</summary>
-    public void WriteToSyncBuffer(byte op, MemoryStream payload)
+    public void WriteToSyncBuffer(byte op, FrameOpStream payload)
     {
         if (!IsBatchingState()) return;
         int n = (int)payload.Length;
         var batch = m_pBatchBuffer;
-        if (batch == null)
+        if (batch == null || n + OpHeaderSize > batch.Length)
         {
-            Log.Warning("Net", $"Op {op} dropped: no networked game is set up.");
-            return;
-        }
-        if (n + OpHeaderSize > batch.Length)
-        {
-            Log.Warning("Net", $"Op {op} dropped: its {n}-byte payload does not fit the {batch.Length}-byte batch.");
+            RefuseOp(op, n);
             return;
         }
         if (m_iBatchLength + n + OpHeaderSize > BatchLimit) FlushFrameInput();
         int at = m_iBatchLength;
-        batch[at] = op;
-        batch[at + 1] = (byte)n;
-        batch[at + 2] = (byte)(n >> 8);
-        payload.GetBuffer().AsSpan(0, n).CopyTo(batch.AsSpan(at + OpHeaderSize));
+        // One range test for the op, then plain stores: this runs for every op of every frame.
+        ref byte head = ref MemoryMarshal.GetReference(batch.AsSpan(at, n + OpHeaderSize));
+        head = op;
+        Unsafe.Add(ref head, 1) = (byte)n;
+        Unsafe.Add(ref head, 2) = (byte)(n >> 8);
+        Unsafe.CopyBlockUnaligned(ref Unsafe.Add(ref head, OpHeaderSize), ref MemoryMarshal.GetArrayDataReference(payload.GetBuffer()), (uint)n);
         m_iBatchLength = at + n + OpHeaderSize;
+    }
+
+    // Apart from the append, which runs for every op and so should carry no formatting code.
+    private void RefuseOp(byte op, int n)
+    {
+        if (m_pBatchBuffer is not { } batch) Log.Warning("Net", $"Op {op} dropped: no networked game is set up.");
+        else Log.Warning("Net", $"Op {op} dropped: its {n}-byte payload does not fit the {batch.Length}-byte batch.");
     }
 
     /// <summary>Compresses and sends the batch, then empties it; a batch that could not be sent is lost.</summary>
@@ -130,7 +136,9 @@ public partial class GameNetworkManager
             }
             BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)raw);
             BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(2), (ushort)packed);
-            sender.SendFrameInput(Convert.ToBase64String(frame, 0, packed + RelayFrameHeaderSize));
+            var text = m_pRelayTextBuffer ??= new char[(frame.Length + 2) / 3 * 4];
+            Convert.TryToBase64Chars(frame.AsSpan(0, packed + RelayFrameHeaderSize), text, out int chars);
+            sender.SendFrameInput(text.AsSpan(0, chars));
         }
         else
         {
@@ -145,7 +153,7 @@ public partial class GameNetworkManager
             if (packed < 0) return;
             BinaryPrimitives.WriteInt32LittleEndian(frame, raw);
             BinaryPrimitives.WriteInt32LittleEndian(frame.AsSpan(4), packed);
-            sender.SendFrameInput(frame.AsSpan(0, packed + LanFrameHeaderSize).ToArray());
+            sender.SendFrameInput(frame.AsSpan(0, packed + LanFrameHeaderSize));
         }
     }
 

@@ -14,13 +14,16 @@ public partial class GameNetworkManager
     private byte[]? m_pRelayFrameScratch;
     /// <summary>What the frame being dispatched had refused; one log line when it ends.</summary>
     private readonly FrameRefusals m_pRefusals = new();
+    private readonly FrameSenderKeys m_pSenderKeys = new();
+    /// <summary>The room's ids sorted for the frame being dispatched; remade only when the room's size changes.</summary>
+    private int[] m_pSortedRoomIds = [];
 
     /// <summary>A LAN frame relayed by the host with its sender's connection number.</summary>
     public void ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
         int senderConnection, int ownConnection, bool senderIsHost)
     {
         if (senderConnection == ownConnection) return;
-        string senderKey = LanIdKeyPrefix + senderConnection.ToString(CultureInfo.InvariantCulture);
+        string senderKey = m_pSenderKeys.Lan(senderConnection);
         if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return;
         if (frame.Length < LanFrameHeaderSize)
         {
@@ -37,7 +40,7 @@ public partial class GameNetworkManager
         string senderPlayerId, string ownPlayerId, bool senderIsHost)
     {
         if (string.IsNullOrEmpty(frameText) || senderPlayerId == ownPlayerId) return;
-        string senderKey = RelayIdKeyPrefix + senderPlayerId;
+        string senderKey = m_pSenderKeys.Relay(senderPlayerId);
         if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return;
         var scratch = m_pRelayFrameScratch ??= new byte[RelayFrameHeaderSize + ushort.MaxValue];
         if (!Convert.TryFromBase64String(frameText, scratch, out int length))
@@ -56,7 +59,7 @@ public partial class GameNetworkManager
     }
 
     /// <summary>The sender's root id from its room property; a sender without one is nobody we know.</summary>
-    private static bool TryResolveSender(INetworkProvider provider, string senderKey, bool senderIsHost, out FrameOpSender sender)
+    private bool TryResolveSender(INetworkProvider provider, string senderKey, bool senderIsHost, out FrameOpSender sender)
     {
         string? text = provider.GetRoomProperty(senderKey);
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rootId))
@@ -65,9 +68,12 @@ public partial class GameNetworkManager
             sender = default;
             return false;
         }
-        var ids = (int[])(provider.GetRoomPlayerIds() ?? []).Clone();
-        Array.Sort(ids);
-        sender = new FrameOpSender(rootId, senderIsHost, ids);
+        // Sorted in the hub's own copy: the provider's array may be its own list.
+        var ids = provider.GetRoomPlayerIds() ?? [];
+        if (m_pSortedRoomIds.Length != ids.Length) m_pSortedRoomIds = new int[ids.Length];
+        ids.CopyTo(m_pSortedRoomIds, 0);
+        Array.Sort(m_pSortedRoomIds);
+        sender = new FrameOpSender(rootId, senderIsHost, m_pSortedRoomIds);
         return true;
     }
 

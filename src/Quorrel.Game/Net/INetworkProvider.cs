@@ -38,7 +38,7 @@ public interface INetworkProvider
     /// <summary>Leaves the room, then tears the connection down.</summary>
     void NetworkDisconnect();
 
-    /// <summary>Root ids of the players present in the room.</summary>
+    /// <summary>Root ids of the players present in the room; callers never change the array, which may be the provider's own list.</summary>
     int[] GetRoomPlayerIds();
 
     /// <summary>Writes one room property; only the host's call has an effect.</summary>

@@ -18,8 +18,9 @@ public static class NetOwnership
             ownerRootId = -1;
             return false;
         }
-        // 64 bits, so that |int.MinValue| does not overflow.
-        ownerRootId = sortedRoomIds[(int)(Math.Abs((long)unitId) % sortedRoomIds.Length)];
+        // |int.MinValue| fits 32 unsigned bits; a 32-bit division is much cheaper than a 64-bit one, once per op.
+        uint magnitude = unitId < 0 ? 0u - (uint)unitId : (uint)unitId;
+        ownerRootId = sortedRoomIds[(int)(magnitude % (uint)sortedRoomIds.Length)];
         return true;
     }
 }

@@ -305,6 +305,34 @@ public class FrameReceiveTests
     }
 
     [Fact]
+    public void Each_frame_reads_the_senders_root_id_and_the_room_ids_afresh_and_leaves_the_providers_list_unsorted()
+    {
+        using var net = new NetWorld();
+        var seen = net.Record(EFrameOpAuthority.Owner, EFrameOp.Health);
+        // Units 20001, 20002 and 20003 go to the sorted ids at index |id| mod the count.
+        var frame = Frames.Lan(Frames.Ops(
+            ((byte)EFrameOp.Health, Frames.Payload(20001, 4)),
+            ((byte)EFrameOp.Health, Frames.Payload(20002, 4)),
+            ((byte)EFrameOp.Health, Frames.Payload(20003, 4))));
+        int[] unsorted = [2000000, 0, 1000000];
+        net.Provider.RoomIds = unsorted;
+        net.ReceiveLan(frame);
+        Assert.Equal(new[] { "Health 20002 1000000" }, seen);
+        Assert.Equal(new[] { 2000000, 0, 1000000 }, unsorted);
+
+        // As many players, other ids, and the sender now holds 3,000,000.
+        net.Provider.RoomIds = [0, 3000000, 1000000];
+        net.Provider.Properties["ClientId_1"] = "3000000";
+        net.ReceiveLan(frame);
+        Assert.Equal(new[] { "Health 20002 1000000", "Health 20003 3000000" }, seen);
+
+        net.Provider.RoomIds = [1000000, 0];
+        net.Provider.Properties["ClientId_1"] = "1000000";
+        net.ReceiveLan(frame);
+        Assert.Equal(new[] { "Health 20002 1000000", "Health 20003 3000000", "Health 20001 1000000", "Health 20003 1000000" }, seen);
+    }
+
+    [Fact]
     public void The_reader_decodes_every_field_encoding_little_endian()
     {
         var stream = new MemoryStream();

@@ -6,6 +6,9 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     public readonly Dictionary<string, string> Properties = new(StringComparer.Ordinal);
     public readonly List<byte[]> LanFrames = new();
     public readonly List<string> RelayFrames = new();
+    /// <summary>False: sent frames are only counted, not kept, so a send allocates nothing.</summary>
+    public bool KeepFrames = true;
+    public int FramesSent;
     public int[] RoomIds = [0, 1000000];
     public bool IsHost = true;
     public bool Relay;
@@ -25,7 +28,7 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     public void UploadMatchSetup() { }
     public int PlayerID() => 0;
     public void NetworkDisconnect() { }
-    public int[] GetRoomPlayerIds() => (int[])RoomIds.Clone();
+    public int[] GetRoomPlayerIds() => RoomIds;
 
     public Task SetRoomProperty(string key, string value)
     {
@@ -42,15 +45,17 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     }
 
     public string GetLocalPlayerName() => " ";
-    public void SendFrameInput(byte[] frame)
+    public void SendFrameInput(ReadOnlySpan<byte> frame)
     {
         if (SendFailure != null) throw SendFailure;
-        LanFrames.Add(frame);
+        FramesSent++;
+        if (KeepFrames) LanFrames.Add(frame.ToArray());
     }
 
-    public void SendFrameInput(string frame)
+    public void SendFrameInput(ReadOnlySpan<char> frame)
     {
         if (SendFailure != null) throw SendFailure;
-        RelayFrames.Add(frame);
+        FramesSent++;
+        if (KeepFrames) RelayFrames.Add(new string(frame));
     }
 }
