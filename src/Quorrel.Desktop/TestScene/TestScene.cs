@@ -105,6 +105,7 @@ internal static class TestScene
         caption.Position = CaptionPosition;
         caption.FontSize = CaptionSize;
         caption.Color = CaptionColor;
+        new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
     }
 
     private static void BuildWallAndRamp()
