@@ -6,7 +6,7 @@ namespace Quorrel.Engine.Rendering;
 /// <summary>
 /// Places its own object (the camera it sits on) at the live virtual camera once a frame, after
 /// LateUpdate. When another virtual camera becomes live, it blends from where the camera stood;
-/// the first one it ever takes, it cuts to.
+/// to one that follows none (the first, or after every one went), it cuts.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -18,7 +18,7 @@ public sealed class CameraBrain : Component
         set => _defaultBlendTime = CameraBody.Checked(value);
     }
 
-    /// <summary>The virtual camera the brain follows or blends towards; null before any is enabled.</summary>
+    /// <summary>The virtual camera the brain follows or blends towards; null while none is enabled.</summary>
     public VirtualCamera? ActiveVirtualCamera { get; private set; }
 
     public bool IsBlending => _blendTime > 0f;
@@ -30,14 +30,15 @@ public sealed class CameraBrain : Component
     private float _blendTime;
     private float _blendElapsed;
 
-    protected internal override void OnEnable() => VirtualCameraSystem.For(World).Add(this);
-
-    protected internal override void OnDisable()
+    // Enabled again (or as a copy), it cuts to whatever is live then.
+    protected internal override void OnEnable()
     {
-        VirtualCameraSystem.For(World).Remove(this);
         ActiveVirtualCamera = null;
         _blendTime = 0f;
+        VirtualCameraSystem.For(World).Add(this);
     }
+
+    protected internal override void OnDisable() => VirtualCameraSystem.For(World).Remove(this);
 
     internal void Step(VirtualCamera? live, float deltaTime)
     {
