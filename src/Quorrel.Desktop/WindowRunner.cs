@@ -1,5 +1,7 @@
 using Quorrel.Desktop.Drawing;
+using Quorrel.Engine;
 using Quorrel.Engine.Diagnostics;
+using Quorrel.Engine.Rendering;
 using Quorrel.Engine.Scenes;
 using Raylib_cs;
 
@@ -17,7 +19,10 @@ internal static class WindowRunner
     public static int Run(World world, DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Multisampling is fixed when the window is made; Raylib offers 4x only.
+        var flags = ConfigFlags.ResizableWindow;
+        if (RenderSettings.Of(world).MsaaSampleCount > 1) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -29,7 +34,6 @@ internal static class WindowRunner
         {
             // Esc is the game's back button, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(DesktopOptions.TargetFrameRate);
             world.AddSystem(WorldPhase.Input, new DesktopInput());
             using var font = FontAtlas.Load(AssetPaths.FontFile, FontPixelSize, FontAtlas.Codepoints(DesktopApp.GameCodepoints(), TestScene.Texts));
             using var renderer = new SceneRenderer(AssetPaths.Root, font);
@@ -44,9 +48,16 @@ internal static class WindowRunner
     private static int Loop(World world, DesktopOptions options, SceneRenderer renderer)
     {
         int frame = 0;
+        int? pace = null;
         var lifecycle = new WindowLifecycle();
         while (!Raylib.WindowShouldClose())
         {
+            // The quality presets may change the rate while the game runs.
+            if (pace != Application.TargetFrameRate)
+            {
+                pace = Application.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, pace.Value));
+            }
             lifecycle.Update(world, Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
             // A counted run (the window tests' screenshots) steps a fixed frame, so what frame N shows
             // does not hang on how busy the machine was while drawing the frames before it.

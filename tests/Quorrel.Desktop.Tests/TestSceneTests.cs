@@ -151,4 +151,34 @@ public sealed class TestSceneTests : IDisposable
         Assert.All(bodies, b => Assert.False(b.IsSleeping));
         Assert.True(PhysicsScene.Get(_world).PairCount >= bodies.Count, "The bodies no longer touch the ground and each other.");
     }
+
+    [Fact]
+    public void V_puts_the_camera_behind_the_walking_capsule_and_again_back_where_the_scene_put_it()
+    {
+        var camera = _world.FindComponent<EngineCamera>()!;
+        var player = Find<CapsuleMover>("Player").Transform;
+        var scenePose = (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        Seconds(1f);
+        Assert.Equal(scenePose, (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView));
+
+        Hold(Frame, FollowCameraDemo.ToggleKey);
+        Seconds(1f);
+        AssertBehind(camera, player);
+        Hold(1.5f, KeyCode.W);
+        Seconds(1f);
+        Assert.True(player.Position.Z > TestScene.PlayerStart.Z + 3f, $"The capsule only reached {player.Position}.");
+        AssertBehind(camera, player);
+
+        Hold(Frame, FollowCameraDemo.ToggleKey);
+        Seconds(1f);
+        Assert.Equal(scenePose, (camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView));
+    }
+
+    private static void AssertBehind(EngineCamera camera, Transform player)
+    {
+        Vector3 toPlayer = player.Position - camera.Transform.Position;
+        Assert.InRange(toPlayer.Length(), 3f, 5f);
+        Assert.True(toPlayer.Z > 3f, $"The camera at {camera.Transform.Position} is not behind the capsule at {player.Position}.");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toPlayer), camera.Transform.Forward) > 0.95f, "The capsule is off the middle of the view.");
+    }
 }

@@ -103,6 +103,7 @@ internal static class TestScene
         PaintDemo.Build(PaintedHumanoidPosition);
 
         UIDemo.Build(World.Current!);
+        new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
     }
 
     private static void BuildWallAndRamp()

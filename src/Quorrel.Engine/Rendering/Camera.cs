@@ -16,6 +16,9 @@ public sealed class Camera : Component
     public float FarClipPlane { get; set; } = 1000f;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>Whether post-processing runs on this camera's picture; the quality presets set it.</summary>
+    public bool RenderPostProcessing { get; set; }
+
     /// <summary>Size of the picture in pixels; the desktop sets it to the window's each frame.</summary>
     public Vector2 PixelSize { get; set; } = new(1280f, 720f);
 

@@ -68,6 +68,34 @@ public sealed class RenderingComponentsTests
     }
 
     [Theory]
+    // value given to both counts; the sample count and cascade count kept
+    [InlineData(0, 1, 1)]
+    [InlineData(1, 1, 1)]
+    [InlineData(3, 2, 2)]
+    [InlineData(4, 4, 4)]
+    [InlineData(6, 4, 4)]
+    [InlineData(16, 8, 4)]
+    public void Sample_and_cascade_counts_round_down_to_ones_a_pipeline_offers(int value, int samples, int cascades)
+    {
+        var settings = new RenderSettings { MsaaSampleCount = value, ShadowCascadeCount = value };
+        Assert.Equal(samples, settings.MsaaSampleCount);
+        Assert.Equal(cascades, settings.ShadowCascadeCount);
+    }
+
+    [Fact]
+    public void The_renderer_lists_post_processing_then_water_both_off_and_a_bad_lod_bias_falls_back_to_1()
+    {
+        var settings = new RenderSettings();
+        Assert.Equal([RendererFeature.PostProcessing, RendererFeature.Water], settings.Features.Select(f => f.Name));
+        Assert.All(settings.Features, f => Assert.False(f.IsActive));
+        settings.LodBias = 0.3f;
+        settings.LodBias = float.NaN;
+        Assert.Equal(1f, settings.LodBias);
+        settings.LodBias = -2f;
+        Assert.Equal(1f, settings.LodBias);
+    }
+
+    [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 1f, 128, 128, 128, 255)]
     [InlineData(-1f, 2f, float.NaN, 0f, 0, 255, 0, 0)]
     public void Colours_round_and_clamp_to_bytes(float r, float g, float b, float a, byte er, byte eg, byte eb, byte ea)
