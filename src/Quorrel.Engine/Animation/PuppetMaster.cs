@@ -22,6 +22,8 @@ public sealed class PuppetMaster : Component
     public const float HitTime = 0.02f;
     /// <summary>Hits never throw a joint faster than this.</summary>
     public const float MaxHitSpeed = 15f;
+    /// <summary>Share of a joint's sliding speed that a surface takes away each step it touches.</summary>
+    public const float Friction = 0.6f;
 
     private readonly List<Muscle> _muscles = new();
     private (int A, int B, float Length)[] _constraints = [];
@@ -301,16 +303,28 @@ public sealed class PuppetMaster : Component
         var physics = PhysicsScene.Get(World);
         foreach (var m in _muscles)
         {
+            // What the joint ran into on its way, then what it rests on: a short probe straight down.
             var move = m.Current - m.StepStart;
             float length = move.Length();
-            if (length < 1e-6f) continue;
-            var end = m.Current + move / length * ParticleRadius;
-            if (!physics.Linecast(m.StepStart, end, out var hit, CollisionMask, QueryTriggerInteraction.Ignore)) continue;
-            m.Current = hit.Point + hit.Normal * ParticleRadius;
-            // Friction: what slides along the surface slows, what went into it stops.
-            m.Previous = Vector3.Lerp(m.Previous, m.Current, 0.5f);
+            if (length > 1e-6f && physics.Linecast(m.StepStart, m.Current + move / length * ParticleRadius, out var hit, CollisionMask, QueryTriggerInteraction.Ignore))
+                Touch(m, hit);
+            var above = m.Current + Vec3.Up * ParticleRadius;
+            if (physics.Raycast(above, Vec3.Down, out var ground, ParticleRadius * 2f, CollisionMask, QueryTriggerInteraction.Ignore))
+                Touch(m, ground);
         }
         return true;
+    }
+
+    /// <summary>Puts a joint on the surface it touches; friction keeps little of its slide along it.</summary>
+    private static void Touch(Muscle m, RaycastHit hit)
+    {
+        float depth = ParticleRadius - Vector3.Dot(m.Current - hit.Point, hit.Normal);
+        if (depth > 0f) m.Current += hit.Normal * depth;
+        var slide = m.Current - m.StepStart;
+        m.Current -= (slide - hit.Normal * Vector3.Dot(slide, hit.Normal)) * Friction;
+        var velocity = m.Current - m.Previous;
+        var tangent = velocity - hit.Normal * Vector3.Dot(velocity, hit.Normal);
+        m.Previous = m.Current - tangent * (1f - Friction);
     }
 
     /// <summary>Turns each bone so its joints sit on the simulated points; hands, feet and head keep their animated turn.</summary>
