@@ -24,6 +24,8 @@ public sealed class PuppetMaster : Component
     public const float MaxHitSpeed = 15f;
     /// <summary>Share of a joint's sliding speed that a surface takes away each step it touches.</summary>
     public const float Friction = 0.6f;
+    /// <summary>Speed of the lean a dying puppet's upper body is given.</summary>
+    public const float DeathLean = 0.4f;
 
     private readonly List<Muscle> _muscles = new();
     private (int A, int B, float Length)[] _constraints = [];
@@ -74,7 +76,13 @@ public sealed class PuppetMaster : Component
             if (value == _state) return;
             _state = value;
             _switching = StateTransitionTime;
-            if (value == PuppetState.Dead) IsBalanceLost = false;
+            if (value != PuppetState.Dead) return;
+            IsBalanceLost = false;
+            // The upper body sags forward as it lets go, so a body that stood balanced still falls.
+            if (_root == null) return;
+            var lean = _root.Forward * DeathLean;
+            foreach (var m in _muscles)
+                if (m.ParentIndex >= 0 && !IsLeg(m.Bone)) m.PendingVelocity += lean;
         }
     }
 
@@ -189,10 +197,24 @@ public sealed class PuppetMaster : Component
 
     protected internal override void OnDisable()
     {
+        RestoreAnimatedPose();
+        foreach (var m in _muscles) m.PendingVelocity = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Gives back to the animation the bones the puppet moved: a bone the animator does not drive would
+    /// otherwise keep the fallen pose as if it were animated.
+    /// </summary>
+    private void RestoreAnimatedPose()
+    {
         foreach (var m in _muscles)
         {
-            m.PendingVelocity = Vector3.Zero;
+            if (!m.HasWritten) continue;
             m.HasWritten = false;
+            var t = m.Target;
+            if (t.SceneObject.IsDestroyed) continue;
+            if (t.LocalRotation == m.WrittenLocalRotation) t.LocalRotation = m.AnimatedLocalRotation;
+            if (t.LocalPosition == m.WrittenLocalPosition) t.LocalPosition = m.AnimatedLocalPosition;
         }
     }
 
@@ -204,6 +226,7 @@ public sealed class PuppetMaster : Component
         ReadAnimatedPose();
         if (_mode != PuppetMode.Active)
         {
+            RestoreAnimatedPose();
             _resync = true;
             return;
         }
@@ -221,7 +244,7 @@ public sealed class PuppetMaster : Component
         float pin = EffectivePin();
         bool anyLoose = Simulate(dt, pin);
         if (anyLoose) WriteBones();
-        else foreach (var m in _muscles) m.HasWritten = false;
+        else RestoreAnimatedPose();
         CheckBalance(pin);
     }
 
@@ -271,12 +294,17 @@ public sealed class PuppetMaster : Component
         {
             if (alive) m.PinWeightMultiplier = MathF.Min(1f, m.PinWeightMultiplier + PinRegainSpeed * dt);
             m.StepStart = m.Current;
-            var velocity = (m.Current - m.Previous) * 0.995f + m.PendingVelocity * dt;
-            m.PendingVelocity = Vector3.Zero;
+            float w = pin * m.PinWeightMultiplier;
+            var velocity = (m.Current - m.Previous) * 0.995f;
+            // While a dying puppet lets go, a push waits for its muscle to go loose; pinned it would be lost.
+            if (w < 0.5f || _switching <= 0f)
+            {
+                velocity += m.PendingVelocity * dt;
+                m.PendingVelocity = Vector3.Zero;
+            }
             m.Previous = m.Current;
             m.Current += velocity + gravity;
 
-            float w = pin * m.PinWeightMultiplier;
             if (w < 0.999f) anyLoose = true;
             if (w > 0f)
             {
@@ -367,6 +395,9 @@ public sealed class PuppetMaster : Component
         if (sideFrom.LengthSquared() < 1e-10f || sideTo.LengthSquared() < 1e-10f) return rotation;
         return Quat.FromToRotation(sideFrom, sideTo) * rotation;
     }
+
+    private static bool IsLeg(HumanBone bone) => bone is HumanBone.LeftThigh or HumanBone.LeftCalf or HumanBone.LeftFoot
+        or HumanBone.RightThigh or HumanBone.RightCalf or HumanBone.RightFoot;
 
     private static int PrimaryChild(int bone) => (HumanBone)bone switch
     {

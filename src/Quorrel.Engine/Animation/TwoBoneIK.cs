@@ -25,13 +25,13 @@ internal static class TwoBoneIK
         var dir = toTarget / reach;
         float d = Math.Clamp(reach, MathF.Abs(a - b) + 1e-4f, a + b - 1e-4f);
 
+        // The way the joint sticks out of the line from root to end now; a straight limb takes the hint.
+        var along = tip - root;
         var bend = mid - root;
+        if (along.LengthSquared() > 1e-10f) bend -= along * (Vector3.Dot(bend, along) / along.LengthSquared());
+        if (bend.LengthSquared() < 1e-6f * a * a) bend = bendHint;
         bend -= dir * Vector3.Dot(bend, dir);
-        if (bend.LengthSquared() < 1e-8f)
-        {
-            bend = bendHint - dir * Vector3.Dot(bendHint, dir);
-            if (bend.LengthSquared() < 1e-8f) return;
-        }
+        if (bend.LengthSquared() < 1e-10f) return;
         bend = Vector3.Normalize(bend);
         float x = (a * a - b * b + d * d) / (2f * d);
         float h = MathF.Sqrt(MathF.Max(0f, a * a - x * x));
