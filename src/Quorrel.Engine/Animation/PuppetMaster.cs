@@ -11,8 +11,8 @@ namespace Quorrel.Engine.Animation;
 /// the colliders of <see cref="CollisionMask"/>). While Active, each point is pulled onto its animated
 /// place by the pin weight, so a pinned puppet shows the animation and a limp one (pin 0, or Dead)
 /// falls. Balance is lost when the hips tilt past 45 degrees or sink below half their standing height,
-/// and regained once the puppet is pinned back upright. Runs after the animator and its IK, while its
-/// own object is active; the bones it moves stay where the animation leaves them otherwise.
+/// and regained once the puppet is pinned back upright. Runs after the animators and their IK, while
+/// its own object is active; the bones it moves stay where the animation leaves them otherwise.
 /// </summary>
 public sealed class PuppetMaster : Component
 {
@@ -28,6 +28,7 @@ public sealed class PuppetMaster : Component
     public const float DeathLean = 0.4f;
 
     private readonly List<Muscle> _muscles = new();
+    private readonly Collider?[] _near = new Collider?[16];
     private (int A, int B, float Length)[] _constraints = [];
     private int[,] _hops = new int[0, 0];
     private Transform _root = null!;
@@ -193,10 +194,16 @@ public sealed class PuppetMaster : Component
         }
     }
 
-    protected internal override void OnEnable() => _resync = true;
+    protected internal override void OnEnable()
+    {
+        _resync = true;
+        PuppetSystem.For(World).Add(this);
+    }
 
     protected internal override void OnDisable()
     {
+        PuppetSystem.For(World).Remove(this);
+        _outcome = Outcome.None;
         RestoreAnimatedPose();
         foreach (var m in _muscles) m.PendingVelocity = Vector3.Zero;
     }
@@ -218,15 +225,25 @@ public sealed class PuppetMaster : Component
         }
     }
 
-    protected internal override void LateUpdate()
+    private enum Outcome : byte { None, Write, Restore }
+
+    private Outcome _outcome;
+    private float _stepPin;
+
+    /// <summary>
+    /// First half of a frame: reads the animated pose and simulates, casting against the colliders. No
+    /// bone moves here, so the physics scene stays in step for every puppet's casts.
+    /// </summary>
+    internal void Simulate()
     {
+        _outcome = Outcome.None;
         if (_muscles.Count == 0 || _root == null || _root.SceneObject.IsDestroyed) return;
         float dt = World.Time.DeltaTime;
         if (_switching > 0f) _switching -= dt;
         ReadAnimatedPose();
         if (_mode != PuppetMode.Active)
         {
-            RestoreAnimatedPose();
+            _outcome = Outcome.Restore;
             _resync = true;
             return;
         }
@@ -240,12 +257,19 @@ public sealed class PuppetMaster : Component
             _resync = false;
         }
         if (dt <= 0f) return;
+        _stepPin = EffectivePin();
+        _outcome = Simulate(dt, _stepPin) ? Outcome.Write : Outcome.Restore;
+    }
 
-        float pin = EffectivePin();
-        bool anyLoose = Simulate(dt, pin);
-        if (anyLoose) WriteBones();
+    /// <summary>Second half: the bones follow the simulation (or go back to the animation), then balance is judged.</summary>
+    internal void Apply()
+    {
+        var outcome = _outcome;
+        _outcome = Outcome.None;
+        if (outcome == Outcome.None) return;
+        if (outcome == Outcome.Write) WriteBones();
         else RestoreAnimatedPose();
-        CheckBalance(pin);
+        if (_mode == PuppetMode.Active) CheckBalance(_stepPin);
     }
 
     private float EffectivePin()
@@ -328,19 +352,43 @@ public sealed class PuppetMaster : Component
                 mb.Current -= correction;
             }
 
-        var physics = PhysicsScene.Get(World);
+        // One query finds what the body is near; each joint then casts against those colliders only,
+        // instead of through a tree crowded with every body's own bones.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var m in _muscles)
+        {
+            min = Vector3.Min(min, Vector3.Min(m.Current, m.StepStart));
+            max = Vector3.Max(max, Vector3.Max(m.Current, m.StepStart));
+        }
+        var reach = new Vector3(ParticleRadius * 3f);
+        int near = PhysicsScene.Get(World).OverlapBoxNonAlloc((min + max) * 0.5f, (max - min) * 0.5f + reach, _near,
+            Quaternion.Identity, CollisionMask, QueryTriggerInteraction.Ignore);
+        if (near == 0) return true;
         foreach (var m in _muscles)
         {
             // What the joint ran into on its way, then what it rests on: a short probe straight down.
             var move = m.Current - m.StepStart;
             float length = move.Length();
-            if (length > 1e-6f && physics.Linecast(m.StepStart, m.Current + move / length * ParticleRadius, out var hit, CollisionMask, QueryTriggerInteraction.Ignore))
-                Touch(m, hit);
-            var above = m.Current + Vec3.Up * ParticleRadius;
-            if (physics.Raycast(above, Vec3.Down, out var ground, ParticleRadius * 2f, CollisionMask, QueryTriggerInteraction.Ignore))
-                Touch(m, ground);
+            if (length > 1e-6f && Cast(near, new Ray(m.StepStart, move / length), length + ParticleRadius, out var hit)) Touch(m, hit);
+            if (Cast(near, new Ray(m.Current + Vec3.Up * ParticleRadius, Vec3.Down), ParticleRadius * 2f, out var ground)) Touch(m, ground);
         }
         return true;
+    }
+
+    private bool Cast(int count, Ray ray, float distance, out RaycastHit nearest)
+    {
+        nearest = default;
+        bool any = false;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _near[i];
+            if (c == null || !c.Raycast(ray, out var hit, distance)) continue;
+            if (any && hit.Distance >= nearest.Distance) continue;
+            nearest = hit;
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>Puts a joint on the surface it touches; friction keeps little of its slide along it.</summary>
