@@ -19,6 +19,8 @@ public sealed class PaintWindowTests(ITestOutputHelper output)
             for (int x = 0; x < image.Width; x++)
             {
                 if (x >= panelLeft && y <= panelBottom) continue;
+                // Up and to the right of it stands the character row, green too.
+                if (x >= 160 && x < 420 && y < 460) continue;
                 var (r, g, b) = image[x, y];
                 var hsv = Hsv.Of(r, g, b);
                 if (hsv.Saturation < 0.45f || hsv.Value < 0.12f || !paints.Any(p => hsv.HueDistance(p) <= 12f)) continue;

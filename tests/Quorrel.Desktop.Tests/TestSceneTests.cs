@@ -181,4 +181,44 @@ public sealed class TestSceneTests : IDisposable
         Assert.True(toPlayer.Z > 3f, $"The camera at {camera.Transform.Position} is not behind the capsule at {player.Position}.");
         Assert.True(Vector3.Dot(Vector3.Normalize(toPlayer), camera.Transform.Forward) > 0.95f, "The capsule is off the middle of the view.");
     }
+
+    private List<Quorrel.Characters.Character> Row()
+    {
+        var all = new List<Quorrel.Characters.Character>();
+        _world.FindComponents(all);
+        return all.Where(c => c.m_pRagdollPuppet != null).OrderBy(c => c.m_pModel!.Position.X).ToList();
+    }
+
+    [Fact]
+    public void The_felled_character_lies_4_5_s_then_a_new_one_stands_in_its_place()
+    {
+        Seconds(0.2f);
+        var row = Row();
+        Assert.Equal(4, row.Count);
+        var felled = row.Single(c => c.m_iId == 20003);
+        Assert.True(felled.IsDie());
+        Seconds(1.5f);
+        _output.WriteLine($"head at {felled.m_pHead!.Position}");
+        Assert.True(felled.SceneObject.ActiveSelf);
+        Assert.True(felled.m_pHead.Position.Y < 0.5f, $"The felled one's head is at {felled.m_pHead.Position}.");
+        Assert.Equal(20003, felled.m_iId);
+        Seconds(3.2f);
+        // The pool hands the same body back out for the new one.
+        Assert.True(felled.SceneObject.ActiveSelf, "No new character stands in its place.");
+        Assert.Equal(20005, felled.m_iId);
+        Assert.False(felled.IsDie());
+        Seconds(0.5f);
+        Assert.True(felled.m_pHead!.Position.Y > 1.4f);
+    }
+
+    [Fact]
+    public void The_stealthy_character_turns_see_through_and_back()
+    {
+        Seconds(0.2f);
+        var stealth = Row().Single(c => c.m_iId == 20004);
+        Seconds(CharacterDemo.StealthToggleSeconds);
+        Assert.Equal(Quorrel.Engine.Rendering.ShaderKind.Translucent, stealth.m_pSkinnedMeshRenderer!.Material.Shader);
+        Seconds(CharacterDemo.StealthToggleSeconds);
+        Assert.Equal(Quorrel.Engine.Rendering.ShaderKind.Lit, stealth.m_pSkinnedMeshRenderer.Material.Shader);
+    }
 }

@@ -6,7 +6,7 @@ using Quorrel.Engine.Rendering;
 namespace Quorrel.Net;
 
 /// <summary>
-/// Device commands for humanoid characters: spawn one, ask it for a state, set a flag, read its state.
+/// Device commands for humanoid characters: spawn one, ask it for a state, set a flag or its health, read its state.
 /// Arguments are texts so that no game type crosses the load contexts.
 /// </summary>
 internal static class LoopbackCharacters
@@ -34,6 +34,10 @@ internal static class LoopbackCharacters
             case "flag":
                 // flag <id> <parameter name> true|false
                 s_pCharacters[Id(args[0])].SynchronizeBooleanToOthers(AnimatorHash.Of(args[1]), args[2] == "true");
+                return true;
+            case "health":
+                // health <id> <value>
+                s_pCharacters[Id(args[0])].Health = float.Parse(args[1], CultureInfo.InvariantCulture);
                 return true;
             default:
                 return false;

@@ -27,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     private RlMaterial _depthMaterial;
     private readonly Texture2D _whiteTexture;
 
+    /// <summary>How much of a see-through surface's own colour shows.</summary>
+    public const float TranslucentAlpha = 0.3f;
+
     public unsafe SceneRenderer(string assetsRoot, FontAtlas font)
     {
         _font = font;
@@ -80,13 +83,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
         foreach (var renderer in _renderers)
-            if (renderer.Material.Shader != ShaderKind.SeeThrough) DrawRenderer(renderer);
+            if (IsOpaque(renderer.Material.Shader)) DrawRenderer(renderer);
         foreach (var body in _bodies)
-            if (body.Material.Shader != ShaderKind.SeeThrough) DrawBody(body);
+            if (IsOpaque(body.Material.Shader)) DrawBody(body);
         DrawLines(world);
+        DrawTranslucent();
         DrawSeeThrough();
         Raylib.EndMode3D();
     }
+
+    private static bool IsOpaque(ShaderKind kind) => kind != ShaderKind.SeeThrough && kind != ShaderKind.Translucent;
 
     /// <summary>See-through surfaces go last and ignore depth, so they show through whatever stands in front.</summary>
     private void DrawSeeThrough()
@@ -99,6 +105,28 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var body in _bodies)
             if (body.Material.Shader == ShaderKind.SeeThrough) DrawBody(body);
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>
+    /// Translucent surfaces after the opaque ones, blended over what is behind them and without hiding each
+    /// other, so a stealthed body shows the scene through it.
+    /// </summary>
+    private void DrawTranslucent()
+    {
+        bool any = false;
+        foreach (var renderer in _renderers) any |= renderer.Material.Shader == ShaderKind.Translucent;
+        foreach (var body in _bodies) any |= body.Material.Shader == ShaderKind.Translucent;
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        foreach (var renderer in _renderers)
+            if (renderer.Material.Shader == ShaderKind.Translucent) DrawRenderer(renderer);
+        foreach (var body in _bodies)
+            if (body.Material.Shader == ShaderKind.Translucent) DrawBody(body);
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawLines(World world)
@@ -121,11 +149,11 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawCasters()
     {
         foreach (var renderer in _renderers)
-            if (renderer.CastShadows && _meshes.Get(renderer.SharedMesh) is { } mesh)
+            if (renderer.CastShadows && renderer.Material.Shader != ShaderKind.Translucent && _meshes.Get(renderer.SharedMesh) is { } mesh)
                 Raylib.DrawMesh(mesh, _depthMaterial, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
         foreach (var body in _bodies)
         {
-            if (!body.CastShadows) continue;
+            if (!body.CastShadows || body.Material.Shader == ShaderKind.Translucent) continue;
             foreach (var part in body.Parts)
                 if (_meshes.Get(PrimitiveMeshes.Get(part.Shape)) is { } mesh)
                     Raylib.DrawMesh(mesh, _depthMaterial, Handedness.ModelMatrix(part.WorldMatrix));
@@ -159,7 +187,9 @@ internal sealed class SceneRenderer : IDisposable
     private unsafe void SetSurface(EngineMaterial material, bool receiveShadows)
     {
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
-        map.Color = ToRaylib(material.Color);
+        var colour = material.Color;
+        if (material.Shader == ShaderKind.Translucent) colour = colour with { A = colour.A * TranslucentAlpha };
+        map.Color = ToRaylib(colour);
         map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;
         _shader.SetSurface(material.Shader, receiveShadows);
     }

@@ -21,7 +21,12 @@ internal sealed class HumanoidDemo : Component
     private float _angle;
     private float _side = 1f;
 
-    protected override void Start() => _character = GetComponent<Character>()!;
+    protected override void Start()
+    {
+        _character = GetComponent<Character>()!;
+        // Alive, so the match the scene runs leaves it standing.
+        _character.m_pCurrentData.m_fHealth = 1f;
+    }
 
     protected override void Update()
     {

@@ -13,7 +13,8 @@ namespace Quorrel.Desktop;
 /// The scene the window shows until the lobby exists: a lit ground, a few boxes, one of each other
 /// primitive, a spinning block, crates and balls that fall and settle, a capsule walked with WASD
 /// that slides along a wall and climbs a ramp up to a platform, a navigation agent that walks round the boxes to where the ground is clicked (its
-/// way drawn as a line), jointed humanoids at their animations, a camera, the sun and a line of Chinese text.
+/// way drawn as a line), jointed humanoids at their animations, a row of pooled characters at the back (one
+/// felled and replaced, one turning see-through), a camera, the sun and a line of Chinese text.
 /// </summary>
 internal static class TestScene
 {
@@ -62,13 +63,17 @@ internal static class TestScene
         // The frame clock everything reads; it survives the scene.
         new SceneObject("GameManager").AddComponent<Quorrel.Core.GameManager>();
         Quorrel.Core.StaticInfo.Instance.Init();
+        Quorrel.Core.CharacterInitialSetup.Instance.Apply();
+        // The ground is on the game's ground layer, which characters stand on and look across.
+        int groundLayer = Layers.NameToLayer("Ground");
         // First, so the walkable mesh exists when the agent starts.
-        new SceneObject("Navigation").AddComponent<NavMeshBaker>().BuildLayerMask = SceneLayers;
+        new SceneObject("Navigation").AddComponent<NavMeshBaker>().BuildLayerMask = SceneLayers | 1 << groundLayer;
 
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 4.5f, -9f);
         camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
         camera.AddComponent<Engine.Rendering.Camera>().BackgroundColor = SkyColor;
+        camera.AddComponent<Quorrel.Core.CameraManager>();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -76,6 +81,7 @@ internal static class TestScene
         light.Color = new Color(1f, 0.96f, 0.9f);
 
         var ground = Shape("Ground", PrimitiveKind.Plane, GroundColor, Vector3.Zero, new Vector3(3f, 1f, 3f));
+        ground.Layer = groundLayer;
         var slab = ground.AddComponent<BoxCollider>();
         slab.Center = new Vector3(0f, -0.5f, 0f);
         slab.Size = new Vector3(10f, 1f, 10f);
@@ -101,6 +107,7 @@ internal static class TestScene
         Humanoid("Crouching Humanoid", HumanoidDemoAct.ToggleCrouch, HumanoidColor, new Vector3(1.9f, 0f, -4.4f));
         Humanoid("Hit Walker", HumanoidDemoAct.WalkWithHits, HumanoidColor, new Vector3(3.8f, 0f, -4.2f));
         PaintDemo.Build(PaintedHumanoidPosition);
+        new SceneObject("Characters").AddComponent<CharacterDemo>();
 
         UIDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
@@ -160,7 +167,9 @@ internal static class TestScene
         nav.Height = 2f * scale;
         nav.BaseOffset = scale; // the capsule's centre stands this high above its feet
         nav.StoppingDistance = 0.1f;
-        agent.AddComponent<ClickToMove>().FirstDestination = AgentFirstDestination;
+        var click = agent.AddComponent<ClickToMove>();
+        click.FirstDestination = AgentFirstDestination;
+        click.GroundMask = SceneLayers | 1 << Layers.NameToLayer("Ground");
 
         var path = new SceneObject("Agent Path").AddComponent<LineRenderer>();
         path.Color = PathColor;

@@ -106,6 +106,13 @@ public partial class Character
     /// <summary>Sets a flag by hash; one that names no parameter is ignored with a log line.</summary>
     public void SetAnimatorBoolean(int hash, bool value) => m_pAnimator?.SetBool(hash, value);
 
+    /// <summary>Casts a magic's animation; casting ends any stealth.</summary>
+    public void SpellMagic(ESkillGroup magic)
+    {
+        StealthState = EStealthState.None;
+        SynchronizeTriggerToOthers(ECharacterState.SkillV, HumanoidAnimatorController.SkillLayer, (int)magic);
+    }
+
     // ---- hooks ----
 
     /// <summary>Runs before a trigger fires, here and on every device that receives it.</summary>

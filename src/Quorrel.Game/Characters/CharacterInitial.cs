@@ -4,7 +4,7 @@ namespace Quorrel.Characters;
 
 /// <summary>
 /// The static row of a character type. The fields whose types belong to later subsystems (talk list,
-/// shop offers, profession, rarity) are added by those subsystems.
+/// shop offers) are added by those subsystems.
 /// </summary>
 public partial class CharacterInitial : CharacterData
 {
@@ -47,7 +47,9 @@ public partial class CharacterInitial : CharacterData
     public ESpecialCharacter m_eSpecialCharacter;
     /// <summary>Trunk item types this character may use, as a mask.</summary>
     public int m_iCanUseTrunkItemType;
+    public EProfessionType m_eProfessionType;
     public float m_fCaptureRate = 0.5f;
+    public ERarity m_eRarity;
     public byte m_byTalentTypeIndex;
     /// <summary>Resource path of the bot's behaviour tree.</summary>
     public string m_sBehaviorTree = "";

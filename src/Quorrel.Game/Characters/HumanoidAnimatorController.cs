@@ -96,6 +96,7 @@ public static class HumanoidAnimatorController
         Fire(move, jump);
 
         var roll = OneShot(layer, idle, ECharacterState.Roll, HumanoidClips.Roll());
+        roll.AddBehaviour<RollSMReceiver>();
         Fire(idle, roll);
         Fire(move, roll);
 

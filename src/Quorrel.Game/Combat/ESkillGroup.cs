@@ -2,7 +2,7 @@ namespace Quorrel.Combat;
 
 /// <summary>
 /// Skill numbering shared by items' combo steps (0..31, no magics) and magics (above <see cref="MagicStart"/>).
-/// The graded magics are added with the spells.
+/// Magic k in grade g is 33 + 7k + g, the plain name being grade 1; the other graded magics are added with the spells.
 /// </summary>
 public enum ESkillGroup
 {
@@ -40,4 +40,8 @@ public enum ESkillGroup
     SkillG6 = 30,
     SkillG7 = 31,
     MagicStart = 32,
+    StrikeAura = 293,
+    FasterAttack = 531,
+    AmmoRecovery = 538,
+    BloodFrenzy = 545,
 }

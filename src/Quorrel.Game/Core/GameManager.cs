@@ -168,6 +168,7 @@ public partial class GameManager : Component
         Instance = this;
         // The characters' ground check runs in this world's frame jobs, after the updates saw this frame's remainders.
         GroundRaycastISystem.Install(World);
+        HumanoidCharacterTemplate.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

@@ -45,4 +45,11 @@ public static partial class GameUtil
         Prefs.Save();
         return id;
     }
+
+    /// <summary>
+    /// The preference key of a scene object's saved state: the prefix ("O" props, "C" character
+    /// spawners, "I" item spawners), then town, scene number and object id as decimal integers.
+    /// </summary>
+    public static string SceneObjectPrefsKey(string prefix, ETown town, int sceneNumber, int id) =>
+        string.Create(CultureInfo.InvariantCulture, $"{prefix}{(int)town}_{sceneNumber}_{id}");
 }

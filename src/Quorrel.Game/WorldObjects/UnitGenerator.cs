@@ -8,6 +8,9 @@ public partial class UnitGenerator : Point
     public float m_fMaxGenerateTime = 8f;
     public float m_fMimGenerateTime;
     public bool m_bWaitBeforeCollected = true;
+    public EGenerateCondition m_eCondition;
+    /// <summary>The rule's parameter (seconds for Kill).</summary>
+    public float m_fConditionData;
 
     /// <summary>Takes a unit it made into its set.</summary>
     public virtual void AddToGenerator(Unit unit)

@@ -46,4 +46,18 @@ public class CharacterLoopbackTests
         Assert.Empty(devices.Received(1));
         Assert.Equal("SkillD", devices[0].Query("state", "20002 3"));
     }
+
+    [Theory]
+    [InlineData("Start", 2)]
+    [InlineData("Ready", 0)]
+    public void Each_health_assignment_in_a_round_reaches_the_other_device_and_none_before(string matchState, int expected)
+    {
+        using var devices = TwoDevices(matchState);
+        devices.CommandAll("probe", "Health Owner");
+        devices[0].Command("health", "20002 40");
+        devices[0].Command("health", "20002 40");
+        Assert.Equal(expected == 0 ? "0" : (2 * (3 + 8)).ToString(System.Globalization.CultureInfo.InvariantCulture), devices[0].Query("batchLength", ""));
+        devices.StepAll(3);
+        Assert.Equal(Enumerable.Repeat("Health 20002 0", expected), devices.Received(1));
+    }
 }

@@ -4,7 +4,7 @@ namespace Quorrel.Game.Tests.Characters;
 
 /// <summary>What a character's animation writes into the frame batch.</summary>
 [Collection("GameStatics")]
-public class CharacterOpTests
+public partial class CharacterOpTests
 {
     private const int Skill = HumanoidAnimatorController.SkillLayer;
 

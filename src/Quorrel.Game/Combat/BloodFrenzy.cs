@@ -1,0 +1,6 @@
+namespace Quorrel.Combat;
+
+/// <summary>Passive: life steal.</summary>
+public partial class BloodFrenzy : PassiveSpellUnit
+{
+}

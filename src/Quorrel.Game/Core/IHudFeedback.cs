@@ -1,0 +1,26 @@
+namespace Quorrel.Core;
+
+/// <summary>What the characters tell the player through the HUD; the interface layer implements it.</summary>
+public interface IHudFeedback
+{
+    /// <summary>The damage the local player dealt, as a floating number.</summary>
+    void ShowBeHitFlowText(float damage);
+
+    /// <summary>A short pop message; a forced one is shown even while another is up.</summary>
+    void ShowPopMessage(string text, float seconds, bool forced);
+
+    /// <summary>The health bar shows the player's (or its vehicle's) current health.</summary>
+    void RefreshInfoHealth();
+
+    /// <summary>Shows the headshot marker; the HUD hides it again after 2 s.</summary>
+    void ShowHeadHit();
+
+    /// <summary>The stamina toast near the player, at full alpha for that many seconds, with a fill of 0 to 1.</summary>
+    void PlayStaminaToast(float seconds, float fill);
+
+    /// <summary>The mana bar's fill, 0 to 1.</summary>
+    void SetManaFill(float fill);
+
+    /// <summary>The state icon on a character's head plate.</summary>
+    void SetPlateIcon(Character character, EInfoUIState state);
+}
