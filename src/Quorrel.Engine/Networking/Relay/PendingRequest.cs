@@ -26,11 +26,11 @@ internal abstract class PendingRequest
     /// <summary>The relay's reply or error for this request.</summary>
     public void Settle(RelayMessage answer)
     {
-        if (answer.Op == RelayOps.Error)
-            Fail(answer.Code == RelayErrorCode.None ? RelayErrorCode.BadMessage : answer.Code);
-        else if (!TryComplete(answer))
+        if (answer.Op == RelayOps.Error && answer.Code != RelayErrorCode.None)
+            Fail(answer.Code);
+        else if (answer.Op == RelayOps.Error || !TryComplete(answer))
         {
-            Log.Warning("Relay", $"A reply to {Op} lacked what it must carry; the request fails");
+            Log.Warning("Relay", $"The answer to {Op} lacked what it must carry; the request fails");
             Fail(RelayErrorCode.BadMessage);
         }
     }

@@ -72,6 +72,7 @@ public sealed class FakeConnection(HttpContext context, WebSocket socket)
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
 
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _aborted;
 
     public Task Ended => _ended.Task;
 
@@ -121,6 +122,8 @@ public sealed class FakeConnection(HttpContext context, WebSocket socket)
     /// <summary>Drops the TCP connection without a WebSocket close.</summary>
     public void Abort()
     {
+        // Once: the handler, and with it the context, ends when this does.
+        if (Interlocked.Exchange(ref _aborted, 1) != 0) return;
         context.Abort();
         _ended.TrySetResult();
     }
