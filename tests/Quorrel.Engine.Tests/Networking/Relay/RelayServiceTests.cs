@@ -196,9 +196,11 @@ public sealed class RelayServiceTests(LiveRelay relay) : IClassFixture<LiveRelay
         });
         Component.DestroyImmediate(goner);
 
-        main.StepUntil(() => log.Count > 0 && dropped.IsConnected);
+        // Stops right after the frame the keeper resumed in.
+        main.StepUntil(() => log.Count > 0);
         // The frame wait after the reply is the keeper's: it goes with it.
         Component.DestroyImmediate(keeper);
+        main.StepUntil(() => dropped.IsConnected);
         for (int i = 0; i < 3; i++) main.Step();
 
         Assert.Equal(["connected in a frame: True"], log);
