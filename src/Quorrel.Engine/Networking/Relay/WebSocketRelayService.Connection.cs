@@ -36,6 +36,8 @@ public sealed partial class WebSocketRelayService
                 _outbox.Writer.TryWrite(connectRequest);
                 var sending = SendLoopAsync(socket);
                 end = await ReceiveLoopAsync(socket);
+                // Ended before the queue closes, so a request that finds it closed knows why.
+                MarkEnded(end);
                 _outbox.Writer.TryComplete();
                 // After the relay's close the send loop answers it; otherwise nothing more can go.
                 if (socket.State != WebSocketState.CloseReceived) socket.Abort();
@@ -49,8 +51,8 @@ public sealed partial class WebSocketRelayService
         }
         finally
         {
-            _outbox.Writer.TryComplete();
             MarkEnded(end);
+            _outbox.Writer.TryComplete();
             // Past the cap on waiting messages: the end must always get through.
             Post(Finish);
         }

@@ -12,7 +12,7 @@ namespace Quorrel.Engine.Networking.Relay;
 /// second loop sends what the main thread queued. Nothing the relay sends runs as code here: a
 /// message that is too big, unreadable or lacks its fields is logged and skipped.
 /// </summary>
-public sealed partial class WebSocketRelayService : IRelayService
+public sealed partial class WebSocketRelayService : IRelayService, IAsyncDisposable
 {
     /// <summary>The relay on this machine at its default port.</summary>
     public const string DefaultUrl = "ws://127.0.0.1:15940/relay";
@@ -120,10 +120,7 @@ public sealed partial class WebSocketRelayService : IRelayService
         if (!_connected) return false;
         // No rid: only a refusal comes back.
         var bytes = RelayJson.Encode(new RelayRequest { Op = RelayOps.SendFrameInput, Text = text });
-        if (bytes.Length > RelayLimits.MessageBytes) return false;
-        lock (_gate)
-            if (_state != Open) return false;
-        return Queue(bytes);
+        return bytes.Length <= RelayLimits.MessageBytes && Queue(bytes);
     }
 
     /// <summary>Ends the connection at once; waiting requests are cancelled and no callback runs after this.</summary>
@@ -132,9 +129,9 @@ public sealed partial class WebSocketRelayService : IRelayService
         if (_disposed) return;
         _disposed = true;
         _connected = false;
+        MarkEnded(RelayErrorCode.None);
         _stop.Cancel();
         _outbox.Writer.TryComplete();
-        MarkEnded(RelayErrorCode.None);
         foreach (var pending in TakeAllPending())
             pending.Cancel();
     }
@@ -169,11 +166,10 @@ public sealed partial class WebSocketRelayService : IRelayService
     private bool Queue(byte[] bytes)
     {
         if (_outbox.Writer.TryWrite(bytes)) return true;
-        if (!_outbox.Reader.Completion.IsCompleted)
-        {
-            Log.Warning("Relay", $"Over {SendQueueCapacity} messages wait to be sent; the relay reads nothing, so the connection counts as lost");
-            AbortSocket();
-        }
+        lock (_gate)
+            if (_state != Open) return false;
+        Log.Warning("Relay", $"Over {SendQueueCapacity} messages wait to be sent; the relay reads nothing, so the connection counts as lost");
+        AbortSocket();
         return false;
     }
 
