@@ -103,6 +103,19 @@ public sealed class RelayServiceFaultTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_refusal_no_request_waits_for_is_a_service_error_unless_it_refuses_input_while_frame_sync_is_off()
+    {
+        using var session = await ConnectAsync();
+
+        await session.Server.SendAsync(new RelayMessage { Op = RelayOps.Error, Code = RelayErrorCode.FrameSyncNotRunning });
+        await session.Server.SendAsync(new RelayMessage { Op = RelayOps.Error, Code = RelayErrorCode.NotInRoom });
+        await session.Server.SendTextAsync(After);
+
+        Assert.Equal("error NotInRoom", session.Main.Next(session.Events));
+        Assert.Equal("message s after", session.Main.Next(session.Events));
+    }
+
+    [Fact]
     public async Task Only_the_reply_to_Connect_gives_the_player_an_id()
     {
         var main = new MainThread();
