@@ -30,5 +30,9 @@ public enum RelayErrorCode
     MessageTooBig = 40,
     ServerShutdown = 41,
 
+    // Found by the client, never sent by the server.
+    ConnectFailed = 50,
+    ConnectionLost = 51,
+
     ServerError = 99,
 }

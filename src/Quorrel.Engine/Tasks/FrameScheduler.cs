@@ -130,12 +130,19 @@ public sealed class FrameScheduler
         SweepRoutines();
     }
 
-    private void Resume(Waiter w)
+    private void Resume(Waiter w) => ResumeAs(w.Owner, w.Continuation);
+
+    /// <summary>
+    /// Runs a continuation as part of the owner's routines, so the frame waits it starts belong to that
+    /// owner too (a network reply resuming a routine); nothing once the owner is destroyed.
+    /// </summary>
+    internal void ResumeAs(Component? owner, Action continuation)
     {
+        if (owner is { Destroyed: true }) return;
         var saved = CurrentOwner;
-        CurrentOwner = w.Owner;
-        try { w.Continuation(); }
-        catch (Exception e) { Log.Error("Tasks", $"Routine of {w.Owner} failed: {e}"); }
+        CurrentOwner = owner;
+        try { continuation(); }
+        catch (Exception e) { Log.Error("Tasks", $"Routine of {owner} failed: {e}"); }
         finally { CurrentOwner = saved; }
     }
 
