@@ -18,7 +18,8 @@ public sealed class ScreenPainterTests
         public readonly ScreenPainter Painter;
         public readonly PaintSphere Brush;
         public readonly List<PaintPointHit> Points = new();
-        public readonly List<PaintLineHit> Lines = new();
+        // Roomy from the start, so the record itself never grows inside an allocation measure.
+        public readonly List<PaintLineHit> Lines = new(1024);
 
         public Rig()
         {
