@@ -42,9 +42,13 @@ public sealed class NetInbox : IWorldSystem
         return inbox;
     }
 
-    /// <summary>The provider that takes over the room: its handler and, when its transport needs pumping, its poll. Main thread.</summary>
+    /// <summary>
+    /// The provider that takes over the room: its handler and, when its transport needs pumping, its poll.
+    /// What was posted for a provider it replaces is dropped: the kinds would mean other things to it. Main thread.
+    /// </summary>
     public void Attach(NetInboxHandler handler, Action? poll = null)
     {
+        if (_handler != null && _handler != handler) Clear();
         _handler = handler;
         _poll = poll;
     }

@@ -85,6 +85,7 @@ public class NetInboxTests
         Assert.Same(inbox, NetInbox.Of(world));
         var order = new List<string>();
         new SceneObject(world, "Probe").AddComponent<UpdateProbe>().OnUpdate = () => order.Add("update");
+        bool firstFrame = true;
         inbox.Attach(entry =>
         {
             order.Add("entry " + entry.Sender);
@@ -93,7 +94,8 @@ public class NetInboxTests
         }, () =>
         {
             order.Add("poll");
-            inbox.Post(Kind, 2, [0]);
+            if (firstFrame) inbox.Post(Kind, 2, [0]);
+            firstFrame = false;
         });
         inbox.Post(Kind, 1, [0]);
 
@@ -101,7 +103,6 @@ public class NetInboxTests
         Assert.Equal(new[] { "poll", "entry 1", "entry 2", "update" }, order);
 
         order.Clear();
-        inbox.Attach(entry => order.Add("entry " + entry.Sender), () => order.Add("poll"));
         world.Step(1f / 60f);
         Assert.Equal(new[] { "poll", "entry 9", "update" }, order);
     }
@@ -169,13 +170,14 @@ public class NetInboxTests
         }
     }
 
-    public enum Ending { Drained, HandlerThrows, NoHandler, Detached, Cleared }
+    public enum Ending { Drained, HandlerThrows, NoHandler, Detached, Replaced, Cleared }
 
     [Theory]
     [InlineData(Ending.Drained)]
     [InlineData(Ending.HandlerThrows)]
     [InlineData(Ending.NoHandler)]
     [InlineData(Ending.Detached)]
+    [InlineData(Ending.Replaced)]
     [InlineData(Ending.Cleared)]
     public void Every_buffer_rented_for_a_post_goes_back_to_the_pool_once(Ending ending)
     {
@@ -190,6 +192,7 @@ public class NetInboxTests
         switch (ending)
         {
             case Ending.Detached: inbox.Detach(handler); break;
+            case Ending.Replaced: inbox.Attach(_ => { }); break;
             case Ending.Cleared: inbox.Clear(); break;
             default: inbox.Drain(); break;
         }
@@ -212,6 +215,24 @@ public class NetInboxTests
         inbox.Drain();
 
         Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void A_provider_that_takes_over_never_sees_what_was_posted_for_the_one_before()
+    {
+        var inbox = new NetInbox(new ManualRealClock());
+        NetInboxHandler first = _ => { };
+        inbox.Attach(first);
+        inbox.Post(Kind, 1, [0]);
+        inbox.Attach(first); // the same provider again keeps its entries
+        inbox.Post(Kind, 2, [0]);
+
+        var seen = new List<int>();
+        inbox.Attach(entry => seen.Add(entry.Sender));
+        inbox.Post(Kind, 3, [0]);
+        inbox.Drain();
+
+        Assert.Equal(new[] { 3 }, seen);
     }
 
     [Fact]
