@@ -114,7 +114,7 @@ public class FrameOpBenchmarks
     }
 
     /// <summary>A room of two in which this device is connection 0 and the frames come from connection 1.</summary>
-    private sealed class SinkProvider : INetworkProvider, IFrameInputSender
+    internal sealed class SinkProvider : INetworkProvider, IFrameInputSender
     {
         private readonly int[] _roomIds = [0, 1000000];
         private readonly byte[] _last = new byte[2 * GameNetworkManager.LanBatchBufferSize];

@@ -29,8 +29,8 @@ public sealed class LoopbackMember
 
     /// <summary>The room property that publishes this member's root id.</summary>
     public string IdKey => Flavour == LoopbackFlavour.Lan
-        ? "ClientId_" + Connection.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        : "TapUnionId_" + PlayerId;
+        ? Quorrel.Protocol.NetIds.LanIdKeyPrefix + Connection.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : Quorrel.Protocol.NetIds.RelayIdKeyPrefix + PlayerId;
 
     /// <summary>How the host records this member's setup upload: the root id (LAN) or the service id (relay).</summary>
     public string UploadKey => Flavour == LoopbackFlavour.Lan

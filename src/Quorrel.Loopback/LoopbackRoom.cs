@@ -10,7 +10,7 @@ namespace Quorrel.Loopback;
 /// </summary>
 public sealed class LoopbackRoom
 {
-    public const int IdBlock = 1000000;
+    public const int IdBlock = Quorrel.Protocol.NetIds.Block;
 
     private static readonly Dictionary<string, LoopbackRoom> s_rooms = new(StringComparer.Ordinal);
     private static readonly object s_roomsGate = new();

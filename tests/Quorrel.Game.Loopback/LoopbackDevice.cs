@@ -115,7 +115,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 // Where this device's game and engine came from: its own context, not the test's.
                 return System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(GameNetworkManager).Assembly)?.Name + " "
                     + System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(EngineWorld).Assembly)?.Name + " "
-                    + System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(LoopbackRoom).Assembly)?.Name;
+                    + System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(LoopbackRoom).Assembly)?.Name + " "
+                    + System.Runtime.Loader.AssemblyLoadContext.GetLoadContext(typeof(Quorrel.Protocol.NetIds).Assembly)?.Name;
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:

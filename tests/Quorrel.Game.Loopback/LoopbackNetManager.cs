@@ -5,7 +5,8 @@ namespace Quorrel.Net;
 /// <summary>
 /// A provider over a process-wide <see cref="LoopbackRoom"/>, for tests and benchmarks; the game never
 /// selects it. The device's network mode picks the flavour: <c>Lan</c> behaves like the LAN transport,
-/// <c>TapTap</c> like the relay service. What the room delivers is handled at the start of the next step.
+/// <c>TapTap</c> like the relay service. What the room delivers goes through the world's net inbox: the
+/// inbox's poll moves it there at the start of the next step, and the inbox runs it.
 /// </summary>
 public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
 {
@@ -26,8 +27,10 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
     /// <summary>The host asked this device to upload its setup again.</summary>
     public event Action? UploadRequested;
 
-    private readonly List<LoopbackMessage> m_pInbox = new();
-    private InboxStep? m_pInboxStep;
+    private readonly List<LoopbackMessage> m_pArrived = new();
+    private NetInbox? m_pInbox;
+    private NetInboxHandler? m_pInboxHandler;
+    private Action? m_pInboxPoll;
     private bool m_bRelay;
 
     protected override void Awake()
@@ -39,8 +42,8 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
     protected override void OnDestroy()
     {
         LeaveRoom();
-        if (m_pInboxStep != null) World.RemoveSystem(m_pInboxStep);
-        m_pInboxStep = null;
+        if (m_pInboxHandler != null) m_pInbox?.Detach(m_pInboxHandler);
+        m_pInbox = null;
         if (ReferenceEquals(GameNetworkManager.Provider, this)) GameNetworkManager.Provider = null;
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
@@ -60,11 +63,10 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
         m_pDecodeBuffer = new byte[m_bRelay ? RelayDecodeBufferSize : LanDecodeBufferSize];
         m_pUploadedPlayerHashSet.Clear();
         GameNetworkManager.Provider = this;
-        if (m_pInboxStep == null)
-        {
-            m_pInboxStep = new InboxStep(this);
-            World.AddSystem(WorldPhase.Input, m_pInboxStep);
-        }
+        m_pInbox = NetInbox.Of(World);
+        m_pInboxHandler ??= Handle;
+        m_pInboxPoll ??= Poll;
+        m_pInbox.Attach(m_pInboxHandler, m_pInboxPoll);
     }
 
     private void LeaveRoom()
@@ -76,43 +78,52 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
         member.Room.Leave(member);
     }
 
-    private void ProcessInbox()
+    /// <summary>The room's deliveries since the last step, into the inbox in arrival order.</summary>
+    private void Poll()
+    {
+        var member = m_pMember;
+        var inbox = m_pInbox;
+        if (member == null || inbox == null) return;
+        m_pArrived.Clear();
+        member.Drain(m_pArrived);
+        foreach (var message in m_pArrived)
+        {
+            switch (message.Kind)
+            {
+                case LoopbackMessageKind.Frame:
+                    inbox.Post((int)message.Kind, message.SenderConnection, message.Bytes);
+                    break;
+                case LoopbackMessageKind.FrameInputs:
+                    foreach (var input in message.Inputs) inbox.Post((int)message.Kind, input.PlayerId, input.Text);
+                    break;
+                case LoopbackMessageKind.SetupUpload:
+                case LoopbackMessageKind.UploadRequest:
+                    inbox.Post((int)message.Kind, message.SenderKey, message.Bytes);
+                    break;
+            }
+        }
+        m_pArrived.Clear();
+    }
+
+    private void Handle(NetInboxEntry entry)
     {
         var member = m_pMember;
         if (member == null) return;
-        m_pInbox.Clear();
-        member.Drain(m_pInbox);
-        foreach (var message in m_pInbox)
-        {
-            try
-            {
-                Handle(member, message);
-            }
-            catch (Exception e)
-            {
-                Log.Error("Net", $"Loopback {message.Kind} failed: {e}");
-            }
-        }
-        m_pInbox.Clear();
-    }
-
-    private void Handle(LoopbackMember member, LoopbackMessage message)
-    {
         var hub = GameNetworkManager.Instance;
-        switch (message.Kind)
+        switch ((LoopbackMessageKind)entry.Kind)
         {
             case LoopbackMessageKind.Frame:
-                hub?.ReceiveLanFrame(this, m_pDecodeBuffer, message.Bytes, message.SenderConnection, member.Connection,
-                    member.Room.IsHostConnection(message.SenderConnection));
+                hub?.ReceiveLanFrame(this, m_pDecodeBuffer, entry.Bytes, entry.Sender, member.Connection,
+                    member.Room.IsHostConnection(entry.Sender));
                 break;
             case LoopbackMessageKind.FrameInputs:
-                foreach (var input in message.Inputs)
-                    hub?.ReceiveRelayFrame(this, m_pDecodeBuffer, input.Text, input.PlayerId, member.PlayerId,
-                        member.Room.IsHostPlayer(input.PlayerId));
+                string sender = entry.SenderKey ?? "";
+                hub?.ReceiveRelayFrame(this, m_pDecodeBuffer, entry.Text, sender, member.PlayerId, member.Room.IsHostPlayer(sender));
                 break;
             case LoopbackMessageKind.SetupUpload:
-                m_pUploadedPlayerHashSet.Add(message.SenderKey);
-                SetupUploaded?.Invoke(message.SenderKey, message.Bytes);
+                string key = entry.SenderKey ?? "";
+                m_pUploadedPlayerHashSet.Add(key);
+                SetupUploaded?.Invoke(key, entry.Bytes.ToArray());
                 break;
             case LoopbackMessageKind.UploadRequest:
                 UploadRequested?.Invoke();
@@ -212,10 +223,5 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
     public void SendFrameInput(ReadOnlySpan<char> frame)
     {
         if (m_pMember is { } member) member.Room.SendFrameInput(member, new string(frame));
-    }
-
-    private sealed class InboxStep(LoopbackNetManager manager) : IWorldSystem
-    {
-        public void Step(EngineWorld world) => manager.ProcessInbox();
     }
 }

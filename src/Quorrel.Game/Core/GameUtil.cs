@@ -9,7 +9,7 @@ namespace Quorrel.Core;
 /// </summary>
 public static partial class GameUtil
 {
-    public const int PlayerBlock = 1000000;
+    public const int PlayerBlock = Quorrel.Protocol.NetIds.Block;
     public const int Band = 20000;
 
     public static readonly StringBuilder m_pTextBuilder = new();

@@ -7,8 +7,8 @@ namespace Quorrel.Net;
 // The receive side, shared by every provider: skip own frames, check the header, decode, walk, dispatch.
 public partial class GameNetworkManager
 {
-    public const string LanIdKeyPrefix = "ClientId_";
-    public const string RelayIdKeyPrefix = "TapUnionId_";
+    public const string LanIdKeyPrefix = Quorrel.Protocol.NetIds.LanIdKeyPrefix;
+    public const string RelayIdKeyPrefix = Quorrel.Protocol.NetIds.RelayIdKeyPrefix;
 
     /// <summary>Decoded bytes of a relay frame; room for the largest its 16-bit header can describe.</summary>
     private byte[]? m_pRelayFrameScratch;

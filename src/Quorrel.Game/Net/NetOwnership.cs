@@ -3,7 +3,7 @@ namespace Quorrel.Net;
 /// <summary>Which player simulates a unit: a root id is its player's; any other id goes by |id| mod the player count.</summary>
 public static class NetOwnership
 {
-    public const int IdBlock = 1000000;
+    public const int IdBlock = Quorrel.Protocol.NetIds.Block;
 
     /// <summary>The root id of the unit's owner among the room's ids, sorted ascending; false when nobody can own it.</summary>
     public static bool TryGetOwner(int unitId, ReadOnlySpan<int> sortedRoomIds, out int ownerRootId)

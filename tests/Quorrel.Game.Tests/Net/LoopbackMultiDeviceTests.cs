@@ -45,11 +45,11 @@ public class LoopbackMultiDeviceTests
     }
 
     [Fact]
-    public void Each_device_has_its_own_game_and_engine_and_all_share_the_room()
+    public void Each_device_has_its_own_game_and_engine_and_all_share_the_room_and_the_protocol()
     {
         using var devices = new LoopbackDevices(2, "Lan");
-        Assert.Equal("device-0 device-0 Default", devices[0].Query("loadContext", ""));
-        Assert.Equal("device-1 device-1 Default", devices[1].Query("loadContext", ""));
+        Assert.Equal("device-0 device-0 Default Default", devices[0].Query("loadContext", ""));
+        Assert.Equal("device-1 device-1 Default Default", devices[1].Query("loadContext", ""));
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Quorrel.Game.Tests.Support;
 
 /// <summary>
 /// One device's copy of the engine and the game (and the device driver), so that each device has its own
-/// statics. Everything else, the shared loopback room among it, resolves from the default context.
+/// statics. Everything else, the shared loopback room and the stateless protocol among it, resolves from
+/// the default context.
 /// </summary>
 public sealed class DeviceLoadContext : AssemblyLoadContext
 {
