@@ -1,0 +1,14 @@
+namespace Quorrel.UI;
+
+/// <summary>A hint beside a panel's button; it removes itself, and hides its two pictures should it show before it goes.</summary>
+public class CommonShortcutHint : ShortcutHint
+{
+    public SceneObject? m_pControllerHintGo;
+    public SceneObject? m_pKeyboardHintGo;
+
+    protected override void OnEnable()
+    {
+        if (SceneObject.IsAlive(m_pControllerHintGo)) m_pControllerHintGo!.SetActive(false);
+        if (SceneObject.IsAlive(m_pKeyboardHintGo)) m_pKeyboardHintGo!.SetActive(false);
+    }
+}
