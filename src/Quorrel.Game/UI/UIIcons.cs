@@ -22,6 +22,11 @@ public sealed class UIIcons
     public Sprite m_pCoinSprite = null!;
     public Sprite m_pEmptyHandSprite = null!;
 
+    private static readonly Lazy<UIIcons> s_pShared = new(Create);
+
+    /// <summary>The icons of this run, drawn on first use (the manager's template, at start-up) and never changed after.</summary>
+    public static UIIcons Shared => s_pShared.Value;
+
     public static UIIcons Create()
     {
         var items = new List<(string Name, IconShape Shape)>();

@@ -162,15 +162,14 @@ public partial class UIManager
 
     private async Task LoopHighlight(string text, float seconds, int version)
     {
-        float elapsed = 0f;
         int at = 0;
-        while (elapsed < seconds)
+        // Steps are counted, not summed, so the number of letters lit does not drift with rounding.
+        for (int step = 0; step * HighlightStep < seconds; step++)
         {
             // Another message took the label; writing would overwrite it.
             if (version != m_iPopMessageVersion) return;
             SetPopMessageText(Highlight(text, at, out at));
             await Frame.Delay(HighlightStep);
-            elapsed += HighlightStep;
         }
         if (version == m_iPopMessageVersion) SetPopMessageText(text);
     }

@@ -44,7 +44,7 @@ public partial class UIManager
     /// <summary>The manager's template: the manager with the icons drawn at start-up.</summary>
     public static void BuildTemplate(SceneObject root)
     {
-        var icons = UIIcons.Create();
+        var icons = UIIcons.Shared;
         var manager = root.AddComponent<UIManager>();
         manager.m_pItemSpriteList = [.. icons.m_pItemSpriteList];
         manager.m_pCharacterSpriteList = [.. icons.m_pCharacterSpriteList];
@@ -85,7 +85,7 @@ public partial class UIManager
         m_pItemSpriteList = null;
         m_pCharacterSpriteList.Clear();
         m_pCharacterSpriteList = null;
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
 
     /// <summary>The first sprite of each name, as a search of the list in order would find it.</summary>
