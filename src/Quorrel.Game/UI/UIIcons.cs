@@ -71,7 +71,9 @@ public sealed class UIIcons
     /// <summary>The picture of an item type: its first root kind's, or a gem for a type without a record.</summary>
     public static IconShape ItemShape(EItemType type)
     {
-        int mask = ItemRecords.Find(type)?.m_iRootItemType ?? 0;
+        // Read straight from the table: most types have no row in this build, and that is no fault here.
+        var table = StaticInfo.Instance.m_pItemInitialData;
+        int mask = table != null && table.TryGetValue(type, out var row) ? row.m_iRootItemType : 0;
         for (var root = ERootItemType.Primary; root <= ERootItemType.ManaPotion; root++)
         {
             if (!GameUtil.HasRootItemType(mask, root)) continue;
