@@ -92,8 +92,9 @@ internal sealed class CanvasRenderer : IDisposable
                 uvMax = new Vector2(region.XMax / tex.Width, region.YMax / tex.Height);
             }
         }
-        Rlgl.SetTexture(texture);
+        // Begin first: switching the batch to triangles puts the default texture back on it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         switch (image.FillMethod)
         {

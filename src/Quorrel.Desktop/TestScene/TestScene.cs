@@ -103,6 +103,7 @@ internal static class TestScene
         PaintDemo.Build(PaintedHumanoidPosition);
 
         UIDemo.Build(World.Current!);
+        MessagesDemo.Build(World.Current!);
     }
 
     private static void BuildWallAndRamp()

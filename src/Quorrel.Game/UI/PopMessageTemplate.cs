@@ -9,7 +9,7 @@ namespace Quorrel.UI;
 /// </summary>
 public static class PopMessageTemplate
 {
-    public static readonly Vector2 Size = new(900f, 52f);
+    public static readonly Vector2 Size = new(640f, 52f);
     public const float FontSize = 30f;
     public static readonly Color FaceColor = Color.White;
     public static readonly Color ShadowColor = new(0f, 0f, 0f, 0.8f);
