@@ -22,7 +22,7 @@ public sealed class Sprite
         Region = region;
     }
 
-    public Sprite(string name, PixelImage pixels, Rect? region = null)
+    private Sprite(string name, PixelImage pixels, Rect? region)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(pixels);
@@ -30,6 +30,9 @@ public sealed class Sprite
         Pixels = pixels;
         Region = region;
     }
+
+    /// <summary>A sprite of a picture made in code (a factory, so a null texture path stays unambiguous).</summary>
+    public static Sprite FromPixels(string name, PixelImage pixels, Rect? region = null) => new(name, pixels, region);
 
     public override string ToString() => $"Sprite {Name}";
 }

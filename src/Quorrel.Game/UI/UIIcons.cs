@@ -57,7 +57,7 @@ public sealed class UIIcons
             int left = next % Columns * IconSize, top = next / Columns * IconSize;
             next++;
             IconPainter.Paint(icons.m_pSheet, left, top, IconSize, shape, Hue(name));
-            return new Sprite(name, icons.m_pSheet, new Rect(left, top, IconSize, IconSize));
+            return Sprite.FromPixels(name, icons.m_pSheet, new Rect(left, top, IconSize, IconSize));
         }
         foreach (var (name, shape) in items) icons.m_pItemSpriteList.Add(Draw(name, shape));
         foreach (var name in characters) icons.m_pCharacterSpriteList.Add(Draw(name, IconShape.Person));

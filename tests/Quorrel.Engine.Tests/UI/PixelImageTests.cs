@@ -29,7 +29,7 @@ public class PixelImageTests
     public void A_sprite_of_a_picture_made_in_code_names_no_file_and_counts_its_changes()
     {
         var picture = new PixelImage(8, 8);
-        var sprite = new Sprite("Coin", picture, new Rect(0f, 0f, 4f, 4f));
+        var sprite = Sprite.FromPixels("Coin", picture, new Rect(0f, 0f, 4f, 4f));
         Assert.Same(picture, sprite.Pixels);
         Assert.Null(sprite.Texture);
         int before = picture.Version;

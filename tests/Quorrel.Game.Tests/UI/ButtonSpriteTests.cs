@@ -5,8 +5,8 @@ namespace Quorrel.Game.Tests.UI;
 [Collection("GameStatics")]
 public class ButtonSpriteTests
 {
-    private static readonly Sprite Fist = new("Fist", (string?)null), Gun = new("Gun", (string?)null),
-        Arrow = new("Arrow", (string?)null), Rifle = new("Rifle", (string?)null);
+    private static readonly Sprite Fist = new("Fist", null), Gun = new("Gun", null),
+        Arrow = new("Arrow", null), Rifle = new("Rifle", null);
 
     /// <summary>A fire button: a fist by default, any gun or ammunition by root kind, the AK47 by name.</summary>
     private static ButtonSprite Button(MatchWorld match)

@@ -90,7 +90,7 @@ public class ListViewTests
         row!.m_pItemInitial = ItemRecords.Find(EItemType.AK47_Red);
         row.SetIconImageInfo();
         Assert.Equal("AK47", row.m_pIconImage!.Sprite!.Name);
-        var marker = new Sprite("set by hand", (string?)null);
+        var marker = new Sprite("set by hand", null);
         row.m_pIconImage.Sprite = marker;
         row.m_pItemInitial = ItemRecords.Find(EItemType.AK47_Blue);
         row.SetIconImageInfo();

@@ -5,7 +5,7 @@ namespace Quorrel.Game.Tests.UI;
 [Collection("GameStatics")]
 public class SpriteCatalogueTests
 {
-    private static Sprite S(string name) => new(name, (string?)null);
+    private static Sprite S(string name) => new(name, null);
 
     /// <summary>A manager whose template lists were the given sprites, through Init.</summary>
     private static UIManager Catalogue(UIWorld ui, Sprite?[] items, Sprite?[] characters, Sprite?[]? magic = null)
