@@ -25,7 +25,7 @@ public sealed class MessagesWindowTests(MessagesWindowTests.Screenshot shot, ITe
         {
             CanvasSystem.For(world).ScreenSize = new Vector2(WindowRunner.DefaultWidth, WindowRunner.DefaultHeight);
             UIDemo.Build(world);
-            var r = part(MessagesDemo.Build(world)!).CanvasRect;
+            var r = part(MessagesDemo.Show(world)!).CanvasRect;
             return new Box((int)MathF.Ceiling(r.X), (int)MathF.Ceiling(WindowRunner.DefaultHeight - r.YMax), (int)r.XMax, (int)(WindowRunner.DefaultHeight - r.Y));
         }
         finally

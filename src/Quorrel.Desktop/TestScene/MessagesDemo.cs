@@ -10,9 +10,10 @@ namespace Quorrel.Desktop;
 /// <summary>
 /// The test scene's panel manager, made from its template with the icons drawn at start-up: a pop
 /// message with a coin beside it, and the shared dialog, both up from the start. The dialog is made
-/// small and moved to the upper left, over the sky, so the scene below stays in view.
+/// small and moved to the upper left, over the sky, so the scene below stays in view. It shows them
+/// when the scene starts, once the canvas named "UIRoot" is there to hold them.
 /// </summary>
-internal static class MessagesDemo
+internal sealed class MessagesDemo : Component
 {
     public static string PopText => Language.TipGraphicsqualitycanbeadjustedintheSettingsintheupperrightcorner;
     public static string DialogText => Language.DoYouWantToLeave;
@@ -20,7 +21,9 @@ internal static class MessagesDemo
     public static readonly Vector2 DialogCorner = new(8f, -88f);
     public const float CoinSize = 40f;
 
-    public static UIManager? Build(World world)
+    protected override void Start() => Show(World);
+
+    public static UIManager? Show(World world)
     {
         UITemplates.Register();
         var template = ResourceCache.Load<Template>(UIManager.TemplatePath);
