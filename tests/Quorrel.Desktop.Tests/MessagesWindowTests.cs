@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 namespace Quorrel.Desktop.Tests;
 
 /// <summary>The panel manager in a real window: the pop message with its coin, and the shared dialog with its two answers.</summary>
+[Collection("GameStatics")]
 public sealed class MessagesWindowTests(MessagesWindowTests.Screenshot shot, ITestOutputHelper output) : IClassFixture<MessagesWindowTests.Screenshot>
 {
     public sealed class Screenshot() : ScreenshotFixture(40);
