@@ -11,6 +11,7 @@ using EngineCamera = Quorrel.Engine.Rendering.Camera;
 namespace Quorrel.Desktop.Tests;
 
 /// <summary>The window's test scene stepped without a window: what moves in it gets where it should.</summary>
+[Collection("GameStatics")]
 public sealed class TestSceneTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -15,13 +15,14 @@ namespace Quorrel.Desktop.Drawing;
 /// by glyph from the font atlas in their run colours, wrapped and aligned in their rectangles. Masks
 /// become scissor rectangles. Nothing here allocates once its lists have grown.
 /// </summary>
-internal sealed class CanvasRenderer
+internal sealed class CanvasRenderer : IDisposable
 {
     /// <summary>Line advance, and the gap between glyphs, as shares of the font size.</summary>
     public const float LineSpacing = 1.2f, LetterSpacing = 0.03f;
 
     private readonly FontAtlas _font;
     private readonly TextureCache _textures;
+    private readonly PixelTextures _pictures = new();
     private readonly List<CanvasDrawItem> _items = new();
     private readonly List<(int Start, int End, float Width)> _lines = new();
     private int _screenHeight;
@@ -82,7 +83,7 @@ internal sealed class CanvasRenderer
         uint texture = Rlgl.GetTextureIdDefault();
         // The sprite's region in texture coordinates: u across, v down from the image's top.
         Vector2 uvMin = Vector2.Zero, uvMax = Vector2.One;
-        if (image.Sprite is { Texture: { } path } sprite && _textures.Get(path) is { } tex)
+        if (image.Sprite is { } sprite && SpriteTexture(sprite) is { } tex)
         {
             texture = tex.Id;
             if (sprite.Region is { } region)
@@ -91,8 +92,9 @@ internal sealed class CanvasRenderer
                 uvMax = new Vector2(region.XMax / tex.Width, region.YMax / tex.Height);
             }
         }
-        Rlgl.SetTexture(texture);
+        // Begin first: switching the batch to triangles puts the default texture back on it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         switch (image.FillMethod)
         {
@@ -116,6 +118,11 @@ internal sealed class CanvasRenderer
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    private Texture2D? SpriteTexture(Sprite sprite) =>
+        sprite.Pixels is { } pixels ? _pictures.Get(pixels) : sprite.Texture is { } path ? _textures.Get(path) : null;
+
+    public void Dispose() => _pictures.Dispose();
 
     private void Quad(UIRect part, UIRect whole, Vector2 uvMin, Vector2 uvMax, in CanvasDrawItem item)
     {

@@ -207,6 +207,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _painted.Dispose();
         _textures.Dispose();
+        _canvas.Dispose();
         _shadowMap?.Dispose();
         // The shader, textures and shadow map have owners of their own; only the map arrays are the materials'.
         Raylib.MemFree(_material.Maps);

@@ -101,6 +101,7 @@ internal static class TestScene
         BuildPlayer();
         BuildFallingBodies();
         BuildAgent();
+        new SceneObject("Messages Demo").AddComponent<MessagesDemo>();
         Humanoid("Idle Humanoid", HumanoidDemoAct.Idle, HumanoidColor, new Vector3(-3.6f, 0f, -4.2f));
         Humanoid("Combo Humanoid", HumanoidDemoAct.Combo, HumanoidColor, new Vector3(-1.9f, 0f, -4.4f));
         Humanoid("Walker", HumanoidDemoAct.WalkCircle, WalkerColor, new Vector3(0f, 0f, -3.4f));

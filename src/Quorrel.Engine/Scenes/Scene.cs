@@ -31,6 +31,24 @@ public sealed class Scene
         foreach (var root in _roots) Collect(root, results);
     }
 
+    /// <summary>The first active object with the name, depth first through the roots in order, or null.</summary>
+    public SceneObject? FindActive(string name)
+    {
+        foreach (var root in _roots)
+            if (FindActive(root, name) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindActive(children[i].SceneObject, name) is { } found) return found;
+        return null;
+    }
+
     private static void Collect(SceneObject obj, List<SceneObject> results)
     {
         if (obj.IsDestroyed) return;

@@ -75,6 +75,12 @@ public sealed class SceneManager
         PersistentScene.AddRoot(root);
     }
 
+    /// <summary>
+    /// The first active object with the name, in the active scene and then among the objects that
+    /// survive loads; null when none is. Scenes name a few well-known objects (the UI root) to be found so.
+    /// </summary>
+    public SceneObject? FindActive(string name) => ActiveScene.FindActive(name) ?? PersistentScene.FindActive(name);
+
     /// <summary>Runs at the end of every frame: finishes pending loads.</summary>
     internal void EndOfFrame()
     {

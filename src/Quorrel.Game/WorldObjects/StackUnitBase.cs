@@ -75,6 +75,20 @@ public class StackUnitBase
         _ => null,
     };
 
+    /// <summary>The unit's icon from the panel manager's catalogue; none without a manager or for a kind that has no icon.</summary>
+    public Quorrel.Engine.UI.Sprite? GetSprite()
+    {
+        var manager = UIManager.Instance;
+        if (manager == null) return null;
+        return m_eBaseType switch
+        {
+            EBaseType.Coin => manager.m_pCoinSprite,
+            EBaseType.Item => manager.GetItemSprite(m_pItemInitial?.m_eAssetItemType ?? EItemType.None),
+            EBaseType.Character => manager.GetCharacterSprite(m_pCharacterInitial?.m_eAssetCharacterType ?? ECharacterType.None),
+            _ => null,
+        };
+    }
+
     public bool IsSame(StackUnitBase? other)
     {
         if (other == null || other.m_eBaseType != m_eBaseType) return false;

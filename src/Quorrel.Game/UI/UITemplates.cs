@@ -1,0 +1,13 @@
+namespace Quorrel.UI;
+
+/// <summary>The templates the panel manager makes its own objects from: the dialog, the pop message, floating texts and the manager itself.</summary>
+public static class UITemplates
+{
+    public static void Register()
+    {
+        Templates.Register(Dialog.TemplatePath, Dialog.BuildTemplate);
+        Templates.Register(UIManager.PopMessageTemplatePath, PopMessageTemplate.Build);
+        Templates.Register(FlowText.TemplatePath, FlowText.BuildTemplate);
+        Templates.Register(UIManager.TemplatePath, UIManager.BuildTemplate);
+    }
+}
