@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Quorrel.Engine.Audio;
 using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Scenes;
@@ -6,9 +8,9 @@ using Raylib_cs;
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// The engine's voices through the sound card: each clip uploaded once as a Raylib sound, each voice
-/// an alias of it in a fixed pool of slots. Gain and pan come from the engine; looping voices are
-/// restarted when they reach their end.
+/// The engine's voices through the sound card, in a fixed pool of slots. A voice played once is an
+/// alias of its clip's sound (uploaded once); a looping one is a music stream over the clip, which
+/// wraps round without a gap. Gain and pan come from the engine.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend
 {
@@ -19,7 +21,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     {
         public int Generation;
         public bool Active;
-        public bool Loop;
+        public bool IsMusic;
+        public Music Music;
         public bool HasAlias;
         public AudioClip? AliasClip;
         public Sound Alias;
@@ -28,9 +31,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend
 
     private readonly World _world;
     private readonly Slot[] _slots = new Slot[VoiceCount];
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, AudioClip> _canonical = new(ReferenceEqualityComparer.Instance);
     // A clip made again after a resource release has the same name and samples: it reuses the upload.
     private readonly Dictionary<string, AudioClip> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    // Music streams read their file from memory as they play, so it stays put until the device closes.
+    private readonly Dictionary<AudioClip, (nint Data, int Size)> _wavs = new(ReferenceEqualityComparer.Instance);
 
     private RaylibAudioBackend(World world) => _world = world;
 
@@ -52,143 +58,227 @@ internal sealed class RaylibAudioBackend : IAudioBackend
         return backend;
     }
 
-    public void LoadClip(AudioClip clip) => SoundOf(clip);
+    public void LoadClip(AudioClip clip) => SoundOf(Canonical(clip));
 
     public int StartVoice(AudioClip clip, bool loop)
     {
-        var sound = SoundOf(clip);
+        clip = Canonical(clip);
         int free = -1;
         for (int i = 0; i < _slots.Length; i++)
         {
             if (_slots[i].Active) continue;
             free = i;
             // A slot that already holds an alias of this clip saves making one.
-            if (ReferenceEquals(_slots[i].AliasClip, clip)) break;
+            if (loop || ReferenceEquals(_slots[i].AliasClip, clip)) break;
         }
         if (free < 0) return AudioVoiceId.None;
         ref var slot = ref _slots[free];
-        if (slot.HasAlias && !ReferenceEquals(slot.AliasClip, clip))
+        if (loop)
         {
-            Raylib.UnloadSoundAlias(slot.Alias);
-            slot.HasAlias = false;
+            var (data, size) = WavOf(clip);
+            unsafe
+            {
+                fixed (byte* type = ".wav\0"u8) slot.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data, size);
+            }
+            if (!Raylib.IsMusicValid(slot.Music)) return AudioVoiceId.None;
+            slot.Music.Looping = true;
+            slot.IsMusic = true;
         }
-        if (!slot.HasAlias)
+        else
         {
-            slot.Alias = Raylib.LoadSoundAlias(sound);
-            slot.AliasClip = clip;
-            slot.HasAlias = true;
+            if (slot.HasAlias && !ReferenceEquals(slot.AliasClip, clip))
+            {
+                Raylib.UnloadSoundAlias(slot.Alias);
+                slot.HasAlias = false;
+            }
+            if (!slot.HasAlias)
+            {
+                slot.Alias = Raylib.LoadSoundAlias(SoundOf(clip));
+                slot.AliasClip = clip;
+                slot.HasAlias = true;
+            }
         }
         slot.Generation = AudioVoiceId.NextGeneration(slot.Generation);
         slot.Active = true;
-        slot.Loop = loop;
         // Silent until the engine sets its gain, straight after this.
         slot.Gain = 0f;
         slot.Pan = 0f;
         slot.Pitch = 1f;
-        Raylib.SetSoundVolume(slot.Alias, 0f);
-        Raylib.SetSoundPan(slot.Alias, RaylibPan(0f));
-        Raylib.SetSoundPitch(slot.Alias, 1f);
-        Raylib.PlaySound(slot.Alias);
+        SetVolume(slot, 0f);
+        SetRaylibPan(slot, 0f);
+        SetRaylibPitch(slot, 1f);
+        if (slot.IsMusic) Raylib.PlayMusicStream(slot.Music);
+        else Raylib.PlaySound(slot.Alias);
         return AudioVoiceId.Make(free, slot.Generation);
     }
 
     public void StopVoice(int voice)
     {
-        if (Find(voice) is not { } i) return;
-        _slots[i].Active = false;
-        Raylib.StopSound(_slots[i].Alias);
+        if (Find(voice) is { } i) End(ref _slots[i]);
     }
 
     public void SetGain(int voice, float gain)
     {
         if (Find(voice) is not { } i || _slots[i].Gain == gain) return;
         _slots[i].Gain = gain;
-        Raylib.SetSoundVolume(_slots[i].Alias, gain);
+        SetVolume(_slots[i], gain);
     }
 
     public void SetPan(int voice, float pan)
     {
         if (Find(voice) is not { } i || _slots[i].Pan == pan) return;
         _slots[i].Pan = pan;
-        Raylib.SetSoundPan(_slots[i].Alias, RaylibPan(pan));
+        SetRaylibPan(_slots[i], pan);
     }
 
     public void SetPitch(int voice, float pitch)
     {
         if (Find(voice) is not { } i || _slots[i].Pitch == pitch) return;
         _slots[i].Pitch = pitch;
-        Raylib.SetSoundPitch(_slots[i].Alias, pitch);
+        SetRaylibPitch(_slots[i], pitch);
     }
 
-    // A loop between its end and its restart in the next update still counts as playing.
-    public bool IsPlaying(int voice) => Find(voice) is { } i && (_slots[i].Loop || Raylib.IsSoundPlaying(_slots[i].Alias));
+    public bool IsPlaying(int voice) => Find(voice) is { } i && (_slots[i].IsMusic || Raylib.IsSoundPlaying(_slots[i].Alias));
 
     public void Update(float deltaTime)
     {
         for (int i = 0; i < _slots.Length; i++)
         {
             ref var slot = ref _slots[i];
-            if (!slot.Active || Raylib.IsSoundPlaying(slot.Alias)) continue;
-            if (slot.Loop) Raylib.PlaySound(slot.Alias);
-            else slot.Active = false;
+            if (!slot.Active) continue;
+            if (slot.IsMusic) Raylib.UpdateMusicStream(slot.Music);
+            else if (!Raylib.IsSoundPlaying(slot.Alias)) slot.Active = false;
         }
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         var system = AudioSystem.For(_world);
         if (ReferenceEquals(system.Backend, this)) system.Backend = new SilentAudioBackend();
         for (int i = 0; i < _slots.Length; i++)
         {
-            if (!_slots[i].HasAlias) continue;
-            Raylib.StopSound(_slots[i].Alias);
-            Raylib.UnloadSoundAlias(_slots[i].Alias);
+            End(ref _slots[i]);
+            if (_slots[i].HasAlias) Raylib.UnloadSoundAlias(_slots[i].Alias);
             _slots[i] = default;
         }
-        foreach (var sound in _sounds.Values.Distinct()) Raylib.UnloadSound(sound);
+        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+        foreach (var (data, _) in _wavs.Values) NativeMemory.Free((void*)data);
         _sounds.Clear();
+        _wavs.Clear();
+        _canonical.Clear();
         _byName.Clear();
         Raylib.CloseAudioDevice();
     }
 
+    private static void End(ref Slot slot)
+    {
+        if (!slot.Active) return;
+        slot.Active = false;
+        if (slot.IsMusic)
+        {
+            Raylib.StopMusicStream(slot.Music);
+            Raylib.UnloadMusicStream(slot.Music);
+            slot.IsMusic = false;
+        }
+        else
+        {
+            Raylib.StopSound(slot.Alias);
+        }
+    }
+
+    private static void SetVolume(in Slot slot, float gain)
+    {
+        if (slot.IsMusic) Raylib.SetMusicVolume(slot.Music, gain);
+        else Raylib.SetSoundVolume(slot.Alias, gain);
+    }
+
     /// <summary>Ours is −1 left to 1 right; Raylib's is 1 left to 0 right, 0.5 the middle.</summary>
-    private static float RaylibPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
+    private static void SetRaylibPan(in Slot slot, float pan)
+    {
+        float raylibPan = 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
+        if (slot.IsMusic) Raylib.SetMusicPan(slot.Music, raylibPan);
+        else Raylib.SetSoundPan(slot.Alias, raylibPan);
+    }
+
+    private static void SetRaylibPitch(in Slot slot, float pitch)
+    {
+        if (slot.IsMusic) Raylib.SetMusicPitch(slot.Music, pitch);
+        else Raylib.SetSoundPitch(slot.Alias, pitch);
+    }
+
+    private AudioClip Canonical(AudioClip clip)
+    {
+        if (_canonical.TryGetValue(clip, out var known)) return known;
+        if (_byName.TryGetValue(clip.Name, out var twin) && twin.SampleRate == clip.SampleRate && twin.Length == clip.Length
+            && twin.Samples.SequenceEqual(clip.Samples))
+        {
+            known = twin;
+        }
+        else
+        {
+            known = clip;
+            _byName[clip.Name] = clip;
+        }
+        _canonical[clip] = known;
+        return known;
+    }
 
     private Sound SoundOf(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        if (_byName.TryGetValue(clip.Name, out var twin) && twin.SampleRate == clip.SampleRate && twin.Samples.SequenceEqual(clip.Samples)
-            && (twin.HasSamples || twin.Length == clip.Length))
+        var samples = PcmOf(clip, out int rate);
+        unsafe
         {
-            sound = _sounds[twin];
-        }
-        else
-        {
-            sound = Upload(clip);
-            _byName[clip.Name] = clip;
+            fixed (short* data = samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)samples.Length, // frames; one sample each in mono
+                    SampleRate = (uint)rate,
+                    SampleSize = 16,
+                    Channels = 1,
+                    Data = data,
+                };
+                // Raylib converts the samples into sound memory of its own.
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
         }
         _sounds[clip] = sound;
         return sound;
     }
 
-    private static unsafe Sound Upload(AudioClip clip)
+    /// <summary>The clip as a WAV file in native memory.</summary>
+    private unsafe (nint Data, int Size) WavOf(AudioClip clip)
     {
-        // A clip without samples is silence of its length.
-        int rate = clip.HasSamples ? clip.SampleRate : SoundSynthesizer.DefaultSampleRate;
-        ReadOnlySpan<short> samples = clip.HasSamples ? clip.Samples : new short[SoundSynthesizer.SampleCountOf(clip.Length, rate)];
-        fixed (short* data = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length, // frames; one sample each in mono
-                SampleRate = (uint)rate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // Raylib converts the samples into sound memory of its own.
-            return Raylib.LoadSoundFromWave(wave);
-        }
+        if (_wavs.TryGetValue(clip, out var wav)) return wav;
+        var samples = PcmOf(clip, out int rate);
+        int dataBytes = samples.Length * sizeof(short);
+        int size = 44 + dataBytes;
+        byte* memory = (byte*)NativeMemory.Alloc((nuint)size);
+        var file = new Span<byte>(memory, size);
+        "RIFF"u8.CopyTo(file);
+        BinaryPrimitives.WriteInt32LittleEndian(file[4..], size - 8);
+        "WAVEfmt "u8.CopyTo(file[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(file[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(file[20..], 1); // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(file[22..], 1); // mono
+        BinaryPrimitives.WriteInt32LittleEndian(file[24..], rate);
+        BinaryPrimitives.WriteInt32LittleEndian(file[28..], rate * sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(file[32..], sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(file[34..], 16);
+        "data"u8.CopyTo(file[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(file[40..], dataBytes);
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(file[(44 + 2 * i)..], samples[i]);
+        wav = ((nint)memory, size);
+        _wavs[clip] = wav;
+        return wav;
+    }
+
+    /// <summary>The clip's samples; a clip without samples is silence of its length.</summary>
+    private static ReadOnlySpan<short> PcmOf(AudioClip clip, out int rate)
+    {
+        rate = clip.HasSamples ? clip.SampleRate : SoundSynthesizer.DefaultSampleRate;
+        return clip.HasSamples ? clip.Samples : new short[SoundSynthesizer.SampleCountOf(clip.Length)];
     }
 
     private int? Find(int voice)
