@@ -54,20 +54,21 @@ public class AudioSystemTests
     }
 
     [Theory]
-    [InlineData(0f, 1f, 0f, 0f, 0f)]     // facing +z: a source on +x is on the right
-    [InlineData(0f, -1f, 0f, 0f, 0f)]
-    [InlineData(90f, 0f, 0f, -1f, 0f)]   // facing +x: right is −z
-    [InlineData(90f, 0f, 0f, 1f, 0f)]
-    [InlineData(0f, 0f, 0f, 1f, 0.5f)]   // half placed: half the bearing
-    public void Pan_follows_the_listeners_turn(float yaw, float x, float y, float z, float flatShare)
+    [InlineData(0f, 1f, 0f, 1f, 1f)]     // facing +z, right is +x
+    [InlineData(0f, -1f, 0f, 1f, -1f)]
+    [InlineData(90f, 0f, -1f, 1f, 1f)]   // turned to face +x, right is −z
+    [InlineData(90f, 0f, 1f, 1f, -1f)]
+    [InlineData(180f, 1f, 0f, 1f, -1f)]
+    [InlineData(0f, 1f, 0f, 0.5f, 0.5f)] // half placed: half the pan
+    [InlineData(0f, 1f, 0f, 0f, 0f)]
+    public void Pan_follows_the_listeners_turn(float yaw, float x, float z, float blend, float pan)
     {
         var f = new Fixture();
         f.Ears.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
-        var source = f.Source(new Vector3(x, y, z) * 3f, blend: 1f - flatShare);
+        var source = f.Source(new Vector3(x, 0f, z) * 3f, blend);
         source.Play();
         f.World.Step(Frame);
-        var local = Vector3.Transform(new Vector3(x, y, z), Quaternion.Inverse(f.Ears.Transform.Rotation));
-        Assert.Equal(local.X * (1f - flatShare), f.Backend.GetPan(f.Backend.FindVoice(f.Long)), 4);
+        Assert.Equal(pan, f.Backend.GetPan(f.Backend.FindVoice(f.Long)), 4);
     }
 
     [Fact]
