@@ -35,6 +35,7 @@ internal static class WindowRunner
             // Esc is the game's back button, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             world.AddSystem(WorldPhase.Input, new DesktopInput());
+            using var audio = RaylibAudioBackend.Attach(world);
             using var font = FontAtlas.Load(AssetPaths.FontFile, FontPixelSize, FontAtlas.Codepoints(DesktopApp.GameCodepoints(), TestScene.Texts));
             using var renderer = new SceneRenderer(AssetPaths.Root, font);
             return Loop(world, options, renderer);

@@ -96,6 +96,7 @@ internal static class TestScene
         var spinning = Shape("Spinning Block", PrimitiveKind.Cube, SpinnerColor, new Vector3(0f, 1.6f, 1f), new Vector3(1.2f));
         spinning.Transform.EulerAngles = new Vector3(35f, 0f, 45f);
         spinning.AddComponent<Spinner>().DegreesPerSecond = 60f;
+        SoundDemo.Build(spinning, camera);
 
         BuildWallAndRamp();
         BuildPlayer();

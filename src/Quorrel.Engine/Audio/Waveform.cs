@@ -1,0 +1,9 @@
+namespace Quorrel.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
