@@ -224,7 +224,7 @@ public sealed partial class PhysicsScene
             if (e.Body != null) margin += MathF.Min(e.Body.LinearVelocity.Length() * dt, 1f);
             _candidates.Clear();
             var visitor = new CandidateVisitor(_candidates);
-            _tree.Query(e.Shape.Bounds.Expanded(margin), ref visitor);
+            _tree.Query(e.Shape.Bounds.Expanded(margin), ref visitor, collidesWith);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 int j = _candidates[k];
