@@ -37,6 +37,7 @@ public class CharacterAllocationTests
     [Theory]
     [InlineData(10)]
     [InlineData(50)]
+    [InlineData(200)]
     public void A_steady_frame_of_a_crowd_with_every_seen_body_limp_and_solving_allocates_nothing(int count)
     {
         using var w = new CharacterWorld();
