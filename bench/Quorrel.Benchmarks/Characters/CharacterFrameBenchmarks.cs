@@ -21,17 +21,24 @@ namespace Quorrel.Benchmarks.Characters;
 public class CharacterFrameBenchmarks
 {
     private const float FrameTime = 1f / 60f;
-    private World _empty = null!;
-    private World _match = null!;
+    private World? _empty;
+    private World? _match;
 
     [Params(10, 50, 200)]
     public int Characters { get; set; }
 
-    [GlobalSetup]
+    // Each case steps the current world: stepping the other one would also measure the switch to it.
+    [GlobalSetup(Target = nameof(EmptyWorldFrame))]
+    public void SetupEmpty()
+    {
+        _empty = new World(new ManualRealClock());
+        _empty.Step(FrameTime);
+    }
+
+    [GlobalSetup(Target = nameof(CharacterFrame))]
     public void Setup()
     {
         Prefs.Store = new PreferenceStore();
-        _empty = new World(new ManualRealClock());
         _match = new World(new ManualRealClock());
         new SceneObject(_match, "GameManager").AddComponent<GameManager>();
         StaticInfo.Instance.Init();
@@ -80,13 +87,13 @@ public class CharacterFrameBenchmarks
     public void Cleanup()
     {
         Match.Instance = null;
-        _match.Shutdown();
-        _empty.Shutdown();
+        _match?.Shutdown();
+        _empty?.Shutdown();
     }
 
     [Benchmark(Baseline = true)]
-    public void EmptyWorldFrame() => _empty.Step(FrameTime);
+    public void EmptyWorldFrame() => _empty!.Step(FrameTime);
 
     [Benchmark]
-    public void CharacterFrame() => _match.Step(FrameTime);
+    public void CharacterFrame() => _match!.Step(FrameTime);
 }

@@ -96,7 +96,7 @@ public static class Layers
     /// <summary>The layers that a collider on this layer collides with.</summary>
     public static int GetCollisionMask(int layer) => (uint)layer < Count ? CollisionMasks[layer] : 0;
 
-    internal static bool Collide(int layer1, int layer2) => (CollisionMasks[layer1 & 31] & (1 << (layer2 & 31))) != 0;
+    internal static int CollisionMaskOf(int layer) => CollisionMasks[layer & 31];
 
     private static void CheckIndex(int index)
     {

@@ -23,7 +23,7 @@ public sealed partial class PhysicsScene
         var filter = MoverFilter(self);
         _moverCandidates.Clear();
         var visitor = new CandidateVisitor(_moverCandidates);
-        _tree.Query(capsule.Bounds, ref visitor);
+        _tree.Query(capsule.Bounds, ref visitor, filter.Mask);
         float deepest = -1e-4f;
         foreach (int slot in _moverCandidates)
         {

@@ -49,7 +49,7 @@ public sealed partial class PhysicsScene
         hit = default;
         if (!Normalise(direction, out var d) || !Vec3.IsFinite(origin) || !ValidDistance(maxDistance)) return false;
         var visitor = new NearestRayVisitor(_entries, origin, d, filter);
-        _tree.RayCast(origin, d, maxDistance, Vector3.Zero, ref visitor);
+        _tree.RayCast(origin, d, maxDistance, Vector3.Zero, ref visitor, filter.Mask);
         if (visitor.Hit.Collider == null) return false;
         hit = visitor.Hit;
         return true;
@@ -88,7 +88,7 @@ public sealed partial class PhysicsScene
         try
         {
             var visitor = new AllRayVisitor(_entries, origin, d, Filter(layerMask, queryTriggerInteraction), new TopList<RaycastHit>(results, keys, ids));
-            _tree.RayCast(origin, d, maxDistance, Vector3.Zero, ref visitor);
+            _tree.RayCast(origin, d, maxDistance, Vector3.Zero, ref visitor, layerMask);
             return visitor.Hits.Count;
         }
         finally
@@ -179,7 +179,7 @@ public sealed partial class PhysicsScene
         if (!Normalise(direction, out var d) || !ValidDistance(maxDistance) || !Vec3.IsFinite(query.A)) return false;
         var bounds = query.Bounds;
         var visitor = new NearestCastVisitor(_entries, query, d, filter);
-        _tree.RayCast(bounds.Center, d, maxDistance, bounds.Extents, ref visitor);
+        _tree.RayCast(bounds.Center, d, maxDistance, bounds.Extents, ref visitor, filter.Mask);
         if (visitor.Hit.Collider == null) return false;
         hit = visitor.Hit;
         return true;
@@ -197,7 +197,7 @@ public sealed partial class PhysicsScene
         {
             var bounds = query.Bounds;
             var visitor = new AllCastVisitor(_entries, query, d, filter, new TopList<RaycastHit>(results, keys, ids));
-            _tree.RayCast(bounds.Center, d, maxDistance, bounds.Extents, ref visitor);
+            _tree.RayCast(bounds.Center, d, maxDistance, bounds.Extents, ref visitor, filter.Mask);
             return visitor.Hits.Count;
         }
         finally
@@ -284,7 +284,7 @@ public sealed partial class PhysicsScene
         var query = Convex.Point(position, MathF.Max(radius, 0f));
         if (!Vec3.IsFinite(position)) return false;
         var visitor = new AnyOverlapVisitor(_entries, query, Filter(layerMask, queryTriggerInteraction));
-        _tree.Query(query.Bounds, ref visitor);
+        _tree.Query(query.Bounds, ref visitor, layerMask);
         return visitor.Found;
     }
 
@@ -299,7 +299,7 @@ public sealed partial class PhysicsScene
         try
         {
             var visitor = new OverlapVisitor(_entries, query, centre, filter, new TopList<Collider?>(results, keys, ids));
-            _tree.Query(query.Bounds, ref visitor);
+            _tree.Query(query.Bounds, ref visitor, filter.Mask);
             return visitor.Found.Count;
         }
         finally

@@ -217,11 +217,14 @@ public sealed partial class PhysicsScene
         {
             ref var e = ref _entries[i];
             if (!IsQuerying(e)) continue;
+            int collidesWith = Layers.CollisionMaskOf(e.Collider!.SceneObject.Layer);
+            // A layer that collides with nothing (hit zones) is for queries only: no tree walk.
+            if (collidesWith == 0) continue;
             float margin = ContactMargin;
             if (e.Body != null) margin += MathF.Min(e.Body.LinearVelocity.Length() * dt, 1f);
             _candidates.Clear();
             var visitor = new CandidateVisitor(_candidates);
-            _tree.Query(e.Shape.Bounds.Expanded(margin), ref visitor);
+            _tree.Query(e.Shape.Bounds.Expanded(margin), ref visitor, collidesWith);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 int j = _candidates[k];
@@ -229,7 +232,7 @@ public sealed partial class PhysicsScene
                 ref var o = ref _entries[j];
                 if (o.Collider == null) continue;
                 if (o.Body != null && o.Body == e.Body) continue;
-                if (!Layers.Collide(e.Collider!.SceneObject.Layer, o.Collider.SceneObject.Layer)) continue;
+                if ((collidesWith & (1 << (o.Collider.SceneObject.Layer & 31))) == 0) continue;
                 if (IsQuerying(o) && j < i) continue; // the other side handles it
                 float pairMargin = margin + (o.Body != null ? MathF.Min(o.Body.LinearVelocity.Length() * dt, 1f) : 0f);
                 HandlePair(i, j, pairMargin);

@@ -20,6 +20,7 @@ public sealed partial class PhysicsScene : IWorldSystem
     private readonly DynamicTree _tree = new();
     private readonly List<Rigidbody> _bodies = new();
     private long _syncedGlobalVersion = -1;
+    private long _syncedLayerVersion = -1;
     private bool _shapesDirty = true;
     private bool _attachDirty;
     private int _solverIterations = 6;
@@ -155,7 +156,11 @@ public sealed partial class PhysicsScene : IWorldSystem
         }
         Vector3 oldCenter = e.Shape.Center;
         e.Shape = c.ComputeShape(t.Position, t.Rotation, t.LossyScale);
-        if (e.Proxy < 0) e.Proxy = _tree.CreateProxy(e.Shape.Bounds, slot);
+        if (e.Proxy < 0)
+        {
+            e.Layer = c.SceneObject.Layer;
+            e.Proxy = _tree.CreateProxy(e.Shape.Bounds, slot, 1 << e.Layer);
+        }
         else _tree.MoveProxy(e.Proxy, e.Shape.Bounds, e.Shape.Center - oldCenter);
     }
 
@@ -165,7 +170,8 @@ public sealed partial class PhysicsScene : IWorldSystem
     /// </summary>
     public void SyncTransforms()
     {
-        if (!_shapesDirty && !_attachDirty && Transform.GlobalVersion == _syncedGlobalVersion) return;
+        if (!_shapesDirty && !_attachDirty && Transform.GlobalVersion == _syncedGlobalVersion
+            && SceneObject.LayerVersion == _syncedLayerVersion) return;
         if (!_world.IsMainThread) return;
         bool attach = _attachDirty;
         _attachDirty = false;
@@ -179,8 +185,14 @@ public sealed partial class PhysicsScene : IWorldSystem
             bool moved = e.Transform.Version != e.TransformVersion;
             if (attach || moved) ResolveBody(ref e);
             if (moved || e.ShapeVersion != c.ShapeVersion) Refresh(ref e, i);
+            if (e.Proxy >= 0 && e.Layer != c.SceneObject.Layer)
+            {
+                e.Layer = c.SceneObject.Layer;
+                _tree.SetLayers(e.Proxy, 1 << e.Layer);
+            }
         }
         _syncedGlobalVersion = Transform.GlobalVersion;
+        _syncedLayerVersion = SceneObject.LayerVersion;
     }
 
     internal WorldShape ShapeOf(Collider c)

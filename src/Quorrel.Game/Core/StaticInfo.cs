@@ -273,10 +273,20 @@ public class StaticInfo : LazySingleton<StaticInfo>
         return mask;
     }
 
-    /// <summary>Names the game's layers in the physics set-up; running it again changes nothing.</summary>
+    /// <summary>
+    /// Names the game's layers in the physics set-up and fills its collision matrix; running it again
+    /// changes nothing.
+    /// </summary>
     public static void NameLayers()
     {
         for (int i = 0; i < GameLayerNames.Count; i++) Layers.SetName(FirstGameLayer + i, GameLayerNames[i]);
+        // The bones' hit zones are there for the weapons' casts alone: colliding, they would join a moving
+        // body's shape, catch on the ground and cost a contact search per bone every step.
+        for (int zone = 0; zone < Layers.Count; zone++)
+        {
+            if ((CharacterLayerMask & (1 << zone)) == 0) continue;
+            for (int other = 0; other < Layers.Count; other++) Layers.IgnoreLayerCollision(zone, other);
+        }
     }
 
     public void Init()

@@ -188,6 +188,35 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void A_part_on_a_layer_that_collides_with_nothing_neither_holds_its_body_up_nor_meets_a_trigger()
+    {
+        const int Zone = 9;
+        try
+        {
+            for (int layer = 0; layer < Layers.Count; layer++) Layers.IgnoreLayerCollision(Zone, layer);
+            _w.Ground();
+            var gate = _w.Box("Gate", new Vector3(0, 1.5f, 0), new Vector3(4, 0.4f, 4), trigger: true);
+            var gateLog = gate.SceneObject.AddComponent<Recorder>();
+            var crate = _w.DynamicBox("Crate", new Vector3(0, 3.5f, 0), Vector3.One);
+            var foot = new SceneObject(_w.World, "Foot") { Layer = Zone };
+            foot.Transform.SetParent(crate.Transform, false);
+            foot.Transform.LocalPosition = new Vector3(0, -1f, 0);
+            foot.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            var footLog = foot.AddComponent<Recorder>();
+            _w.Seconds(2f);
+            // The crate rests on its own box; the foot sinks into the ground unnoticed.
+            Assert.Equal(0.5f, crate.Position.Y, 1);
+            Assert.Equal(1, gateLog.Count("TriggerEnter:Crate"));
+            Assert.DoesNotContain(gateLog.Events, e => e.EndsWith(":Foot", StringComparison.Ordinal));
+            Assert.Empty(footLog.Events);
+        }
+        finally
+        {
+            Layers.Reset();
+        }
+    }
+
+    [Fact]
     public void CollisionEventsCarryContactsAndReachTheBodyObject()
     {
         _w.Ground();

@@ -198,6 +198,36 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_that_changes_layer_without_moving_is_found_under_its_new_layer_only()
+    {
+        var random = new Quorrel.Engine.Mathematics.GameRandom(7);
+        var others = new List<BoxCollider>();
+        for (int i = 0; i < 60; i++) others.Add(_w.Box($"B{i}", new Vector3(random.Range(-40f, -5f), 0, random.Range(-40f, 40f)), Vector3.One, layer: 9));
+        var box = _w.Box("Box", new Vector3(5, 0, 0), Vector3.One, layer: 8);
+        Assert.True(_w.Scene.Raycast(Vector3.Zero, Vector3.UnitX, 100f, 1 << 8));
+
+        box.SceneObject.Layer = 10;
+        Assert.False(_w.Scene.Raycast(Vector3.Zero, Vector3.UnitX, 100f, 1 << 8));
+        Assert.True(_w.Scene.Raycast(Vector3.Zero, Vector3.UnitX, 100f, 1 << 10));
+        Assert.Single(_w.Scene.OverlapSphere(new Vector3(5, 0, 0), 0.2f, 1 << 10));
+        for (int round = 0; round < 5; round++)
+        {
+            foreach (var b in others)
+            {
+                b.Transform.Position += new Vector3(random.Range(-3f, 3f), 0, random.Range(-3f, 3f));
+                if (random.Range(0, 3) == 0) b.SceneObject.Layer = random.Range(8, 12);
+            }
+            _w.Scene.SyncTransforms();
+            _w.Scene.ValidateBroadPhase();
+        }
+        foreach (var b in others)
+        {
+            Vector3 p = b.Transform.Position + new Vector3(0, 5, 0);
+            Assert.True(_w.Scene.Raycast(p, -Vector3.UnitY, 10f, 1 << b.SceneObject.Layer), b.Name);
+        }
+    }
+
+    [Fact]
     public void BroadPhaseStaysValidThroughMovesAndRemovals()
     {
         var random = new Quorrel.Engine.Mathematics.GameRandom(5);

@@ -107,6 +107,21 @@ public class StaticInfoTests
         Assert.Equal(Layers.GetMask(names), mask);
     }
 
+    [Theory]
+    [InlineData("HeadTeamA", "Ground", false)]
+    [InlineData("LimbTeamB", "Prop", false)]
+    [InlineData("SpineTeamA", "WholeBodyA", false)]
+    [InlineData("SpineTeamA", "SpineTeamB", false)]
+    [InlineData("HeadTeamB", "Default", false)]
+    [InlineData("WholeBodyA", "Ground", true)]
+    [InlineData("WholeBodyA", "WholeBodyB", true)]
+    [InlineData("Ragdoll", "Ground", true)]
+    public void Only_the_bodies_not_their_hit_zones_collide_in_the_simulation(string a, string b, bool collide)
+    {
+        StaticInfo.NameLayers();
+        Assert.Equal(!collide, Layers.GetIgnoreLayerCollision(Layers.NameToLayer(a), Layers.NameToLayer(b)));
+    }
+
     [Fact]
     public void LayerMasksAgree()
     {

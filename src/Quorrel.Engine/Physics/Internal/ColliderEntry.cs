@@ -10,6 +10,8 @@ internal struct ColliderEntry
     public long TransformVersion;
     public int ShapeVersion;
     public int Proxy;
+    /// <summary>The layer the proxy was filed under in the broad phase.</summary>
+    public int Layer;
     public WorldShape Shape;
     /// <summary>The body the collider belongs to, resolved at each sync after a move or a body change.</summary>
     public Rigidbody? Body;

@@ -17,7 +17,8 @@ internal interface ITreeRayVisitor
 /// <summary>
 /// A dynamic bounding-volume tree of fattened boxes: leaves move only when they leave their fat box,
 /// insertion picks the cheapest sibling by surface area and rotations keep the tree balanced.
-/// Queries only read, so several threads may traverse it at once between changes.
+/// Each node keeps the layers of the leaves below it, so a query for some layers skips subtrees of
+/// others. Queries only read, so several threads may traverse it at once between changes.
 /// </summary>
 internal sealed class DynamicTree
 {
@@ -32,6 +33,7 @@ internal sealed class DynamicTree
         public int Child2;
         public int Height; // leaf 0, free -1
         public int Item;
+        public int Layers; // a leaf's layer bit; a parent's, its children's together
         public readonly bool IsLeaf => Child1 == Null;
     }
 
@@ -81,11 +83,12 @@ internal sealed class DynamicTree
         _nodeCount--;
     }
 
-    public int CreateProxy(in Aabb box, int item)
+    public int CreateProxy(in Aabb box, int item, int layers = -1)
     {
         int id = Allocate();
         _nodes[id].Box = box.Expanded(Margin);
         _nodes[id].Item = item;
+        _nodes[id].Layers = layers;
         InsertLeaf(id);
         ProxyCount++;
         return id;
@@ -111,6 +114,14 @@ internal sealed class DynamicTree
         _nodes[id].Box = fat;
         InsertLeaf(id);
         return true;
+    }
+
+    /// <summary>A proxy's layers changed: the leaf and every parent above it take the new set.</summary>
+    public void SetLayers(int id, int layers)
+    {
+        _nodes[id].Layers = layers;
+        for (int p = _nodes[id].Parent; p != Null; p = _nodes[p].Parent)
+            _nodes[p].Layers = _nodes[_nodes[p].Child1].Layers | _nodes[_nodes[p].Child2].Layers;
     }
 
     public ref readonly Aabb FatBox(int id) => ref _nodes[id].Box;
@@ -144,6 +155,7 @@ internal sealed class DynamicTree
         int newParent = Allocate();
         _nodes[newParent].Parent = oldParent;
         _nodes[newParent].Box = Aabb.Union(leafBox, _nodes[sibling].Box);
+        _nodes[newParent].Layers = _nodes[leaf].Layers | _nodes[sibling].Layers;
         _nodes[newParent].Height = _nodes[sibling].Height + 1;
         _nodes[newParent].Child1 = sibling;
         _nodes[newParent].Child2 = leaf;
@@ -199,6 +211,7 @@ internal sealed class DynamicTree
             int c1 = _nodes[index].Child1, c2 = _nodes[index].Child2;
             _nodes[index].Height = 1 + Math.Max(_nodes[c1].Height, _nodes[c2].Height);
             _nodes[index].Box = Aabb.Union(_nodes[c1].Box, _nodes[c2].Box);
+            _nodes[index].Layers = _nodes[c1].Layers | _nodes[c2].Layers;
             index = _nodes[index].Parent;
         }
     }
@@ -238,12 +251,14 @@ internal sealed class DynamicTree
         _nodes[move].Parent = a;
         _nodes[a].Box = Aabb.Union(_nodes[other].Box, _nodes[move].Box);
         _nodes[up].Box = Aabb.Union(_nodes[a].Box, _nodes[keep].Box);
+        _nodes[a].Layers = _nodes[other].Layers | _nodes[move].Layers;
+        _nodes[up].Layers = _nodes[a].Layers | _nodes[keep].Layers;
         _nodes[a].Height = 1 + Math.Max(_nodes[other].Height, _nodes[move].Height);
         _nodes[up].Height = 1 + Math.Max(_nodes[a].Height, _nodes[keep].Height);
         return up;
     }
 
-    public void Query<T>(in Aabb box, ref T visitor) where T : struct, ITreeQueryVisitor, allows ref struct
+    public void Query<T>(in Aabb box, ref T visitor, int layers = -1) where T : struct, ITreeQueryVisitor, allows ref struct
     {
         if (_root == Null) return;
         var nodes = _nodes;
@@ -255,7 +270,7 @@ internal sealed class DynamicTree
             {
                 int id = stack.Pop();
                 ref readonly Node n = ref nodes[id];
-                if (!n.Box.Overlaps(box)) continue;
+                if ((n.Layers & layers) == 0 || !n.Box.Overlaps(box)) continue;
                 if (n.IsLeaf)
                 {
                     if (!visitor.Visit(n.Item)) return;
@@ -274,7 +289,7 @@ internal sealed class DynamicTree
     /// Visits leaves along origin + t·direction for t up to maxT, shortening as the visitor finds hits.
     /// Extents grow every node box, which turns the ray into a box sweep.
     /// </summary>
-    public void RayCast<T>(Vector3 origin, Vector3 direction, float maxT, Vector3 extents, ref T visitor) where T : struct, ITreeRayVisitor, allows ref struct
+    public void RayCast<T>(Vector3 origin, Vector3 direction, float maxT, Vector3 extents, ref T visitor, int layers = -1) where T : struct, ITreeRayVisitor, allows ref struct
     {
         if (_root == Null) return;
         var nodes = _nodes;
@@ -287,6 +302,7 @@ internal sealed class DynamicTree
             {
                 int id = stack.Pop();
                 ref readonly Node n = ref nodes[id];
+                if ((n.Layers & layers) == 0) continue;
                 var box = new Aabb(n.Box.Min - extents, n.Box.Max + extents);
                 if (!box.RayOverlaps(origin, inv, maxT)) continue;
                 if (n.IsLeaf)
@@ -319,6 +335,7 @@ internal sealed class DynamicTree
         if (n.Parent != parent) throw new InvalidOperationException("Broken parent link.");
         if (n.IsLeaf) return 1;
         if (!n.Box.Contains(_nodes[n.Child1].Box) || !n.Box.Contains(_nodes[n.Child2].Box)) throw new InvalidOperationException("Parent box does not hold a child.");
+        if (n.Layers != (_nodes[n.Child1].Layers | _nodes[n.Child2].Layers)) throw new InvalidOperationException("Parent layers are not its children's.");
         if (Math.Abs(_nodes[n.Child1].Height - _nodes[n.Child2].Height) > 1) throw new InvalidOperationException("Unbalanced node.");
         return ValidateNode(n.Child1, id) + ValidateNode(n.Child2, id);
     }
