@@ -15,6 +15,7 @@ internal static class DesktopApp
         Log.ToConsole = true;
 #endif
         OpenLog(options);
+        using var unhandled = new UnhandledExceptions();
         var world = new World();
         try
         {
@@ -31,7 +32,7 @@ internal static class DesktopApp
         }
         catch (Exception e)
         {
-            Log.Error("Desktop", $"The game stopped on an error: {e}");
+            Log.Exception("Desktop", "The game stopped on an error", e);
             Console.Error.WriteLine(e);
             return 1;
         }

@@ -26,7 +26,7 @@ internal static class HeadlessRunner
         }
     }
 
-    /// <summary>Runs until the frame limit or the token; returns the frames stepped.</summary>
+    /// <summary>Runs until the frame limit, the token or a quit; returns the frames stepped.</summary>
     internal static int Run(World world, int? frameLimit, CancellationToken stop)
     {
         const float dt = 1f / DesktopOptions.TargetFrameRate;
@@ -37,6 +37,7 @@ internal static class HeadlessRunner
         {
             world.Step(dt);
             frame++;
+            if (QuitRule.StopsAfterFrame(frame)) break;
             due += dt;
             double wait = due - clock.Elapsed.TotalSeconds;
             // A long stall is not made up in a burst: the schedule restarts from now.

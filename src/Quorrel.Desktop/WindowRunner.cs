@@ -34,6 +34,7 @@ internal static class WindowRunner
         {
             // Esc is the game's back button, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
+            Application.DeviceInfo = new DesktopDeviceInfo();
             world.AddSystem(WorldPhase.Input, new DesktopInput());
             using var audio = RaylibAudioBackend.Attach(world);
             using var font = FontAtlas.Load(AssetPaths.FontFile, FontPixelSize, FontAtlas.Codepoints(DesktopApp.GameCodepoints(), TestScene.Texts));
@@ -70,9 +71,15 @@ internal static class WindowRunner
             bool saved = !last || options.Screenshot == null || ScreenCapture.SavePng(options.Screenshot);
             Raylib.EndDrawing();
             if (last) return saved ? 0 : 1;
+            if (QuitRule.StopsAfterFrame(frame)) return ClosedEarly(options, frame, "the game quit");
         }
+        return ClosedEarly(options, frame, "the window was closed");
+    }
+
+    private static int ClosedEarly(DesktopOptions options, int frame, string why)
+    {
         if (options.Screenshot == null) return 0;
-        Log.Error("Desktop", $"The window was closed after {frame} frames, before the screenshot frame.");
+        Log.Error("Desktop", $"Stopped after {frame} frames, before the screenshot frame: {why}.");
         return 1;
     }
 }

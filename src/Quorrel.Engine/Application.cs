@@ -8,16 +8,31 @@ public static class Application
     /// <summary>Frames per second the desktop aims for; -1 leaves it to the platform.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
-    public static bool IsQuitRequested { get; private set; }
+    private static volatile bool _quitRequested;
+
+    public static bool IsQuitRequested => _quitRequested;
 
     public static event Action? QuitRequested;
 
+    /// <summary>The runner stops after the frame that asked.</summary>
     public static void Quit()
     {
-        IsQuitRequested = true;
+        _quitRequested = true;
         QuitRequested?.Invoke();
+    }
+
+    /// <summary>For the runner: true once when a quit was asked; the request is then spent, so a later
+    /// run in the same process starts afresh.</summary>
+    public static bool TakeQuitRequest()
+    {
+        if (!_quitRequested) return false;
+        _quitRequested = false;
+        return true;
     }
 
     /// <summary>The folder holding preferences and logs for this run.</summary>
     public static string DataPath { get; set; } = "";
+
+    /// <summary>What the host can tell of the machine, for the crash log; "unknown" where it cannot.</summary>
+    public static IDeviceInfo DeviceInfo { get; set; } = UnknownDeviceInfo.Instance;
 }

@@ -15,6 +15,24 @@ public sealed class HeadlessTests
         Assert.Contains("Headless run stopped after 30 frames.", log);
     }
 
+    [Fact]
+    public void With_the_permission_notice_accepted_a_headless_run_keeps_a_crash_log_of_unknown_hardware()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["data"]);
+        File.WriteAllText(Path.Combine(folder["data"], "preferences.json"),
+            """{"version":1,"values":{"PermissionUsage":{"t":"i","v":"1"},"MacAddress":{"t":"s","v":"install-7"}}}""");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(1));
+        Assert.True(run.ExitCode == 0, run.Error);
+        string log = File.ReadAllText(Path.Combine(folder["data"], "闪退日志最好也发送给开发者.txt"));
+        Assert.StartsWith("===== Game Start =====", log, StringComparison.Ordinal);
+        Assert.Contains("Device: unknown", log, StringComparison.Ordinal);
+        Assert.Contains("DeviceUniqueIdentifier: install-7", log, StringComparison.Ordinal);
+        Assert.Contains("GPU: unknown", log, StringComparison.Ordinal);
+        Assert.Contains("[Log] Headless run stopped after 10 frames.\n", log, StringComparison.Ordinal);
+    }
+
     // What a player's disk can hold where the preferences belong; the game must still play.
     [Theory]
     [InlineData("folder at the path")]

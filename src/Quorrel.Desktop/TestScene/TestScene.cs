@@ -62,6 +62,7 @@ internal static class TestScene
     {
         // The frame clock everything reads; it survives the scene.
         new SceneObject("GameManager").AddComponent<Quorrel.Core.GameManager>();
+        new SceneObject("CrashLogger").AddComponent<Quorrel.Services.CrashLogger>();
         Quorrel.Core.StaticInfo.Instance.Init();
         Quorrel.Core.CharacterInitialSetup.Instance.Apply();
         // The ground is on the game's ground layer, which characters stand on and look across.

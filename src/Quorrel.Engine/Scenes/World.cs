@@ -105,7 +105,7 @@ public sealed class World
         {
             if (keys[i].Phase != (int)phase) continue;
             try { values[i].Step(this); }
-            catch (Exception e) { Log.Error("World", $"System {values[i].GetType().Name} failed in {phase}: {e}"); }
+            catch (Exception e) { Log.Exception("World", $"System {values[i].GetType().Name} failed in {phase}", e); }
         }
     }
 
@@ -129,7 +129,7 @@ public sealed class World
             while (_mainThreadQueue.TryDequeue(out var action))
             {
                 try { action(); }
-                catch (Exception e) { Log.Error("World", $"Posted callback failed: {e}"); }
+                catch (Exception e) { Log.Exception("World", "Posted callback failed", e); }
             }
             RunSystems(WorldPhase.Input);
             Input.BeginFrame();
@@ -224,7 +224,7 @@ public sealed class World
     internal static void Safe(Component c, Action<Component> call)
     {
         try { call(c); }
-        catch (Exception e) { Log.Error("World", $"{c}: {e}"); }
+        catch (Exception e) { Log.Exception("World", c.ToString() ?? "", e); }
     }
 
     // ---- component registration ----

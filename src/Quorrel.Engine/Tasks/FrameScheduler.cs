@@ -114,7 +114,7 @@ public sealed class FrameScheduler
         catch (Exception e)
         {
             // Drop the waiter: asking again would fail and log on every frame.
-            Log.Error("Tasks", $"Wait condition of {w.Owner} failed; the routine stops: {e}");
+            Log.Exception("Tasks", $"Wait condition of {w.Owner} failed; the routine stops", e);
             failed = true;
             return false;
         }
@@ -142,7 +142,7 @@ public sealed class FrameScheduler
         var saved = CurrentOwner;
         CurrentOwner = owner;
         try { continuation(); }
-        catch (Exception e) { Log.Error("Tasks", $"Routine of {owner} failed: {e}"); }
+        catch (Exception e) { Log.Exception("Tasks", $"Routine of {owner} failed", e); }
         finally { CurrentOwner = saved; }
     }
 
