@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Quorrel.Save;
 
 /// <summary>
@@ -49,6 +47,6 @@ public class MobileGMGetSaveData : Component
     public static string ExportText()
     {
         string stored = Prefs.GetString(PersistManager.SaveDataKey);
-        return PersistManager.ByteFormat ? stored : Convert.ToBase64String(Encoding.UTF8.GetBytes(stored));
+        return PersistManager.ByteFormat ? stored : SaveByteForm.Encode(stored);
     }
 }

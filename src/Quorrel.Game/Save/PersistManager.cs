@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Quorrel.Save;
 
 /// <summary>
@@ -17,8 +15,6 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
     public const int FirstDepositoryCount = 30;
     /// <summary>The dialog that tells the player where the unreadable save was kept.</summary>
     public const string UnreadableSaveKeptAsText = "存档无法读取，原存档已原样保存在：\n{0}";
-
-    private static readonly UTF8Encoding s_pStrictUtf8 = new(false, true);
 
     public Dictionary<EItemType, EItemType> m_pBlackSmithPersistDict = new();
     public List<ECharacterType> m_pHeroPersistList = new();
@@ -93,17 +89,10 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
     {
         string stored = Prefs.GetString(SaveDataKey);
         string text = stored;
-        if (m_bByteFormatSaveData && stored.Length > 0)
+        if (m_bByteFormatSaveData && stored.Length > 0 && !SaveByteForm.TryDecode(stored, out text, out string why))
         {
-            try
-            {
-                text = s_pStrictUtf8.GetString(Convert.FromBase64String(stored));
-            }
-            catch (Exception e) when (e is FormatException or DecoderFallbackException)
-            {
-                KeepUnreadableText(stored, "it is not Base64 of UTF-8 text (" + e.Message + ")");
-                return false;
-            }
+            KeepUnreadableText(stored, "it is not Base64 of UTF-8 text (" + why + ")");
+            return false;
         }
         if (text.Length == 0)
         {
@@ -233,7 +222,7 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
         if (float.IsFinite(cooldown)) Prefs.SetInt(SlotMachineCDTimeKey, (int)Math.Clamp(cooldown, int.MinValue, int.MaxValue));
         else Log.Warning("Save", $"The slot-machine cooldown is {cooldown}; the stored one is kept.");
         string text = PersistJson.Write(ToPersistDataList());
-        if (m_bByteFormatSaveData) text = Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+        if (m_bByteFormatSaveData) text = SaveByteForm.Encode(text);
         Prefs.SetString(SaveDataKey, text);
         Prefs.Save();
     }

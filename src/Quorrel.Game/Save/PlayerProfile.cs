@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Quorrel.Save;
 
@@ -17,8 +16,6 @@ public partial class PlayerProfile : LazySingleton<PlayerProfile>
     public const string GuideIndexKey = "GuideIndex";
     public const string UnLockLevelKey = "UnLockLevel";
     public const string ADWeaponKey = "ADWeapon";
-
-    private static readonly UTF8Encoding s_pStrictUtf8 = new(false, true);
 
     /// <summary>The local player's root id; 0 until the profile loads.</summary>
     public static int m_iLocalPlayerId;
@@ -124,12 +121,7 @@ public partial class PlayerProfile : LazySingleton<PlayerProfile>
         if (!PersistManager.ByteFormat) return Prefs.GetInt(key);
         string raw = Prefs.GetString(key);
         if (raw.Length == 0) return 0;
-        string text;
-        try
-        {
-            text = s_pStrictUtf8.GetString(Convert.FromBase64String(raw));
-        }
-        catch (Exception e) when (e is FormatException or DecoderFallbackException)
+        if (!SaveByteForm.TryDecode(raw, out string text, out _))
         {
             Log.Error("Save", $"\"{key}\" holds \"{raw}\", which is not Base64 text; read as 0.");
             return 0;
@@ -141,7 +133,7 @@ public partial class PlayerProfile : LazySingleton<PlayerProfile>
     public static void StoreNumber(string key, int value)
     {
         string text = value.ToString(CultureInfo.InvariantCulture);
-        if (PersistManager.ByteFormat) Prefs.SetString(key, Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
+        if (PersistManager.ByteFormat) Prefs.SetString(key, SaveByteForm.Encode(text));
         else Prefs.SetInt(key, value);
         Prefs.Save();
     }

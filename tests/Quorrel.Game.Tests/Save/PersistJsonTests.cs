@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Quorrel.Game.Tests.Save;
 
 [Collection("GameStatics")]
@@ -182,12 +180,4 @@ public sealed class PersistJsonTests
     [InlineData("{\"m_pHeroPersistList\":[3]")]
     public void ATextThatIsNotASavedWorldIsRefusedAsFormat(string text) =>
         Assert.Throws<FormatException>(() => PersistJson.Read(text, new List<string>()));
-
-    [Fact]
-    public void TheByteFormIsStandardBase64OfTheUtf8Text()
-    {
-        // Guards the form the profile and the export rely on as well.
-        string text = PersistJson.Write(SmallWorld());
-        Assert.Equal(text, Encoding.UTF8.GetString(Convert.FromBase64String(Convert.ToBase64String(Encoding.UTF8.GetBytes(text)))));
-    }
 }
