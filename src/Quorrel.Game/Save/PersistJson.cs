@@ -247,7 +247,7 @@ public static class PersistJson
                 m_pTakeFieldHeroPersistList = r.List(root, "m_pTakeFieldHeroPersistList", e => (ECharacterType)e.GetInt32()),
             };
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             // Wrong value kinds (a text for a number, a number out of range) surface as these.
             throw new FormatException("the saved world is not readable JSON: " + e.Message, e);

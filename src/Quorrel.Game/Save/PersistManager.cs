@@ -75,8 +75,24 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
     /// <summary>Loads the saved world, or makes the first-start world when there is none or it cannot be read.</summary>
     public void Init()
     {
+        SetGroundFriction();
         m_pCharacterPersistList.Clear();
         if (!LoadSaveData()) CreateSaveData();
+    }
+
+    public const string GroundFrictionPath = "PhysicsMaterial/GroudFriction";
+
+    /// <summary>The ground's shared material grips at 0.6 both ways; a build without it is told, once per start.</summary>
+    private static void SetGroundFriction()
+    {
+        var ground = ResourceCache.Load<PhysicsMaterial>(GroundFrictionPath);
+        if (ground == null)
+        {
+            Log.Warning("Save", $"No \"{GroundFrictionPath}\" material; the ground keeps the default friction.");
+            return;
+        }
+        ground.DynamicFriction = 0.6f;
+        ground.StaticFriction = 0.6f;
     }
 
     /// <summary>

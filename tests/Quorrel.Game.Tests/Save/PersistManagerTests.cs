@@ -35,6 +35,18 @@ public sealed class PersistManagerTests
         Assert.StartsWith("{\"m_pCharacterPersistList\":[{\"m_iId\":0,\"Hl\":", Encoding.UTF8.GetString(Convert.FromBase64String(stored)));
     }
 
+    [Fact]
+    public void StartingTheSavedWorldSetsTheGroundFrictionTo06()
+    {
+        var ground = new PhysicsMaterial("GroudFriction") { DynamicFriction = 0.2f, StaticFriction = 0.9f };
+        Quorrel.Engine.Resources.ResourceRegistry.Shared.Register(PersistManager.GroundFrictionPath, () => ground);
+        // An earlier start may have cached the path as empty.
+        ResourceCache.ReleaseAll();
+        using var w = new SaveWorld();
+        w.Manager.Init();
+        Assert.Equal((0.6f, 0.6f), (ground.DynamicFriction, ground.StaticFriction));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -148,7 +160,7 @@ public sealed class PersistManagerTests
         Assert.Equal(2, w.SideCopies().Length);
         Assert.Equal(stored, File.ReadAllText(w.Manager.m_sUnreadableCopyPath!));
         Assert.Equal("an earlier copy", File.ReadAllText(Path.Combine(w.Folder, PersistManager.UnreadableCopyFileName)));
-        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.Single(log.Entries, e => e.Message.StartsWith("Saved world: ", StringComparison.Ordinal));
         Assert.Equal(stored, Prefs.GetString(PersistManager.SaveDataKey));
     }
 
