@@ -13,12 +13,16 @@ public static class PersistJson
 {
     private const int MaxDepth = 32;
 
+    // Reused between writes: growing a fresh buffer to a large world's size cost more than the text itself.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? t_pBuffer;
+
     // ---- writing ----
 
     /// <summary>The compact text. A float that is not a finite number is written as 0 and logged, so the text always reads back.</summary>
     public static string Write(PersistDataList data)
     {
-        var buffer = new ArrayBufferWriter<byte>(4096);
+        var buffer = t_pBuffer ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false, SkipValidation = true }))
         {
             w.WriteStartObject();
