@@ -24,7 +24,7 @@ public partial class PersistManager
     {
         int count = 0;
         foreach (var persist in m_pCharacterPersistList)
-            if (GameUtil.IsOwnBandId(persist.m_iId)) count++;
+            if (IsPartyId(persist.m_iId, withPlayer: true)) count++;
         return count;
     }
 
@@ -35,8 +35,18 @@ public partial class PersistManager
     {
         int count = 0;
         foreach (var persist in m_pCharacterPersistList)
-            if (GameUtil.IsOwnMateId(persist.m_iId) && (includeHidden || !persist.Hidden)) count++;
+            if (IsPartyId(persist.m_iId, withPlayer: false) && (includeHidden || !persist.Hidden)) count++;
         return count;
+    }
+
+    /// <summary>
+    /// Saved ids are in block form (the player 0, mates below it) whatever the local player's network
+    /// id, so the bands are taken in block form too: a networked client counts its own party.
+    /// </summary>
+    private static bool IsPartyId(int id, bool withPlayer)
+    {
+        int block = GameUtil.IdWithinBlock(id);
+        return -GameUtil.Band < block && (withPlayer ? block <= 0 : block < 0);
     }
 
     /// <summary>Removes the last record with that id; nothing when none has it.</summary>

@@ -72,7 +72,7 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
     /// <summary>The start-up's read of the stored byte-format flag.</summary>
     public void ReadByteFormatSaveData() => m_bByteFormatSaveData = Prefs.GetBool(ByteFormatKey);
 
-    /// <summary>Loads the saved world, or makes the first-start world when there is none or it cannot be read.</summary>
+    /// <summary>Sets the ground friction, then loads the saved world, or makes the first-start world when there is none or it cannot be read.</summary>
     public void Init()
     {
         SetGroundFriction();

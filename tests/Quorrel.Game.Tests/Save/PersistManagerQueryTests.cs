@@ -22,6 +22,26 @@ public sealed class PersistManagerQueryTests
     }
 
     [Fact]
+    public void ANetworkedClientCountsItsOwnSavedParty()
+    {
+        int local = PlayerProfile.m_iLocalPlayerId;
+        var mode = GameNetworkManager.m_eNetworkMode;
+        try
+        {
+            using var w = new SaveWorld();
+            w.Manager.m_pCharacterPersistList.AddRange([Record(0), Record(-1), Record(-20001)]);
+            PlayerProfile.m_iLocalPlayerId = 3 * GameUtil.PlayerBlock;
+            GameNetworkManager.m_eNetworkMode = ENetworkMode.TapTap;
+            Assert.Equal((2, 1, false), (w.Manager.GetMateAIAndPlayerCount(), w.Manager.MateCount(true), w.Manager.PlayerNotHaveMate()));
+        }
+        finally
+        {
+            PlayerProfile.m_iLocalPlayerId = local;
+            GameNetworkManager.m_eNetworkMode = mode;
+        }
+    }
+
+    [Fact]
     public void RemovingByIdTakesTheLastRecordWithItAndFindingTakesTheFirst()
     {
         using var w = new SaveWorld();
