@@ -159,6 +159,46 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The folder that holds the preference file: the game's persistent data folder. Null for a store kept in memory.</summary>
+    public string? DataFolder => FilePath == null ? null : Path.GetDirectoryName(FilePath);
+
+    /// <summary>
+    /// Writes a UTF-8 text file into the data folder, atomically, replacing one of that name; with
+    /// <paramref name="keepExisting"/> a file of that name is never touched and the text goes under a
+    /// free name beside it. The full path written, or null (logged) when it could not be written or
+    /// the store has no folder.
+    /// </summary>
+    public string? WriteDataFile(string fileName, string text, bool keepExisting = false)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (string.IsNullOrEmpty(fileName) || Path.GetFileName(fileName) != fileName)
+            throw new ArgumentException($"\"{fileName}\" is not a plain file name.", nameof(fileName));
+        string? folder = DataFolder;
+        if (folder == null)
+        {
+            Log.Error("Prefs", $"{fileName} not written: the preferences are kept in memory, there is no data folder.");
+            return null;
+        }
+        string path = Path.Combine(folder, fileName);
+        if (keepExisting)
+        {
+            string stem = Path.Combine(folder, Path.GetFileNameWithoutExtension(fileName));
+            string extension = Path.GetExtension(fileName);
+            for (int n = 1; File.Exists(path) || Directory.Exists(path); n++)
+                path = stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension;
+        }
+        try
+        {
+            WriteAtomically(path, Encoding.UTF8.GetBytes(text));
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Prefs", $"{path} not written: {e.Message}");
+            return null;
+        }
+    }
+
     internal static string TempPath(string path) => path + ".tmp";
 
     /// <summary>Temp file beside the target, flushed to disk, then renamed over it. A temp file this

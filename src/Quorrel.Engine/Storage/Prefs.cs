@@ -20,6 +20,11 @@ public static class Prefs
     public static bool HasKey(string key) => _store.HasKey(key);
     public static void DeleteKey(string key) => _store.DeleteKey(key);
     public static void DeleteAll() => _store.DeleteAll();
+    public static bool GetBool(string key, bool defaultValue = false) => _store.GetBool(key, defaultValue);
+    public static void SetBool(string key, bool value) => _store.SetBool(key, value);
+    /// <summary>A text file in the data folder; see <see cref="PreferenceStore.WriteDataFile"/>.</summary>
+    public static string? WriteDataFile(string fileName, string text, bool keepExisting = false) =>
+        _store.WriteDataFile(fileName, text, keepExisting);
     /// <summary>False (logged) when the file could not be written.</summary>
     public static bool Save() => _store.Save();
 }

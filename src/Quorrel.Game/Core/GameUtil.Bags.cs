@@ -54,6 +54,17 @@ public static partial class GameUtil
         }
     }
 
+    /// <summary>An id for a character joining the saved party; the saved world must be up.</summary>
+    public static int NewPersistId()
+    {
+        var manager = PersistManager.Instance
+            ?? throw new InvalidOperationException("No saved world is loaded: a party id would collide with saved ones.");
+        var list = manager.m_pCharacterPersistList;
+        int[] ids = new int[list.Count];
+        for (int i = 0; i < ids.Length; i++) ids[i] = list[i].m_iId;
+        return NewPersistId(ids);
+    }
+
     /// <summary>An id for a character joining the party: one below the lowest saved id outside the
     /// saved-role band; with none, the largest id minus 1.</summary>
     public static int NewPersistId(IEnumerable<int> savedIds)

@@ -232,4 +232,33 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(3f, store.GetFloat("i"));
         Assert.Equal(9, store.GetInt("s", 9));
     }
+
+    [Fact]
+    public void A_data_file_goes_beside_the_preferences_and_a_kept_one_is_never_touched()
+    {
+        var store = new PreferenceStore(FilePath);
+        string first = store.WriteDataFile("copy.txt", "一")!;
+        Assert.Equal(Path.Combine(_dir, "copy.txt"), first);
+        string second = store.WriteDataFile("copy.txt", "二", keepExisting: true)!;
+        Assert.Equal(Path.Combine(_dir, "copy-1.txt"), second);
+        Assert.Equal("一", File.ReadAllText(first));
+        store.WriteDataFile("copy.txt", "三");
+        Assert.Equal(("三", "二"), (File.ReadAllText(first), File.ReadAllText(second)));
+        Assert.False(File.Exists(PreferenceStore.TempPath(first)));
+    }
+
+    [Fact]
+    public void A_store_in_memory_writes_no_data_file_and_says_so()
+    {
+        using var log = Log.Capture();
+        Assert.Null(new PreferenceStore().WriteDataFile("copy.txt", "x"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../copy.txt")]
+    [InlineData("sub/copy.txt")]
+    public void A_data_file_name_must_be_a_plain_name(string name) =>
+        Assert.Throws<ArgumentException>(() => new PreferenceStore(FilePath).WriteDataFile(name, "x"));
 }
