@@ -276,5 +276,11 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
         if (flag) PopMessage(Language.GameProgressHasBeenSaved);
     }
 
-    private static void PopMessage(string text) => GameManager.HudFeedback?.ShowPopMessage(text, 2f, false);
+    private static void PopMessage(string text)
+    {
+        // The lobby has the panel manager but no HUD; a match has both.
+        if (UIManager.Instance is { } ui) ui.ShowPopMessage(text, 2f, false);
+        else if (GameManager.HudFeedback is { } hud) hud.ShowPopMessage(text, 2f, false);
+        else Log.Info("Save", text);
+    }
 }
