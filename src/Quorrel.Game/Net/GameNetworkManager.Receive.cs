@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using K4os.Compression.LZ4;
 
 namespace Quorrel.Net;
@@ -119,14 +120,14 @@ public partial class GameNetworkManager
             {
                 if (position + OpHeaderSize > rawLength)
                 {
-                    m_pRefusals.RestDropped($"an op header at {position} passes its {rawLength} bytes.");
+                    RestDroppedAtHeader(position, rawLength);
                     return;
                 }
                 byte op = buffer[position];
                 int n = buffer[position + 1] | buffer[position + 2] << 8;
                 if (position + OpHeaderSize + n > rawLength)
                 {
-                    m_pRefusals.RestDropped($"op {op} of {n} bytes at {position} passes its {rawLength} bytes.");
+                    RestDroppedAtOp(op, n, position, rawLength);
                     return;
                 }
                 DispatchFrameOp(op, buffer, position + OpHeaderSize, n, sender);
@@ -159,32 +160,29 @@ public partial class GameNetworkManager
         }
     }
 
+    // Runs for every op of every frame: refusals leave through the cold helpers below, so that their
+    // text building gives this method no large stack frame to clear on each call.
     private void DispatchFrameOp(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
     {
         if (!FrameOpTable.TryGet(op, out var entry))
         {
-            m_pRefusals.Count(Enum.IsDefined((EFrameOp)op) ? EFrameRefusal.NoReceiver : EFrameRefusal.UnknownCode, op);
+            RefuseUnregistered(op);
             return;
         }
         if (offset < 0 || length < 0 || offset > buffer.Length - length)
         {
-            if (m_pRefusals.Count(EFrameRefusal.OutsideBuffer, op))
-                m_pRefusals.Describe(EFrameRefusal.OutsideBuffer, op, $"{(EFrameOp)op}: {length} bytes at {offset} pass the buffer");
+            RefuseOutsideBuffer(op, offset, length);
             return;
         }
         var payload = new ReadOnlySpan<byte>(buffer, offset, length);
         if (length < entry.MinLength)
         {
-            if (m_pRefusals.Count(EFrameRefusal.TooShort, op))
-                m_pRefusals.Describe(EFrameRefusal.TooShort, op, $"{(EFrameOp)op}: {length} bytes, needs {entry.MinLength}");
+            RefuseTooShort(op, length, entry.MinLength);
             return;
         }
         if (!MaySend(entry, payload, sender, out int unitId))
         {
-            if (m_pRefusals.Count(EFrameRefusal.NotAllowed, op))
-                m_pRefusals.Describe(EFrameRefusal.NotAllowed, op, entry.Authority == EFrameOpAuthority.Host
-                    ? $"{(EFrameOp)op}: the sender is not the host"
-                    : $"{(EFrameOp)op}: the sender does not simulate unit {unitId}");
+            RefuseNotAllowed(op, entry.Authority, unitId);
             return;
         }
         try
@@ -194,15 +192,62 @@ public partial class GameNetworkManager
         }
         catch (FrameOpFormatException e)
         {
-            if (m_pRefusals.Count(EFrameRefusal.Malformed, op))
-                m_pRefusals.Describe(EFrameRefusal.Malformed, op, $"{(EFrameOp)op}: {e.Message}");
+            RefuseMalformed(op, e);
         }
         catch (Exception e)
         {
-            if (m_pRefusals.Count(EFrameRefusal.ReceiverFailed, op))
-                m_pRefusals.Describe(EFrameRefusal.ReceiverFailed, op, $"{(EFrameOp)op}: receiver failed: {e.Message}");
-            if (m_pRefusals.TraceFailure()) Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {sender.RootId} failed: {e}");
+            RefuseReceiverFailed(op, e, sender.RootId);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RestDroppedAtHeader(int position, int rawLength) =>
+        m_pRefusals.RestDropped($"an op header at {position} passes its {rawLength} bytes.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RestDroppedAtOp(byte op, int n, int position, int rawLength) =>
+        m_pRefusals.RestDropped($"op {op} of {n} bytes at {position} passes its {rawLength} bytes.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseUnregistered(byte op) =>
+        m_pRefusals.Count(Enum.IsDefined((EFrameOp)op) ? EFrameRefusal.NoReceiver : EFrameRefusal.UnknownCode, op);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseOutsideBuffer(byte op, int offset, int length)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.OutsideBuffer, op))
+            m_pRefusals.Describe(EFrameRefusal.OutsideBuffer, op, $"{(EFrameOp)op}: {length} bytes at {offset} pass the buffer");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseTooShort(byte op, int length, int minLength)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.TooShort, op))
+            m_pRefusals.Describe(EFrameRefusal.TooShort, op, $"{(EFrameOp)op}: {length} bytes, needs {minLength}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseNotAllowed(byte op, EFrameOpAuthority authority, int unitId)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.NotAllowed, op))
+            m_pRefusals.Describe(EFrameRefusal.NotAllowed, op, authority == EFrameOpAuthority.Host
+                ? $"{(EFrameOp)op}: the sender is not the host"
+                : $"{(EFrameOp)op}: the sender does not simulate unit {unitId}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseMalformed(byte op, FrameOpFormatException e)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.Malformed, op))
+            m_pRefusals.Describe(EFrameRefusal.Malformed, op, $"{(EFrameOp)op}: {e.Message}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseReceiverFailed(byte op, Exception e, int senderRootId)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.ReceiverFailed, op))
+            m_pRefusals.Describe(EFrameRefusal.ReceiverFailed, op, $"{(EFrameOp)op}: receiver failed: {e.Message}");
+        if (m_pRefusals.TraceFailure()) Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {senderRootId} failed: {e}");
     }
 
     /// <summary>Whether the sender may send the op; the unit id it was judged by, for an owner's op.</summary>
