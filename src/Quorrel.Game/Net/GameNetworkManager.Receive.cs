@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using K4os.Compression.LZ4;
 
 namespace Quorrel.Net;
@@ -116,27 +117,58 @@ public partial class GameNetworkManager
         try
         {
             int position = 0;
+            while (!WalkFrom(buffer, rawLength, ref position, sender)) { }
+        }
+        finally
+        {
+            m_pRefusals.End(sender.RootId);
+        }
+    }
+
+    /// <summary>Dispatches the ops from <paramref name="next"/> on; false when a receiver threw, with
+    /// <paramref name="next"/> then past its op, where the walk goes on.</summary>
+    // One guarded region for the ops of a frame rather than one per op: the dispatch inlines into this loop.
+    private bool WalkFrom(byte[] buffer, int rawLength, ref int next, in FrameOpSender sender)
+    {
+        byte op = 0;
+        try
+        {
+            // Past this test every op is cut from inside the buffer without further range tests.
+            if ((uint)rawLength > (uint)buffer.Length)
+            {
+                RestDroppedPastBuffer(rawLength, buffer.Length);
+                next = rawLength;
+                return true;
+            }
+            ref byte frame = ref MemoryMarshal.GetArrayDataReference(buffer);
+            int position = next;
             while (position < rawLength)
             {
                 if (position + OpHeaderSize > rawLength)
                 {
                     RestDroppedAtHeader(position, rawLength);
-                    return;
+                    break;
                 }
-                byte op = buffer[position];
-                int n = buffer[position + 1] | buffer[position + 2] << 8;
+                ref byte head = ref Unsafe.Add(ref frame, position);
+                op = head;
+                int n = Unsafe.Add(ref head, 1) | Unsafe.Add(ref head, 2) << 8;
                 if (position + OpHeaderSize + n > rawLength)
                 {
                     RestDroppedAtOp(op, n, position, rawLength);
-                    return;
+                    break;
                 }
-                DispatchFrameOp(op, buffer, position + OpHeaderSize, n, sender);
-                position += OpHeaderSize + n;
+                int end = position + OpHeaderSize + n;
+                next = end;
+                Dispatch(op, MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref head, OpHeaderSize), n), sender);
+                position = end;
             }
+            next = rawLength;
+            return true;
         }
-        finally
+        catch (Exception e)
         {
-            m_pRefusals.End(sender.RootId);
+            RefuseThrown(op, e, sender.RootId);
+            return false;
         }
     }
 
@@ -146,13 +178,13 @@ public partial class GameNetworkManager
     {
         if (m_pRefusals.InFrame)
         {
-            DispatchFrameOp(op, buffer, offset, length, sender);
+            DispatchGuarded(op, buffer, offset, length, sender);
             return;
         }
         m_pRefusals.Begin();
         try
         {
-            DispatchFrameOp(op, buffer, offset, length, sender);
+            DispatchGuarded(op, buffer, offset, length, sender);
         }
         finally
         {
@@ -160,24 +192,35 @@ public partial class GameNetworkManager
         }
     }
 
-    // Runs for every op of every frame: refusals leave through the cold helpers below, so that their
-    // text building gives this method no large stack frame to clear on each call.
-    private void DispatchFrameOp(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
+    private void DispatchGuarded(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
+    {
+        if (offset < 0 || length < 0 || offset > buffer.Length - length)
+        {
+            if (FrameOpTable.TryGet(op, out _)) RefuseOutsideBuffer(op, offset, length);
+            else RefuseUnregistered(op);
+            return;
+        }
+        try
+        {
+            Dispatch(op, new ReadOnlySpan<byte>(buffer, offset, length), sender);
+        }
+        catch (Exception e)
+        {
+            RefuseThrown(op, e, sender.RootId);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Dispatch(byte op, ReadOnlySpan<byte> payload, in FrameOpSender sender)
     {
         if (!FrameOpTable.TryGet(op, out var entry))
         {
             RefuseUnregistered(op);
             return;
         }
-        if (offset < 0 || length < 0 || offset > buffer.Length - length)
+        if (payload.Length < entry.MinLength)
         {
-            RefuseOutsideBuffer(op, offset, length);
-            return;
-        }
-        var payload = new ReadOnlySpan<byte>(buffer, offset, length);
-        if (length < entry.MinLength)
-        {
-            RefuseTooShort(op, length, entry.MinLength);
+            RefuseTooShort(op, payload.Length, entry.MinLength);
             return;
         }
         if (!MaySend(entry, payload, sender, out int unitId))
@@ -185,24 +228,17 @@ public partial class GameNetworkManager
             RefuseNotAllowed(op, entry.Authority, unitId);
             return;
         }
-        try
-        {
-            var reader = new FrameOpReader(payload);
-            entry.Receiver(ref reader, sender);
-        }
-        catch (FrameOpFormatException e)
-        {
-            RefuseMalformed(op, e);
-        }
-        catch (Exception e)
-        {
-            RefuseReceiverFailed(op, e, sender.RootId);
-        }
+        var reader = new FrameOpReader(payload);
+        entry.Receiver(ref reader, sender);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void RestDroppedAtHeader(int position, int rawLength) =>
         m_pRefusals.RestDropped($"an op header at {position} passes its {rawLength} bytes.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RestDroppedPastBuffer(int rawLength, int bufferLength) =>
+        m_pRefusals.RestDropped($"its {rawLength} bytes pass the {bufferLength}-byte buffer.");
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void RestDroppedAtOp(byte op, int n, int position, int rawLength) =>
@@ -236,15 +272,14 @@ public partial class GameNetworkManager
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void RefuseMalformed(byte op, FrameOpFormatException e)
+    private void RefuseThrown(byte op, Exception e, int senderRootId)
     {
-        if (m_pRefusals.Count(EFrameRefusal.Malformed, op))
-            m_pRefusals.Describe(EFrameRefusal.Malformed, op, $"{(EFrameOp)op}: {e.Message}");
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void RefuseReceiverFailed(byte op, Exception e, int senderRootId)
-    {
+        if (e is FrameOpFormatException)
+        {
+            if (m_pRefusals.Count(EFrameRefusal.Malformed, op))
+                m_pRefusals.Describe(EFrameRefusal.Malformed, op, $"{(EFrameOp)op}: {e.Message}");
+            return;
+        }
         if (m_pRefusals.Count(EFrameRefusal.ReceiverFailed, op))
             m_pRefusals.Describe(EFrameRefusal.ReceiverFailed, op, $"{(EFrameOp)op}: receiver failed: {e.Message}");
         if (m_pRefusals.TraceFailure()) Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {senderRootId} failed: {e}");
