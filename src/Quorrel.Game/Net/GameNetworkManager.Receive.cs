@@ -19,6 +19,11 @@ public partial class GameNetworkManager
     private readonly FrameSenderKeys m_pSenderKeys = new();
     /// <summary>The room's ids sorted for the frame being dispatched; remade only when the room's size changes.</summary>
     private int[] m_pSortedRoomIds = [];
+    /// <summary>The room's ids in the provider's order when they were last sorted: the same ids need no new sort.</summary>
+    private int[] m_pRoomIdsAsGiven = [];
+    /// <summary>The last root-id text parsed and its value: a provider hands back the same text frame after frame.</summary>
+    private string? m_sRootIdText;
+    private int m_iRootId;
 
     /// <summary>A LAN frame relayed by the host with its sender's connection number.</summary>
     public void ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
@@ -64,19 +69,35 @@ public partial class GameNetworkManager
     private bool TryResolveSender(INetworkProvider provider, string senderKey, bool senderIsHost, out FrameOpSender sender)
     {
         string? text = provider.GetRoomProperty(senderKey);
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rootId))
+        int rootId = m_iRootId;
+        if (text is null || !ReferenceEquals(text, m_sRootIdText))
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: the sender has no root id.");
-            sender = default;
-            return false;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out rootId))
+            {
+                Log.Warning("Net", $"Frame from {senderKey} dropped: the sender has no root id.");
+                sender = default;
+                return false;
+            }
+            m_sRootIdText = text;
+            m_iRootId = rootId;
         }
         // Sorted in the hub's own copy: the provider's array may be its own list.
         var ids = provider.GetRoomPlayerIds() ?? [];
-        if (m_pSortedRoomIds.Length != ids.Length) m_pSortedRoomIds = new int[ids.Length];
-        ids.CopyTo(m_pSortedRoomIds, 0);
-        Array.Sort(m_pSortedRoomIds);
+        if (!ids.AsSpan().SequenceEqual(m_pRoomIdsAsGiven)) SortRoomIds(ids);
         sender = new FrameOpSender(rootId, senderIsHost, m_pSortedRoomIds);
         return true;
+    }
+
+    private void SortRoomIds(int[] ids)
+    {
+        if (m_pSortedRoomIds.Length != ids.Length)
+        {
+            m_pSortedRoomIds = new int[ids.Length];
+            m_pRoomIdsAsGiven = new int[ids.Length];
+        }
+        ids.CopyTo(m_pRoomIdsAsGiven, 0);
+        ids.CopyTo(m_pSortedRoomIds, 0);
+        Array.Sort(m_pSortedRoomIds);
     }
 
     private void DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
