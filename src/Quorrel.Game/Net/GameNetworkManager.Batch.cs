@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using K4os.Compression.LZ4;
 
 namespace Quorrel.Net;
@@ -15,6 +16,7 @@ public partial class GameNetworkManager
     public const int OpHeaderSize = 3;
     public const int LanFrameHeaderSize = 8;
     public const int RelayFrameHeaderSize = 4;
+    private const int SmallPayload = 32;
 
     public byte[]? m_pBatchBuffer;
     public int m_iBatchLength;
@@ -70,6 +72,35 @@ public partial class GameNetworkManager
     /// <summary>Appends one op (code, u16 length, payload) to the batch; an op is never split.</summary>
     public void WriteToSyncBuffer(byte op, FrameOpStream payload)
     {
+        int n = (int)payload.Length;
+        var batch = m_pBatchBuffer;
+        int at = m_iBatchLength;
+        int end = at + n + OpHeaderSize;
+        // Runs for every op of every frame: anything but a plain append (no round, no buffers, a full
+        // batch) leaves here for the careful way, so that little is kept alive across the copy below.
+        if (batch == null || end > BatchLimit || (uint)end > (uint)batch.Length || !IsBatchingState())
+        {
+            WriteToSyncBufferSlow(op, payload);
+            return;
+        }
+        m_iBatchLength = end;
+        ref byte head = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(batch), at);
+        head = op;
+        Unsafe.Add(ref head, 1) = (byte)n;
+        Unsafe.Add(ref head, 2) = (byte)(n >> 8);
+        ref byte to = ref Unsafe.Add(ref head, OpHeaderSize);
+        byte[] from = payload.GetBuffer();
+        // Most payloads are a few fields: one 32-byte move, not a call to the block copy. What it carries
+        // past the op lies beyond the batch's length, where the next op overwrites it.
+        if (n <= SmallPayload && from.Length >= SmallPayload && batch.Length - end >= SmallPayload - n)
+            Unsafe.WriteUnaligned(ref to, Unsafe.ReadUnaligned<Vector256<byte>>(ref MemoryMarshal.GetArrayDataReference(from)));
+        else
+            Unsafe.CopyBlockUnaligned(ref to, ref MemoryMarshal.GetArrayDataReference(from), (uint)n);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WriteToSyncBufferSlow(byte op, FrameOpStream payload)
+    {
         if (!IsBatchingState()) return;
         int n = (int)payload.Length;
         var batch = m_pBatchBuffer;
@@ -80,12 +111,11 @@ public partial class GameNetworkManager
         }
         if (m_iBatchLength + n + OpHeaderSize > BatchLimit) FlushFrameInput();
         int at = m_iBatchLength;
-        // One range test for the op, then plain stores: this runs for every op of every frame.
-        ref byte head = ref MemoryMarshal.GetReference(batch.AsSpan(at, n + OpHeaderSize));
-        head = op;
-        Unsafe.Add(ref head, 1) = (byte)n;
-        Unsafe.Add(ref head, 2) = (byte)(n >> 8);
-        Unsafe.CopyBlockUnaligned(ref Unsafe.Add(ref head, OpHeaderSize), ref MemoryMarshal.GetArrayDataReference(payload.GetBuffer()), (uint)n);
+        var span = batch.AsSpan(at, n + OpHeaderSize);
+        span[0] = op;
+        span[1] = (byte)n;
+        span[2] = (byte)(n >> 8);
+        payload.GetBuffer().AsSpan(0, n).CopyTo(span[OpHeaderSize..]);
         m_iBatchLength = at + n + OpHeaderSize;
     }
 

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using K4os.Compression.LZ4;
 
 namespace Quorrel.Net;
@@ -17,6 +19,11 @@ public partial class GameNetworkManager
     private readonly FrameSenderKeys m_pSenderKeys = new();
     /// <summary>The room's ids sorted for the frame being dispatched; remade only when the room's size changes.</summary>
     private int[] m_pSortedRoomIds = [];
+    /// <summary>The room's ids in the provider's order when they were last sorted: the same ids need no new sort.</summary>
+    private int[] m_pRoomIdsAsGiven = [];
+    /// <summary>The last root-id text parsed and its value: a provider hands back the same text frame after frame.</summary>
+    private string? m_sRootIdText;
+    private int m_iRootId;
 
     /// <summary>A LAN frame relayed by the host with its sender's connection number.</summary>
     public void ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
@@ -62,19 +69,35 @@ public partial class GameNetworkManager
     private bool TryResolveSender(INetworkProvider provider, string senderKey, bool senderIsHost, out FrameOpSender sender)
     {
         string? text = provider.GetRoomProperty(senderKey);
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rootId))
+        int rootId = m_iRootId;
+        if (text is null || !ReferenceEquals(text, m_sRootIdText))
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: the sender has no root id.");
-            sender = default;
-            return false;
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out rootId))
+            {
+                Log.Warning("Net", $"Frame from {senderKey} dropped: the sender has no root id.");
+                sender = default;
+                return false;
+            }
+            m_sRootIdText = text;
+            m_iRootId = rootId;
         }
         // Sorted in the hub's own copy: the provider's array may be its own list.
         var ids = provider.GetRoomPlayerIds() ?? [];
-        if (m_pSortedRoomIds.Length != ids.Length) m_pSortedRoomIds = new int[ids.Length];
-        ids.CopyTo(m_pSortedRoomIds, 0);
-        Array.Sort(m_pSortedRoomIds);
+        if (!ids.AsSpan().SequenceEqual(m_pRoomIdsAsGiven)) SortRoomIds(ids);
         sender = new FrameOpSender(rootId, senderIsHost, m_pSortedRoomIds);
         return true;
+    }
+
+    private void SortRoomIds(int[] ids)
+    {
+        if (m_pSortedRoomIds.Length != ids.Length)
+        {
+            m_pSortedRoomIds = new int[ids.Length];
+            m_pRoomIdsAsGiven = new int[ids.Length];
+        }
+        ids.CopyTo(m_pRoomIdsAsGiven, 0);
+        ids.CopyTo(m_pSortedRoomIds, 0);
+        Array.Sort(m_pSortedRoomIds);
     }
 
     private void DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
@@ -115,27 +138,58 @@ public partial class GameNetworkManager
         try
         {
             int position = 0;
-            while (position < rawLength)
-            {
-                if (position + OpHeaderSize > rawLength)
-                {
-                    m_pRefusals.RestDropped($"an op header at {position} passes its {rawLength} bytes.");
-                    return;
-                }
-                byte op = buffer[position];
-                int n = buffer[position + 1] | buffer[position + 2] << 8;
-                if (position + OpHeaderSize + n > rawLength)
-                {
-                    m_pRefusals.RestDropped($"op {op} of {n} bytes at {position} passes its {rawLength} bytes.");
-                    return;
-                }
-                DispatchFrameOp(op, buffer, position + OpHeaderSize, n, sender);
-                position += OpHeaderSize + n;
-            }
+            while (!WalkFrom(buffer, rawLength, ref position, sender)) { }
         }
         finally
         {
             m_pRefusals.End(sender.RootId);
+        }
+    }
+
+    /// <summary>Dispatches the ops from <paramref name="next"/> on; false when a receiver threw, with
+    /// <paramref name="next"/> then past its op, where the walk goes on.</summary>
+    // One guarded region for the ops of a frame rather than one per op: the dispatch inlines into this loop.
+    private bool WalkFrom(byte[] buffer, int rawLength, ref int next, in FrameOpSender sender)
+    {
+        byte op = 0;
+        try
+        {
+            // Past this test every op is cut from inside the buffer without further range tests.
+            if ((uint)rawLength > (uint)buffer.Length)
+            {
+                RestDroppedPastBuffer(rawLength, buffer.Length);
+                next = rawLength;
+                return true;
+            }
+            ref byte frame = ref MemoryMarshal.GetArrayDataReference(buffer);
+            int position = next;
+            while (position < rawLength)
+            {
+                if (position + OpHeaderSize > rawLength)
+                {
+                    RestDroppedAtHeader(position, rawLength);
+                    break;
+                }
+                ref byte head = ref Unsafe.Add(ref frame, position);
+                op = head;
+                int n = Unsafe.Add(ref head, 1) | Unsafe.Add(ref head, 2) << 8;
+                if (position + OpHeaderSize + n > rawLength)
+                {
+                    RestDroppedAtOp(op, n, position, rawLength);
+                    break;
+                }
+                int end = position + OpHeaderSize + n;
+                next = end;
+                Dispatch(op, MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref head, OpHeaderSize), n), sender);
+                position = end;
+            }
+            next = rawLength;
+            return true;
+        }
+        catch (Exception e)
+        {
+            RefuseThrown(op, e, sender.RootId);
+            return false;
         }
     }
 
@@ -145,13 +199,13 @@ public partial class GameNetworkManager
     {
         if (m_pRefusals.InFrame)
         {
-            DispatchFrameOp(op, buffer, offset, length, sender);
+            DispatchGuarded(op, buffer, offset, length, sender);
             return;
         }
         m_pRefusals.Begin();
         try
         {
-            DispatchFrameOp(op, buffer, offset, length, sender);
+            DispatchGuarded(op, buffer, offset, length, sender);
         }
         finally
         {
@@ -159,50 +213,97 @@ public partial class GameNetworkManager
         }
     }
 
-    private void DispatchFrameOp(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
+    private void DispatchGuarded(byte op, byte[] buffer, int offset, int length, in FrameOpSender sender)
     {
-        if (!FrameOpTable.TryGet(op, out var entry))
-        {
-            m_pRefusals.Count(Enum.IsDefined((EFrameOp)op) ? EFrameRefusal.NoReceiver : EFrameRefusal.UnknownCode, op);
-            return;
-        }
         if (offset < 0 || length < 0 || offset > buffer.Length - length)
         {
-            if (m_pRefusals.Count(EFrameRefusal.OutsideBuffer, op))
-                m_pRefusals.Describe(EFrameRefusal.OutsideBuffer, op, $"{(EFrameOp)op}: {length} bytes at {offset} pass the buffer");
-            return;
-        }
-        var payload = new ReadOnlySpan<byte>(buffer, offset, length);
-        if (length < entry.MinLength)
-        {
-            if (m_pRefusals.Count(EFrameRefusal.TooShort, op))
-                m_pRefusals.Describe(EFrameRefusal.TooShort, op, $"{(EFrameOp)op}: {length} bytes, needs {entry.MinLength}");
-            return;
-        }
-        if (!MaySend(entry, payload, sender, out int unitId))
-        {
-            if (m_pRefusals.Count(EFrameRefusal.NotAllowed, op))
-                m_pRefusals.Describe(EFrameRefusal.NotAllowed, op, entry.Authority == EFrameOpAuthority.Host
-                    ? $"{(EFrameOp)op}: the sender is not the host"
-                    : $"{(EFrameOp)op}: the sender does not simulate unit {unitId}");
+            if (FrameOpTable.TryGet(op, out _)) RefuseOutsideBuffer(op, offset, length);
+            else RefuseUnregistered(op);
             return;
         }
         try
         {
-            var reader = new FrameOpReader(payload);
-            entry.Receiver(ref reader, sender);
-        }
-        catch (FrameOpFormatException e)
-        {
-            if (m_pRefusals.Count(EFrameRefusal.Malformed, op))
-                m_pRefusals.Describe(EFrameRefusal.Malformed, op, $"{(EFrameOp)op}: {e.Message}");
+            Dispatch(op, new ReadOnlySpan<byte>(buffer, offset, length), sender);
         }
         catch (Exception e)
         {
-            if (m_pRefusals.Count(EFrameRefusal.ReceiverFailed, op))
-                m_pRefusals.Describe(EFrameRefusal.ReceiverFailed, op, $"{(EFrameOp)op}: receiver failed: {e.Message}");
-            if (m_pRefusals.TraceFailure()) Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {sender.RootId} failed: {e}");
+            RefuseThrown(op, e, sender.RootId);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Dispatch(byte op, ReadOnlySpan<byte> payload, in FrameOpSender sender)
+    {
+        if (!FrameOpTable.TryGet(op, out var entry))
+        {
+            RefuseUnregistered(op);
+            return;
+        }
+        if (payload.Length < entry.MinLength)
+        {
+            RefuseTooShort(op, payload.Length, entry.MinLength);
+            return;
+        }
+        if (!MaySend(entry, payload, sender, out int unitId))
+        {
+            RefuseNotAllowed(op, entry.Authority, unitId);
+            return;
+        }
+        var reader = new FrameOpReader(payload);
+        entry.Receiver(ref reader, sender);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RestDroppedAtHeader(int position, int rawLength) =>
+        m_pRefusals.RestDropped($"an op header at {position} passes its {rawLength} bytes.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RestDroppedPastBuffer(int rawLength, int bufferLength) =>
+        m_pRefusals.RestDropped($"its {rawLength} bytes pass the {bufferLength}-byte buffer.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RestDroppedAtOp(byte op, int n, int position, int rawLength) =>
+        m_pRefusals.RestDropped($"op {op} of {n} bytes at {position} passes its {rawLength} bytes.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseUnregistered(byte op) =>
+        m_pRefusals.Count(Enum.IsDefined((EFrameOp)op) ? EFrameRefusal.NoReceiver : EFrameRefusal.UnknownCode, op);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseOutsideBuffer(byte op, int offset, int length)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.OutsideBuffer, op))
+            m_pRefusals.Describe(EFrameRefusal.OutsideBuffer, op, $"{(EFrameOp)op}: {length} bytes at {offset} pass the buffer");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseTooShort(byte op, int length, int minLength)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.TooShort, op))
+            m_pRefusals.Describe(EFrameRefusal.TooShort, op, $"{(EFrameOp)op}: {length} bytes, needs {minLength}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseNotAllowed(byte op, EFrameOpAuthority authority, int unitId)
+    {
+        if (m_pRefusals.Count(EFrameRefusal.NotAllowed, op))
+            m_pRefusals.Describe(EFrameRefusal.NotAllowed, op, authority == EFrameOpAuthority.Host
+                ? $"{(EFrameOp)op}: the sender is not the host"
+                : $"{(EFrameOp)op}: the sender does not simulate unit {unitId}");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefuseThrown(byte op, Exception e, int senderRootId)
+    {
+        if (e is FrameOpFormatException)
+        {
+            if (m_pRefusals.Count(EFrameRefusal.Malformed, op))
+                m_pRefusals.Describe(EFrameRefusal.Malformed, op, $"{(EFrameOp)op}: {e.Message}");
+            return;
+        }
+        if (m_pRefusals.Count(EFrameRefusal.ReceiverFailed, op))
+            m_pRefusals.Describe(EFrameRefusal.ReceiverFailed, op, $"{(EFrameOp)op}: receiver failed: {e.Message}");
+        if (m_pRefusals.TraceFailure()) Log.Error("Net", $"Receiver of op {(EFrameOp)op} from {senderRootId} failed: {e}");
     }
 
     /// <summary>Whether the sender may send the op; the unit id it was judged by, for an owner's op.</summary>
