@@ -103,6 +103,12 @@ public static class HumanoidCharacterTemplate
         character.m_pHeadAim = headAim.Transform;
         character.m_pRightHand = rig.GetBone(HumanBone.RightHand);
         character.m_pLeftHand = rig.GetBone(HumanBone.LeftHand);
+        character.m_pBackPack0 = rig.Back;
+        character.m_pHiddenSlot = rig.Hidden;
+        character.m_pMouthSlot = rig.Mouth;
+        character.m_pTailSlot = rig.Tail;
+        character.m_pOtherSlot = rig.Other;
+        character.m_pChainSlot.AddRange(rig.Chain);
         character.m_pAudioSource = model.AddComponent<AudioSource>();
         character.m_pFootstepAudioSource = model.AddComponent<AudioSource>();
         character.m_pBehaviourTree = root.AddComponent<BehaviorTree>();

@@ -22,6 +22,9 @@ public partial class Match : MatchBase
     public UnitPool<HeadBlood>? m_pHeadBloodPool;
     public UnitPool<Blood>? m_pBloodPool;
 
+    /// <summary>The item pools by type; the match's set-up fills it.</summary>
+    public Dictionary<EItemType, UnitPool<Item>> m_pItemTypePoolDict = new();
+
     private static readonly HashSet<string> s_pMissingPools = new(StringComparer.Ordinal);
 
     /// <summary>The local player's character left play: the HUD's controls let go of it.</summary>
