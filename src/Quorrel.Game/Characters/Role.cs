@@ -70,6 +70,8 @@ public partial class Role : Character
     public List<EItemType> m_pAmmoWeaponTypeList = new();
     public Vector3 m_vMoveStartForward;
     public float m_fMagicHoldTime;
+    /// <summary>Button C may roll with a melee weapon in hand.</summary>
+    public bool m_bCanRoll = true;
 
     // Remote replica and animator caches.
     public Vector3 m_vRemoteVelocitySmooth;

@@ -30,6 +30,12 @@ public partial class Match : MatchBase
     /// <summary>The local player's character left play: the HUD's controls let go of it.</summary>
     public void RemoveSelectedRole() => UnbindPlayerInput();
 
+    /// <summary>The camera's follow point moves with the local player's crouch.</summary>
+    public void FollowTransOffset(bool crouch) => MoveFollowPoint(crouch);
+
+    /// <summary>Filled by the camera rig's wiring.</summary>
+    partial void MoveFollowPoint(bool crouch);
+
     /// <summary>Filled by the HUD's wiring, which binds the controls when a role is selected.</summary>
     partial void UnbindPlayerInput();
 
