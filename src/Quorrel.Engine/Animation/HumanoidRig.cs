@@ -101,7 +101,7 @@ public sealed class HumanoidRig : Component
         var head = _bones[(int)HumanBone.Head]!;
         var hips = _bones[(int)HumanBone.Hips]!;
         Back = Point(model, "BackPack0", chest, new(0f, 0.14f, -0.16f));
-        HeadAim = Point(model, "HeadSlot", head, new(0f, 0.12f, 0.01f));
+        HeadAim = Point(model, "HeadAim", head, new(0f, 0.12f, 0.01f));
         Mouth = Point(model, "MouthSlot", head, new(0f, 0.05f, 0.12f));
         Tail = Point(model, "TailSlot", hips, new(0f, 0f, -0.12f));
         Other = Point(model, "OtherSlot", chest, new(0f, 0.13f, 0.2f));
