@@ -11,7 +11,7 @@ public static class ItemTemplates
     public const string ModelName = "Model";
     public static readonly Color RifleColor = Color.FromBytes(92, 64, 40);
     /// <summary>A colour nothing else in the scene wears, so a drawn shotgun is easy to find.</summary>
-    public static readonly Color ShotgunColor = Color.FromBytes(255, 120, 0);
+    public static readonly Color ShotgunColor = Color.FromBytes(30, 210, 30);
     public static readonly Color HandColor = Color.FromBytes(214, 178, 150);
     public static readonly Color AmmoColor = Color.FromBytes(200, 170, 40);
 
