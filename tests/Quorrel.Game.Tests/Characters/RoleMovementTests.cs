@@ -158,4 +158,44 @@ public sealed class RoleMovementTests
         Assert.Equal(0f, bot.m_fPathWaitTime);
         Assert.Equal(lastY + 0.1f, bot.m_vLastNavDestination.Y, 4);
     }
+
+    [Fact]
+    public void Steady_move_frames_of_walking_bots_and_the_player_allocate_nothing()
+    {
+        using var nav = new NavRoleWorld(farHeight: 0.5f, area: 0);
+        var w = nav.Items;
+        var bots = new List<Role>();
+        // Each in its own lane, so their bodies never meet.
+        for (int i = 0; i < 5; i++)
+        {
+            var bot = w.SpawnRole(id: 40 + i, at: new Vector3(-10.5f, 0f, -3f + i * 1.5f));
+            bot.m_bIsAi = true;
+            bot.m_vAIFocusPos = new Vector3(-3.5f, 0f, -3f + i * 1.5f);
+            bots.Add(bot);
+        }
+        var player = w.SpawnRole(id: 0, at: new Vector3(5f, 0.5f, 0f));
+        ItemWorld.Draw(player, w.Give(player, 0, EItemType.AK47));
+        void Frame()
+        {
+            foreach (var bot in bots)
+            {
+                bot.Move(bot.m_vAIFocusPos);
+                bot.LookAtHandle();
+                bot.AimIKHandle();
+                bot.JumpAnimatorHandle();
+            }
+            player.Move(player.LocalPosCache + Vector3.UnitX * 0.01f);
+            player.LookAtHandle();
+            player.AimIKHandle();
+            player.JumpAnimatorHandle();
+            w.Step();
+        }
+        for (int i = 0; i < 30; i++) Frame();
+        long bytes = Quorrel.Tests.Shared.Allocation.Least(() =>
+        {
+            for (int i = 0; i < 10; i++) Frame();
+        });
+        Assert.True(bots.All(b => b.m_pCurrentData.m_fSpeed > 0f && b.LocalPosCache.X < -4f), "the bots are still on their way");
+        Assert.Equal(0, bytes);
+    }
 }
