@@ -48,6 +48,20 @@ public sealed class RoleButtonTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_hud_the_refusals_still_refuse_and_nothing_throws()
+    {
+        var role = Player();
+        GameManager.s_pHudFeedback = null;
+        role.m_pCurrentData.m_fStamina = 0f;
+        role.OnTouchDownA();
+        Assert.True(role.m_pAnimator!.GetBool("IdleToExhausted"));
+        var magic = GiveMagic(role, 0, cooldownLeft: 3f);
+        Assert.False(role.MagicCheck(magic, true));
+        role.OnTouchDownH();
+        Assert.True(role.m_bAim);
+    }
+
+    [Fact]
     public void A_without_an_item_only_leaves_stealth()
     {
         var role = Player(withItem: false);
