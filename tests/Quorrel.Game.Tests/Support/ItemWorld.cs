@@ -70,5 +70,10 @@ public sealed class ItemWorld : IDisposable
 
     public void Step(float dt = 1f / 60f, int frames = 1) => W.Step(dt, frames);
 
-    public void Dispose() => W.Dispose();
+    public void Dispose()
+    {
+        // Aiming lifts the shared far level of detail.
+        StaticInfo.FarLODSqrDistance = 7000f;
+        W.Dispose();
+    }
 }
