@@ -187,7 +187,8 @@ public sealed class TestSceneTests : IDisposable
     {
         var all = new List<Quorrel.Characters.Character>();
         _world.FindComponents(all);
-        return all.Where(c => c.m_pRagdollPuppet != null).OrderBy(c => c.m_pModel!.Position.X).ToList();
+        // The chaser at the back is no part of the row.
+        return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId != ChaserDemo.ChaserId).OrderBy(c => c.m_pModel!.Position.X).ToList();
     }
 
     [Fact]

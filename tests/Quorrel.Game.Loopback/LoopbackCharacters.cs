@@ -18,10 +18,12 @@ internal static class LoopbackCharacters
         switch (name)
         {
             case "humanoid":
-                // humanoid <id> local|remote
+                // humanoid <id> local|remote [role]
                 if (s_pCharacters.Count == 0) StaticInfo.Instance.Init();
                 var root = new SceneObject(world, "Character" + args[0]);
-                var character = HumanoidCharacterTemplate.Build<Character>(root, HumanoidRigLayers.None, new Material());
+                var character = args.Length > 2 && args[2] == "role"
+                    ? HumanoidCharacterTemplate.Build<Role>(root, HumanoidRigLayers.None, new Material())
+                    : HumanoidCharacterTemplate.Build<Character>(root, HumanoidRigLayers.None, new Material());
                 character.m_iId = Id(args[0]);
                 character.m_bIsRemote = args[1] == "remote";
                 character.m_bIsVisable = true;
@@ -34,6 +36,17 @@ internal static class LoopbackCharacters
             case "flag":
                 // flag <id> <parameter name> true|false
                 s_pCharacters[Id(args[0])].SynchronizeBooleanToOthers(AnimatorHash.Of(args[1]), args[2] == "true");
+                return true;
+            case "press":
+                // press <id> <button letter>: the button's touch-down handler
+                var role = (Role)s_pCharacters[Id(args[0])];
+                switch (args[1])
+                {
+                    case "E": role.OnTouchDownE(); break;
+                    case "G": role.OnTouchDownG(); break;
+                    case "L": role.OnTouchDownL(); break;
+                    default: throw new ArgumentException("No such button here: " + args[1]);
+                }
                 return true;
             case "health":
                 // health <id> <value>

@@ -111,6 +111,7 @@ internal static class TestScene
         Humanoid("Hit Walker", HumanoidDemoAct.WalkWithHits, HumanoidColor, new Vector3(3.8f, 0f, -4.2f));
         PaintDemo.Build(PaintedHumanoidPosition);
         new SceneObject("Characters").AddComponent<CharacterDemo>();
+        new SceneObject("Chaser Demo").AddComponent<ChaserDemo>();
 
         UIDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();

@@ -44,7 +44,22 @@ public sealed class HumanoidRig : Component
     private readonly Transform?[] _bones = new Transform?[Layout.Length];
     private readonly Collider?[] _colliders = new Collider?[Layout.Length];
 
+    private readonly List<Transform> _chain = new();
+
     public JointedBodyRenderer Body { get; private set; } = null!;
+
+    /// <summary>Where a holstered long item hangs: behind the chest.</summary>
+    public Transform Back { get; private set; } = null!;
+    /// <summary>A point on the front of the head, where head-worn things sit.</summary>
+    public Transform HeadAim { get; private set; } = null!;
+    /// <summary>An inactive point: whatever is parented here is neither drawn nor hit.</summary>
+    public Transform Hidden { get; private set; } = null!;
+    public Transform Mouth { get; private set; } = null!;
+    public Transform Tail { get; private set; } = null!;
+    /// <summary>A spare point in front of the chest for casts that start nowhere else.</summary>
+    public Transform Other { get; private set; } = null!;
+    /// <summary>Points along the right arm, shoulder to hand, for casts that sweep a chain.</summary>
+    public IReadOnlyList<Transform> Chain => _chain;
 
     /// <summary>The bone's transform (null only on a rig that was not built).</summary>
     public Transform? GetBone(HumanBone bone) => _bones[(int)bone];
@@ -76,7 +91,34 @@ public sealed class HumanoidRig : Component
             bone.Layer = layer;
             rig._colliders[(int)entry.Bone] = AddCollider(bone, entry);
         }
+        rig.BuildAttachPoints(model);
         return rig;
+    }
+
+    private void BuildAttachPoints(SceneObject model)
+    {
+        var chest = _bones[(int)HumanBone.Chest]!;
+        var head = _bones[(int)HumanBone.Head]!;
+        var hips = _bones[(int)HumanBone.Hips]!;
+        Back = Point(model, "BackPack0", chest, new(0f, 0.14f, -0.16f));
+        HeadAim = Point(model, "HeadAim", head, new(0f, 0.12f, 0.01f));
+        Mouth = Point(model, "MouthSlot", head, new(0f, 0.05f, 0.12f));
+        Tail = Point(model, "TailSlot", hips, new(0f, 0f, -0.12f));
+        Other = Point(model, "OtherSlot", chest, new(0f, 0.13f, 0.2f));
+        var hidden = Point(model, "HiddenSlot", model.Transform, Vector3.Zero);
+        hidden.SceneObject.SetActive(false);
+        Hidden = hidden;
+        _chain.Add(_bones[(int)HumanBone.RightUpperArm]!);
+        _chain.Add(_bones[(int)HumanBone.RightForearm]!);
+        _chain.Add(_bones[(int)HumanBone.RightHand]!);
+    }
+
+    private static Transform Point(SceneObject model, string name, Transform parent, Vector3 position)
+    {
+        var point = new SceneObject(model.World, name, model.Scene);
+        point.Transform.SetParent(parent, false);
+        point.Transform.LocalPosition = position;
+        return point.Transform;
     }
 
     private static Collider AddCollider(SceneObject bone, BoneLayout entry)

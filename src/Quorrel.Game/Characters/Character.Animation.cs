@@ -173,8 +173,36 @@ public partial class Character
     /// <summary>The part of the attack-direction setter that peers run when the value arrives.</summary>
     public void AttackDirectionAnimatorCore(int direction)
     {
+        var item = m_pAcitveItem;
+        if (item != null)
+        {
+            if (item.m_pComplexParamDict.TryGetValue((ESkillGroup)(direction + (int)m_eSkillGroup), out var param))
+            {
+                item.m_pComplexParam = param;
+                AnimationSpeed(param.m_fAnimationSpeed);
+            }
+            else
+            {
+                item.m_pComplexParam = null;
+                AnimationSpeed(1f);
+            }
+        }
         m_iAttackDirectionAnimator = direction;
         m_pAnimator?.SetFloat(StaticInfo.AttackDirection, direction);
+    }
+
+    /// <summary>A magic's animation, for a character with an item in hand: the item swings with the magic's parameters.</summary>
+    public void MagicDirectionAnimator(int value)
+    {
+        var item = m_pAcitveItem;
+        if (item == null) return;
+        var param = m_pCurrentMagic?.m_pComplexParam;
+        item.m_pComplexParam = param;
+        AnimationSpeed(param?.m_fAnimationSpeed ?? 1f);
+        m_iAttackDirectionAnimator = -1;
+        if (value == m_iMagicDirectionAnimator) return;
+        m_iMagicDirectionAnimator = value;
+        m_pAnimator?.SetFloat(StaticInfo.MagicDirection, (int)(m_pInitialMagic?.m_eSkillVAnimation ?? 0));
     }
 
     public void EmotionIndexAnimator(int value) => CachedFloat(ref m_iEmotionIndexAnimator, value, StaticInfo.EmotionIndex);

@@ -54,14 +54,16 @@ public partial class Character
         return speed > 0f ? speed : 0.01f;
     }
 
-    /// <summary>Whether an item is in hand. Items arrive with their own subsystem; until then no character holds one.</summary>
-    public bool HasActiveItem => false;
+    public bool HasActiveItem => m_pAcitveItem != null;
 
     public bool LoseControl() => !m_pLoseControlClock.IsExpired;
 
-    public bool LoseInteractive() => LoseControl();
+    /// <summary>Control is lost, or a full-body item is still swinging.</summary>
+    public bool LoseInteractive() =>
+        LoseControl() || (m_pAcitveItem is { m_bFullBodyAnimation: true } && CurrentState(HumanoidAnimatorController.SkillLayer) != ECharacterState.Idle);
 
-    public bool LoseInput() => LoseControl();
+    /// <summary>A full-body item takes the next press even while its swing holds control.</summary>
+    public bool LoseInput() => m_pAcitveItem is not { m_bFullBodyAnimation: true } && LoseControl();
 
     /// <summary>The zone factor of a struck collider's layer: limb, then head (true), else body. A layer no mask can hold is the body.</summary>
     public float HitZoneFactor(int layer, out bool headShot)
@@ -100,6 +102,11 @@ public partial class Character
         }
 
         PressAAnimator(1);
+        if (m_pAcitveItem is { } held)
+        {
+            held.SkillEndAEvent();
+            held.m_pDelayClock.Reset();
+        }
         m_fBeAttackedTime = GameManager.m_fTime;
 
         if (!wasDead && IsDie())
@@ -165,9 +172,15 @@ public partial class Character
         if (Match.PopEffect(match?.m_pBloodPool, 1f) is { } blood)
         {
             blood.Transform.Position = vPoint;
-            if (IsLocalPlayer() || bForceShow || m_fCameraSqrDistance < 20f) blood.PlayAudio(Blood.BulletKind);
+            if (IsLocalPlayer() || bForceShow || m_fCameraSqrDistance < 20f)
+                blood.PlayAudio(item is MeleeWeapon and not HandWeapon ? Blood.MeleeKind : Blood.BulletKind);
         }
         if (IsDie()) return;
+        if (item != null)
+        {
+            float chance = (item.m_pInitialData?.m_fStiff ?? 0f) * (item.m_pComplexParam?.m_fStiffRate ?? 1f) * (m_pInitialData?.m_fStiffRate ?? 1f);
+            if (GameRandom.Shared.Value() >= chance) return;
+        }
 
         HitForceAnimator(bHeadShot ? 1 : 0);
         var flat = new Vector3(vDirection.X, 0f, vDirection.Z);
@@ -191,6 +204,7 @@ public partial class Character
         if (manager == null || !manager.m_pMatchSettleDataDict.TryGetValue(m_iId, out var record)) return;
         if (bHeadShot) record.m_iHeadshotKillCount++;
         if (victim.m_eTeam != m_eTeam) record.m_iEnemyKillCount++;
+        if (m_pAcitveItem is MeleeWeapon) record.m_iMeleeKillCount++;
         record.m_iKillCount++;
         if (!IsLocalPlayer()) return;
         var playerTeam = Match.Instance?.m_pPlayer?.m_eTeam ?? m_eTeam;
@@ -340,5 +354,14 @@ public partial class Character
         m_pDesireInteractiveCharacter = character;
         if (character != null && GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline)
             GameNetworkManager.Instance?.SyncDesireInteractiveCharacterToOthers(m_iId, character.m_iId);
+    }
+
+    /// <summary>The ownerless item this one wants to pick up; a new one goes to the peers.</summary>
+    public void SetDesireInteractiveItem(Item? item)
+    {
+        if (m_bIsRemote || ReferenceEquals(item, m_pDesireInteractiveItem)) return;
+        m_pDesireInteractiveItem = item;
+        if (item != null && GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline)
+            GameNetworkManager.Instance?.SyncDesireInteractiveItemToOthers(m_iId, item.m_iId);
     }
 }

@@ -147,6 +147,12 @@ public static class HumanoidAnimatorController
         Fire(idle, OneShot(layer, idle, ECharacterState.SkillC, HumanoidClips.SkillC()));
         Fire(idle, OneShot(layer, idle, ECharacterState.Throw, HumanoidClips.Throw()));
         Fire(idle, OneShot(layer, idle, ECharacterState.PickUp, HumanoidClips.PickUp()));
+        // Plain swings play here, so the magic layer's weight never silences them.
+        var skillA = Named(layer, ECharacterState.SkillA, HumanoidClips.SkillA());
+        skillA.SpeedParameter = "PressA";
+        skillA.AddBehaviour<SkillASMReceiver>();
+        skillA.AddTransition(idle).AtExitTime(1f).Fade(0.2f);
+        Fire(idle, skillA);
         var beHit = OneShot(layer, idle, ECharacterState.BeHit, HumanoidClips.BeHit());
         var blocked = OneShot(layer, idle, ECharacterState.Blocked, HumanoidClips.Blocked());
         layer.StateMachine.AddAnyStateTransition(beHit).When("AnyStateToBeHit").Fade(0.05f);
@@ -166,8 +172,6 @@ public static class HumanoidAnimatorController
             return s;
         }
 
-        var skillA = Attack(ECharacterState.SkillA, HumanoidClips.SkillA());
-        skillA.AddBehaviour<SkillASMReceiver>();
         var d = Attack(ECharacterState.SkillD, HumanoidClips.SkillD());
         d.AddBehaviour<SkillDSMReceiver>();
         var e = Attack(ECharacterState.SkillE, HumanoidClips.SkillE());
@@ -179,13 +183,12 @@ public static class HumanoidAnimatorController
         var skillV = Attack(ECharacterState.SkillV, HumanoidClips.SkillV());
         skillV.AddBehaviour<SkillVSMReceiver>();
 
-        Fire(idle, skillA);
         Fire(idle, d);
         Fire(idle, skillV);
         // The next swing of the combo waits for this one's strike; without it the swing ends.
         foreach (var (from, to) in new[] { (d, e), (e, f), (f, g) })
             from.AddTransition(to).When(from.Name + "To" + to.Name).AtExitTime(0.6f).Fade(0.1f);
-        foreach (var s in new[] { skillA, d, e, f, g, skillV })
+        foreach (var s in new[] { d, e, f, g, skillV })
             s.AddTransition(idle).AtExitTime(1f).Fade(0.2f);
     }
 }

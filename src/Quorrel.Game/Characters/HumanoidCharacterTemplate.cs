@@ -15,7 +15,8 @@ public static class HumanoidCharacterTemplate
 {
     public const string ModelName = "Model";
     public const string PuppetName = "Puppet";
-    public const string HeadAimName = "HeadAim";
+    /// <summary>What the aim IK turns the head toward; the look step moves it.</summary>
+    public const string AimTargetName = "AimTarget";
     /// <summary>Height of the head's aim point above the feet.</summary>
     public const float FocusOffset = 1.6f;
     public static readonly Color BodyColor = Color.FromBytes(214, 178, 150);
@@ -79,10 +80,10 @@ public static class HumanoidCharacterTemplate
         aim.SetBones(rig);
         grounder.Enabled = fullBody.Enabled = aim.Enabled = false;
 
-        var headAim = new SceneObject(world, HeadAimName, root.Scene);
-        headAim.Transform.SetParent(model.Transform, false);
-        headAim.Transform.LocalPosition = new Vector3(0f, FocusOffset, 5f);
-        aim.Target = headAim.Transform;
+        var aimTarget = new SceneObject(world, AimTargetName, root.Scene);
+        aimTarget.Transform.SetParent(model.Transform, false);
+        aimTarget.Transform.LocalPosition = new Vector3(0f, FocusOffset, 5f);
+        aim.Target = aimTarget.Transform;
 
         var puppetObject = new SceneObject(world, PuppetName, root.Scene);
         puppetObject.Transform.SetParent(root.Transform, false);
@@ -100,11 +101,18 @@ public static class HumanoidCharacterTemplate
         character.m_pSkinnedMeshRenderer = rig.Body;
         character.m_pHip = rig.GetBone(HumanBone.Hips);
         character.m_pHead = rig.GetBone(HumanBone.Head);
-        character.m_pHeadAim = headAim.Transform;
+        character.m_pHeadAim = rig.HeadAim;
         character.m_pRightHand = rig.GetBone(HumanBone.RightHand);
         character.m_pLeftHand = rig.GetBone(HumanBone.LeftHand);
+        character.m_pBackPack0 = rig.Back;
+        character.m_pHiddenSlot = rig.Hidden;
+        character.m_pMouthSlot = rig.Mouth;
+        character.m_pTailSlot = rig.Tail;
+        character.m_pOtherSlot = rig.Other;
+        character.m_pChainSlot.AddRange(rig.Chain);
         character.m_pAudioSource = model.AddComponent<AudioSource>();
         character.m_pFootstepAudioSource = model.AddComponent<AudioSource>();
+        character.m_pFootstepAudioSource.Volume = 0.5f;
         character.m_pBehaviourTree = root.AddComponent<BehaviorTree>();
         character.m_pBehaviourTree.Enabled = false;
         character.m_fFocusOffset = FocusOffset;

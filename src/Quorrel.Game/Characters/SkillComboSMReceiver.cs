@@ -2,7 +2,7 @@ using Quorrel.Engine.Animation;
 
 namespace Quorrel.Characters;
 
-/// <summary>A step of the D-E-F-G combo: its skill group, and the attack-end clock runs again.</summary>
+/// <summary>A step of the D-E-F-G combo: its skill group, and the attack-end clock runs again and the item in hand starts its charge.</summary>
 public abstract class SkillComboSMReceiver : CharacterStateReceiver
 {
     protected abstract ESkillGroup SkillGroup { get; }
@@ -13,5 +13,6 @@ public abstract class SkillComboSMReceiver : CharacterStateReceiver
         if (role == null) return;
         role.m_eSkillGroup = SkillGroup;
         role.m_pAttackEndClock.Restart();
+        role.m_pAcitveItem?.OnChargeStart();
     }
 }

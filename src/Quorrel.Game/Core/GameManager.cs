@@ -169,6 +169,7 @@ public partial class GameManager : Component
         // The characters' ground check runs in this world's frame jobs, after the updates saw this frame's remainders.
         GroundRaycastISystem.Install(World);
         HumanoidCharacterTemplate.RegisterTemplates();
+        ItemTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

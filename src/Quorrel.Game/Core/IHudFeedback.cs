@@ -23,4 +23,19 @@ public interface IHudFeedback
 
     /// <summary>The state icon on a character's head plate.</summary>
     void SetPlateIcon(Character character, EInfoUIState state);
+
+    /// <summary>Which of the two crosshairs show. Unset: the HUD keeps what it shows.</summary>
+    void ShowCrosshairs(bool aim, bool normal) { }
+
+    /// <summary>Whether the context button (C: reload, roll, turn) shows.</summary>
+    void ShowButtonC(bool shown) { }
+
+    /// <summary>Whether the aim button (H) shows.</summary>
+    void ShowButtonH(bool shown) { }
+
+    /// <summary>Whether the leave-the-drivable button (J) shows.</summary>
+    void ShowButtonJ(bool shown) { }
+
+    /// <summary>The slots, counts and item-in-hand part of the HUD show the player's backpack afresh.</summary>
+    void RefreshInfo() { }
 }

@@ -47,7 +47,8 @@ public class StaticInfo : LazySingleton<StaticInfo>
 
     public const int MaxQuestCount = 4;
     public const float GroundRaycastOffset = 0.18f;
-    public const float FarLODSqrDistance = 7000f;
+    /// <summary>Squared distance of the far level of detail; aiming lifts it.</summary>
+    public static float FarLODSqrDistance = 7000f;
     public const float Tolerance = 0.3f;
     public const float SqrTolerance = 0.09f;
     public const string Disable = "Disable";
@@ -299,6 +300,7 @@ public class StaticInfo : LazySingleton<StaticInfo>
         m_pCharacterInitialData = new();
         m_pMagicInitialData = new();
         m_pTownInitialData = new();
+        FarLODSqrDistance = 7000f;
         m_pArmyInitialData = new();
         m_pPropInitialData = new();
 

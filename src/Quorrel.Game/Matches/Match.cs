@@ -22,10 +22,19 @@ public partial class Match : MatchBase
     public UnitPool<HeadBlood>? m_pHeadBloodPool;
     public UnitPool<Blood>? m_pBloodPool;
 
+    /// <summary>The item pools by type; the match's set-up fills it.</summary>
+    public Dictionary<EItemType, UnitPool<Item>> m_pItemTypePoolDict = new();
+
     private static readonly HashSet<string> s_pMissingPools = new(StringComparer.Ordinal);
 
     /// <summary>The local player's character left play: the HUD's controls let go of it.</summary>
     public void RemoveSelectedRole() => UnbindPlayerInput();
+
+    /// <summary>The camera's follow point moves with the local player's crouch.</summary>
+    public void FollowTransOffset(bool crouch) => MoveFollowPoint(crouch);
+
+    /// <summary>Filled by the camera rig's wiring.</summary>
+    partial void MoveFollowPoint(bool crouch);
 
     /// <summary>Filled by the HUD's wiring, which binds the controls when a role is selected.</summary>
     partial void UnbindPlayerInput();

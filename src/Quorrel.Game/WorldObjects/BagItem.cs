@@ -1,8 +1,26 @@
 namespace Quorrel.WorldObjects;
 
 /// <summary>A worn bag: while worn it adds its record's <c>m_iSpace</c> slots to the end of the backpack.</summary>
-public partial class BagItem
+public partial class BagItem : EquipItem
 {
+    /// <summary>A role rebuilt from its saved record already has the bag's slots in its saved backpack.</summary>
+    public override void Equip()
+    {
+        base.Equip();
+        var owner = m_pOwner;
+        var slot = m_pStackItem;
+        if (owner == null || slot == null) return;
+        if (Match.Instance != null && owner.m_bCreateByPersist) owner.m_bCreateByPersist = false;
+        else IncreaseSpace(owner.m_pBackPackDataList, slot);
+    }
+
+    public override void UnEquip()
+    {
+        base.UnEquip();
+        var owner = m_pOwner;
+        if (owner != null && m_pStackItem != null) DecreaseSpace(owner.m_pBackPackDataList, m_pStackItem);
+    }
+
     /// <summary>Appends the bag's empty slots, each indexed by the list length when appended.</summary>
     public static void IncreaseSpace(List<StackItem> list, StackItem bag)
     {

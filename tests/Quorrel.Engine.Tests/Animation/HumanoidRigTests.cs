@@ -98,4 +98,23 @@ public class HumanoidRigTests
         var top = Vector3.Transform(Vector3.UnitY, thigh.WorldMatrix);
         Assert.Equal(thigh.Size.Y * 0.5f, Vector3.Distance(top, Vector3.Transform(Vector3.Zero, thigh.WorldMatrix)), 4);
     }
+
+    [Fact]
+    public void Attach_points_follow_their_bones_and_the_hidden_slot_hides_what_it_holds()
+    {
+        var (world, model, rig) = Build(new HumanoidRigLayers(Head, Limb, Spine));
+        Assert.True(rig.Back.IsChildOf(rig.GetBone(HumanBone.Chest)!));
+        Assert.True(rig.Back.Position.Z < rig.GetBone(HumanBone.Chest)!.Position.Z);
+        Assert.True(rig.HeadAim.IsChildOf(rig.GetBone(HumanBone.Head)!));
+        Assert.True(rig.Mouth.IsChildOf(rig.GetBone(HumanBone.Head)!));
+        Assert.True(rig.Tail.IsChildOf(rig.GetBone(HumanBone.Hips)!));
+        Assert.Equal([rig.GetBone(HumanBone.RightUpperArm)!, rig.GetBone(HumanBone.RightForearm)!, rig.GetBone(HumanBone.RightHand)!], rig.Chain);
+
+        var held = new SceneObject(world, "Held");
+        held.Transform.SetParent(rig.Hidden, false);
+        Assert.False(held.ActiveInHierarchy);
+        held.Transform.SetParent(rig.Back, false);
+        Assert.True(held.ActiveInHierarchy);
+        Assert.True(rig.Other.IsChildOf(model.Transform));
+    }
 }

@@ -60,4 +60,20 @@ public class CharacterLoopbackTests
         devices.StepAll(3);
         Assert.Equal(Enumerable.Repeat("Health 20002 0", expected), devices.Received(1));
     }
+
+    [Fact]
+    public void A_broadcasting_roles_presses_queue_trigger_crouch_and_run_ops_and_a_replicas_none()
+    {
+        using var devices = new LoopbackDevices(2, "Lan");
+        foreach (var op in new[] { "Trigger", "Boolean", "Run" }) devices.CommandAll("probe", op + " Owner");
+        devices.CommandAll("matchState", "Start");
+        devices[0].Command("humanoid", "20002 local role");
+        devices[0].Command("humanoid", "20003 remote role");
+        devices.StepAll();
+        foreach (var id in new[] { "20002", "20003" })
+            foreach (var button in new[] { "G", "E", "L" })
+                devices[0].Command("press", id + " " + button);
+        devices.StepAll(3);
+        Assert.Equal(new[] { "Trigger 20002 0", "Boolean 20002 0", "Run 20002 0" }, devices.Received(1));
+    }
 }

@@ -14,6 +14,7 @@ public partial class CharacterOpTests
         { "stun", EFrameOp.StunStar, 8 },
         { "grounded", EFrameOp.IsGrounded, 5 },
         { "desire", EFrameOp.DesireInteractiveCharacter, 8 },
+        { "desireItem", EFrameOp.DesireInteractiveItem, 8 },
     };
 
     private static void Act(string what, Character c, Character other)
@@ -27,6 +28,11 @@ public partial class CharacterOpTests
             case "stun": c.Stun(2.5f); break;
             case "grounded": c.SetIsGrounded(false); break;
             case "desire": c.SetDesireInteractiveCharacter(other); break;
+            case "desireItem":
+                var item = new SceneObject(c.World, "Wanted").AddComponent<Item>();
+                item.m_iId = 77;
+                c.SetDesireInteractiveItem(item);
+                break;
         }
     }
 

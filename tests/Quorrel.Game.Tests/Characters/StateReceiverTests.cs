@@ -77,12 +77,13 @@ public class StateReceiverTests
         using var world = new HumanoidWorld();
         var c = world.Spawn();
         world.Step();
-        c.SynchronizeTriggerToOthers(ECharacterState.SkillA, Skill, -1);
-        StepUntilCurrent(world, c, Skill, ECharacterState.SkillA);
+        const int action = HumanoidAnimatorController.ActionLayer;
+        c.SynchronizeTriggerToOthers(ECharacterState.SkillA, action, -1);
+        StepUntilCurrent(world, c, action, ECharacterState.SkillA);
         c.m_bStartFocusIK = true;
         c.m_bPressA = true;
         c.m_eChargeState = EChargeState.Charging;
-        StepWhileCurrent(world, c, Skill, ECharacterState.SkillA);
+        StepWhileCurrent(world, c, action, ECharacterState.SkillA);
         Assert.False(c.m_bStartFocusIK);
         Assert.False(c.m_bPressA);
         Assert.Equal(EChargeState.End, c.m_eChargeState);

@@ -1,0 +1,9 @@
+namespace Quorrel.Core;
+
+/// <summary>The game's short effect sounds that characters and items start; the sound manager implements it.</summary>
+public interface ISoundEffects
+{
+    void PlaySwitchPrimary();
+    void PlaySwitchSecondary();
+    void PlaySwitchMelee();
+}

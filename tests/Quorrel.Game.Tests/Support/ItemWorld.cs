@@ -1,0 +1,79 @@
+namespace Quorrel.Game.Tests.Support;
+
+/// <summary>
+/// A character world whose match has pools of this build's item rows, and a test template for worn
+/// items whose records the tests make up (the build has no wearables).
+/// </summary>
+public sealed class ItemWorld : IDisposable
+{
+    public const string WornPath = "Tests/Items/Worn";
+    public const string BagPath = "Tests/Items/Bag";
+    private static readonly EItemType[] s_pRows =
+        [EItemType.AK47, EItemType.Shotgun, EItemType.HiderHand, EItemType.Ammo762, EItemType.AmmoArrow, EItemType.AK47_Blue];
+
+    public CharacterWorld W { get; }
+    public Match Match => W.Match;
+    public int m_iNextId = 1000;
+
+    public ItemWorld()
+    {
+        W = new CharacterWorld();
+        foreach (var type in s_pRows)
+            Match.m_pItemTypePoolDict[type] = new UnitPool<Item>(AssetPathTool.GetItemTypePath(type));
+        Templates.Register(WornPath, root => root.AddComponent<EquipItem>());
+        Templates.Register(BagPath, root => root.AddComponent<BagItem>());
+    }
+
+    /// <summary>A role with an empty backpack of the given size, seen by the camera.</summary>
+    public Role SpawnRole(int id = 1, int slots = 12, Vector3? at = null)
+    {
+        var role = (Role)W.Spawn(id, at ?? new Vector3(0f, 0f, -5f));
+        role.m_pBackPackDataList.Clear();
+        for (int i = 0; i < slots; i++) role.m_pBackPackDataList.Add(new StackItem(i));
+        return role;
+    }
+
+    /// <summary>Fills a slot and gives it a live object from the match's pool, as the backpack does.</summary>
+    public Item Give(Role role, int slot, EItemType type, int count = 1)
+    {
+        var stack = role.m_pBackPackDataList[slot];
+        stack.ItemType = type;
+        stack.m_iCount = count;
+        var item = Match.m_pItemTypePoolDict[type].Pop(1e9f)!;
+        item.Init(m_iNextId++, type, role, stack);
+        return item;
+    }
+
+    /// <summary>Puts the slot's item into the hand, as a finished switch does.</summary>
+    public static void Draw(Role role, Item item)
+    {
+        role.m_pAcitveItem = item;
+        item.OnSwitch(true);
+    }
+
+    /// <summary>A worn item of a made-up record, linked to a slot of the role (not yet equipped).</summary>
+    public T Wear<T>(Role role, int slot, ItemInitial record) where T : EquipItem
+    {
+        var stack = role.m_pBackPackDataList[slot];
+        stack.m_eItemType = EItemType.Lantern;
+        stack.m_pItemInitial = record;
+        stack.m_iCount = 1;
+        stack.m_bEquip = true;
+        var item = (T)PoolTemplates.InstantiateTemplate<EquipItem>(typeof(T) == typeof(BagItem) ? BagPath : WornPath)!;
+        item.OnNewInstance();
+        item.m_pInitialData = record;
+        item.m_pOwner = role;
+        item.m_pStackItem = stack;
+        stack.m_pItem = item;
+        return item;
+    }
+
+    public void Step(float dt = 1f / 60f, int frames = 1) => W.Step(dt, frames);
+
+    public void Dispose()
+    {
+        // Aiming lifts the shared far level of detail.
+        StaticInfo.FarLODSqrDistance = 7000f;
+        W.Dispose();
+    }
+}
