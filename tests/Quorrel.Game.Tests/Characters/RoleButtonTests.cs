@@ -78,6 +78,7 @@ public sealed class RoleButtonTests : IDisposable
         var magic = GiveMagic(role, 0, cooldownLeft: 2.9f);
         Assert.False(role.MagicCheck(magic, true));
         Assert.Equal(["pop 冷却中2秒"], Pops);
+        Assert.Equal(("冷却中2秒", 1f, true), _w.W.Hud.PopDetails.Single());
         role.OnTouchDownAA();
         Assert.False(role.m_pAnimator!.GetBool("IdleToSkillV"));
     }

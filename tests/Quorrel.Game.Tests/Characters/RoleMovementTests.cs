@@ -152,6 +152,9 @@ public sealed class RoleMovementTests
         nav.MoveUntil(bot, target, visible: false, () => false, frames: 60);
         Assert.Equal(Vector3.UnitX, bot.m_vNavMoveDirection);
         Assert.InRange(bot.m_fPathWaitTime, 0.9f, 1.1f);
+        nav.MoveUntil(bot, target, visible: false, () => false, frames: 225);
+        Assert.Equal(Vector3.UnitX, bot.m_vNavMoveDirection);
+        Assert.InRange(bot.m_fPathWaitTime, 4.6f, 4.9f);
         float lastY = bot.m_vLastNavDestination.Y;
         nav.MoveUntil(bot, target, visible: false, () => bot.m_vNavMoveDirection != Vector3.UnitX, frames: 300);
         Assert.NotEqual(Vector3.UnitX, bot.m_vNavMoveDirection);

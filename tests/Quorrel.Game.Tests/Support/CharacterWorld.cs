@@ -108,9 +108,14 @@ public sealed class CharacterWorld : IDisposable
 public sealed class RecordingHud : IHudFeedback
 {
     public readonly List<string> Calls = new();
+    public readonly List<(string Text, float Seconds, bool Forced)> PopDetails = new();
 
     public void ShowBeHitFlowText(float damage) => Calls.Add($"flow {damage:0.##}");
-    public void ShowPopMessage(string text, float seconds, bool forced) => Calls.Add($"pop {text}");
+    public void ShowPopMessage(string text, float seconds, bool forced)
+    {
+        Calls.Add($"pop {text}");
+        PopDetails.Add((text, seconds, forced));
+    }
     public void RefreshInfoHealth() => Calls.Add("health");
     public void ShowHeadHit() => Calls.Add("head hit");
     public void PlayStaminaToast(float seconds, float fill) => Calls.Add($"stamina {fill:0.##}");
