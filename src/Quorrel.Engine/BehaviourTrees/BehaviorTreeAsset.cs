@@ -5,7 +5,8 @@ namespace Quorrel.Engine.BehaviourTrees;
 
 /// <summary>
 /// A parsed tree asset, cached by the resource layer under its path ("BehaviorTree/Quorrel"): JSON with
-/// the tree's variables and its root node. Each owner gets its own tasks from <see cref="Instantiate"/>.
+/// the tree's variables and its root node. Each owner gets its own tasks from <see cref="Instantiate"/>;
+/// as an <see cref="ExternalBehavior"/> it is what a <see cref="BehaviorTree"/> component runs.
 /// <code>
 /// { "variables": { "Speed": { "type": "Float", "value": 2 } },
 ///   "root": { "type": "Selector", "id": 1, "fields": { "AbortType": "LowerPriority" }, "children": [
@@ -16,7 +17,7 @@ namespace Quorrel.Engine.BehaviourTrees;
 /// <see cref="LayerMaskAttribute"/> fields, lists and arrays of these, node ids for task references, and for
 /// shared variables a literal or {"name": variable}.
 /// </summary>
-public sealed class BehaviorTreeAsset
+public sealed class BehaviorTreeAsset : ExternalBehavior
 {
     /// <summary>The resource folder of tree assets; the game's ".json" dispatcher hands its files to <see cref="Load"/>.</summary>
     public const string Folder = "BehaviorTree";
@@ -26,15 +27,14 @@ public sealed class BehaviorTreeAsset
     internal readonly TaskNode[] Nodes;
     internal readonly TreeVariable[] Variables;
 
-    internal BehaviorTreeAsset(string name, TaskNode[] nodes, TreeVariable[] variables)
+    internal BehaviorTreeAsset(string name, TaskNode[] nodes, TreeVariable[] variables) : base(name)
     {
-        Name = name;
         Nodes = nodes;
         Variables = variables;
     }
 
     /// <summary>The resource path the asset was loaded from.</summary>
-    public string Name { get; }
+    public string Name => Path;
 
     public int NodeCount => Nodes.Length;
 

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Quorrel.Engine.BehaviourTrees;
+using Quorrel.Engine.Scenes;
 
 namespace Quorrel.Engine.Tests.BehaviourTrees;
 
-/// <summary>What the fixture tasks act on: a journal of hooks and the answers of the conditionals.</summary>
-public sealed class Bot
+/// <summary>
+/// What the fixture tasks act on: a journal of hooks and the answers of the conditionals. A tree is
+/// loaded onto a bare one or onto a scene object that carries one.
+/// </summary>
+public sealed class Bot : Component
 {
     public readonly List<string> Journal = new();
     public readonly HashSet<string> True = new();
@@ -32,11 +36,11 @@ public sealed class Step : ActionTask
 
     private int _updates;
     private string _start = "", _update = "", _end = "";
-
-    private Bot Bot => (Bot)Owner;
+    private Bot Bot = null!;
 
     public override void OnAwake()
     {
+        Bot = GetComponent<Bot>()!;
         _start = Name + ".start";
         _update = Name + ".update";
         _end = Name + ".end";
@@ -64,12 +68,17 @@ public sealed class Check : ConditionalTask
 {
     public string Key = "";
     private string _asked = "";
+    private Bot _bot = null!;
 
-    public override void OnAwake() => _asked = Key + "?";
+    public override void OnAwake()
+    {
+        _asked = Key + "?";
+        _bot = GetComponent<Bot>()!;
+    }
 
     public override BehaviorStatus OnUpdate()
     {
-        var bot = (Bot)Owner;
+        var bot = _bot;
         bot.Write(_asked);
         return bot.True.Contains(Key) ? BehaviorStatus.Success : BehaviorStatus.Failure;
     }
@@ -142,7 +151,7 @@ public sealed class Backwards : CompositeTask
     private int _next;
     private BehaviorStatus _status;
 
-    private Bot Bot => (Bot)Owner;
+    private Bot Bot => GetComponent<Bot>()!;
 
     public override void OnStart()
     {
