@@ -18,10 +18,8 @@ public sealed class LanClient : INetEventListener
     private readonly LanTransport _transport;
     private readonly List<LanObject> _replicas = new();
     private readonly Dictionary<uint, LanObject> _replicaById = new();
-    private NetManager? _net;
+    private readonly LanNetPump _pump = new();
     private NetPeer? _server;
-    private bool _polling;
-    private bool _stopAfterPoll;
 
     internal LanClient(LanTransport transport) => _transport = transport;
 
@@ -49,7 +47,7 @@ public sealed class LanClient : INetEventListener
     /// <summary>Connects to a server at an IPv4 address; the states follow as events. False when it could not even start.</summary>
     public bool Start(string address, int port)
     {
-        if (State != LanState.Stopped || _net != null)
+        if (State != LanState.Stopped || _pump.Net != null)
         {
             Log.Warning("LAN", "The client is already running.");
             return false;
@@ -70,7 +68,7 @@ public sealed class LanClient : INetEventListener
             Finish(LanStopReason.Lost, "");
             return false;
         }
-        _net = net;
+        _pump.Net = net;
         _server = net.Connect(new IPEndPoint(ip, port), ConnectData(ip, port));
         if (_server == null)
         {
@@ -119,37 +117,18 @@ public sealed class LanClient : INetEventListener
         HostConnectionNumber = -1;
         RoundTripTime = 0;
         _server = null;
-        if (_polling) _stopAfterPoll = true;
-        else StopManager();
+        _pump.Stop();
         SetState(LanState.Stopped);
     }
 
-    private void StopManager()
-    {
-        _net?.Stop();
-        _net = null;
-    }
+    internal void Poll() => _pump.Poll();
 
-    internal void Poll()
-    {
-        if (_net == null) return;
-        _polling = true;
-        try { _net.PollEvents(); }
-        finally { _polling = false; }
-        if (_stopAfterPoll)
-        {
-            _stopAfterPoll = false;
-            StopManager();
-        }
-    }
-
-    internal void Flush() => _net?.TriggerUpdate();
+    internal void Flush() => _pump.Flush();
 
     private void SetState(LanState state)
     {
         State = state;
-        try { StateChanged?.Invoke(state); }
-        catch (Exception e) { Log.Error("LAN", $"A client state handler failed: {e}"); }
+        LanNetPump.Notify(StateChanged, state, "client");
     }
 
     internal bool SendCall(LanWriter w)

@@ -21,13 +21,11 @@ public sealed class LanServer : INetEventListener
     private readonly List<LanConnection> _connections = new();
     private readonly List<LanObject> _spawned = new();
     private readonly Dictionary<uint, LanObject> _byId = new();
-    private NetManager? _net;
+    private readonly LanNetPump _pump = new();
     private LanConnection? _hostClient;
     private byte[] _tag = [];
     private int _nextNumber;
     private uint _nextObjectId = 1;
-    private bool _polling;
-    private bool _stopAfterPoll;
 
     internal LanServer(LanTransport transport) => _transport = transport;
 
@@ -51,7 +49,7 @@ public sealed class LanServer : INetEventListener
     /// <summary>Binds the settings' address and game port; false (logged) when that fails, for example a port taken.</summary>
     public bool Start()
     {
-        if (State != LanState.Stopped || _net != null)
+        if (State != LanState.Stopped || _pump.Net != null)
         {
             Log.Warning("LAN", "The server is already running.");
             return false;
@@ -71,7 +69,7 @@ public sealed class LanServer : INetEventListener
             SetState(LanState.Stopped);
             return false;
         }
-        _net = net;
+        _pump.Net = net;
         Port = net.LocalPort;
         _tag = Encoding.UTF8.GetBytes(settings.ConnectionTag);
         HostNonce = RandomNumberGenerator.GetBytes(NonceBytes);
@@ -84,10 +82,10 @@ public sealed class LanServer : INetEventListener
     /// <summary>Disconnects every client with the notice, stops the objects on the server side and despawns them.</summary>
     public void Stop(string notice)
     {
-        if (State is LanState.Stopped or LanState.Stopping || _net == null) return;
+        if (State is LanState.Stopped or LanState.Stopping || _pump.Net == null) return;
         SetState(LanState.Stopping);
         var bytes = Encoding.UTF8.GetBytes(notice ?? "");
-        _net.DisconnectAll(bytes.AsSpan(0, Math.Min(bytes.Length, MaxNoticeBytes)));
+        _pump.Net.DisconnectAll(bytes.AsSpan(0, Math.Min(bytes.Length, MaxNoticeBytes)));
         var objects = _spawned.ToArray();
         foreach (var obj in objects) LanTransport.Hook(obj, static t => t.OnServerStopped(), "Server stop");
         foreach (var obj in objects) DespawnHere(obj);
@@ -96,38 +94,18 @@ public sealed class LanServer : INetEventListener
         _hostClient = null;
         HostNonce = [];
         Port = 0;
-        // Stopping LiteNetLib from inside its own poll would cut the poll short.
-        if (_polling) _stopAfterPoll = true;
-        else StopManager();
+        _pump.Stop();
         SetState(LanState.Stopped);
     }
 
-    private void StopManager()
-    {
-        _net?.Stop();
-        _net = null;
-    }
+    internal void Poll() => _pump.Poll();
 
-    internal void Poll()
-    {
-        if (_net == null) return;
-        _polling = true;
-        try { _net.PollEvents(); }
-        finally { _polling = false; }
-        if (_stopAfterPoll)
-        {
-            _stopAfterPoll = false;
-            StopManager();
-        }
-    }
-
-    internal void Flush() => _net?.TriggerUpdate();
+    internal void Flush() => _pump.Flush();
 
     private void SetState(LanState state)
     {
         State = state;
-        try { StateChanged?.Invoke(state); }
-        catch (Exception e) { Log.Error("LAN", $"A server state handler failed: {e}"); }
+        LanNetPump.Notify(StateChanged, state, "server");
     }
 
     // ---- objects ----
