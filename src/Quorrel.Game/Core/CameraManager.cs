@@ -29,11 +29,7 @@ public partial class CameraManager : SingletonComponent<CameraManager>
     {
         get
         {
-            if (m_iPosFrameCount != GameManager.m_iTimeframeCount)
-            {
-                m_vPosCache = m_pTransform.Position;
-                m_iPosFrameCount = GameManager.m_iTimeframeCount;
-            }
+            if (FrameStamp.Stale(ref m_iPosFrameCount)) m_vPosCache = m_pTransform.Position;
             return m_vPosCache;
         }
     }
@@ -43,11 +39,7 @@ public partial class CameraManager : SingletonComponent<CameraManager>
     {
         get
         {
-            if (m_iForwardFrameCount != GameManager.m_iTimeframeCount)
-            {
-                m_vForwardCache = m_pTransform.Forward;
-                m_iForwardFrameCount = GameManager.m_iTimeframeCount;
-            }
+            if (FrameStamp.Stale(ref m_iForwardFrameCount)) m_vForwardCache = m_pTransform.Forward;
             return m_vForwardCache;
         }
     }

@@ -30,11 +30,7 @@ public class Unit : Component
     {
         get
         {
-            if (m_iLocalPosFrameCount != GameManager.m_iTimeframeCount)
-            {
-                m_vLocalPosCache = m_pTransform.LocalPosition;
-                m_iLocalPosFrameCount = GameManager.m_iTimeframeCount;
-            }
+            if (FrameStamp.Stale(ref m_iLocalPosFrameCount)) m_vLocalPosCache = m_pTransform.LocalPosition;
             return m_vLocalPosCache;
         }
     }
@@ -43,11 +39,7 @@ public class Unit : Component
     {
         get
         {
-            if (m_iLocalQuaternionFrameCount != GameManager.m_iTimeframeCount)
-            {
-                m_qLocalQuaternionCache = m_pTransform.LocalRotation;
-                m_iLocalQuaternionFrameCount = GameManager.m_iTimeframeCount;
-            }
+            if (FrameStamp.Stale(ref m_iLocalQuaternionFrameCount)) m_qLocalQuaternionCache = m_pTransform.LocalRotation;
             return m_qLocalQuaternionCache;
         }
         set
