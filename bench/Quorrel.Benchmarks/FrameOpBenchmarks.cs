@@ -16,7 +16,7 @@ namespace Quorrel.Benchmarks;
 public class FrameOpBenchmarks
 {
     private const int Ops = 40;
-    private World _world = null!;
+    private LanHubRig _rig = null!;
     private GameNetworkManager _hub = null!;
     private readonly SinkProvider _provider = new();
     private readonly byte[] _decodeBuffer = new byte[GameNetworkManager.LanBatchBufferSize];
@@ -29,12 +29,8 @@ public class FrameOpBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
-        GameNetworkManager.Provider = _provider;
-        new SceneObject(_world, "GameManager").AddComponent<GameManager>().m_eMatchState = EMatchState.Start;
-        _hub = new SceneObject(_world, "GameNetworkManager").AddComponent<GameNetworkManager>();
-        _hub.CreateBatchBuffers(ENetworkMode.Lan);
+        _rig = new LanHubRig(_provider);
+        _hub = _rig.Hub;
         FrameOpTable.Register(EFrameOp.Health, new FrameOpEntry(8, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadFloat(); }));
         FrameOpTable.Register(EFrameOp.Trigger, new FrameOpEntry(11, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadByte() + r.ReadInt16() + r.ReadInt32(); }));
         FrameOpTable.Register(EFrameOp.Run, new FrameOpEntry(5, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadBool() ? 1 : 0; }));
@@ -56,9 +52,7 @@ public class FrameOpBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Shutdown();
-        GameNetworkManager.Provider = null;
-        GameNetworkManager.m_eNetworkMode = ENetworkMode.Offline;
+        _rig.Shutdown();
     }
 
     private void WriteOps()

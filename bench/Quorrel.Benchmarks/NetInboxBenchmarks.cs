@@ -13,7 +13,7 @@ namespace Quorrel.Benchmarks;
 [MemoryDiagnoser]
 public class NetInboxBenchmarks
 {
-    private World _world = null!;
+    private LanHubRig _rig = null!;
     private GameNetworkManager _hub = null!;
     private NetInbox _inbox = null!;
     private readonly FrameOpBenchmarks.SinkProvider _provider = new();
@@ -24,14 +24,10 @@ public class NetInboxBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
-        GameNetworkManager.Provider = _provider;
-        new SceneObject(_world, "GameManager").AddComponent<GameManager>().m_eMatchState = EMatchState.Start;
-        _hub = new SceneObject(_world, "GameNetworkManager").AddComponent<GameNetworkManager>();
-        _hub.CreateBatchBuffers(ENetworkMode.Lan);
+        _rig = new LanHubRig(_provider);
+        _hub = _rig.Hub;
         FrameOpTable.Register(EFrameOp.Health, new FrameOpEntry(8, EFrameOpAuthority.Owner, (ref FrameOpReader r, in FrameOpSender s) => { r.ReadInt32(); _sink += r.ReadFloat(); }));
-        _inbox = new NetInbox(_world.RealClock);
+        _inbox = new NetInbox(_rig.World.RealClock);
         _inbox.Attach(entry => _hub.ReceiveLanFrame(_provider, _decodeBuffer, entry.Bytes, entry.Sender, 0, false));
 
         // Health ops of 11 bytes up to the batch limit: one batch, one frame.
@@ -53,9 +49,7 @@ public class NetInboxBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Shutdown();
-        GameNetworkManager.Provider = null;
-        GameNetworkManager.m_eNetworkMode = ENetworkMode.Offline;
+        _rig.Shutdown();
     }
 
     [Benchmark(Baseline = true)]
