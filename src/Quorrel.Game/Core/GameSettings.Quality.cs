@@ -62,7 +62,7 @@ public partial class GameSettings
         m_pLightScratch.Clear();
 
         foreach (var active in m_pQualityLevelActiveList)
-            active.SceneObject.SetActive(QualityLevel >= active.m_iQualityLevel);
+            if (!active.IsDestroyed) active.SceneObject.SetActive(QualityLevel >= active.m_iQualityLevel);
 
         EnginePhysicsScene.Get(world).SolverIterations = preset.SolverIterations;
         world.Time.MaximumDeltaTime = preset.MaximumDeltaTime;
