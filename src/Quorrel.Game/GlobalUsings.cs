@@ -14,4 +14,5 @@ global using Quorrel.Characters;
 global using Quorrel.Combat;
 global using Quorrel.Save;
 global using Quorrel.UI;
+global using Quorrel.Story;
 global using EngineWorld = Quorrel.Engine.Scenes.World;

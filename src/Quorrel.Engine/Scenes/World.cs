@@ -163,6 +163,8 @@ public sealed class World
         float scaled = scaledRaw * t.TimeScale;
         t.UnscaledDeltaTime = unscaled;
         t.DeltaTime = scaled;
+        // A first frame seeds the filter; later ones move a fifth of the way.
+        t.SmoothDeltaTime = t.FrameCount == 0 ? scaled : t.SmoothDeltaTime + (scaled - t.SmoothDeltaTime) * 0.2f;
         t.UnscaledD += unscaled;
         t.TimeD += scaled;
         t.RealD = RealClock is ManualRealClock ? t.RealD + unscaled : RealClock.SteadySeconds;

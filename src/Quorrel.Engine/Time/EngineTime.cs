@@ -9,6 +9,8 @@ public sealed class EngineTime
     public float UnscaledTime { get; internal set; }
     public float DeltaTime { get; internal set; }
     public float UnscaledDeltaTime { get; internal set; }
+    /// <summary>The scaled frame time filtered over recent frames, for frame-rate readouts.</summary>
+    public float SmoothDeltaTime { get; internal set; }
     public float RealtimeSinceStartup { get; internal set; }
     public float FixedTime { get; internal set; }
     public float FixedDeltaTime { get; set; } = 0.02f;

@@ -220,6 +220,9 @@ public static partial class GameUtil
 
     // ---- counters and small values ----
 
+    /// <summary>Milliseconds of the world's steady clock, wrapped into an int: a fresh seed.</summary>
+    public static int TickCount(EngineWorld world) => unchecked((int)(long)(world.RealClock.SteadySeconds * 1000.0));
+
     public static int NextWrapped(int i, int n) => i + 1 < n ? i + 1 : 0;
 
     public static int AdvanceWrapped(ref int i, int n) => i = NextWrapped(i, n);

@@ -29,7 +29,8 @@ public class StaticInfo : LazySingleton<StaticInfo>
     public const string WorldSceneAddress = "scenes/World";
     public const string LargeMapSceneAddress = "scenes/LargeMap";
     public const string ShelterSceneAddress = "scenes/Shelter";
-    public const int MaxCharacterCount = 50;
+    /// <summary>The most followers a list creates at once; the rest wait in the reserve.</summary>
+    public static int MaxCharacterCount = 50;
     public const string PlayedCount = "PlayedCount";
     public const float FixedDeltaTime = 0.02f;
     /// <summary>The view angle of the camera and of culling; the match sets it for its scene.</summary>

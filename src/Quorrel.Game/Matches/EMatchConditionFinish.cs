@@ -3,4 +3,6 @@ namespace Quorrel.Matches;
 public enum EMatchConditionFinish
 {
     None = 0,
+    /// <summary>No finish: positions travel compressed.</summary>
+    Endless = 1,
 }

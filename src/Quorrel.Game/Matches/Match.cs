@@ -1,31 +1,138 @@
+using Quorrel.Engine.Audio;
+using Quorrel.Engine.BehaviourTrees;
+using Quorrel.Engine.Entities;
+
 namespace Quorrel.Matches;
 
-/// <summary>The controller of a battle scene; everything else reaches the running match through it.</summary>
-public partial class Match : MatchBase
+/// <summary>
+/// The controller of a battle scene; everything else reaches the running match through it. It owns the
+/// pools and scene-point registries, ticks the action clocks and runs the round while the state is Start.
+/// </summary>
+public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
 {
     /// <summary>The running match, or null outside a battle scene.</summary>
     public static Match? Instance;
 
     /// <summary>The local player's role; null until one is selected.</summary>
     public Role? m_pPlayer;
+    /// <summary>The local player's team; set when its role is selected.</summary>
+    public ETeam m_ePlayerTeam;
+    /// <summary>The behaviour-tree runtime every bot ticks its tree through; the scene sets it.</summary>
+    public BehaviorManager? m_pBehaviorManager;
+    /// <summary>Seconds left of the round; the round rules count it down and the HUD shows it.</summary>
+    public float m_fRoundEndTime = SceneData.DefaultRoundEndTime;
+    /// <summary>Game time at which the start sequence computed the setup.</summary>
+    public float m_fRoundStartTime;
     /// <summary>The measured frame rate; bodies cut optional work when it is low.</summary>
     public float m_fFPS = 60f;
+    public Vector2 m_vTempVector2;
+    public Vector3 m_vTempVector3;
+    /// <summary>Nothing in this build sets it.</summary>
+    public float m_fHyperTime;
+    public int m_iScoreTeamA;
+    public int m_iScoreTeamB;
+    /// <summary>The scene's listener, found on first use by <see cref="Mute"/>.</summary>
+    public AudioListener? m_pAudioListener;
 
-    // Effect pools the characters take from; the match's set-up makes them.
-    public UnitPool<HealBuff>? m_pHealBuffPool;
-    public UnitPool<StunStar>? m_pStunStarPool;
-    public UnitPool<StrikeAura>? m_pStrikeAuraPool;
-    public UnitPool<FasterAttack>? m_pFasterAttackPool;
-    public UnitPool<AmmoRecovery>? m_pAmmoRecoveryPool;
-    public UnitPool<BloodFrenzy>? m_pBloodFrenzyPool;
-    public UnitPool<LevelUp>? m_pLevelUpPool;
-    public UnitPool<HeadBlood>? m_pHeadBloodPool;
-    public UnitPool<Blood>? m_pBloodPool;
+    public HashSet<ActionClockBase> m_pActionClockBaseHashSet { get; } = new();
+    public HashSet<ActionClockBase> m_pActionClockCleanHashSet { get; } = new();
 
-    /// <summary>The item pools by type; the match's set-up fills it.</summary>
-    public Dictionary<EItemType, UnitPool<Item>> m_pItemTypePoolDict = new();
+    // The batched ground check's entity world and its three slot layouts.
+    public EntityManager? m_pEntityManager;
+    public EntityArchetype? m_pGroundFrame0Archetype;
+    public EntityArchetype? m_pGroundFrame1Archetype;
+    public EntityArchetype? m_pGroundFrame2Archetype;
 
     private static readonly HashSet<string> s_pMissingPools = new(StringComparer.Ordinal);
+
+    bool INetworkMatch.HasLocalPlayer => Component.IsAlive(m_pPlayer);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Create();
+    }
+
+    // Creation: a second match leaves at once and touches nothing of the running one.
+    private void Create()
+    {
+        var running = Instance;
+        if (running != null && !ReferenceEquals(running, this) && !running.IsDestroyed)
+        {
+            Log.Warning("Match", $"A second match ({Name}) in the scene; it is destroyed and the running one kept.");
+            SceneObject.DestroyImmediate(SceneObject);
+            return;
+        }
+
+        var entities = World.Entities;
+        m_pEntityManager = entities;
+        m_pGroundFrame0Archetype = GroundRaycastISystem.CreateArchetype(entities, 0);
+        m_pGroundFrame1Archetype = GroundRaycastISystem.CreateArchetype(entities, 1);
+        m_pGroundFrame2Archetype = GroundRaycastISystem.CreateArchetype(entities, 2);
+        GameManager.ResetSlotCounters();
+        if (GameManager.Instance is { } game) game.CursorLock = true;
+        InitData();
+        ResourceCache.ReleaseAll();
+
+        Instance = this;
+        ActionClockBase.s_pOwner = this;
+        GameNetworkManager.s_pMatch = this;
+        GameUtil.m_iCounter = 0;
+        CreateScenePointRegistries();
+        SetUpPools();
+
+        QuestManager.Instance.m_pPlayerQuestList.Clear();
+        DialogueManager.Instance.m_bNarratIsFinish = true;
+        DialogueManager.Instance.m_bKeepQuestMark = false;
+        if (GameManager.Instance is { } manager) manager.m_bChallengeBoss = manager.m_bChallengeBossTemp;
+    }
+
+    /// <summary>The frame of the battle: nothing happens unless the match state is Start.</summary>
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game == null || game.m_eMatchState != EMatchState.Start) return;
+        ActionClockBase.RunPass(this);
+        RoundTick();
+        PushPropsStep();
+        float smooth = World.Time.SmoothDeltaTime;
+        if (smooth > 0f) m_fFPS = 1f / smooth;
+        ReviveDuePropStep();
+        DoorSwapStep();
+    }
+
+    /// <summary>The round rules' tick; filled by the round.</summary>
+    partial void RoundTick();
+
+    /// <summary>The push check that closes the round tick; filled by the props.</summary>
+    partial void PushPropsStep();
+
+    /// <summary>At most one removed prop comes back a frame; filled by the props.</summary>
+    partial void ReviveDuePropStep();
+
+    /// <summary>Doors near the player turn physical; filled by the doors.</summary>
+    partial void DoorSwapStep();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!ReferenceEquals(Instance, this)) return;
+        TearDown();
+    }
+
+    // Teardown with the scene: registries and pools emptied, the class-wide links let go.
+    private void TearDown()
+    {
+        ClearData();
+        ClearScenePointRegistries();
+        ClearPools();
+        ResourceCache.ReleaseAll();
+        Instance = null;
+        if (ReferenceEquals(ActionClockBase.s_pOwner, this)) ActionClockBase.s_pOwner = null;
+        if (ReferenceEquals(GameNetworkManager.s_pMatch, this)) GameNetworkManager.s_pMatch = null;
+        m_pEntityManager = null;
+        m_pGroundFrame0Archetype = m_pGroundFrame1Archetype = m_pGroundFrame2Archetype = null;
+    }
 
     /// <summary>The local player's character left play: the HUD's controls let go of it.</summary>
     public void RemoveSelectedRole() => UnbindPlayerInput();

@@ -3,8 +3,12 @@ using Quorrel.Engine.Rendering;
 namespace Quorrel.Matches;
 
 /// <summary>The configuration of a battle scene, absent elsewhere. Here: what the quality presets read and write.</summary>
-public class SceneData : SingletonComponent<SceneData>
+public partial class SceneData : SingletonComponent<SceneData>
 {
+    public const float DefaultRoundEndTime = 600f;
+
+    /// <summary>The round's length in seconds.</summary>
+    public float m_fRoundEndTime = DefaultRoundEndTime;
     /// <summary>The materials whose shaders the lowest quality level swaps; may hold empty entries.</summary>
     public List<Material?> m_pMaterialList = new();
     /// <summary>Each material's own shader, index for index, stored the first time they were swapped.</summary>

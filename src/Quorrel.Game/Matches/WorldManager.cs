@@ -109,7 +109,8 @@ public class WorldManager : SingletonComponent<WorldManager>
         manager.m_iSceneNumberName = number;
         Analytics.OnEvent("Scene", manager.m_sSceneName);
 
-        if (GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline && !await AgreeWithRoom(manager)) return;
+        if (GameNetworkManager.m_eNetworkMode == ENetworkMode.Offline) manager.m_iRandomSeed = GameUtil.TickCount(World);
+        else if (!await AgreeWithRoom(manager)) return;
 
         var op = World.Scenes.LoadSceneAsync(manager.m_sSceneName);
         op.AllowSceneActivation = false;
@@ -155,7 +156,7 @@ public class WorldManager : SingletonComponent<WorldManager>
             }
             else
             {
-                manager.m_iRandomSeed = TickCount();
+                manager.m_iRandomSeed = GameUtil.TickCount(World);
                 await WriteUntilSet(RandomSeedKey, manager.m_iRandomSeed.ToString(CultureInfo.InvariantCulture));
             }
         }
@@ -211,7 +212,4 @@ public class WorldManager : SingletonComponent<WorldManager>
         GameManager.BackToLobby();
         return false;
     }
-
-    /// <summary>Milliseconds of the device's steady clock, as the seed a host draws.</summary>
-    private int TickCount() => unchecked((int)(long)(World.RealClock.SteadySeconds * 1000.0));
 }

@@ -1,0 +1,83 @@
+namespace Quorrel.Matches;
+
+// Every pool the match owns is made here, once, at creation; a later kind of unit adds its row here.
+public partial class Match
+{
+    public const int LastPooledCharacterType = 3;
+    public const int LastPooledItemType = 225;
+
+    /// <summary>Character pools by type; several types share the pool of their asset type.</summary>
+    public Dictionary<ECharacterType, UnitPool<Character>> m_pCharacterPoolDict = new();
+    /// <summary>Item pools by type; several types share the pool of their asset type.</summary>
+    public Dictionary<EItemType, UnitPool<Item>> m_pItemTypePoolDict = new();
+
+    public UnitPool<Blood>? m_pBloodPool;
+    public UnitPool<HeadBlood>? m_pHeadBloodPool;
+    /// <summary>The sources positional sounds are played on, 2 s each.</summary>
+    public UnitPool<AudioSourcePoolUnit> m_pAudioSourcePoolUnitPool = null!;
+    public UnitPool<LevelUp>? m_pLevelUpPool;
+    public UnitPool<Stealth>? m_pStealthPool;
+    public UnitPool<StrikeAura>? m_pStrikeAuraPool;
+    public UnitPool<FasterAttack>? m_pFasterAttackPool;
+    public UnitPool<AmmoRecovery>? m_pAmmoRecoveryPool;
+    public UnitPool<BloodFrenzy>? m_pBloodFrenzyPool;
+    public UnitPool<HealBuff>? m_pHealBuffPool;
+    public UnitPool<StunStar>? m_pStunStarPool;
+
+    private void SetUpPools()
+    {
+        m_pBloodPool = new UnitPool<Blood>("Impact/Blood");
+        m_pHeadBloodPool = new UnitPool<HeadBlood>("Impact/HeadBlood");
+        m_pAudioSourcePoolUnitPool = new UnitPool<AudioSourcePoolUnit>(AudioSourcePoolUnit.TemplatePath);
+        m_pLevelUpPool = ProjectilePool<LevelUp>();
+        m_pStealthPool = ProjectilePool<Stealth>();
+        m_pStrikeAuraPool = ProjectilePool<StrikeAura>();
+        m_pFasterAttackPool = ProjectilePool<FasterAttack>();
+        m_pAmmoRecoveryPool = ProjectilePool<AmmoRecovery>();
+        m_pBloodFrenzyPool = ProjectilePool<BloodFrenzy>();
+        m_pHealBuffPool = ProjectilePool<HealBuff>();
+        m_pStunStarPool = ProjectilePool<StunStar>();
+
+        var info = StaticInfo.Instance;
+        for (int i = 1; i <= LastPooledCharacterType; i++)
+        {
+            var type = (ECharacterType)i;
+            if (!info.m_pCharacterInitialData.TryGetValue(type, out var row)) continue;
+            var asset = row.m_eAssetCharacterType == ECharacterType.None ? type : row.m_eAssetCharacterType;
+            if (!m_pCharacterPoolDict.TryGetValue(asset, out var pool))
+                m_pCharacterPoolDict.Add(asset, pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(asset)));
+            m_pCharacterPoolDict.TryAdd(type, pool);
+        }
+        for (int i = 1; i <= LastPooledItemType; i++)
+        {
+            var type = (EItemType)i;
+            if (!info.m_pItemInitialData.TryGetValue(type, out var row)) continue;
+            var asset = row.m_eAssetItemType == EItemType.None ? type : row.m_eAssetItemType;
+            if (!m_pItemTypePoolDict.TryGetValue(asset, out var pool))
+                m_pItemTypePoolDict.Add(asset, pool = new UnitPool<Item>(AssetPathTool.GetItemTypePath(asset)));
+            m_pItemTypePoolDict.TryAdd(type, pool);
+        }
+    }
+
+    private static UnitPool<T> ProjectilePool<T>() where T : PoolUnitBase =>
+        new(AssetPathTool.GetProjectilePath(typeof(T).Name));
+
+    // The pools' free lists go with the scene; the pool maps are emptied.
+    private void ClearPools()
+    {
+        foreach (var pool in m_pCharacterPoolDict.Values) pool.m_pFreeStack.Clear();
+        foreach (var pool in m_pItemTypePoolDict.Values) pool.m_pFreeStack.Clear();
+        m_pCharacterPoolDict.Clear();
+        m_pBloodPool?.m_pFreeStack.Clear();
+        m_pHeadBloodPool?.m_pFreeStack.Clear();
+        m_pAudioSourcePoolUnitPool?.m_pFreeStack.Clear();
+        m_pLevelUpPool?.m_pFreeStack.Clear();
+        m_pStealthPool?.m_pFreeStack.Clear();
+        m_pStrikeAuraPool?.m_pFreeStack.Clear();
+        m_pFasterAttackPool?.m_pFreeStack.Clear();
+        m_pAmmoRecoveryPool?.m_pFreeStack.Clear();
+        m_pBloodFrenzyPool?.m_pFreeStack.Clear();
+        m_pHealBuffPool?.m_pFreeStack.Clear();
+        m_pStunStarPool?.m_pFreeStack.Clear();
+    }
+}
