@@ -1,0 +1,216 @@
+namespace Quorrel.Game.Tests.Matches;
+
+[Collection("GameStatics")]
+public class MatchLifecycleTests
+{
+    [Fact]
+    public void A_second_match_destroys_itself_and_leaves_the_running_one_in_place()
+    {
+        using var w = new BattleWorld();
+        using var log = Log.Capture();
+        var second = new SceneObject(w.Game.World, "Match2");
+        second.AddComponent<Match>();
+        Assert.True(second.IsDestroyed);
+        Assert.Same(w.Match, Match.Instance);
+        Assert.Same(w.Match, ActionClockBase.s_pOwner);
+        Assert.Same(w.Match, GameNetworkManager.s_pMatch);
+        Assert.Equal(10, w.All.Count);
+        Assert.True(log.Contains("second match"));
+    }
+
+    [Theory]
+    [InlineData(EMatchState.None, false)]
+    [InlineData(EMatchState.LoadSceneComplete, false)]
+    [InlineData(EMatchState.Ready, false)]
+    [InlineData(EMatchState.RoundEnd, false)]
+    [InlineData(EMatchState.Start, true)]
+    public void Action_clocks_fire_only_while_the_match_state_is_Start(EMatchState state, bool fires)
+    {
+        using var w = new BattleWorld();
+        int fired = 0;
+        var clock = new ActionClock(() => fired++);
+        clock.Start(0.01f, 1);
+        w.Game.Manager.m_eMatchState = state;
+        w.Step(frames: 3);
+        Assert.Equal(fires ? 1 : 0, fired);
+        Assert.Equal(!fires, w.Match.m_pActionClockBaseHashSet.Contains(clock));
+    }
+
+    [Fact]
+    public void Tick_offsets_of_a_period_come_round_in_turn_after_creation()
+    {
+        using var w = new BattleWorld(step: false);
+        var offsets = new List<int>();
+        for (int i = 0; i < 12; i++)
+        {
+            Match.AddAITickOffset(10, out int offset);
+            offsets.Add(offset);
+        }
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 0, 1], offsets);
+
+        using var log = Log.Capture();
+        Match.AddAITickOffset(70, out int outside);
+        Assert.Equal(0, outside);
+        Assert.True(log.Contains("period 70"));
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(99, 100)]
+    [InlineData(100, 250)]
+    [InlineData(300, 550)]
+    [InlineData(599, 998)]
+    [InlineData(600, 1000)]
+    [InlineData(5000, 1000)]
+    public void The_path_budget_grows_with_the_character_count(int characters, int budget) =>
+        Assert.Equal(budget, Match.PathBudget(characters));
+
+    [Fact]
+    public void An_offline_start_creates_ten_characters_with_two_hunters_in_the_box_and_starts_the_round()
+    {
+        using var w = new BattleWorld();
+        Assert.Equal(EMatchState.Start, w.Game.Manager.m_eMatchState);
+        var hunters = w.Team(ETeam.TeamB);
+        Assert.Equal(2, hunters.Count);
+        Assert.All(hunters, h => Assert.Equal(ECharacterType.Chaser, h.m_eCharacterType));
+        Assert.Equal(w.Match.m_pChaserIdList.Order(), hunters.Select(h => h.m_iId).Order());
+        for (int k = 0; k < 2; k++)
+            Assert.Equal(w.TeamBPoints[k].LocalPosCache, w.Body(w.Match.m_pChaserIdList[k]).LocalPosCache);
+
+        var hiders = w.Team(ETeam.TeamA);
+        Assert.Equal(8, hiders.Count);
+        Assert.All(hiders, h => Assert.Equal(ECharacterType.Hider, h.m_eCharacterType));
+        Assert.All(hiders, h => Assert.Contains(w.TeamAPoints, p => p.LocalPosCache == h.LocalPosCache));
+        Assert.Equal(Enumerable.Range(0, 10), w.All.Select(c => c.m_iId).Order());
+
+        Assert.Equal(100, w.Game.World.Navigation.PathfindingIterationsPerFrame);
+        Assert.Equal(60f, StaticInfo.FOV);
+        Assert.Equal(w.Scene.m_fRoundEndTime, w.Match.m_fRoundEndTime);
+        Assert.Equal(GameUtil.Band, GameUtil.m_iLocalUnitIdCounter);
+    }
+
+    [Fact]
+    public void One_seed_draws_the_same_hunters_and_the_offline_seed_falls_back_to_the_clock()
+    {
+        int[] Hunters(int seed)
+        {
+            using var w = new BattleWorld(seed);
+            return w.Match.m_pChaserIdList.ToArray();
+        }
+        Assert.Equal(Hunters(12345), Hunters(12345));
+        var draws = Enumerable.Range(1, 8).Select(s => string.Join(',', Hunters(s))).Distinct().Count();
+        Assert.True(draws > 1, "different seeds always drew the same hunters");
+
+        using var clock = new BattleWorld(seed: -1);
+        Assert.Equal(2, clock.Match.m_pChaserIdList.Distinct().Count());
+    }
+
+    [Fact]
+    public void Scene_three_narrows_the_view()
+    {
+        using var w = new BattleWorld(sceneNumber: 3);
+        Assert.Equal(40f, StaticInfo.FOV);
+        Assert.Equal(7.5f, StaticInfo.StatetInfoImageDistance);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void Missing_points_log_at_the_start_and_spawn_at_the_scene_data(int teamAPoints, int teamBPoints)
+    {
+        using var log = Log.Capture();
+        using var w = new BattleWorld(teamAPoints: teamAPoints, teamBPoints: teamBPoints);
+        Assert.Equal(10, w.All.Count);
+        if (teamAPoints == 0)
+        {
+            Assert.True(log.Contains("No TeamA points"));
+            Assert.All(w.Team(ETeam.TeamA), h => Assert.Equal(w.Scene.Transform.Position, h.LocalPosCache));
+        }
+        else
+        {
+            // Two hunters share the one point.
+            Assert.True(log.Contains("hunters share points"));
+            Assert.All(w.Team(ETeam.TeamB), h => Assert.Equal(w.TeamBPoints[0].LocalPosCache, h.LocalPosCache));
+        }
+    }
+
+    [Fact]
+    public void A_scene_without_scene_data_logs_and_starts_no_round()
+    {
+        HumanoidWorld.PrepareTables();
+        GameData.EnsureLoaded();
+        using var game = new GameWorld();
+        using var log = Log.Capture();
+        var match = new SceneObject(game.World, "Match").AddComponent<Match>();
+        game.Step(frames: 2);
+        Assert.True(log.Contains("no scene data"));
+        Assert.Equal(EMatchState.None, game.Manager.m_eMatchState);
+        Assert.Empty(match.m_pAllRoleDict);
+        SceneObject.DestroyImmediate(match.SceneObject);
+    }
+
+    [Fact]
+    public void The_player_binding_makes_broadcasting_possible_in_a_network_mode()
+    {
+        using var w = new BattleWorld(mode: ENetworkMode.Lan);
+        Assert.False(GameNetworkManager.PlayerCanBroadcast());
+        var role = new SceneObject(w.Game.World, "Player").AddComponent<Role>();
+        role.m_eTeam = ETeam.TeamA;
+        w.Match.SetSelectedRole(role);
+        Assert.Same(role, w.Match.m_pPlayer);
+        Assert.Equal(ETeam.TeamA, w.Match.m_ePlayerTeam);
+        Assert.True(GameNetworkManager.PlayerCanBroadcast());
+        SceneObject.DestroyImmediate(role.SceneObject);
+        Assert.False(GameNetworkManager.PlayerCanBroadcast());
+    }
+
+    [Fact]
+    public void Round_end_stops_every_bot_and_ends_the_state_each_time_it_is_called()
+    {
+        using var w = new BattleWorld();
+        w.RegisterAll();
+        w.Match.RoundEnd(ETeam.TeamB);
+        Assert.Equal(EMatchState.RoundEnd, w.Game.Manager.m_eMatchState);
+        Assert.All(w.All, c => Assert.Equal(99999, c.m_iAITick));
+        w.Match.RoundEnd(ETeam.TeamA);
+        Assert.Equal(EMatchState.RoundEnd, w.Game.Manager.m_eMatchState);
+    }
+
+    [Fact]
+    public void Delayed_round_end_waits_its_time()
+    {
+        using var w = new BattleWorld();
+        w.Match.DelayRoundEnd(ETeam.TeamA, 1f);
+        w.Step(0.1f, 5);
+        Assert.Equal(EMatchState.Start, w.Game.Manager.m_eMatchState);
+        w.Step(0.1f, 6);
+        Assert.Equal(EMatchState.RoundEnd, w.Game.Manager.m_eMatchState);
+    }
+
+    [Fact]
+    public void Teardown_empties_the_registries_and_lets_the_class_wide_links_go()
+    {
+        using var w = new BattleWorld();
+        var match = w.Match;
+        SceneObject.DestroyImmediate(match.SceneObject);
+        Assert.Null(Match.Instance);
+        Assert.Null(ActionClockBase.s_pOwner);
+        Assert.Null(GameNetworkManager.s_pMatch);
+        Assert.Empty(match.m_pAllRoleDict);
+        Assert.All(match.m_pAllCharacterDict.Values, Assert.Empty);
+        Assert.All(match.m_pAllTeamPointDict.Values, Assert.Empty);
+        Assert.Empty(match.m_pCharacterPoolDict);
+        Assert.Null(match.m_pEntityManager);
+    }
+
+    [Fact]
+    public void The_frame_rate_follows_the_smoothed_frame_time_only_in_Start()
+    {
+        using var w = new BattleWorld();
+        w.Step(0.05f, 60);
+        Assert.Equal(20f, w.Match.m_fFPS, 0.5f);
+        w.Game.Manager.m_eMatchState = EMatchState.RoundEnd;
+        w.Step(0.02f, 60);
+        Assert.Equal(20f, w.Match.m_fFPS, 0.5f);
+    }
+}

@@ -1,0 +1,102 @@
+using Quorrel.Engine.Physics;
+
+namespace Quorrel.Game.Tests.Support;
+
+/// <summary>
+/// A small battle scene: ground, scene data, the match, ten TeamA points in a row and two TeamB points in
+/// the box at (0, 100, 0), optionally a network hub with a recording provider. The match starts on the
+/// first step. Puts the class-wide state it changes back when disposed.
+/// </summary>
+public sealed class BattleWorld : IDisposable
+{
+    public static readonly Vector3 BoxCentre = new(0f, 100f, 0f);
+
+    public GameWorld Game { get; }
+    public Match Match { get; }
+    public SceneData Scene { get; }
+    public GameNetworkManager? Hub { get; }
+    public RecordingProvider Provider { get; } = new();
+    public List<TeamPoint> TeamAPoints { get; } = new();
+    public List<TeamPoint> TeamBPoints { get; } = new();
+    private readonly NetworkScope _network;
+    private readonly int _maxCharacters = StaticInfo.MaxCharacterCount;
+    private readonly float _fov = StaticInfo.FOV;
+    private readonly int _unitCounter = GameUtil.m_iLocalUnitIdCounter;
+
+    public BattleWorld(int seed = 7, ENetworkMode mode = ENetworkMode.Offline, int teamAPoints = 10, int teamBPoints = 2,
+        bool step = true, int sceneNumber = 50)
+    {
+        HumanoidWorld.PrepareTables();
+        GameData.EnsureLoaded();
+        _network = new NetworkScope(0, mode, mode == ENetworkMode.Offline ? null : Provider);
+        Game = new GameWorld();
+        Game.Manager.m_iRandomSeed = seed;
+        Game.Manager.m_iSceneNumberName = sceneNumber;
+        if (mode != ENetworkMode.Offline)
+        {
+            Hub = new SceneObject(Game.World, "GameNetworkManager").AddComponent<GameNetworkManager>();
+            Hub.CreateBatchBuffers(mode);
+        }
+
+        var ground = new SceneObject(Game.World, "Ground") { Layer = Layers.NameToLayer("Ground") };
+        var slab = ground.AddComponent<BoxCollider>();
+        slab.Center = new Vector3(0f, -0.5f, 0f);
+        slab.Size = new Vector3(200f, 1f, 200f);
+
+        Scene = new SceneObject(Game.World, "SceneData").AddComponent<SceneData>();
+        Scene.Transform.Position = new Vector3(5f, 0f, 5f);
+        Match = new SceneObject(Game.World, "Match").AddComponent<Match>();
+        for (int i = 0; i < teamAPoints; i++) TeamAPoints.Add(Point(ETeam.TeamA, new Vector3(i * 3f, 0f, 10f)));
+        for (int i = 0; i < teamBPoints; i++) TeamBPoints.Add(Point(ETeam.TeamB, BoxCentre + new Vector3(i * 2f - 1f, 0f, 0f)));
+        if (step) Game.Step();
+    }
+
+    private TeamPoint Point(ETeam team, Vector3 position)
+    {
+        // Built as a scene file builds it: the fields are set before the point wakes.
+        using var build = Game.World.BeginBuild();
+        var obj = new SceneObject(Game.World, $"{team}Point");
+        obj.Transform.Position = position;
+        var point = obj.AddComponent<TeamPoint>();
+        point.m_eTeam = team;
+        return point;
+    }
+
+    /// <summary>
+    /// Every character made in the scene, in creation order, whether it still stands or went back to its
+    /// pool; tests that pop again see a body once, as its latest self.
+    /// </summary>
+    public List<Character> All
+    {
+        get
+        {
+            var list = new List<Character>();
+            Game.World.FindComponents(list, includeInactive: true);
+            return list;
+        }
+    }
+
+    /// <summary>Registers every body made that is not registered yet, as a role does when it is initialised.</summary>
+    public void RegisterAll()
+    {
+        foreach (var body in All)
+            if (!Match.m_pAllCharacterDict[body.m_eTeam].Contains(body)) Match.AddCharacter(body.m_eTeam, body);
+    }
+
+    public List<Character> Team(ETeam team) => All.Where(c => c.m_eTeam == team).ToList();
+
+    public Character Body(int id) => All.Single(c => c.m_iId == id);
+
+    public void Step(float dt = 0.02f, int frames = 1) => Game.Step(dt, frames);
+
+    public void Dispose()
+    {
+        StaticInfo.MaxCharacterCount = _maxCharacters;
+        StaticInfo.FOV = _fov;
+        GameUtil.m_iLocalUnitIdCounter = _unitCounter;
+        Game.Dispose();
+        _network.Dispose();
+        Match.Instance = null;
+        GameNetworkManager.s_pMatch = null;
+    }
+}
