@@ -1,3 +1,5 @@
+using Quorrel.Tests.Shared;
+
 namespace Quorrel.Game.Tests.Matches;
 
 [Collection("GameStatics")]
@@ -212,5 +214,23 @@ public class MatchLifecycleTests
         w.Game.Manager.m_eMatchState = EMatchState.RoundEnd;
         w.Step(0.02f, 60);
         Assert.Equal(20f, w.Match.m_fFPS, 0.5f);
+    }
+}
+
+[Collection("GameStatics")]
+public class MatchFrameAllocationTests
+{
+    [Fact]
+    public void A_steady_battle_frame_with_repeating_clocks_allocates_nothing()
+    {
+        using var w = new BattleWorld();
+        w.RegisterAll();
+        int fired = 0;
+        var clocks = Enumerable.Range(0, 20).Select(_ => new ActionClock(() => fired++)).ToList();
+        foreach (var clock in clocks) clock.Start(0.02f, int.MaxValue);
+        w.Step(frames: 30);
+        long bytes = Allocation.Least(() => w.Step(frames: 20));
+        Assert.True(fired > 0);
+        Assert.Equal(0, bytes);
     }
 }
