@@ -21,7 +21,7 @@ internal sealed class RevivalDemo : Component
     public const int HiderId = 40001;
     /// <summary>The catch comes on this frame, whatever the frame rate, so the window test knows when to look.</summary>
     public const int CatchFrame = 30;
-    public static readonly Color HiderColor = Color.FromBytes(165, 235, 20);
+    public static readonly Color HiderColor = Color.FromBytes(20, 110, 255);
     public static readonly Color HunterColor = Color.FromBytes(235, 30, 30);
 
     private Match _match = null!;
@@ -40,9 +40,6 @@ internal sealed class RevivalDemo : Component
             Match.Instance = match;
         }
         _match = match;
-        var asset = ECharacterType.ChaserAndHider;
-        if (!_match.m_pCharacterPoolDict.ContainsKey(asset))
-            _match.m_pCharacterPoolDict[asset] = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(asset));
         // The match's clocks (the revival among them) run only in a started round.
         if (GameManager.Instance != null) GameManager.Instance.m_eMatchState = EMatchState.Start;
         _body = _match.CreateCharacter(HiderId, ECharacterType.Hider, ETeam.TeamA, true, false, null, null, StandAt,

@@ -89,7 +89,7 @@ public partial class Role
         base.Init(iId, eCharacterType, eTeam, vPos, qRot, bRevive, bCreateByPersist, pBackPackDataList, pCharacterPersist, bIsClone,
             bIsSummon, bIsInConsole);
 
-        LoadBackPack(pBackPackDataList);
+        FillBackPack(pBackPackDataList);
 
         var match = Match.Instance;
         if (m_pBackPackDataList.Count > 0) match?.AddCharacter(m_eTeam, this);

@@ -5,7 +5,7 @@ namespace Quorrel.Characters;
 public partial class Role
 {
     /// <summary>Fills the backpack from a stack list, or from the type's default loadout without one.</summary>
-    partial void LoadBackPack(List<StackItem>? pBackPackDataList);
+    partial void FillBackPack(List<StackItem>? pBackPackDataList);
 
     /// <summary>Puts the item in hand away, or takes the desired slot out.</summary>
     partial void SwitchItem();

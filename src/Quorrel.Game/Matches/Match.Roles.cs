@@ -9,8 +9,8 @@ public partial class Match : IActionClockOwner
     /// <summary>Periods that <see cref="AddAITickOffset"/> hands offsets out for.</summary>
     public const int MaxAITickPeriod = 69;
 
-    /// <summary>Character pools by asset character type; several types share their asset type's pool.</summary>
-    public Dictionary<ECharacterType, UnitPool<Character>> m_pCharacterPoolDict = new();
+    /// <summary>Character pools by template path; several types share the pool of their asset type. Made on first use.</summary>
+    public Dictionary<string, UnitPool<Character>> m_pCharacterPoolDict = new(StringComparer.Ordinal);
     /// <summary>The local player's team; set when the player's role is selected.</summary>
     public ETeam m_ePlayerTeam;
     /// <summary>The behaviour-tree runtime every bot ticks its tree through; the scene sets it.</summary>
@@ -50,7 +50,7 @@ public partial class Match : IActionClockOwner
         iOffset = GameManager.TakeAITickSlot(iPeriod);
     }
 
-    /// <summary>A character of the type from the pool of its asset type, initialised with these values; null (logged) without a pool.</summary>
+    /// <summary>A character of the type from the pool of its asset type, initialised with these values; null (logged) without one.</summary>
     public Character? CreateCharacter(int iId, ECharacterType eCharacterType, ETeam eTeam, bool bRevive, bool bCreateByPersist,
         List<StackItem>? pBackPackDataList, CharacterPersist? pCharacterPersist, Vector3 vPos, Quaternion qRot, bool bIsClone,
         bool bIsSummon, bool bIsInConsole)
@@ -93,14 +93,18 @@ public partial class Match : IActionClockOwner
     /// <summary>Filled by the round's spawn points: a point of the team, or the position left as it is.</summary>
     partial void PickSpawnPoint(ETeam eTeam, ref Vector3 vPos);
 
+    /// <summary>An inactive character from the pool of the type's asset type; null (logged) for a type without a row.</summary>
     private Character? PopCharacter(ECharacterType eCharacterType)
     {
-        var asset = StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(eCharacterType, out var row)
-            ? row.m_eAssetCharacterType
-            : eCharacterType;
-        if (m_pCharacterPoolDict.TryGetValue(asset, out var pool)) return pool.PopInactive(float.MaxValue);
-        Log.Warning("Match", $"No character pool for {eCharacterType} (asset type {asset}); nothing is created.");
-        return null;
+        if (!StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(eCharacterType, out var row))
+        {
+            Log.Warning("Match", $"No row for character type {eCharacterType}; nothing is created.");
+            return null;
+        }
+        var asset = row.m_eAssetCharacterType == ECharacterType.None ? eCharacterType : row.m_eAssetCharacterType;
+        string path = AssetPathTool.GetCharacterTypePath(asset);
+        if (!m_pCharacterPoolDict.TryGetValue(path, out var pool)) m_pCharacterPoolDict[path] = pool = new UnitPool<Character>(path);
+        return pool.PopInactive(float.MaxValue);
     }
 
     /// <summary>The role becomes the local player's: the player's team, the HUD's controls and the camera follow it.</summary>

@@ -8,7 +8,7 @@ public sealed class RoleLifeTests : IDisposable
 {
     private readonly CharacterWorld _w = new();
 
-    public RoleLifeTests() => _w.Match.m_pCharacterPoolDict[ECharacterType.ChaserAndHider] = _w.Pool;
+    public RoleLifeTests() => _w.Match.m_pCharacterPoolDict[AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider)] = _w.Pool;
 
     public void Dispose()
     {
