@@ -15,7 +15,7 @@ public partial class Match
         var scene = SceneData.Instance;
         if (scene == null || scene.IsDestroyed)
         {
-            Log.Error("Match", $"The battle scene has no scene data; the round of {Name} does not start.");
+            Log.Warning("Match", $"The battle scene has no scene data; the round of {Name} does not start.");
             return;
         }
         var game = GameManager.Instance;
