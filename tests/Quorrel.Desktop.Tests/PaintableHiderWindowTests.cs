@@ -6,8 +6,9 @@ namespace Quorrel.Desktop.Tests;
 /// <summary>The test scene's painting hider, seen from behind after its scripted strokes.</summary>
 public sealed class PaintableHiderWindowTests(ITestOutputHelper output)
 {
-    // Round the hider, right of the middle; the crouching humanoid stands below it.
-    private const int Left = 760, Right = 980, Top = 330, Bottom = 470;
+    // Round the hider, right of the middle: clear of the walker's circle on its left and of the crouching
+    // humanoid's head below it.
+    private const int Left = 820, Right = 920, Top = 360, Bottom = 445;
 
     [WindowFact]
     public void The_strokes_colour_shows_on_the_hiders_back()

@@ -23,7 +23,8 @@ internal sealed class PaintableHiderDemo : Component
     public const KeyCode ToggleKey = KeyCode.P;
     public const int HiderId = 20101;
     public static readonly Vector3 StandAt = new(3.1f, 0f, -1.4f);
-    public static readonly Color Paint = Color.FromBytes(30, 200, 30);
+    // A hue nothing else in the scene has, so its pixels can be counted.
+    public static readonly Color Paint = Color.FromBytes(210, 30, 230);
     public const int PaintPriority = 30;
 
     private const float StrokeSeconds = 0.05f;
