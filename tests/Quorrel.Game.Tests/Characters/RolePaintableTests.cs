@@ -152,6 +152,30 @@ public sealed class RolePaintableTests : IDisposable
     }
 
     [Fact]
+    public void While_painting_the_feet_and_the_aim_let_go()
+    {
+        var role = Spawn(id: 0);
+        role.SetPaintingStatus(true, role.LocalPosCache, role.LocalQuaternionCache);
+        // Steep ground and a focused aim would keep both on otherwise.
+        role.m_bSteepGround = true;
+        role.m_bStartFocusIK = true;
+        role.m_iSetLayerWeightFullBodyAnimator = 0;
+        role.m_pAimIK!.IKPositionWeight = 1f;
+        role.EnabledGrounderIK(true);
+        role.EnabledAimIK(true);
+        role.GrounderIKHandle();
+        role.AimIKHandle();
+        Assert.False(role.m_pGrounderIK!.Enabled);
+        Assert.False(role.m_pAimIK.Enabled);
+
+        role.SetPaintingStatus(false, role.LocalPosCache, role.LocalQuaternionCache);
+        role.GrounderIKHandle();
+        role.AimIKHandle();
+        Assert.True(role.m_pGrounderIK.Enabled);
+        Assert.True(role.m_pAimIK.Enabled);
+    }
+
+    [Fact]
     public void A_damaged_painting_pose_leaves_the_body_where_it_stands()
     {
         var role = Spawn();
