@@ -10,6 +10,6 @@ public enum RuntimePlatform
     IPhonePlayer = 8,
     Android = 11,
     LinuxPlayer = 13,
-    WebGLPlayer = 17,
     LinuxEditor = 16,
+    WebGLPlayer = 17,
 }

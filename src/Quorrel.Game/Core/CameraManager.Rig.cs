@@ -55,7 +55,6 @@ public partial class CameraManager
     protected override void Start()
     {
         if (s_pLookInput != null) m_vCanvasSizeDelta = s_pLookInput.CanvasSize;
-        m_pTransform = Transform;
         m_pCameraBrain = GetComponent<CameraBrain>();
         // The angles outlive scene loads in the game manager.
         if (GameManager.Instance is { } game)
