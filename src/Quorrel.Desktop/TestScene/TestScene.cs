@@ -113,6 +113,7 @@ internal static class TestScene
         new SceneObject("Characters").AddComponent<CharacterDemo>();
         new SceneObject("Chaser Demo").AddComponent<ChaserDemo>();
         new SceneObject("Revival Demo").AddComponent<RevivalDemo>();
+        new SceneObject("Paintable Hider Demo").AddComponent<PaintableHiderDemo>();
 
         UIDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
