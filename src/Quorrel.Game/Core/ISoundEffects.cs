@@ -6,4 +6,7 @@ public interface ISoundEffects
     void PlaySwitchPrimary();
     void PlaySwitchSecondary();
     void PlaySwitchMelee();
+
+    /// <summary>A knock on a house door, at the knocker (none: not placed).</summary>
+    void PlayKnockDoor(Character? character);
 }

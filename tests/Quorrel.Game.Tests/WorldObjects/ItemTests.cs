@@ -195,11 +195,12 @@ public sealed class ItemTests : IDisposable
     }
 }
 
-/// <summary>Writes which switch sounds were asked for.</summary>
+/// <summary>Writes which effect sounds were asked for.</summary>
 internal sealed class RecordingSounds : ISoundEffects
 {
     public readonly List<string> Calls = new();
     public void PlaySwitchPrimary() => Calls.Add("primary");
     public void PlaySwitchSecondary() => Calls.Add("secondary");
     public void PlaySwitchMelee() => Calls.Add("melee");
+    public void PlayKnockDoor(Character? character) => Calls.Add($"knock {character?.m_iId}");
 }
