@@ -29,6 +29,7 @@ internal sealed class HouseDemo : Component
     /// <summary>The gate closes along +z, beside the hunter's way to the house.</summary>
     public const float GateYaw = -90f;
     /// <summary>Frames of the loop, at any frame rate.</summary>
+    public const int HiderId = 20101, HunterId = 20102;
     public const int EnterFrame = 30, WalkFrames = 90, KnockFrame = 150, ExitFrame = 230, LoopFrames = 330;
 
     private Match? _match;
@@ -57,8 +58,8 @@ internal sealed class HouseDemo : Component
         _gate = gate.GetComponent<DoorTag>()!;
 
         _pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
-        _hider = Spawn(20101, HiderAt, ECharacterType.Hider, ETeam.TeamA, HiderColor);
-        _hunter = Spawn(20102, HunterFrom, ECharacterType.Chaser, ETeam.TeamB, null);
+        _hider = Spawn(HiderId, HiderAt, ECharacterType.Hider, ETeam.TeamA, HiderColor);
+        _hunter = Spawn(HunterId, HunterFrom, ECharacterType.Chaser, ETeam.TeamB, null);
         // The gate swaps for the match's player; the hunter stands in for one when the scene has none.
         _match.m_pPlayer ??= _hunter;
     }
@@ -78,17 +79,12 @@ internal sealed class HouseDemo : Component
     {
         int f = _frame++ % LoopFrames;
         if (f == 0) Restart();
-        if (f == EnterFrame)
-        {
-            _entrance.DoInteract(_hider);
-            Log.Info("Demo", "The hider went into its house.");
-        }
+        if (f == EnterFrame) _entrance.DoInteract(_hider);
         if (f > EnterFrame && f <= EnterFrame + WalkFrames) WalkHunter((f - EnterFrame) / (float)WalkFrames);
         if (f == KnockFrame)
         {
             _hunter.m_bIsVisable = true;
             _entrance.DoInteract(_hunter);
-            Log.Info("Demo", $"The hunter knocks; the hider {(_hider.m_bHearKnockDoor ? "hears it" : "hears nothing")}.");
         }
         if (f == ExitFrame) _entrance.DriverExit(_hider);
         _match!.DoorSwap();

@@ -18,7 +18,7 @@ public static class InteractableTemplates
     public static readonly Color BedColor = Color.FromBytes(200, 200, 215);
     public static readonly Color WallColor = Color.FromBytes(188, 170, 140);
     public static readonly Color RoofColor = Color.FromBytes(150, 60, 48);
-    public static readonly Color DoorColor = Color.FromBytes(96, 58, 140);
+    public static readonly Color DoorColor = Color.FromBytes(84, 98, 112);
 
     /// <summary>The house's door opening, on its front (-z) face, in the house's space.</summary>
     public static readonly Vector3 HouseEntranceOffset = new(0f, 0f, -1.55f);

@@ -376,4 +376,21 @@ public sealed class SeatAndHouseTests : IDisposable
         Assert.Equal(at, hider.LocalPosCache);
         Assert.Equal(-9999, hider.m_iDesireSlotIndex);
     }
+
+    [Fact]
+    public void Hiding_and_coming_out_again_allocates_nothing_once_warmed()
+    {
+        var entrance = House(new Vector3(0f, 0f, 10f));
+        var hider = Spawn(7, entrance.EntrancePos + new Vector3(0f, 0f, -1f));
+        Spawn(9, entrance.EntrancePos + new Vector3(2f, 0f, -2f), ECharacterType.Chaser, ETeam.TeamB);
+        _w.Step();
+        void Cycle()
+        {
+            entrance.DoInteract(hider);
+            hider.m_bHearKnockDoor = true;
+            entrance.DriverExit(hider);
+        }
+        Cycle();
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(Cycle));
+    }
 }
