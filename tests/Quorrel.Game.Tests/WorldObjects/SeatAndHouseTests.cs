@@ -256,6 +256,23 @@ public sealed class SeatAndHouseTests : IDisposable
     }
 
     [Fact]
+    public void Bad_editor_data_says_one_line_each_and_throws_nothing()
+    {
+        var lines = new List<string>();
+        using (Log.AddSink(e => { if (e.Area is "House" or "Chair") lines.Add(e.Message); }))
+        {
+            Templates.Register("Tests/Houses/Wizards", o => o.AddComponent<HouseTag>().m_pHouseOwnerList = ["Wizard"]);
+            Templates.Instantiate("Tests/Houses/Wizards");
+            var chair = Place<Chair>(InteractableTemplates.ChairPath, new Vector3(3f, 0f, 0f));
+            chair.m_pSitPosList.Clear();
+            chair.DriverEnter(Spawn(7, new Vector3(3f, 0f, -1f)), false);
+        }
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("Wizard", lines[0]);
+        Assert.Contains("no sit transform", lines[1]);
+    }
+
+    [Fact]
     public void An_owner_goes_in_unseen_with_button_j_and_its_item_put_away()
     {
         var entrance = House(new Vector3(0f, 0f, 10f));
