@@ -114,6 +114,7 @@ internal static class TestScene
         new SceneObject("Chaser Demo").AddComponent<ChaserDemo>();
         new SceneObject("Revival Demo").AddComponent<RevivalDemo>();
         new SceneObject("Paintable Hider Demo").AddComponent<PaintableHiderDemo>();
+        new SceneObject("House Demo").AddComponent<HouseDemo>();
 
         UIDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
