@@ -92,7 +92,8 @@ internal sealed class HouseDemo : Component
             _entrance.DoInteract(_hunter);
         }
         if (f == ExitFrame) _entrance.DriverExit(_hider);
-        _match!.DoorSwap();
+        // A started round's frame swaps the doors itself.
+        if (GameManager.Instance?.m_eMatchState != EMatchState.Start) _match!.DoorSwap();
         PushGateOnce();
     }
 

@@ -98,7 +98,7 @@ public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
         float smooth = World.Time.SmoothDeltaTime;
         if (smooth > 0f) m_fFPS = 1f / smooth;
         ReviveDuePropStep();
-        DoorSwapStep();
+        DoorSwap();
     }
 
     /// <summary>The round rules' tick; filled by the round.</summary>
@@ -109,9 +109,6 @@ public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
 
     /// <summary>At most one removed prop comes back a frame; filled by the props.</summary>
     partial void ReviveDuePropStep();
-
-    /// <summary>Doors near the player turn physical; filled by the doors.</summary>
-    partial void DoorSwapStep();
 
     protected override void OnDestroy()
     {

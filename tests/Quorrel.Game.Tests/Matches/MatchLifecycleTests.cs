@@ -190,6 +190,26 @@ public class MatchLifecycleTests
     }
 
     [Fact]
+    public void The_started_frame_turns_a_door_near_the_player_physical()
+    {
+        using var w = new BattleWorld();
+        var player = new SceneObject(w.Game.World, "Player").AddComponent<Role>();
+        player.Transform.Position = new Vector3(40f, 0f, 40f);
+        w.Match.SetSelectedRole(player);
+        var door = Templates.Instantiate(InteractableTemplates.DoorPath)!;
+        door.Transform.Position = new Vector3(41f, 0f, 40f);
+        var tag = door.GetComponent<DoorTag>()!;
+        w.Step(frames: 7);
+        Assert.True(tag.m_pDoorUnit!.SceneObject.ActiveSelf);
+
+        // Out of Start the doors are left as they are.
+        w.Game.Manager.m_eMatchState = EMatchState.RoundEnd;
+        player.Transform.Position = new Vector3(-60f, 0f, -60f);
+        w.Step(frames: 7);
+        Assert.True(tag.m_pDoorUnit.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Teardown_empties_the_registries_and_lets_the_class_wide_links_go()
     {
         using var w = new BattleWorld();
