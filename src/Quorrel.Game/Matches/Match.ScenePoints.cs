@@ -15,6 +15,10 @@ public partial class Match
         m_pAllTeamPointDict.TryAdd(ETeam.None, new List<TeamPoint>());
         m_pAllTeamPointDict.TryAdd(ETeam.TeamA, new List<TeamPoint>());
         m_pAllTeamPointDict.TryAdd(ETeam.TeamB, new List<TeamPoint>());
+        // Points placed before the match in the scene file woke without it.
+        var points = new List<TeamPoint>();
+        World.FindComponents(points, includeInactive: true);
+        foreach (var point in points) AddTeamPoint(point);
     }
 
     private void ClearScenePointRegistries()
@@ -26,12 +30,12 @@ public partial class Match
         m_pAllQuestActiveObjectDict.Clear();
     }
 
-    /// <summary>A team point joins its team's list; a team without a list gets one.</summary>
+    /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>
     public void AddTeamPoint(TeamPoint point)
     {
         if (!m_pAllTeamPointDict.TryGetValue(point.m_eTeam, out var list))
             m_pAllTeamPointDict.Add(point.m_eTeam, list = new List<TeamPoint>());
-        list.Add(point);
+        if (!list.Contains(point)) list.Add(point);
     }
 
     /// <summary>The team's points; an empty shared list when the team has none.</summary>

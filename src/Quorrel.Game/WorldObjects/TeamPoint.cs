@@ -10,10 +10,8 @@ public class TeamPoint : Point
     protected override void Awake()
     {
         base.Awake();
-        var match = Match.Instance;
-        if (match == null || match.IsDestroyed)
-            Log.Warning("Match", $"Team point {Name} woke outside a match; nobody spawns at it.");
-        else match.AddTeamPoint(this);
+        // A point that wakes before the match is collected by the match when it is created.
+        if (Match.Instance is { IsDestroyed: false } match) match.AddTeamPoint(this);
         Enabled = false;
     }
 }

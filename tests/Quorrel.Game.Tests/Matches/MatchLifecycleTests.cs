@@ -137,6 +137,32 @@ public class MatchLifecycleTests
     }
 
     [Fact]
+    public void Team_points_join_once_whether_they_wake_before_or_after_the_match()
+    {
+        using var game = new GameWorld();
+        TeamPoint Point(ETeam team)
+        {
+            using var build = game.World.BeginBuild();
+            var point = new SceneObject(game.World, "Point").AddComponent<TeamPoint>();
+            point.m_eTeam = team;
+            return point;
+        }
+        var early = Point(ETeam.TeamB);
+        Match match;
+        using (game.World.BeginBuild())
+        {
+            match = new SceneObject(game.World, "Match").AddComponent<Match>();
+            Point(ETeam.TeamA);
+        }
+        var late = Point(ETeam.TeamA);
+        Assert.Equal([early], match.m_pAllTeamPointDict[ETeam.TeamB]);
+        Assert.Equal(2, match.m_pAllTeamPointDict[ETeam.TeamA].Count);
+        Assert.Contains(late, match.m_pAllTeamPointDict[ETeam.TeamA]);
+        Assert.False(late.Enabled);
+        SceneObject.DestroyImmediate(match.SceneObject);
+    }
+
+    [Fact]
     public void A_scene_without_scene_data_logs_and_starts_no_round()
     {
         HumanoidWorld.PrepareTables();
