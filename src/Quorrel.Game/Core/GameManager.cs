@@ -170,6 +170,7 @@ public partial class GameManager : Component
         GroundRaycastISystem.Install(World);
         HumanoidCharacterTemplate.RegisterTemplates();
         ItemTemplates.RegisterTemplates();
+        PropTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

@@ -6,4 +6,6 @@ public interface ISoundEffects
     void PlaySwitchPrimary();
     void PlaySwitchSecondary();
     void PlaySwitchMelee();
+    /// <summary>Loot went into the backpack.</summary>
+    void PlayPickUp() { }
 }
