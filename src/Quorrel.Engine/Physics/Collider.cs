@@ -122,6 +122,13 @@ public abstract class Collider : Component
         PhysicsScene.Get(World).Register(this);
     }
 
+    // A copy starts unregistered: the source's slot is not its own.
+    protected internal override void OnCloned(Component source)
+    {
+        Slot = -1;
+        Scene = null;
+    }
+
     protected internal override void OnDisable()
     {
         Scene?.Unregister(this);

@@ -185,6 +185,13 @@ public sealed class PropTests : IDisposable
             Assert.Equal(StaticInfo.ObstacleLayer, copy.Layer);
             Assert.False(copy.IsStatic);
         }
+        // Pushed away from the attacker, it lands and lies on the ground.
+        _w.Step(frames: 90);
+        foreach (var copy in debris)
+        {
+            Assert.InRange(copy.Transform.Position.Y, 0.1f, 0.5f);
+            Assert.True(copy.Transform.Position.X < -0.2f, $"at {copy.Transform.Position}");
+        }
         _w.Items.W.Game.StepUntil(GameManager.m_fTime + Prop.DebrisLife + 0.1f);
         Assert.Empty(_w.Debris());
     }
