@@ -187,8 +187,8 @@ public sealed class TestSceneTests : IDisposable
     {
         var all = new List<Quorrel.Characters.Character>();
         _world.FindComponents(all);
-        // The chaser at the back is no part of the row.
-        return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId != ChaserDemo.ChaserId).OrderBy(c => c.m_pModel!.Position.X).ToList();
+        // The chaser at the back and the props' walker are no part of the row.
+        return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId != ChaserDemo.ChaserId && c.SceneObject.Name != PropDemo.WalkerName).OrderBy(c => c.m_pModel!.Position.X).ToList();
     }
 
     [Fact]

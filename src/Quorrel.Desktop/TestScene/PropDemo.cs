@@ -28,6 +28,7 @@ internal sealed class PropDemo : Component
     public const int FramesPerBlow = 4;
     public const float BlowDamage = 30f;
     public const float WalkSpeed = 1.2f;
+    public const string WalkerName = "Prop Walker";
     public static readonly Color WalkerColor = Color.FromBytes(240, 200, 40);
 
     private Match? _match;
@@ -51,8 +52,8 @@ internal sealed class PropDemo : Component
         Place(PropTemplates.SearchPilePath, PileAt, new Vector3(0.9f, 0.3f, 0.9f));
         Place(PropTemplates.FurniturePath, CabinetAt, new Vector3(0.6f, 0.9f, 0.9f));
 
-        var root = new SceneObject(World, "Prop Walker");
-        _walker = HumanoidCharacterTemplate.BuildBody<Role>(root, new Material(WalkerColor) { Name = "Prop Walker" });
+        var root = new SceneObject(World, WalkerName);
+        _walker = HumanoidCharacterTemplate.BuildBody<Role>(root, new Material(WalkerColor) { Name = WalkerName });
         // The local player's blows are the ones that leave debris on this device.
         _walker.m_iId = PlayerProfile.m_iLocalPlayerId;
         _walker.m_bIsVisable = true;
