@@ -44,4 +44,16 @@ public interface IHudFeedback
 
     /// <summary>The magic button of a slot (0 to 7: AA to AH) shows with the magic's picture.</summary>
     void ShowMagicButton(int slot, Magic magic) { }
+
+    /// <summary>The prop's name and health plate, taken from the plate pool for 6 s, shows its health.</summary>
+    void ShowPropPlate(Prop prop) { }
+
+    /// <summary>The prop's plate goes back to its pool.</summary>
+    void HidePropPlate(Prop prop) { }
+
+    /// <summary>The loot message panel closes and opens again with what was found; the list is the shared one, read at once.</summary>
+    void ShowLootMessage(List<StackUnitBase> rewards) { }
+
+    /// <summary>The backpack panel refreshes when it is open, else the HUD's item information.</summary>
+    void RefreshBackPackOrInfo() => RefreshInfo();
 }

@@ -127,4 +127,8 @@ public sealed class RecordingHud : IHudFeedback
     public void ShowButtonH(bool shown) => Calls.Add($"H {shown}");
     public void ShowButtonJ(bool shown) => Calls.Add($"J {shown}");
     public void RefreshInfo() => Calls.Add("refresh");
+    public void ShowPropPlate(Prop prop) => Calls.Add("prop plate");
+    public void HidePropPlate(Prop prop) => Calls.Add("prop plate off");
+    public void ShowLootMessage(List<StackUnitBase> rewards) =>
+        Calls.Add("loot " + string.Join(",", rewards.Select(r => $"{r.m_eItemType}x{r.m_iCount}")));
 }
