@@ -76,7 +76,8 @@ internal sealed class PropDemo : Component
     {
         var match = _match!;
         _frame++;
-        match.ReviveDueProp();
+        // A started round's frame revives the props itself.
+        if (GameManager.Instance?.m_eMatchState != EMatchState.Start) match.ReviveDueProp();
         match.CheckPushProps(_walker);
         if (_crate < _crates.Count)
         {

@@ -94,21 +94,15 @@ public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
         if (game == null || game.m_eMatchState != EMatchState.Start) return;
         ActionClockBase.RunPass(this);
         RoundTick();
-        PushPropsStep();
+        CheckPushProps();
         float smooth = World.Time.SmoothDeltaTime;
         if (smooth > 0f) m_fFPS = 1f / smooth;
-        ReviveDuePropStep();
+        ReviveDueProp();
         DoorSwap();
     }
 
-    /// <summary>The round rules' tick; filled by the round.</summary>
+    /// <summary>The round rules' tick; filled by the round. The push check that closes it runs after it here.</summary>
     partial void RoundTick();
-
-    /// <summary>The push check that closes the round tick; filled by the props.</summary>
-    partial void PushPropsStep();
-
-    /// <summary>At most one removed prop comes back a frame; filled by the props.</summary>
-    partial void ReviveDuePropStep();
 
     protected override void OnDestroy()
     {

@@ -280,3 +280,30 @@ public class MatchFrameAllocationTests
         Assert.Equal(0, bytes);
     }
 }
+
+[Collection("GameStatics")]
+public sealed class MatchFramePropTests : IDisposable
+{
+    private readonly PropWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    [Fact]
+    public void The_started_frame_revives_one_due_prop_a_frame_and_none_outside_Start()
+    {
+        var first = _w.Place(PropTemplates.CratePath, new Vector3(0f, 0.3f, 0f));
+        var second = _w.Place(PropTemplates.CratePath, new Vector3(3f, 0.3f, 0f));
+        var due = _w.Match.m_pPropRefreshIntervalDict;
+        due[first] = GameManager.m_fPlayedTime - 1;
+        due[second] = GameManager.m_fPlayedTime - 1;
+
+        GameManager.Instance!.m_eMatchState = EMatchState.RoundEnd;
+        _w.Step();
+        Assert.Equal(2, due.Count);
+        GameManager.Instance.m_eMatchState = EMatchState.Start;
+        _w.Step();
+        Assert.Equal([second], due.Keys);
+        _w.Step();
+        Assert.Empty(due);
+    }
+}
