@@ -236,6 +236,24 @@ public class MatchLifecycleTests
     }
 
     [Fact]
+    public void Mute_and_a_delayed_kill_act_after_their_time()
+    {
+        using var w = new BattleWorld();
+        var listener = new SceneObject(w.Game.World, "Listener").AddComponent<Quorrel.Engine.Audio.AudioListener>();
+        var victim = (Character)w.Match.CreateCharacter(40, ECharacterType.Hider, ETeam.TeamA, false, false, null, null,
+            Vector3.Zero, Quaternion.Identity, false, false, false)!;
+        victim.m_pCurrentData.m_fHealth = 10f;
+        w.Match.Mute(1f);
+        w.Match.KillCharacterDelay(victim, 1f);
+        w.Step(0.1f, 5);
+        Assert.False(listener.Enabled);
+        Assert.Equal(10f, victim.m_pCurrentData.m_fHealth);
+        w.Step(0.1f, 6);
+        Assert.True(listener.Enabled);
+        Assert.Equal(0f, victim.m_pCurrentData.m_fHealth);
+    }
+
+    [Fact]
     public void Teardown_empties_the_registries_and_lets_the_class_wide_links_go()
     {
         using var w = new BattleWorld();
