@@ -9,5 +9,6 @@ public static class UITemplates
         Templates.Register(UIManager.PopMessageTemplatePath, PopMessageTemplate.Build);
         Templates.Register(FlowText.TemplatePath, FlowText.BuildTemplate);
         Templates.Register(UIManager.TemplatePath, UIManager.BuildTemplate);
+        Templates.Register(InGamePanel.TemplatePath, InGamePanelTemplate.Build);
     }
 }
