@@ -87,13 +87,13 @@ public sealed class HudWorld : IDisposable, IActionClockOwner
 public class RecordingRole : Role
 {
     public readonly List<string> Calls = new();
-    public int HeldA, HeldAA, Moves;
+    public int HeldA, HeldD, HeldAA, Moves;
 
     public override void OnTouchDownA() => Calls.Add("downA");
     public override void OnPressedA() => HeldA++;
     public override void OnTouchUpA() => Calls.Add("upA");
     public override void OnTouchDownD() => Calls.Add("downD");
-    public override void OnPressedD() => Calls.Add("heldD");
+    public override void OnPressedD() => HeldD++;
     public override void OnTouchUpD() => Calls.Add("upD");
     public override void OnTouchDownAA() => Calls.Add("downAA");
     public override void OnPressedAA() => HeldAA++;

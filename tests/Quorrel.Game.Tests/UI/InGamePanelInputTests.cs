@@ -82,9 +82,8 @@ public sealed class InGamePanelInputTests : IDisposable
         _w.Step(3);
         _w.Input.SetKey(KeyCode.Space, false);
         _w.Step();
-        Assert.Equal("downD", role.Calls[0]);
-        Assert.Equal("upD", role.Calls[^1]);
-        Assert.Equal(3, role.Calls.Count(c => c == "heldD"));
+        Assert.Equal(["downD", "upD"], role.Calls);
+        Assert.Equal(3, role.HeldD);
         Assert.Equal(new Vector2(0f, 1f), _w.Hud.m_vAxis);
         Assert.True(role.Moves >= 3);
     }
