@@ -13,12 +13,10 @@ public static class InGamePanelTemplate
     public static readonly Color ButtonColor = new(0.12f, 0.14f, 0.2f, 0.7f);
     public static readonly Color HealthColor = new(0.85f, 0.15f, 0.15f, 1f);
     public static readonly Color ManaColor = new(0.2f, 0.45f, 1f, 1f);
-    public static readonly Color HungerColor = new(0.95f, 0.65f, 0.15f, 1f);
-    public static readonly Color ThirstColor = new(0.3f, 0.85f, 0.95f, 1f);
     public static readonly Color TrackColor = new(0f, 0f, 0f, 0.55f);
     public static readonly Vector2 BarSize = new(260f, 18f);
-    /// <summary>The health bar's track: its left edge and centre line, from the canvas's top left.</summary>
-    public static readonly Vector2 HealthBarAt = new(40f, -110f);
+    /// <summary>The health bar's track: its left edge and centre line, from the canvas's bottom centre.</summary>
+    public static readonly Vector2 HealthBarAt = new(-190f, 124f);
     public static readonly Vector2 JoystickAt = new(170f, 170f);
     public const float JoystickRadius = 100f;
     public static readonly Vector2 RoundTimeAt = new(0f, -104f);
@@ -154,9 +152,8 @@ public static class InGamePanelTemplate
     private static void BuildStatus(InGamePanel hud, Transform c)
     {
         hud.m_pHealthBarImage = Bar(c, "Health Bar", HealthBarAt, HealthColor);
-        hud.m_pManaBarImage = Bar(c, "Mana Bar", HealthBarAt + new Vector2(0f, -26f), ManaColor);
-        hud.m_pHungerImage = Bar(c, "Hunger Bar", HealthBarAt + new Vector2(0f, -52f), HungerColor, 0.5f);
-        hud.m_pThirstImage = Bar(c, "Thirst Bar", HealthBarAt + new Vector2(130f, -52f), ThirstColor, 0.5f);
+        hud.m_pManaBarImage = Bar(c, "Mana Bar", HealthBarAt + new Vector2(0f, -24f), ManaColor);
+        // No hunger or thirst bars: the battle rows carry neither, and a HUD without them leaves both alone.
         hud.m_pOverHealthBarImage1 = OverBar(hud.m_pHealthBarImage, "Over Health 1", new Color(1f, 0.85f, 0.2f, 0.9f));
         hud.m_pOverHealthBarImage2 = OverBar(hud.m_pHealthBarImage, "Over Health 2", new Color(1f, 1f, 1f, 0.9f));
 
@@ -305,10 +302,10 @@ public static class InGamePanelTemplate
         return button;
     }
 
-    private static Image Bar(Transform c, string name, Vector2 at, Color colour, float width = 1f)
+    private static Image Bar(Transform c, string name, Vector2 at, Color colour)
     {
-        var track = UIFactory.CreateImage(c, name + " Track", new Vector2(BarSize.X * width - (width < 1f ? 4f : 0f), BarSize.Y), TrackColor);
-        track.RectTransform.SetAnchors(TopLeft, TopLeft);
+        var track = UIFactory.CreateImage(c, name + " Track", BarSize, TrackColor);
+        track.RectTransform.SetAnchors(Bottom, Bottom);
         track.RectTransform.Pivot = new Vector2(0f, 0.5f);
         track.RectTransform.AnchoredPosition = at;
         track.RaycastTarget = false;

@@ -1,3 +1,5 @@
+using Quorrel.Engine.UI;
+
 namespace Quorrel.Game.Tests.UI;
 
 /// <summary>The HUD's status side: timer, vitals, slots, fills, magic buttons and the head-hit marker.</summary>
@@ -7,6 +9,21 @@ public sealed class InGamePanelStatusTests : IDisposable
     private readonly HudWorld _w = new();
 
     public void Dispose() => _w.Dispose();
+
+    private void WithVitalBars()
+    {
+        _w.Hud.m_pHungerImage = UIFactory.CreateImage(_w.Hud.Transform, "Hunger", new Vector2(100f, 10f), Color.White);
+        _w.Hud.m_pThirstImage = UIFactory.CreateImage(_w.Hud.Transform, "Thirst", new Vector2(100f, 10f), Color.White);
+    }
+
+    [Fact]
+    public void A_hud_without_vital_bars_leaves_hunger_alone()
+    {
+        var role = _w.Player<RecordingRole>();
+        role.m_pCurrentData.m_fHunger = 0f;
+        _w.Step(50);
+        Assert.Equal((0f, 100f), (role.m_pCurrentData.m_fHunger, role.m_pCurrentData.m_fHealth));
+    }
 
     private sealed class Lens : ILensEffect
     {
@@ -106,6 +123,7 @@ public sealed class InGamePanelStatusTests : IDisposable
     {
         var lens = new Lens();
         InGamePanel.s_pLensEffect = lens;
+        WithVitalBars();
         var role = _w.Player<RecordingRole>();
         _w.Step();
         role.m_pCurrentData.m_fHunger = 0f;
@@ -119,6 +137,7 @@ public sealed class InGamePanelStatusTests : IDisposable
     public void Hunger_and_thirst_refill_in_scene_four_up_to_their_start()
     {
         _w.UI.Game.Manager.m_iSceneNumberName = InGamePanel.RefillSceneNumber;
+        WithVitalBars();
         var role = _w.Player<RecordingRole>();
         _w.Step();
         role.m_pCurrentData.m_fHunger = 99.9f;
