@@ -114,6 +114,7 @@ internal static class TestScene
         new SceneObject("Chaser Demo").AddComponent<ChaserDemo>();
 
         UIDemo.Build(World.Current!);
+        HudDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
     }
 

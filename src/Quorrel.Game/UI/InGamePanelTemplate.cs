@@ -40,8 +40,8 @@ public static class InGamePanelTemplate
         hud.m_pCharacterHeadUIRoot = heads.Transform;
 
         // The look pad lies behind the controls, over the right of the screen below the corner panels.
-        var pad = UIFactory.CreateImage(c, "Touch Pad", new Vector2(600f, 380f), Color.Clear);
-        Place(pad.RectTransform, Centre, new Vector2(300f, -10f));
+        var pad = UIFactory.CreateImage(c, "Touch Pad", new Vector2(600f, 310f), Color.Clear);
+        Place(pad.RectTransform, Centre, new Vector2(300f, -45f));
         hud.m_pTouchPad = pad.AddComponent<TouchPad>();
 
         BuildStick(hud, c);
@@ -73,7 +73,7 @@ public static class InGamePanelTemplate
         hud.m_pButtonD = Button(c, "Button D", 84f, "D", BottomRight, new Vector2(-270f, 90f));
         hud.m_pButtonE = Button(c, "Button E", 76f, "E", BottomRight, new Vector2(-60f, 290f));
         hud.m_pButtonC = Button(c, "Button C", 76f, "C", BottomRight, new Vector2(-170f, 290f));
-        hud.m_pButtonH = Button(c, "Button H", 76f, "H", BottomRight, new Vector2(-60f, 400f));
+        hud.m_pButtonH = Button(c, "Button H", 76f, "H", BottomRight, new Vector2(-40f, 160f));
         hud.m_pButtonL = Button(c, "Button L", 76f, "L", BottomLeft, new Vector2(330f, 120f));
         hud.m_pButtonK = Button(c, "Button K", 76f, "K", BottomRight, new Vector2(-400f, 150f));
         var kText = UIFactory.CreateText(c, "Button K Text", new Vector2(260f, 30f), "", 22f, new Color(0f, 0f, 0f, 0.6f), TextAnchor.MiddleCenter);
@@ -187,7 +187,7 @@ public static class InGamePanelTemplate
 
     private static void BuildOpeners(InGamePanel hud, Transform c)
     {
-        float y = -250f;
+        float y = -270f;
         SmartButton Opener(string name, Action click, out Text? caption, bool shown)
         {
             var button = Button(c, name, 0f, "", TopRight, new Vector2(-70f, y), new Vector2(110f, 40f));
@@ -218,7 +218,7 @@ public static class InGamePanelTemplate
 
     private static void BuildCommands(InGamePanel hud, Transform c)
     {
-        var opener = Button(c, "Command", 0f, "", TopRight, new Vector2(-190f, -250f), new Vector2(110f, 40f));
+        var opener = Button(c, "Command", 0f, "", TopRight, new Vector2(-190f, -270f), new Vector2(110f, 40f));
         hud.m_pCommandText = opener.m_pText;
         opener.SceneObject.SetActive(false);
         var wheel = UIFactory.CreateImage(c, "Command Root", new Vector2(300f, 330f), UIFactory.PanelColor);
