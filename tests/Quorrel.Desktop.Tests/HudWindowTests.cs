@@ -13,8 +13,8 @@ public sealed class HudWindowTests(HudWindowTests.Screenshot shot, ITestOutputHe
 
     private const int Width = WindowRunner.DefaultWidth, Height = WindowRunner.DefaultHeight;
 
-    /// <summary>A canvas point anchored at the bottom centre, in screen pixels (top left origin).</summary>
-    private static (int X, int Y) FromBottomCentre(float x, float y) => ((int)(Width / 2f + x), (int)(Height - y));
+    /// <summary>A canvas point anchored at the top centre, in screen pixels (top left origin).</summary>
+    private static (int X, int Y) FromTopCentre(float x, float y) => ((int)(Width / 2f + x), (int)-y);
 
     private static bool Near(byte r, byte g, byte b, Color c, int slack = 40) =>
         Math.Abs(r - c.R * 255f) < slack && Math.Abs(g - c.G * 255f) < slack && Math.Abs(b - c.B * 255f) < slack;
@@ -22,7 +22,7 @@ public sealed class HudWindowTests(HudWindowTests.Screenshot shot, ITestOutputHe
     [WindowFact]
     public void The_health_bar_is_filled_to_the_players_share()
     {
-        var (x0, y) = FromBottomCentre(InGamePanelTemplate.HealthBarAt.X, InGamePanelTemplate.HealthBarAt.Y);
+        var (x0, y) = FromTopCentre(InGamePanelTemplate.HealthBarAt.X, InGamePanelTemplate.HealthBarAt.Y);
         int width = (int)InGamePanelTemplate.BarSize.X, red = 0;
         for (int x = x0; x < x0 + width; x++)
         {
@@ -33,14 +33,14 @@ public sealed class HudWindowTests(HudWindowTests.Screenshot shot, ITestOutputHe
         Assert.InRange(red / (float)width, HudDemo.HealthShare - 0.03f, HudDemo.HealthShare + 0.03f);
     }
 
-    private int Ink((int X, int Y) centre, int half)
+    private int Ink((int X, int Y) centre, int half, int least = 220)
     {
         int n = 0;
         for (int y = centre.Y - half; y < centre.Y + half; y++)
             for (int x = centre.X - half; x < centre.X + half; x++)
             {
                 var (r, g, b) = shot.Image[x, y];
-                if (Math.Min(r, Math.Min(g, b)) >= 220) n++;
+                if (Math.Min(r, Math.Min(g, b)) >= least) n++;
             }
         return n;
     }
@@ -48,12 +48,12 @@ public sealed class HudWindowTests(HudWindowTests.Screenshot shot, ITestOutputHe
     [WindowFact]
     public void The_fire_button_the_stick_and_the_timer_are_on_screen()
     {
-        int fire = Ink(((int)(Width - 140), Height - 150), 30);
-        int stickKnob = Ink(((int)InGamePanelTemplate.JoystickAt.X, Height - (int)InGamePanelTemplate.JoystickAt.Y), 30);
-        int timer = Ink(FromBottomCentre(0f, Height + InGamePanelTemplate.RoundTimeAt.Y), 16);
+        int fire = Ink((Width - 64, Height - 64), 30);
+        int stickKnob = Ink(((int)InGamePanelTemplate.JoystickAt.X, Height - (int)InGamePanelTemplate.JoystickAt.Y), 24, 190);
+        int timer = Ink(FromTopCentre(0f, InGamePanelTemplate.RoundTimeAt.Y), 16);
         output.WriteLine($"ink: fire caption {fire}, stick knob {stickKnob}, timer {timer}");
         Assert.InRange(fire, 20, 1800);
-        Assert.True(stickKnob > 400, "the stick's knob is not drawn");
+        Assert.True(stickKnob > 300, "the stick's knob is not drawn");
         Assert.True(timer > 30, "the round timer holds no glyphs");
     }
 }

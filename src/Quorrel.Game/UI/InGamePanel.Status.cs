@@ -128,6 +128,12 @@ public partial class InGamePanel
         }
     }
 
+    /// <summary>Whole seconds up to an hour have their clock text made once, so the running timer allocates nothing.</summary>
+    public const int CachedClockSeconds = 3600;
+    private static string[]? s_pClockTexts;
+    private static string[]? s_pHiderWaitTexts;
+    private static string[]? s_pHunterWaitTexts;
+
     /// <summary>
     /// The timer's text: in the first 120 s the countdown to the hunt (worded for hiders or the
     /// others), then minutes and seconds left.
@@ -137,10 +143,26 @@ public partial class InGamePanel
         if (played < HidingSeconds)
         {
             int wait = (int)HidingSeconds - (int)played;
-            return string.Format(team == ETeam.TeamA ? Language.HunterAppearsIn : Language.WaitingForPlayersToHide, wait);
+            bool hider = team == ETeam.TeamA;
+            string format = hider ? Language.HunterAppearsIn : Language.WaitingForPlayersToHide;
+            if (wait is < 0 or > (int)HidingSeconds) return string.Format(format, wait);
+            var waits = hider ? s_pHiderWaitTexts ??= WaitTexts(format) : s_pHunterWaitTexts ??= WaitTexts(format);
+            return waits[wait];
         }
         int whole = (int)left;
-        var b = builder ?? new StringBuilder(8);
+        if (whole is >= 0 and < CachedClockSeconds)
+        {
+            s_pClockTexts ??= Enumerable.Range(0, CachedClockSeconds).Select(s => ClockText(s, new StringBuilder(8))).ToArray();
+            return s_pClockTexts[whole];
+        }
+        return ClockText(whole, builder ?? new StringBuilder(8));
+    }
+
+    private static string[] WaitTexts(string format) =>
+        Enumerable.Range(0, (int)HidingSeconds + 1).Select(w => string.Format(format, w)).ToArray();
+
+    private static string ClockText(int whole, StringBuilder b)
+    {
         b.Clear();
         TextNumberFormat.AppendInt(b, whole / 60);
         b.Append(':');

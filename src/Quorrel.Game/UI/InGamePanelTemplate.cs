@@ -15,10 +15,10 @@ public static class InGamePanelTemplate
     public static readonly Color ManaColor = new(0.2f, 0.45f, 1f, 1f);
     public static readonly Color TrackColor = new(0f, 0f, 0f, 0.55f);
     public static readonly Vector2 BarSize = new(260f, 18f);
-    /// <summary>The health bar's track: its left edge and centre line, from the canvas's bottom centre.</summary>
-    public static readonly Vector2 HealthBarAt = new(-190f, 124f);
-    public static readonly Vector2 JoystickAt = new(170f, 170f);
-    public const float JoystickRadius = 100f;
+    /// <summary>The health bar's track: its left edge and centre line, from the canvas's top centre.</summary>
+    public static readonly Vector2 HealthBarAt = new(-190f, -200f);
+    public static readonly Vector2 JoystickAt = new(100f, 110f);
+    public const float JoystickRadius = 80f;
     public static readonly Vector2 RoundTimeAt = new(0f, -104f);
 
     private static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), TopLeft = new(0f, 1f),
@@ -68,16 +68,16 @@ public static class InGamePanelTemplate
 
     private static void BuildButtons(InGamePanel hud, Transform c)
     {
-        hud.m_pButtonA = Button(c, "Button A", 120f, "A", BottomRight, new Vector2(-140f, 150f));
-        hud.m_pButtonF = Button(c, "Button F", 80f, "F", BottomRight, new Vector2(-300f, 300f));
-        hud.m_pButtonD = Button(c, "Button D", 84f, "D", BottomRight, new Vector2(-270f, 90f));
-        hud.m_pButtonE = Button(c, "Button E", 76f, "E", BottomRight, new Vector2(-60f, 290f));
-        hud.m_pButtonC = Button(c, "Button C", 76f, "C", BottomRight, new Vector2(-170f, 290f));
-        hud.m_pButtonH = Button(c, "Button H", 76f, "H", BottomRight, new Vector2(-40f, 160f));
-        hud.m_pButtonL = Button(c, "Button L", 76f, "L", BottomLeft, new Vector2(330f, 120f));
-        hud.m_pButtonK = Button(c, "Button K", 76f, "K", BottomRight, new Vector2(-400f, 150f));
+        hud.m_pButtonA = Button(c, "Button A", 104f, "A", BottomRight, new Vector2(-64f, 64f));
+        hud.m_pButtonF = Button(c, "Button F", 72f, "F", BottomRight, new Vector2(-190f, 300f));
+        hud.m_pButtonD = Button(c, "Button D", 76f, "D", BottomRight, new Vector2(-48f, 170f));
+        hud.m_pButtonE = Button(c, "Button E", 72f, "E", BottomRight, new Vector2(-44f, 255f));
+        hud.m_pButtonC = Button(c, "Button C", 72f, "C", BottomRight, new Vector2(-120f, 300f));
+        hud.m_pButtonH = Button(c, "Button H", 72f, "H", BottomRight, new Vector2(-44f, 335f));
+        hud.m_pButtonL = Button(c, "Button L", 72f, "L", BottomLeft, new Vector2(60f, 300f));
+        hud.m_pButtonK = Button(c, "Button K", 72f, "K", BottomRight, new Vector2(-190f, 385f));
         var kText = UIFactory.CreateText(c, "Button K Text", new Vector2(260f, 30f), "", 22f, new Color(0f, 0f, 0f, 0.6f), TextAnchor.MiddleCenter);
-        Place(kText.RectTransform, BottomRight, new Vector2(-398f, 208f));
+        Place(kText.RectTransform, BottomRight, new Vector2(-190f, 440f));
         kText.RaycastTarget = false;
         var kFront = UIFactory.CreateText(kText.Transform, "Front", new Vector2(260f, 30f), "", 22f, Color.White, TextAnchor.MiddleCenter);
         kFront.RaycastTarget = false;
@@ -305,7 +305,7 @@ public static class InGamePanelTemplate
     private static Image Bar(Transform c, string name, Vector2 at, Color colour)
     {
         var track = UIFactory.CreateImage(c, name + " Track", BarSize, TrackColor);
-        track.RectTransform.SetAnchors(Bottom, Bottom);
+        track.RectTransform.SetAnchors(Top, Top);
         track.RectTransform.Pivot = new Vector2(0f, 0.5f);
         track.RectTransform.AnchoredPosition = at;
         track.RaycastTarget = false;
