@@ -5,8 +5,8 @@ namespace Quorrel.UI;
 
 /// <summary>
 /// The battle HUD's layout on the 1280×720 canvas: the stick bottom left, the action buttons bottom
-/// right, the quick slots along the bottom, bars top left, the timer top centre, the openers down the
-/// right edge. Buttons the round does not use yet are built, bound and hidden.
+/// right, the quick slots along the bottom, the timer and bars top centre, the openers down the
+/// left edge. Buttons the round does not use yet are built, bound and hidden.
 /// </summary>
 public static class InGamePanelTemplate
 {
@@ -190,7 +190,7 @@ public static class InGamePanelTemplate
         float y = -270f;
         SmartButton Opener(string name, Action click, out Text? caption, bool shown)
         {
-            var button = Button(c, name, 0f, "", TopRight, new Vector2(-70f, y), new Vector2(110f, 40f));
+            var button = Button(c, name, 0f, "", TopLeft, new Vector2(70f, y), new Vector2(110f, 40f));
             button.m_OnUp.AddListener(click);
             caption = button.m_pText;
             if (caption != null) caption.FontSize = 20f;
@@ -218,7 +218,7 @@ public static class InGamePanelTemplate
 
     private static void BuildCommands(InGamePanel hud, Transform c)
     {
-        var opener = Button(c, "Command", 0f, "", TopRight, new Vector2(-190f, -270f), new Vector2(110f, 40f));
+        var opener = Button(c, "Command", 0f, "", TopLeft, new Vector2(190f, -270f), new Vector2(110f, 40f));
         hud.m_pCommandText = opener.m_pText;
         opener.SceneObject.SetActive(false);
         var wheel = UIFactory.CreateImage(c, "Command Root", new Vector2(300f, 330f), UIFactory.PanelColor);

@@ -30,9 +30,12 @@ public sealed class InGamePanelOpenerTests : IDisposable
         _w.Hud.ShowBackPackPanel();
         Assert.Equal("瞄准状态无法打开背包", _w.UI.Manager.m_pPopMessageText!.Value);
         player.m_bAim = false;
+        // Other tests may register panel templates; these two kinds have none anywhere.
+        Assert.False(Templates.Contains(AssetPathTool.GetUITypePath(EUIType.QuestPanel)));
+        Assert.False(Templates.Contains(AssetPathTool.GetUITypePath(EUIType.TownInfoPanel)));
         using var log = Log.Capture();
-        _w.Hud.ShowBackPackPanel();
-        _w.Hud.ShowSettingPanel();
+        _w.Hud.ShowQuestPanel();
+        _w.Hud.ShowCityInfoPanel();
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
