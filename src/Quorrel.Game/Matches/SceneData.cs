@@ -78,6 +78,7 @@ public class SceneData : SingletonComponent<SceneData>
         m_iLightBlockCount = Prepare(m_pLightBlockList);
         m_iDistanceActiveCount = m_pDistanceActiveList.Count;
         foreach (var group in m_pDistanceActiveList) group.Prepare();
+        if (CameraManager.Instance?.m_pFramingBody is { IsDestroyed: false } framing) m_fDefaultCameraDistance = framing.CameraDistance;
     }
 
     private static int Prepare(List<PhysicsBlock> blocks)
