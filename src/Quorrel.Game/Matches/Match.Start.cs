@@ -18,6 +18,7 @@ public partial class Match
             Log.Warning("Match", $"The battle scene has no scene data; the round of {Name} does not start.");
             return;
         }
+        m_pSceneData = scene;
         var game = GameManager.Instance;
         if (game != null)
         {
