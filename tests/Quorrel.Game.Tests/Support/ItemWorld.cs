@@ -14,6 +14,7 @@ public sealed class ItemWorld : IDisposable
     public CharacterWorld W { get; }
     public Match Match => W.Match;
     public int m_iNextId = 1000;
+    private readonly List<EItemType> _madeRows = new();
 
     public ItemWorld()
     {
@@ -68,10 +69,38 @@ public sealed class ItemWorld : IDisposable
         return item;
     }
 
+    /// <summary>
+    /// A made-up row for a type this build has no row for, taken out of the item table again when the
+    /// world goes; with a pool of the worn-item (or, with space, bag) template unless told otherwise.
+    /// </summary>
+    public ItemInitial MakeRow(EItemType type, EEquipType equip = EEquipType.None, int space = 0, bool pool = true, params ETrunkItemType[] trunk)
+    {
+        var row = new ItemInitial
+        {
+            m_eItemType = type, m_eAssetItemType = type, m_eEquipType = equip, m_iSpace = space, m_iStackLimit = 1,
+            m_ustPickUpCount = 1, m_eGrade = EGrade.White, m_sName = type.ToString(),
+        };
+        foreach (var t in trunk) GameUtil.AddTrunkType(row, t);
+        StaticInfo.Instance.m_pItemInitialData[type] = row;
+        _madeRows.Add(type);
+        if (pool) Match.m_pItemTypePoolDict[type] = new UnitPool<Item>(space > 0 ? BagPath : WornPath);
+        return row;
+    }
+
+    /// <summary>Sets a slot's type and count, with no live object.</summary>
+    public static StackItem Put(List<StackItem> list, int slot, EItemType type, int count)
+    {
+        var stack = list[slot];
+        stack.ItemType = type;
+        stack.m_iCount = count;
+        return stack;
+    }
+
     public void Step(float dt = 1f / 60f, int frames = 1) => W.Step(dt, frames);
 
     public void Dispose()
     {
+        foreach (var type in _madeRows) StaticInfo.Instance.m_pItemInitialData.Remove(type);
         // Aiming lifts the shared far level of detail.
         StaticInfo.FarLODSqrDistance = 7000f;
         W.Dispose();
