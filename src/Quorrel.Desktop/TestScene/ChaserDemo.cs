@@ -86,8 +86,6 @@ internal sealed class ChaserDemo : Component
             if (data.m_fReloadTime <= -9999f) data.m_fReloadTime = _chaser.MaxReloadTime();
             _reloading = true;
         }
-        // The role's own frame step ticks the reload once the life cycle fills it in.
-        _chaser.ReloadTick();
         if (!_reloading || data.m_fReloadTime > -9999f) return;
         _reloading = false;
         // Said once: a steady frame writes no text.
