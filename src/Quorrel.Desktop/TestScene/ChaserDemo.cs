@@ -86,6 +86,9 @@ internal sealed class ChaserDemo : Component
             if (data.m_fReloadTime <= -9999f) data.m_fReloadTime = _chaser.MaxReloadTime();
             _reloading = true;
         }
+        // The body is built outside the match and never given health, so the role's frame step (which
+        // ticks the reload) does not run for it; the demo ticks it, and only then, never twice a frame.
+        if (_chaser.IsDie()) _chaser.ReloadTick();
         if (!_reloading || data.m_fReloadTime > -9999f) return;
         _reloading = false;
         // Said once: a steady frame writes no text.

@@ -25,13 +25,15 @@ public sealed class ItemWorld : IDisposable
         Templates.Register(BagPath, root => root.AddComponent<BagItem>());
     }
 
-    /// <summary>A role with an empty backpack of the given size, seen by the camera.</summary>
+    /// <summary>
+    /// A role spawned with an empty backpack of the given size (so it draws no default loadout and its
+    /// hands are empty), seen by the camera.
+    /// </summary>
     public Role SpawnRole(int id = 1, int slots = 12, Vector3? at = null)
     {
-        var role = (Role)W.Spawn(id, at ?? new Vector3(0f, 0f, -5f));
-        role.m_pBackPackDataList.Clear();
-        for (int i = 0; i < slots; i++) role.m_pBackPackDataList.Add(new StackItem(i));
-        return role;
+        var empty = new List<StackItem>(slots);
+        for (int i = 0; i < slots; i++) empty.Add(new StackItem(i));
+        return (Role)W.Spawn(id, at ?? new Vector3(0f, 0f, -5f), backpack: empty);
     }
 
     /// <summary>Fills a slot and gives it a live object from the match's pool, as the backpack does.</summary>
