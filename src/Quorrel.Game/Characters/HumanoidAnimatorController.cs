@@ -8,19 +8,20 @@ namespace Quorrel.Characters;
 /// full-body skills. Triggers are named "{from}To{to}"; the character tables are built from
 /// <see cref="ParameterNames"/>, which every character controller shares.
 /// </summary>
-public static class HumanoidAnimatorController
+public static partial class HumanoidAnimatorController
 {
     public const int BaseLayer = 0, BlockLayer = 1, ActionLayer = 2, SkillLayer = 3;
 
     private static readonly string[] Floats =
         ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot"];
-    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die"];
+    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Gather"];
     private static readonly string[] Triggers =
     [
         "IdleToJump", "MoveToJump", "IdleToRoll", "MoveToRoll", "IdleToEmotion", "IdleToExhausted", "MoveToExhausted",
         "IdleToSkillB",
         "IdleToSwitch", "IdleToSkillC", "IdleToThrow", "IdleToPickUp", "AnyStateToBeHit", "AnyStateToBlocked",
         "IdleToSkillA", "IdleToSkillD", "SkillDToSkillE", "SkillEToSkillF", "SkillFToSkillG", "IdleToSkillV",
+        .. InteractTriggers,
     ];
 
     /// <summary>Every parameter name, in declaration order.</summary>
@@ -128,6 +129,7 @@ public static class HumanoidAnimatorController
         ride.AddTransition(idle).WhenNot("Ride").Fade(0.2f);
         machine.AddAnyStateTransition(climb).When("Climb").WhenNot("Die").WhenNot("Ride").NotToSelf().Fade(0.2f);
         climb.AddTransition(idle).WhenNot("Climb").Fade(0.2f);
+        BuildInteractStates(layer, idle, move);
         machine.DefaultState = idle;
     }
 

@@ -38,4 +38,22 @@ public interface IHudFeedback
 
     /// <summary>The slots, counts and item-in-hand part of the HUD show the player's backpack afresh.</summary>
     void RefreshInfo() { }
+
+    /// <summary>Whether the interact button (K) is up. Unset: it counts as hidden.</summary>
+    bool ButtonKShown => false;
+
+    /// <summary>Shows or hides the interact button (K).</summary>
+    void ShowButtonK(bool shown) { }
+
+    /// <summary>Writes the text into both captions of K in the grade's colour and shows it.</summary>
+    void LabelButtonK(string text, EGrade grade) { }
+
+    /// <summary>Opens the container panel on a container's or a searchable prop's slots.</summary>
+    void OpenContainerPanel(List<StackItem> slots, Unit owner) { }
+
+    /// <summary>The open container panel shows its slots afresh.</summary>
+    void RefreshContainerPanel() { }
+
+    /// <summary>After a pick-up: the backpack panel when it is open, else the slots of the HUD.</summary>
+    void RefreshBackPackOrInfo() => RefreshInfo();
 }

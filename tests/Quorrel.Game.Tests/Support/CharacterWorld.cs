@@ -126,4 +126,18 @@ public sealed class RecordingHud : IHudFeedback
     public void ShowButtonH(bool shown) => Calls.Add($"H {shown}");
     public void ShowButtonJ(bool shown) => Calls.Add($"J {shown}");
     public void RefreshInfo() => Calls.Add("refresh");
+    public bool ButtonKShown { get; set; }
+    public void ShowButtonK(bool shown)
+    {
+        ButtonKShown = shown;
+        Calls.Add($"K {shown}");
+    }
+    public void LabelButtonK(string text, EGrade grade)
+    {
+        ButtonKShown = true;
+        Calls.Add($"K {text} {grade}");
+    }
+    public void OpenContainerPanel(List<StackItem> slots, Unit owner) => Calls.Add($"container {slots.Count}");
+    public void RefreshContainerPanel() => Calls.Add("container refresh");
+    public void RefreshBackPackOrInfo() => Calls.Add("backpack refresh");
 }
