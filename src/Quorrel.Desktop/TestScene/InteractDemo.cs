@@ -1,0 +1,105 @@
+using System.Numerics;
+using Quorrel.Characters;
+using Quorrel.Core;
+using Quorrel.Engine.Diagnostics;
+using Quorrel.Engine.Mathematics;
+using Quorrel.Engine.Physics;
+using Quorrel.Engine.Rendering;
+using Quorrel.Engine.Scenes;
+using Quorrel.Matches;
+using Quorrel.Save;
+using Quorrel.WorldObjects;
+using Color = Quorrel.Engine.Mathematics.Color;
+
+namespace Quorrel.Desktop;
+
+/// <summary>
+/// A hider on the right of the test scene that presses K over a rifle lying at its feet and picks it
+/// up, then jumps at the wall in front of it, climbs it, hangs there and lets go with jump.
+/// </summary>
+internal sealed class InteractDemo : Component
+{
+    public static readonly Vector3 StandAt = new(3.3f, 0f, -1f);
+    public static readonly Vector3 ItemAt = new(3.85f, 0.05f, -1f);
+    /// <summary>The wall's face toward the hider, 1 m ahead of it.</summary>
+    public const float WallFaceX = 4.3f;
+    /// <summary>A colour nothing else in the scene wears, so the rifle is easy to follow.</summary>
+    public static readonly Color ItemColor = Color.FromBytes(230, 0, 230);
+    public static readonly Color WallColor = Color.FromBytes(90, 96, 110);
+    public const int RoleId = 20101;
+    /// <summary>Frames (at 1/60 s) of the script: K, the jump, the let-go.</summary>
+    public const int PressKFrame = 10, JumpFrame = 130, LetGoFrame = 420;
+    public const float HangHeight = 1f, WallHeight = 3f;
+    /// <summary>High enough to leave the ground check's reach (0.82 m below the feet) for most of a second.</summary>
+    public const float JumpSpeed = 5f;
+
+    private Role? _role;
+    private int _frame;
+
+    protected override void Start()
+    {
+        if (Match.Instance == null)
+        {
+            Log.Warning("Demo", "No match: the interaction demo stays empty.");
+            return;
+        }
+        if (!StaticInfo.Instance.m_pItemInitialData.ContainsKey(EItemType.AK47)) ItemTablePatch.Instance.Apply();
+
+        var wall = new SceneObject(World, "Climbing Wall") { Layer = Layers.NameToLayer("Ground") };
+        wall.Transform.Position = new Vector3(WallFaceX + 0.15f, WallHeight / 2f, StandAt.Z);
+        wall.Transform.LocalScale = new Vector3(0.3f, WallHeight, 1.6f);
+        wall.AddComponent<MeshRenderer>().Material = new Material(WallColor) { Name = "Climbing Wall" };
+        wall.AddComponent<BoxCollider>();
+
+        var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
+        _role = pool.PopInactive(float.MaxValue) as Role;
+        if (_role == null) return;
+        _role.Init(RoleId, ECharacterType.Hider, ETeam.TeamA, StandAt, Quat.Euler(0f, 90f, 0f), false, false, null, null, false, false, false);
+        _role.Health = 100f;
+        for (int i = _role.m_pBackPackDataList.Count; i < 4; i++) _role.m_pBackPackDataList.Add(new StackItem(i));
+
+        var rifle = new UnitPool<Item>(AssetPathTool.GetItemTypePath(EItemType.AK47)).Pop(float.MaxValue);
+        if (rifle == null) return;
+        if (rifle.m_pMeshRenderer != null) rifle.m_pMeshRenderer.Material.Color = ItemColor;
+        rifle.Transform.Position = ItemAt;
+        rifle.Init(GameUtil.NextLocalUnitId(), EItemType.AK47, null, null);
+    }
+
+    protected override void Update()
+    {
+        var role = _role;
+        if (role == null || role.IsDie()) return;
+        _frame++;
+        // The hider looks at the wall ahead, as its focus would.
+        var wallPoint = new Vector3(WallFaceX, role.LocalPosCache.Y + role.m_fFocusOffset, role.LocalPosCache.Z);
+        role.m_vAIFocusPos = wallPoint;
+        role.m_vLookAtPos = wallPoint;
+
+        if (_frame == PressKFrame) role.OnTouchDownK();
+        else if (_frame == JumpFrame) Jump(role);
+        else if (_frame == LetGoFrame) role.m_bPressD = true;
+        else if (_frame == LetGoFrame + 30) role.m_bPressD = false;
+
+        if (_frame > JumpFrame)
+        {
+            role.InteractRayHandle(false);
+            if (role.m_bIsClimb)
+            {
+                // Up the wall to the hanging height, then hold on.
+                float up = role.LocalPosCache.Y < HangHeight ? 1f : 0f;
+                role.Climb(role.LocalPosCache + new Vector3(0f, up, 0f));
+            }
+        }
+    }
+
+    private static void Jump(Role role)
+    {
+        var body = role.m_pCharacterController;
+        if (body == null) return;
+        role.UpdatePositionNavMeshAgent(false);
+        role.CharacterControllerEnable(true);
+        role.m_bIsGrounded = false;
+        body.Velocity = new Vector3(0f, JumpSpeed, 0f);
+        Log.Info("Demo", "The hider jumps at the wall.");
+    }
+}
