@@ -188,7 +188,7 @@ public sealed class TestSceneTests : IDisposable
         var all = new List<Quorrel.Characters.Character>();
         _world.FindComponents(all);
         // The chaser at the back is no part of the row.
-        return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId != ChaserDemo.ChaserId).OrderBy(c => c.m_pModel!.Position.X).ToList();
+        return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId != ChaserDemo.ChaserId && c.m_iId != InteractDemo.RoleId).OrderBy(c => c.m_pModel!.Position.X).ToList();
     }
 
     [Fact]
