@@ -67,7 +67,9 @@ internal static class WindowRunner
             frame++;
             bool last = frame >= options.Frames;
             Raylib.BeginDrawing();
-            renderer.Draw(world);
+            // A pause asks for the picture to be cleared: that frame shows nothing of the scene.
+            if (Application.TakeRenderTargetClearRequest()) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            else renderer.Draw(world);
             bool saved = !last || options.Screenshot == null || ScreenCapture.SavePng(options.Screenshot);
             Raylib.EndDrawing();
             if (last) return saved ? 0 : 1;

@@ -30,6 +30,19 @@ public static class Application
         return true;
     }
 
+    private static volatile bool _clearRequested;
+
+    /// <summary>Asks the host to clear the picture being drawn to (the game does this when it is paused).</summary>
+    public static void RequestRenderTargetClear() => _clearRequested = true;
+
+    /// <summary>For the host: true once per request.</summary>
+    public static bool TakeRenderTargetClearRequest()
+    {
+        if (!_clearRequested) return false;
+        _clearRequested = false;
+        return true;
+    }
+
     /// <summary>The folder holding preferences and logs for this run.</summary>
     public static string DataPath { get; set; } = "";
 

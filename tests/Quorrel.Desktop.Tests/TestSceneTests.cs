@@ -223,4 +223,39 @@ public sealed class TestSceneTests : IDisposable
         Seconds(CharacterDemo.StealthToggleSeconds);
         Assert.Equal(Quorrel.Engine.Rendering.ShaderKind.Lit, stealth.m_pSkinnedMeshRenderer.Material.Shader);
     }
+
+    private void Press(KeyCode key)
+    {
+        _world.Input.SetKey(key, true);
+        _world.Step(Frame);
+        _world.Input.SetKey(key, false);
+        _world.Step(Frame);
+    }
+
+    [Fact]
+    public void K_clicks_flat_J_chops_at_the_standing_character_on_its_left_and_M_mutes_everything()
+    {
+        Seconds(0.2f);
+        var backend = (Quorrel.Engine.Audio.SilentAudioBackend)Quorrel.Engine.Audio.AudioSystem.For(_world).Backend;
+        var sounds = Quorrel.Core.SoundManager.Instance!;
+        Assert.Same(sounds, Quorrel.Core.GameManager.s_pSoundEffects);
+        int music = backend.FindVoice(Find<Quorrel.Core.BGM>("Spinning Block").m_pAudioClipNormal!);
+        Assert.True(backend.GetGain(music) > 0f);
+
+        Press(SoundDemo.ClickKey);
+        int click = backend.FindVoice(sounds.m_pClickClip!);
+        Assert.Equal((0.25f, 0f), (backend.GetGain(click), backend.GetPan(click)));
+
+        Press(SoundDemo.ChopKey);
+        var chop = Find<Quorrel.Core.AudioSourcePoolUnit>("AudioSourcePoolUnit").m_pAudioSource!;
+        Assert.True(chop.IsPlaying);
+        Assert.True(chop.Pan < 0f, $"The chop is heard at pan {chop.Pan}, not from the left.");
+
+        Press(SoundDemo.MuteKey);
+        Assert.True(chop.IsPlaying);
+        Assert.Equal(0f, chop.Gain);
+        Assert.Equal(0f, backend.GetGain(music));
+        Press(SoundDemo.MuteKey);
+        Assert.True(backend.GetGain(music) > 0f);
+    }
 }

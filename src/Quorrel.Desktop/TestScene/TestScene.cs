@@ -116,6 +116,7 @@ internal static class TestScene
 
         UIDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
+        new SceneObject("Quality Demo").AddComponent<QualityDemo>();
     }
 
     private static void BuildWallAndRamp()

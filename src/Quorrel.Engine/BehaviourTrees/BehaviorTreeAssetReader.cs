@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Quorrel.Engine.Physics;
+using Quorrel.Engine.Resources;
 
 namespace Quorrel.Engine.BehaviourTrees;
 
@@ -11,11 +12,7 @@ namespace Quorrel.Engine.BehaviourTrees;
 /// </summary>
 internal sealed class BehaviorTreeAssetReader
 {
-    private static readonly JsonDocumentOptions DocumentOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
+    private static readonly JsonDocumentOptions DocumentOptions = JsonValues.DocumentOptions;
 
     private static readonly Dictionary<string, (Type Shared, object? Default)> VariableTypes = new(StringComparer.Ordinal)
     {
@@ -58,7 +55,7 @@ internal sealed class BehaviorTreeAssetReader
 
     private BehaviorTreeAsset ReadTree(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object) throw Fail($"it is {Describe(root)}, not a tree");
+        if (root.ValueKind != JsonValueKind.Object) throw Fail($"it is {JsonValues.Describe(root)}, not a tree");
         JsonElement? rootNode = null;
         foreach (var property in root.EnumerateObject())
         {
@@ -84,12 +81,12 @@ internal sealed class BehaviorTreeAssetReader
 
     private void ReadVariables(JsonElement variables)
     {
-        if (variables.ValueKind != JsonValueKind.Object) throw Fail($"variables is {Describe(variables)}, not an object");
+        if (variables.ValueKind != JsonValueKind.Object) throw Fail($"variables is {JsonValues.Describe(variables)}, not an object");
         foreach (var property in variables.EnumerateObject())
         {
             _where = $"variable \"{property.Name}\"";
             var declaration = property.Value;
-            if (declaration.ValueKind != JsonValueKind.Object) throw Fail($"it is {Describe(declaration)}, not {{\"type\", \"value\"}}");
+            if (declaration.ValueKind != JsonValueKind.Object) throw Fail($"it is {JsonValues.Describe(declaration)}, not {{\"type\", \"value\"}}");
             string? typeName = null;
             JsonElement? value = null;
             foreach (var part in declaration.EnumerateObject())
@@ -114,7 +111,7 @@ internal sealed class BehaviorTreeAssetReader
     {
         int index = _nodes.Count;
         _where = $"node #{index}";
-        if (element.ValueKind != JsonValueKind.Object) throw Fail($"it is {Describe(element)}, not a node");
+        if (element.ValueKind != JsonValueKind.Object) throw Fail($"it is {JsonValues.Describe(element)}, not a node");
 
         string? typeName = null;
         int id = -1;
@@ -126,7 +123,7 @@ internal sealed class BehaviorTreeAssetReader
             switch (property.Name)
             {
                 case "type":
-                    if (value.ValueKind != JsonValueKind.String) throw Fail($"type is {Describe(value)}, not a name");
+                    if (value.ValueKind != JsonValueKind.String) throw Fail($"type is {JsonValues.Describe(value)}, not a name");
                     typeName = value.GetString();
                     break;
                 case "id":
@@ -134,15 +131,15 @@ internal sealed class BehaviorTreeAssetReader
                         throw Fail($"id {value.GetRawText()} is not a whole number of 0 or more");
                     break;
                 case "disabled":
-                    if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail($"disabled is {Describe(value)}, not true or false");
+                    if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail($"disabled is {JsonValues.Describe(value)}, not true or false");
                     disabled = value.GetBoolean();
                     break;
                 case "children":
-                    if (value.ValueKind != JsonValueKind.Array) throw Fail($"children is {Describe(value)}, not a list");
+                    if (value.ValueKind != JsonValueKind.Array) throw Fail($"children is {JsonValues.Describe(value)}, not a list");
                     children = value;
                     break;
                 case "fields":
-                    if (value.ValueKind != JsonValueKind.Object) throw Fail($"fields is {Describe(value)}, not an object");
+                    if (value.ValueKind != JsonValueKind.Object) throw Fail($"fields is {JsonValues.Describe(value)}, not an object");
                     fields = value;
                     break;
                 default:
@@ -192,7 +189,7 @@ internal sealed class BehaviorTreeAssetReader
         if (element != null)
         {
             if (value.ValueKind == JsonValueKind.Null) return FieldValue.Constant(null);
-            if (value.ValueKind != JsonValueKind.Array) throw Fail($"field \"{field}\" is {Describe(value)}, not a list");
+            if (value.ValueKind != JsonValueKind.Array) throw Fail($"field \"{field}\" is {JsonValues.Describe(value)}, not a list");
             var elements = new List<FieldValue>();
             foreach (var item in value.EnumerateArray()) elements.Add(ReadValue(item, element, field));
             return FieldValue.Collection(type, element, elements.ToArray());
@@ -220,7 +217,7 @@ internal sealed class BehaviorTreeAssetReader
     private FieldValue ReadReference(JsonElement value, Type type, string field)
     {
         if (value.ValueKind == JsonValueKind.Null) return FieldValue.Constant(null);
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int id)) throw Fail($"field \"{field}\" is {Describe(value)}, not a node id");
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int id)) throw Fail($"field \"{field}\" is {JsonValues.Describe(value)}, not a node id");
         if (!_indexById.TryGetValue(id, out int index)) throw Fail($"field \"{field}\": no node has id {id}");
         var target = _nodes[index].Type;
         if (!type.IsAssignableFrom(target.Type)) throw Fail($"field \"{field}\": node {id} is a {target.Name}, not a {type.Name}");
@@ -236,7 +233,7 @@ internal sealed class BehaviorTreeAssetReader
         {
             foreach (var item in value.EnumerateArray()) mask |= LayerBit(item, field.Name);
         }
-        else throw Fail($"field \"{field.Name}\" is {Describe(value)}, not layer names");
+        else throw Fail($"field \"{field.Name}\" is {JsonValues.Describe(value)}, not layer names");
         return FieldValue.Constant(mask);
     }
 
@@ -250,59 +247,11 @@ internal sealed class BehaviorTreeAssetReader
 
     private object? ReadPlain(JsonElement value, Type type, string field)
     {
-        if (type == typeof(string))
-        {
-            if (value.ValueKind == JsonValueKind.Null) return null;
-            if (value.ValueKind == JsonValueKind.String) return value.GetString();
-        }
-        else if (type == typeof(bool))
-        {
-            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
-        }
-        else if (type == typeof(int))
-        {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i)) return i;
-        }
-        else if (type == typeof(float))
-        {
-            if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && float.IsFinite((float)d)) return (float)d;
-        }
-        else if (type == typeof(Vector3))
-        {
-            if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 3)
-            {
-                Span<float> xyz = stackalloc float[3];
-                int n = 0;
-                foreach (var item in value.EnumerateArray())
-                {
-                    if (item.ValueKind != JsonValueKind.Number || !float.IsFinite((float)item.GetDouble())) break;
-                    xyz[n++] = (float)item.GetDouble();
-                }
-                if (n == 3) return new Vector3(xyz[0], xyz[1], xyz[2]);
-            }
-        }
-        else if (type.IsEnum)
-        {
-            if (value.ValueKind != JsonValueKind.String) throw Fail($"field \"{field}\" is {Describe(value)}, not a {type.Name} name");
-            return ReadEnum(value.GetString()!, type, field);
-        }
-        else throw Fail($"field \"{field}\" is a {type.Name}, which a tree asset cannot set");
-        throw Fail($"field \"{field}\" is {Describe(value)}, not a {FriendlyName(type)}");
-    }
-
-    /// <summary>A defined name only (never a number); a flags enum takes several, "A, B".</summary>
-    private object ReadEnum(string text, Type type, string field)
-    {
-        var names = Enum.GetNames(type);
-        bool flags = type.IsDefined(typeof(FlagsAttribute));
-        string[] parts = flags ? text.Split(',', StringSplitOptions.TrimEntries) : [text];
-        long bits = 0;
-        foreach (string part in parts)
-        {
-            if (Array.IndexOf(names, part) < 0) throw Fail($"field \"{field}\": unknown {type.Name} name \"{part}\"");
-            bits |= Convert.ToInt64(Enum.Parse(type, part));
-        }
-        return Enum.ToObject(type, bits);
+        bool treeType = type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(float)
+            || type == typeof(Vector3) || type.IsEnum;
+        if (!treeType) throw Fail($"field \"{field}\" is a {type.Name}, which a tree asset cannot set");
+        if (JsonValues.TryRead(value, type, out var result, out string error)) return result;
+        throw Fail(error.StartsWith("unknown", StringComparison.Ordinal) ? $"field \"{field}\": {error}" : $"field \"{field}\" {error}");
     }
 
     private static Type ValueTypeOf(Type sharedType)
@@ -311,20 +260,6 @@ internal sealed class BehaviorTreeAssetReader
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SharedVariable<>)) return t.GetGenericArguments()[0];
         throw new ArgumentException($"{sharedType.Name} holds no value type", nameof(sharedType));
     }
-
-    private static string FriendlyName(Type type) =>
-        type == typeof(int) ? "whole number" : type == typeof(float) ? "number" : type == typeof(bool) ? "true or false"
-        : type == typeof(Vector3) ? "[x, y, z] vector" : type == typeof(string) ? "text" : type.Name;
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.String => $"the text {value.GetRawText()}",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-        _ => "null",
-    };
 
     private BehaviorTreeLoadException Fail(string detail) =>
         new(_where.Length == 0 ? $"Tree \"{_tree}\": {detail}" : $"Tree \"{_tree}\" {_where}: {detail}");

@@ -23,7 +23,10 @@ public sealed partial class PhysicsScene : IWorldSystem
     private long _syncedLayerVersion = -1;
     private bool _shapesDirty = true;
     private bool _attachDirty;
-    private int _solverIterations = 6;
+    /// <summary>Enough substeps for stacked bodies to stand.</summary>
+    public const int DefaultSolverIterations = 6;
+
+    private int _solverIterations = DefaultSolverIterations;
 
     private PhysicsScene(World world) => _world = world;
 

@@ -10,11 +10,17 @@ public sealed class Shader
     public const string PaintKitSolidName = "Shader/PaintKitSolid";
     /// <summary>Drawn after the scene without the depth test, so it shows through what stands in front.</summary>
     public const string ZTestAwaryName = "Shader/ZTestAwary";
+    /// <summary>The pipeline's standard lit surface.</summary>
+    public const string LitName = "Shader/Lit";
+    /// <summary>Diffuse only, for the lowest quality levels.</summary>
+    public const string SimpleLitName = "Shader/SimpleLit";
 
     private static readonly Shader[] BuiltIn =
     [
         new(PaintKitSolidName, ShaderKind.Lit),
         new(ZTestAwaryName, ShaderKind.SeeThrough),
+        new(LitName, ShaderKind.Lit),
+        new(SimpleLitName, ShaderKind.SimpleLit),
     ];
 
     public string Name { get; }

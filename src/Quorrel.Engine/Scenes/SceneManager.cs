@@ -36,6 +36,8 @@ public sealed class SceneManager
     }
 
     public int SceneCountInBuildSettings => _byIndex.Count;
+    /// <summary>The registered scenes in build order.</summary>
+    public IEnumerable<SceneDefinition> BuildScenes => _byIndex.Values;
     public bool Has(string name) => _byName.ContainsKey(name);
     public bool Has(int buildIndex) => _byIndex.ContainsKey(buildIndex);
     public string? NameOf(int buildIndex) => _byIndex.TryGetValue(buildIndex, out var d) ? d.Name : null;

@@ -136,11 +136,11 @@ public partial class GameManager : Component
     public int m_iRandomSeed = -1;
     public EMatchState m_eMatchState;
     public EBuildLevel m_eBuildLevel;
-    // For the quality presets; null until rendering has a pipeline for them to tune.
-    public object? m_pForwardRendererData;
-    public object? m_pRenderPipelineAsset;
-    public object? m_pPostProcessRendererFeature;
-    public object? m_pWaterRendererFeature;
+    // The pipeline the quality presets tune: the world's render settings, which also hold the renderer's features.
+    public RenderSettings? m_pForwardRendererData;
+    public RenderSettings? m_pRenderPipelineAsset;
+    public RendererFeature? m_pPostProcessRendererFeature;
+    public RendererFeature? m_pWaterRendererFeature;
     public GameClock m_pPointSaveClock = new(10f);
     public GameClock m_pAutoSaveClock = new(20f);
     public float m_fAttackPauseEffect = -9999f; // nothing sets it yet
@@ -170,6 +170,7 @@ public partial class GameManager : Component
         GroundRaycastISystem.Install(World);
         HumanoidCharacterTemplate.RegisterTemplates();
         ItemTemplates.RegisterTemplates();
+        AudioSourcePoolUnit.RegisterTemplate();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;
@@ -181,6 +182,7 @@ public partial class GameManager : Component
         m_fDeltaTime = time.DeltaTime;
         m_fRealtimeSinceStartup = time.RealtimeSinceStartup;
         m_eRuntimePlatform = Application.Platform;
+        m_pRenderPipelineAsset = m_pForwardRendererData = RenderSettings.Of(World);
         m_fIncomeExpenditureDate = Prefs.GetFloat("IncomeExpenditureDate", 0f);
         for (int i = 0; i < 70; i++) m_pAITickOffsetCounterDict[i] = 0;
         LoadShaders();
@@ -365,6 +367,7 @@ public partial class GameManager : Component
             World.Time.TimeScale = 1f;
             return;
         }
+        Application.RequestRenderTargetClear();
         World.Time.TimeScale = 0f;
         var net = s_pNetwork;
         if (net == null || !net.IsOnline || !net.HasProvider || !net.InRoom) return;

@@ -1,18 +1,22 @@
 namespace Quorrel.Core;
 
-/// <summary>The game's short effect sounds that characters and items start; the sound manager implements it.</summary>
+/// <summary>The game's short effect sounds that panels, characters and items start; the sound manager implements it.</summary>
 public interface ISoundEffects
 {
     void PlaySwitchPrimary();
     void PlaySwitchSecondary();
     void PlaySwitchMelee();
+    void PlayClick();
+    void PlayPurchase();
+    void PlaySell();
+    void PlayQuestComplete();
+    void PlayDeploy();
 
-    /// <summary>Something is picked up; heard only near the camera. Unset: silent.</summary>
-    void PlayPickUp(Character? character) { }
+    /// <summary>At the character when it is within hearing of the camera, else nothing; flat without a character.</summary>
+    void PlayPickUp(Character? character);
 
-    /// <summary>An axe bites into wood.</summary>
-    void PlayChop(Character? character) { }
-
-    /// <summary>A pick or hammer rings on stone or metal.</summary>
-    void PlayBlacksmith(Character? character) { }
+    void PlayKnockDoor(Character? character);
+    void PlayChop(Character? character);
+    void PlayBlacksmith(Character? character);
+    void PlayCook(Character? character);
 }

@@ -17,6 +17,7 @@ public static class ResourceCache
         TableAssetFiles.Register(ResourceRegistry.Shared);
         Shader.RegisterResources(ResourceRegistry.Shared);
         SoundClipLibrary.Register(ResourceRegistry.Shared);
+        WaterSetting.RegisterMaterials(ResourceRegistry.Shared);
     }
 
     /// <summary>The resource at the path when it is a <typeparamref name="T"/>, else null (the path is not loaded again).</summary>

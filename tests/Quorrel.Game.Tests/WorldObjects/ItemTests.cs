@@ -202,4 +202,14 @@ internal sealed class RecordingSounds : ISoundEffects
     public void PlaySwitchPrimary() => Calls.Add("primary");
     public void PlaySwitchSecondary() => Calls.Add("secondary");
     public void PlaySwitchMelee() => Calls.Add("melee");
+    public void PlayClick() => Calls.Add("click");
+    public void PlayPurchase() => Calls.Add("purchase");
+    public void PlaySell() => Calls.Add("sell");
+    public void PlayQuestComplete() => Calls.Add("quest");
+    public void PlayDeploy() => Calls.Add("deploy");
+    public void PlayPickUp(Character? character) => Calls.Add("pickup");
+    public void PlayKnockDoor(Character? character) => Calls.Add("knock");
+    public void PlayChop(Character? character) => Calls.Add("chop");
+    public void PlayBlacksmith(Character? character) => Calls.Add("blacksmith");
+    public void PlayCook(Character? character) => Calls.Add("cook");
 }

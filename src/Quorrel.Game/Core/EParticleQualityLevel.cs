@@ -1,0 +1,3 @@
+namespace Quorrel.Core;
+
+public enum EParticleQualityLevel { None = 0, CollisionModule = 1 }
