@@ -3,7 +3,7 @@ using Quorrel.Desktop.Tests.Support;
 namespace Quorrel.Desktop.Tests;
 
 /// <summary>
-/// The test scene's hider on the right: the rifle it lies beside goes up onto its body once it presses K,
+/// The test scene's hider at the front, right of the middle: the rifle it lies beside goes up onto its body once it presses K,
 /// and after its jump at the wall the hider hangs high on the wall.
 /// </summary>
 public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClassFixture<InteractWindowTests.Shots>
@@ -35,12 +35,12 @@ public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClas
     private static readonly Hsv Rifle = Hsv.Of(InteractDemo.ItemColor);
     private static readonly Hsv Skin = Hsv.Of(Quorrel.Characters.HumanoidCharacterTemplate.BodyColor);
 
-    /// <summary>The pixels of a colour in the demo's part of the picture (right of the middle, above the front row).</summary>
+    /// <summary>The pixels of a colour in the demo's part of the picture (right of the middle).</summary>
     private static List<(int X, int Y)> Find(PngImage image, Func<Hsv, bool> match)
     {
         var found = new List<(int X, int Y)>();
-        for (int y = image.Height / 4; y < image.Height * 68 / 100; y++)
-            for (int x = image.Width * 60 / 100; x < image.Width * 85 / 100; x++)
+        for (int y = image.Height * 28 / 100; y < image.Height * 80 / 100; y++)
+            for (int x = image.Width * 57 / 100; x < image.Width * 74 / 100; x++)
             {
                 var (r, g, b) = image[x, y];
                 if (match(Hsv.Of(r, g, b))) found.Add((x, y));

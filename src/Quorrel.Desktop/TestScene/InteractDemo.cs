@@ -14,15 +14,16 @@ using Color = Quorrel.Engine.Mathematics.Color;
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// A hider on the right of the test scene that presses K over a rifle lying at its feet and picks it
-/// up, then jumps at the wall in front of it, climbs it, hangs there and lets go with jump.
+/// A hider at the front of the test scene, right of the middle, with its back to the camera: it presses
+/// K over a rifle lying at its feet and picks it up, then jumps at the narrow wall in front of it,
+/// climbs it, hangs there and lets go with jump.
 /// </summary>
 internal sealed class InteractDemo : Component
 {
-    public static readonly Vector3 StandAt = new(3.3f, 0f, -1f);
-    public static readonly Vector3 ItemAt = new(3.85f, 0.05f, -1f);
+    public static readonly Vector3 StandAt = new(2.15f, 0f, -3.3f);
+    public static readonly Vector3 ItemAt = new(2.15f, 0.05f, -2.75f);
     /// <summary>The wall's face toward the hider, 1 m ahead of it.</summary>
-    public const float WallFaceX = 4.3f;
+    public const float WallFaceZ = -2.3f;
     /// <summary>A colour nothing else in the scene wears, so the rifle is easy to follow.</summary>
     public static readonly Color ItemColor = Color.FromBytes(230, 0, 230);
     public static readonly Color WallColor = Color.FromBytes(90, 96, 110);
@@ -46,15 +47,16 @@ internal sealed class InteractDemo : Component
         if (!StaticInfo.Instance.m_pItemInitialData.ContainsKey(EItemType.AK47)) ItemTablePatch.Instance.Apply();
 
         var wall = new SceneObject(World, "Climbing Wall") { Layer = Layers.NameToLayer("Ground") };
-        wall.Transform.Position = new Vector3(WallFaceX + 0.15f, WallHeight / 2f, StandAt.Z);
-        wall.Transform.LocalScale = new Vector3(0.3f, WallHeight, 1.6f);
+        // Narrow, so it hides little of the scene behind it.
+        wall.Transform.Position = new Vector3(StandAt.X, WallHeight / 2f, WallFaceZ + 0.15f);
+        wall.Transform.LocalScale = new Vector3(0.8f, WallHeight, 0.3f);
         wall.AddComponent<MeshRenderer>().Material = new Material(WallColor) { Name = "Climbing Wall" };
         wall.AddComponent<BoxCollider>();
 
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         _role = pool.PopInactive(float.MaxValue) as Role;
         if (_role == null) return;
-        _role.Init(RoleId, ECharacterType.Hider, ETeam.TeamA, StandAt, Quat.Euler(0f, 90f, 0f), false, false, null, null, false, false, false);
+        _role.Init(RoleId, ECharacterType.Hider, ETeam.TeamA, StandAt, Quaternion.Identity, false, false, null, null, false, false, false);
         _role.Health = 100f;
         for (int i = _role.m_pBackPackDataList.Count; i < 4; i++) _role.m_pBackPackDataList.Add(new StackItem(i));
 
@@ -71,7 +73,7 @@ internal sealed class InteractDemo : Component
         if (role == null || role.IsDie()) return;
         _frame++;
         // The hider looks at the wall ahead, as its focus would.
-        var wallPoint = new Vector3(WallFaceX, role.LocalPosCache.Y + role.m_fFocusOffset, role.LocalPosCache.Z);
+        var wallPoint = new Vector3(role.LocalPosCache.X, role.LocalPosCache.Y + role.m_fFocusOffset, WallFaceZ);
         role.m_vAIFocusPos = wallPoint;
         role.m_vLookAtPos = wallPoint;
 
