@@ -99,13 +99,18 @@ public partial class Role
         if (item.m_pOwner != null || IsReloading()) return;
         if (item is TreasureBox box)
         {
-            if (!IsLocalPlayer()) return;
-            GameManager.HudFeedback?.OpenContainerPanel(box.m_pStackItemList, box);
-            TreasureBoxPanel.m_bShow = true;
-            return;
+            if (IsLocalPlayer())
+            {
+                GameManager.HudFeedback?.OpenContainerPanel(box.m_pStackItemList, box);
+                TreasureBoxPanel.m_bShow = true;
+            }
         }
-        var record = item.m_pInitialData;
-        LabelButtonK(Language.Pickup, record?.m_sName ?? item.m_eItemType.ToString(), record?.m_eGrade ?? EGrade.White);
+        else
+        {
+            var record = item.m_pInitialData;
+            LabelButtonK(Language.Pickup, record?.m_sName ?? item.m_eItemType.ToString(), record?.m_eGrade ?? EGrade.White);
+        }
+        // A container is reached for too (its tapped cell, or everything), or its panel could never give anything.
         if (!bAct || LoseControl()) return;
         m_pDesireInteractiveItem = item;
         SynchronizeTriggerToOthers(ECharacterState.PickUp, HumanoidAnimatorController.ActionLayer, -1);

@@ -51,6 +51,9 @@ public interface IHudFeedback
     /// <summary>Opens the container panel on a container's or a searchable prop's slots.</summary>
     void OpenContainerPanel(List<StackItem> slots, Unit owner) { }
 
+    /// <summary>Whether the container panel is open. Unset: it counts as closed.</summary>
+    bool ContainerPanelOpen => false;
+
     /// <summary>The open container panel shows its slots afresh.</summary>
     void RefreshContainerPanel() { }
 

@@ -4,14 +4,18 @@ namespace Quorrel.Game.Tests.Characters;
 
 /// <summary>The look ray, the nearest-item check, the pick-up event, climbing, medicine and the trigger preparations.</summary>
 [Collection("GameStatics")]
-public sealed class RoleInteractionTests : IDisposable
+public sealed partial class RoleInteractionTests : IDisposable
 {
     private const string MedicinePath = "Tests/Items/Medicine";
     private readonly ItemWorld _w = new();
 
     public RoleInteractionTests() => GameManager.Instance!.m_eMatchState = EMatchState.Start;
 
-    public void Dispose() => _w.Dispose();
+    public void Dispose()
+    {
+        TreasureBoxPanel.m_bShow = false;
+        _w.Dispose();
+    }
 
     private RecordingHud Hud => _w.W.Hud;
     private List<string> Pops => Hud.Calls.Where(c => c.StartsWith("pop ", StringComparison.Ordinal)).ToList();
@@ -138,6 +142,42 @@ public sealed class RoleInteractionTests : IDisposable
         Assert.False(role.m_pRunForbidClock.IsExpired);
         // A bot is told nothing.
         Assert.Empty(Pops);
+    }
+
+    /// <summary>A container lying in the world with one slot of rounds and one empty slot.</summary>
+    private TreasureBox Container(Vector3 at)
+    {
+        var root = new SceneObject(_w.W.Game.World, "Container") { Layer = StaticInfo.ItemLayer };
+        root.Transform.Position = at;
+        root.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.4f, 0.4f);
+        var box = root.AddComponent<TreasureBox>();
+        box.m_pStackItemList.Add(new StackItem(0, EItemType.Ammo762, 30, 0));
+        box.m_pStackItemList.Add(new StackItem(1));
+        box.PlaceInWorld();
+        return box;
+    }
+
+    [Fact]
+    public void A_container_in_view_opens_its_panel_and_a_tapped_cell_of_it_goes_into_the_backpack()
+    {
+        var player = _w.SpawnRole(id: 0, at: new Vector3(2f, 0f, -5f));
+        var box = Container(new Vector3(0f, 0.2f, -6.5f));
+        player.m_vLookAtPos = box.LocalPosCache;
+        player.InteractRayHandle(false);
+        Assert.Contains("container 2", Hud.Calls);
+        Assert.True(TreasureBoxPanel.m_bShow);
+        Assert.Empty(Labels);
+        Assert.False(PickUpFired(player));
+
+        var cell = box.m_pStackItemList[0];
+        player.OnTouchDownPickCell(cell);
+        Assert.True(PickUpFired(player));
+        Assert.Same(box, player.m_pDesireInteractiveItem);
+        player.ReceiverAnimEvent(11);
+        Assert.Equal((EItemType.Ammo762, 30), (player.m_pBackPackDataList[0].m_eItemType, player.m_pBackPackDataList[0].m_iCount));
+        Assert.True(cell.IsEmpty);
+        Assert.Null(player.m_pClickCellStackItem);
+        Assert.Contains("container refresh", Hud.Calls);
     }
 
     // ---- the player's look ray ----
