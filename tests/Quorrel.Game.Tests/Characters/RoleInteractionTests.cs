@@ -490,6 +490,33 @@ public sealed partial class RoleInteractionTests : IDisposable
         GameManager.Instance.m_pMatchSettleDataDict.Remove(4);
     }
 
+    public enum CureRefusal { Rival, Dead, MedicineInUse, NoMedicine }
+
+    [Theory]
+    [InlineData(CureRefusal.Rival)]
+    [InlineData(CureRefusal.Dead)]
+    [InlineData(CureRefusal.MedicineInUse)]
+    [InlineData(CureRefusal.NoMedicine)]
+    public void No_cure_is_offered_to_a_rival_a_dead_mate_one_already_treated_or_without_medicine(CureRefusal refusal)
+    {
+        var (_, medicine, _) = Healer();
+        var player = _w.SpawnRole(id: 0, at: new Vector3(1.5f, 0f, -7f));
+        medicine.m_pOwner = player;
+        player.m_pAcitveItem = refusal == CureRefusal.NoMedicine ? null : medicine;
+        var mate = _w.SpawnRole(id: 4, at: new Vector3(0f, 0f, -5.5f));
+        switch (refusal)
+        {
+            case CureRefusal.Rival: mate.m_eTeam = ETeam.TeamB; break;
+            case CureRefusal.Dead: mate.Health = 0f; break;
+            case CureRefusal.MedicineInUse: mate.m_pInUseSlotUClock.Start(3f); break;
+        }
+        player.m_vLookAtPos = mate.LocalPosCache + new Vector3(0f, 1f, 0f);
+        Hud.Calls.Clear();
+        player.InteractRayHandle(true);
+        Assert.Empty(Labels);
+        Assert.Null(player.m_pDesireInteractiveCharacter);
+    }
+
     private sealed class EventRole : Role
     {
         public List<int> Events = new();
