@@ -82,6 +82,8 @@ internal sealed class InteractDemo : Component
         else if (_frame == LetGoFrame) role.m_bPressD = true;
         else if (_frame == LetGoFrame + 30) role.m_bPressD = false;
 
+        // Stands where it is unless climbing: the bot's own step walks or climbs toward this.
+        role.m_vAIDestination = role.LocalPosCache;
         if (_frame > JumpFrame)
         {
             role.InteractRayHandle(false);
@@ -89,7 +91,8 @@ internal sealed class InteractDemo : Component
             {
                 // Up the wall to the hanging height, then hold on.
                 float up = role.LocalPosCache.Y < HangHeight ? 1f : 0f;
-                role.Climb(role.LocalPosCache + new Vector3(0f, up, 0f));
+                role.m_vAIDestination = role.LocalPosCache + new Vector3(0f, up, 0f);
+                role.Climb(role.m_vAIDestination);
             }
         }
     }
@@ -98,6 +101,8 @@ internal sealed class InteractDemo : Component
     {
         var body = role.m_pCharacterController;
         if (body == null) return;
+        // The body, not the agent, carries it while it is in the air, as a jump does.
+        role.m_pActiveCharacterControllerClock.Start(StaticInfo.JumpActiveCharacterControllerTime);
         role.UpdatePositionNavMeshAgent(false);
         role.CharacterControllerEnable(true);
         role.m_bIsGrounded = false;

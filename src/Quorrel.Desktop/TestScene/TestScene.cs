@@ -112,6 +112,7 @@ internal static class TestScene
         PaintDemo.Build(PaintedHumanoidPosition);
         new SceneObject("Characters").AddComponent<CharacterDemo>();
         new SceneObject("Chaser Demo").AddComponent<ChaserDemo>();
+        new SceneObject("Revival Demo").AddComponent<RevivalDemo>();
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
 
         UIDemo.Build(World.Current!);

@@ -53,6 +53,9 @@ public sealed class PuppetMaster : Component
     /// <summary>How long a change of state blends (a dying puppet lets go over this time).</summary>
     public float StateTransitionTime { get; set; } = 0.3f;
     public bool IsBalanceLost { get; private set; }
+    /// <summary>Animator states that a body getting up from lying face down or face up plays; 0 for none.</summary>
+    public int GetUpProneHash { get; set; }
+    public int GetUpSupineHash { get; set; }
 
     public event Action? LostBalance;
     public event Action? RegainedBalance;

@@ -344,7 +344,7 @@ public partial class Character
     }
 
     /// <summary>Stamina and mana back to the type's; the other stats grow by the type's values.</summary>
-    public virtual void ResetCurrentData(bool bPersist, bool bFlag)
+    public virtual void ResetCurrentData(CharacterPersist? pCharacterPersist, bool bKeepVitals)
     {
         var row = m_pInitialData;
         var data = m_pCurrentData;
@@ -382,8 +382,8 @@ public partial class Character
 
     public virtual void StopForInteractive() { }
     public virtual void OnLargeMapDeployArmy() { }
-    public virtual void SetMight() { }
-    public virtual void SetLeader(Character? leader) { }
+    public virtual void SetMight(CharacterPersist? pCharacterPersist) { }
+    public virtual void SetLeader() { }
     public virtual void ReassignLeader() { }
     public virtual void StopForAttack() { }
     public virtual void OnLargeMapTrade() { }

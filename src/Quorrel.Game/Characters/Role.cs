@@ -81,13 +81,6 @@ public partial class Role : Character
     public float m_fJumpLegCache;
     public int m_iLookRayLayerMask;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // Bots re-plan on one frame in five, spread over the frames by this slot.
-        if (this is not AnimalDrivable) m_iRoleMoveSlot = GameManager.m_iRoleMoveOffsetCounter++ % 5;
-    }
-
     /// <summary>What medicine adds to what it heals.</summary>
     public virtual float MaxHeal() => m_fAdditionalHeal;
 

@@ -41,7 +41,7 @@ public partial class GameSettings
         if (world == null) return;
         var preset = PresetOf(QualityLevel);
         var sceneData = SceneData.Instance;
-        if (sceneData != null) DropEmptyMaterials(sceneData.m_pMaterialList);
+        if (sceneData != null) SceneData.DropEmptyMaterials(sceneData.m_pMaterialList);
 
         var pipeline = GameManager.Instance?.m_pRenderPipelineAsset ?? RenderSettings.Of(world);
         pipeline.LodBias = preset.LodBias;
@@ -109,12 +109,6 @@ public partial class GameSettings
                     if (material != null) material.Shader = simpleShader.Kind;
         }
         SetCharacterSimpleShader(true);
-    }
-
-    private static void DropEmptyMaterials(List<Material?> materials)
-    {
-        for (int i = materials.Count - 1; i >= 0; i--)
-            if (materials[i] == null) materials.RemoveAt(i);
     }
 
     /// <summary>Every block is marked inactive; one with check points also switches off its objects.</summary>

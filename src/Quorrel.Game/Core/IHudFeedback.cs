@@ -39,6 +39,9 @@ public interface IHudFeedback
     /// <summary>The slots, counts and item-in-hand part of the HUD show the player's backpack afresh.</summary>
     void RefreshInfo() { }
 
+    /// <summary>The magic button of a slot (0 to 7: AA to AH) shows with the magic's picture.</summary>
+    void ShowMagicButton(int slot, Magic magic) { }
+
     /// <summary>Whether the interact button (K) is up. Unset: it counts as hidden.</summary>
     bool ButtonKShown => false;
 

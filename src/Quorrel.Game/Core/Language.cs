@@ -342,6 +342,9 @@ public class Language : LazySingleton<Language>
     public static string InactiveTeleportTower => "未激活的传送塔";
     public static string TeleportTowerActivated => "传送塔已激活";
     public static string ThePortal => "传送门";
+    // Captions of the settlement banners.
+    public static string SettleVictory => "胜利";
+    public static string SettleDefeat => "失败";
     public static string FoundExposedStats => "{0} :发现{1} 暴露{2}";
     public static string WaitingForPlayersToHide => "耐心等待其他玩家躲藏完成，还需要等待{0}秒。";
     public static string HunterAppearsIn => "再过{0}秒猎人出现，尽快躲藏好";

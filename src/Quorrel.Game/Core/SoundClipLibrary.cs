@@ -11,6 +11,8 @@ public static class SoundClipLibrary
 {
     public const string MusicNormal = "Music/Normal";
     public const string MusicCombat = "Music/Combat";
+    public const string MatchWin = "Sound/MatchWin";
+    public const string MatchLose = "Sound/MatchLose";
 
     private delegate void Recipe(SoundSynthesizer s, int variant);
 
@@ -28,6 +30,8 @@ public static class SoundClipLibrary
         new("Sound/SwitchMelee", 0.3f, 0, SwitchMelee),
         new("Sound/PickUp", 0.18f, 0, PickUp),
         new("Sound/KnockDoor", 0.42f, 0, KnockDoor),
+        new(MatchWin, 1.2f, 0, Jingle),
+        new(MatchLose, 1.2f, 1, Jingle),
         .. Family("Sound/Chop", 5, 0.3f, Chop),
         .. Family("Sound/Blacksmith", 5, 0.6f, Blacksmith),
         .. Family("Sound/Cook", 4, 0.8f, Cook),
@@ -141,6 +145,18 @@ public static class SoundClipLibrary
     {
         s.Tone(0f, 0.16f, 600f, 0.6f, new Envelope(0.005f, 1.5f), Waveform.Sine, endFrequency: 1300f);
         s.Noise(0f, 0.05f, 0.2f, Envelope.Struck, Seed(9, 0), brightness: 0.3f);
+    }
+
+    // The settlement jingles: a rising major phrase for a win, a falling minor one for a loss.
+    private static void Jingle(SoundSynthesizer s, int variant)
+    {
+        float[] notes = variant == 0 ? [392f, 523.25f, 659.25f, 783.99f] : [440f, 392f, 349.23f, 293.66f];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float start = i * 0.2f;
+            float length = i == notes.Length - 1 ? 1.2f - start : 0.25f;
+            s.Tone(start, length, notes[i], 0.4f, new Envelope(0.01f, 1.2f), Waveform.Triangle);
+        }
     }
 
     // Two knocks on wood.

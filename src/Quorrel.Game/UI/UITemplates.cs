@@ -1,6 +1,6 @@
 namespace Quorrel.UI;
 
-/// <summary>The templates the panel manager makes its own objects from: the dialog, the pop message, floating texts and the manager itself.</summary>
+/// <summary>The templates the panel manager makes its own objects from: the dialog, the pop message, floating texts, the manager itself and the settlement panel.</summary>
 public static class UITemplates
 {
     public static void Register()
@@ -9,5 +9,6 @@ public static class UITemplates
         Templates.Register(UIManager.PopMessageTemplatePath, PopMessageTemplate.Build);
         Templates.Register(FlowText.TemplatePath, FlowText.BuildTemplate);
         Templates.Register(UIManager.TemplatePath, UIManager.BuildTemplate);
+        Templates.Register(MatchSettlePanelTemplate.Path, MatchSettlePanelTemplate.Build);
     }
 }

@@ -288,6 +288,8 @@ public sealed class CharacterVitalsTests : IDisposable
     private Character Body(float stamina)
     {
         var body = _w.Spawn(101, Vector3.Zero);
+        // Not a bot: a bot's own walk decides whether it runs.
+        body.m_bIsAi = false;
         body.m_pCurrentData.m_fStamina = stamina;
         return body;
     }

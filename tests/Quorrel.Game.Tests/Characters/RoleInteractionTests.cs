@@ -190,10 +190,13 @@ public sealed partial class RoleInteractionTests : IDisposable
         var role = _w.SpawnRole(id: 0, at: new Vector3(2f, 0f, -5f));
         var item = Lying(EItemType.Ammo762, new Vector3(0f, 0.05f, itemZ));
         role.m_vLookAtPos = item.LocalPosCache;
+        Hud.ButtonKShown = true;
         Hud.Calls.Clear();
         role.InteractRayHandle(false);
+        // K is hidden first, then labelled by what the ray found.
         Assert.Equal("K False", Hud.Calls[0]);
         Assert.Equal(offered ? [$"K 捡起{GameData.Row(EItemType.Ammo762).m_sName} White"] : [], Labels);
+        Assert.Equal(offered, Hud.ButtonKShown);
         Assert.False(PickUpFired(role));
     }
 

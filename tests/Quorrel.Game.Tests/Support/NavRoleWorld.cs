@@ -51,7 +51,8 @@ public sealed class NavRoleWorld : IDisposable
             bot.m_bIsVisable = visible;
             bot.m_bIsGrounded = true;
             bot.m_vAIFocusPos = target;
-            bot.Move(target);
+            // The bot's own frame walks it toward its destination.
+            bot.m_vAIDestination = target;
             Items.Step();
         }
     }

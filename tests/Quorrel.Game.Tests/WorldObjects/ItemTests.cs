@@ -170,6 +170,8 @@ public sealed class ItemTests : IDisposable
         try
         {
             var role = _w.SpawnRole(id: 0);
+            // Becoming the player resets the view; only the draw is looked at here.
+            _w.W.Hud.Calls.Clear();
             var gun = _w.Give(role, 0, EItemType.AK47);
             ItemWorld.Draw(role, gun);
             Assert.Equal(["crosshairs False True", "C True", "H True"], _w.W.Hud.Calls.Where(c => c[0] is 'c' or 'C' or 'H'));
