@@ -32,6 +32,10 @@ internal sealed class DesktopInput : IWorldSystem
         keys.Add((KeyCode.RightControl, KeyboardKey.RightControl));
         keys.Add((KeyCode.Tab, KeyboardKey.Tab));
         keys.Add((KeyCode.Escape, KeyboardKey.Escape));
+        keys.Add((KeyCode.UpArrow, KeyboardKey.Up));
+        keys.Add((KeyCode.DownArrow, KeyboardKey.Down));
+        keys.Add((KeyCode.RightArrow, KeyboardKey.Right));
+        keys.Add((KeyCode.LeftArrow, KeyboardKey.Left));
         return keys.ToArray();
     }
 

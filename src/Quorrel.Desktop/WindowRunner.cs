@@ -36,6 +36,7 @@ internal static class WindowRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             Application.DeviceInfo = new DesktopDeviceInfo();
             world.AddSystem(WorldPhase.Input, new DesktopInput());
+            world.AddSystem(WorldPhase.Input, new DesktopSticks());
             using var audio = RaylibAudioBackend.Attach(world);
             using var font = FontAtlas.Load(AssetPaths.FontFile, FontPixelSize, FontAtlas.Codepoints(DesktopApp.GameCodepoints(), TestScene.Texts));
             using var renderer = new SceneRenderer(AssetPaths.Root, font);

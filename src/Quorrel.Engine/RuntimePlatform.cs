@@ -11,4 +11,5 @@ public enum RuntimePlatform
     Android = 11,
     LinuxPlayer = 13,
     LinuxEditor = 16,
+    WebGLPlayer = 17,
 }

@@ -1,4 +1,3 @@
-using Quorrel.Desktop.Drawing;
 using Quorrel.Engine.Rendering;
 
 namespace Quorrel.Desktop.Tests;
@@ -18,7 +17,7 @@ public sealed class PaintUploadTests
         for (int i = 0; i < pixels.Length; i++) pixels[i] = (byte)i;
         byte[] buffer = new byte[4];
 
-        int bytes = PaintedBodies.CopyRect(pixels, pictureWidth, new PixelRect(x, y, width, height), ref buffer);
+        int bytes = PaintSurface.CopyRect(pixels, pictureWidth, new PixelRect(x, y, width, height), ref buffer);
 
         Assert.Equal(width * height * 4, bytes);
         for (int row = 0; row < height; row++)

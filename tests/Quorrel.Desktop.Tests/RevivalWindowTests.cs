@@ -57,7 +57,8 @@ public sealed class RevivalWindowTests(RevivalWindowTests.Shots shots, ITestOutp
         var hider = Of(shots.Hider, RevivalDemo.HiderColor);
         var hunter = Of(shots.Hider, RevivalDemo.HunterColor);
         output.WriteLine($"hider {hider.Count} pixels over {hider.Height} rows, hunter {hunter.Count}");
-        Assert.True(hider.Count >= 150 && hider.Height >= 60, $"The hider shows {hider.Count} pixels over {hider.Height} rows.");
+        // A hider stands at 0.4 of a hunter's size.
+        Assert.True(hider.Count >= 100 && hider.Height >= 25, $"The hider shows {hider.Count} pixels over {hider.Height} rows.");
         Assert.True(hunter.Count < 20, $"{hunter.Count} pixels of the hunter's colour before anyone came back.");
     }
 

@@ -187,9 +187,9 @@ public sealed class TestSceneTests : IDisposable
     {
         var all = new List<Quorrel.Characters.Character>();
         _world.FindComponents(all);
-        // The chaser at the back, the revived hider at the right and the climbing hider are no part of the row.
+        // The chaser at the back, the revived hider at the right, the painting hider and the climbing hider are no part of the row.
         return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId != ChaserDemo.ChaserId && c.m_iId != RevivalDemo.HiderId
-                              && c.m_iId != InteractDemo.RoleId).OrderBy(c => c.m_pModel!.Position.X).ToList();
+            && c.m_iId != PaintableHiderDemo.HiderId && c.m_iId != InteractDemo.RoleId).OrderBy(c => c.m_pModel!.Position.X).ToList();
     }
 
     [Fact]

@@ -59,22 +59,12 @@ internal sealed class PaintedBodies : IDisposable
             var dirty = paint.TakeDirtyRect();
             if (!dirty.IsEmpty)
             {
-                int bytes = CopyRect(paint.Pixels, paint.Width, dirty, ref _staging);
+                int bytes = PaintSurface.CopyRect(paint.Pixels, paint.Width, dirty, ref _staging);
                 Raylib.UpdateTextureRec(entry.Texture, new Rectangle(dirty.X, dirty.Y, dirty.Width, dirty.Height), _staging.AsSpan(0, bytes));
             }
         }
         entry.LastUsed = _frame;
         return entry.Texture;
-    }
-
-    /// <summary>Copies a rectangle of RGBA rows into one run of bytes, growing the buffer when it is short; returns the bytes copied.</summary>
-    internal static int CopyRect(ReadOnlySpan<byte> pixels, int width, PixelRect rect, ref byte[] buffer)
-    {
-        int row = rect.Width * 4, bytes = row * rect.Height;
-        if (buffer.Length < bytes) buffer = new byte[Math.Max(bytes, buffer.Length * 2)];
-        for (int y = 0; y < rect.Height; y++)
-            pixels.Slice(((rect.Y + y) * width + rect.X) * 4, row).CopyTo(buffer.AsSpan(y * row, row));
-        return bytes;
     }
 
     /// <summary>Called once per drawn frame: frees the textures of surfaces nothing has drawn for a while.</summary>

@@ -3,6 +3,7 @@ using Quorrel.Characters;
 using Quorrel.Core;
 using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Mathematics;
+using Quorrel.Engine.Rendering;
 using Quorrel.Engine.Scenes;
 using Quorrel.Matches;
 using Quorrel.Save;
@@ -34,6 +35,8 @@ internal sealed class CharacterDemo : Component
     public const int StrikeFrame = 2;
     public const float StealthToggleSeconds = 1.5f;
 
+    public const string RowTemplatePath = "TestScene/RowCharacter";
+
     private Match _match = null!;
     private UnitPool<Character> _pool = null!;
     private Character _attacker = null!, _felled = null!, _stealth = null!;
@@ -53,7 +56,9 @@ internal sealed class CharacterDemo : Component
 
     protected override void Start()
     {
-        _pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
+        // Plain full-size bodies in the row's own colours: the match's humanoid is a small painted hider.
+        Templates.Register(RowTemplatePath, root => HumanoidCharacterTemplate.BuildBody<Role>(root, new Material(HumanoidCharacterTemplate.BodyColor) { Name = "Row" }));
+        _pool = new UnitPool<Character>(RowTemplatePath);
         Spawn(20001, StandingAt, 180f, RowColor);
         _attacker = Spawn(20002, AttackerAt, 180f, AttackerColor, ETeam.TeamB);
         _felled = Spawn(20003, FelledAt, FelledYaw, RowColor);

@@ -65,10 +65,17 @@ internal sealed class RevivalDemo : Component
         }
     }
 
-    private static void Paint(Role role)
+    private ETeam _paintedTeam;
+
+    /// <summary>The body wears its side's colour; a paintable body is painted over once per side.</summary>
+    private void Paint(Role role)
     {
         var body = role.m_pSkinnedMeshRenderer;
-        if (body != null) body.Material.Color = role.m_eTeam == ETeam.TeamB ? HunterColor : HiderColor;
+        if (body == null) return;
+        var color = role.m_eTeam == ETeam.TeamB ? HunterColor : HiderColor;
+        body.Material.Color = color;
+        if (body.PaintSurface is { } surface && _paintedTeam != role.m_eTeam) surface.Fill(color);
+        _paintedTeam = role.m_eTeam;
     }
 
     protected override void OnDestroy()

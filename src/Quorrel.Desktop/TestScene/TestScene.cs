@@ -113,6 +113,7 @@ internal static class TestScene
         new SceneObject("Characters").AddComponent<CharacterDemo>();
         new SceneObject("Chaser Demo").AddComponent<ChaserDemo>();
         new SceneObject("Revival Demo").AddComponent<RevivalDemo>();
+        new SceneObject("Paintable Hider Demo").AddComponent<PaintableHiderDemo>();
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
 
         UIDemo.Build(World.Current!);

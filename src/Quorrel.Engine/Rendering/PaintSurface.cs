@@ -101,6 +101,16 @@ public sealed partial class PaintSurface
         DirtyRect = new PixelRect(0, 0, Width, Height);
     }
 
+    /// <summary>Copies a rectangle of RGBA rows (a dirty one, for upload) into one run of bytes, growing the buffer when it is short; returns the bytes copied.</summary>
+    public static int CopyRect(ReadOnlySpan<byte> pixels, int width, PixelRect rect, ref byte[] buffer)
+    {
+        int row = rect.Width * 4, bytes = row * rect.Height;
+        if (buffer.Length < bytes) buffer = new byte[Math.Max(bytes, buffer.Length * 2)];
+        for (int y = 0; y < rect.Height; y++)
+            pixels.Slice(((rect.Y + y) * width + rect.X) * 4, row).CopyTo(buffer.AsSpan(y * row, row));
+        return bytes;
+    }
+
     /// <summary>The dirty rectangle, which starts empty again: the drawing side calls this when it uploads.</summary>
     public PixelRect TakeDirtyRect()
     {

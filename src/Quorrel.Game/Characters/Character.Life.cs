@@ -102,7 +102,7 @@ public partial class Character
         SetGroundEntityEnabled(true);
     }
 
-    private void SetModelPose(Vector3 position, Quaternion rotation)
+    protected void SetModelPose(Vector3 position, Quaternion rotation)
     {
         var model = m_pModel ?? m_pTransform;
         model.Position = position;

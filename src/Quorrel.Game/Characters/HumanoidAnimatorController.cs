@@ -4,7 +4,7 @@ namespace Quorrel.Characters;
 
 /// <summary>
 /// The humanoid's animator controller. Layer 0 is the body (locomotion, jump, roll, emotes, exhaustion,
-/// death and the flag states), 1 the held block, 2 the upper-body actions and hit reactions, 3 the
+/// death and the flag states, the painting pose among them), 1 the held block, 2 the upper-body actions and hit reactions, 3 the
 /// full-body skills. Triggers are named "{from}To{to}"; the character tables are built from
 /// <see cref="ParameterNames"/>, which every character controller shares.
 /// </summary>
@@ -14,7 +14,7 @@ public static partial class HumanoidAnimatorController
 
     private static readonly string[] Floats =
         ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot"];
-    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Gather"];
+    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Gather"];
     private static readonly string[] Triggers =
     [
         "IdleToJump", "MoveToJump", "IdleToRoll", "MoveToRoll", "IdleToEmotion", "IdleToExhausted", "MoveToExhausted",
@@ -129,6 +129,10 @@ public static partial class HumanoidAnimatorController
         ride.AddTransition(idle).WhenNot("Ride").Fade(0.2f);
         machine.AddAnyStateTransition(climb).When("Climb").WhenNot("Die").WhenNot("Ride").NotToSelf().Fade(0.2f);
         climb.AddTransition(idle).WhenNot("Climb").Fade(0.2f);
+        // The painting pose yields to the others: a hider that paints while climbing keeps climbing.
+        var pose = layer.AddState("Pose", HumanoidClips.Pose(), loop: true);
+        machine.AddAnyStateTransition(pose).When("Pose").WhenNot("Die").WhenNot("Ride").WhenNot("Climb").NotToSelf().Fade(0.2f);
+        pose.AddTransition(idle).WhenNot("Pose").Fade(0.2f);
         BuildInteractStates(layer, idle, move);
         machine.DefaultState = idle;
     }

@@ -119,11 +119,17 @@ public static class HumanoidCharacterTemplate
         return character;
     }
 
-    /// <summary>The template every humanoid of a match is pooled from; a role on the root, so the match finds it by id.</summary>
+    /// <summary>
+    /// The template every humanoid of a match is pooled from: a paintable role on the root (so the match
+    /// finds it by id), whose body hiders paint.
+    /// </summary>
     public static void RegisterTemplates()
     {
-        Templates.Register(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider),
-            root => BuildBody<Role>(root, new Material(BodyColor) { Name = "Body" }));
+        Templates.Register(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider), root =>
+        {
+            var role = BuildBody<RolePaintable>(root, new Material(BodyColor) { Name = "Body" });
+            PaintableBody.Equip(role);
+        });
     }
 
     /// <summary>The hit-zone layers of a team's bodies (team B's for the hunters, A's otherwise).</summary>

@@ -121,6 +121,11 @@ public static partial class HumanoidClips
               (LeftUpperArm, 0, 0, -70), (RightUpperArm, 0, 0, 70)]))
         .HipsHeight(0f, HumanoidRig.HipsHeight).HipsHeight(0.4f, 0.6f).HipsHeight(1f, 0.12f);
 
+    /// <summary>The painting pose: arms held out from the body, so every side of it can be reached by the brush.</summary>
+    public static AnimationClip Pose() => Clip("Pose", 1f,
+        (0f, [(LeftUpperArm, 0, 0, -60), (RightUpperArm, 0, 0, 60), (LeftThigh, 0, 0, -12), (RightThigh, 0, 0, 12)]),
+        (1f, [(LeftUpperArm, 0, 0, -60), (RightUpperArm, 0, 0, 60), (LeftThigh, 0, 0, -12), (RightThigh, 0, 0, 12)]));
+
     public static AnimationClip Ride() => Clip("Ride", 2f,
         (0f, [(LeftThigh, -85, 0, -25), (RightThigh, -85, 0, 25), (LeftCalf, 80, 0, 0), (RightCalf, 80, 0, 0), (LeftUpperArm, -40, 0, 0), (RightUpperArm, -40, 0, 0),
               (LeftForearm, -40, 0, 0), (RightForearm, -40, 0, 0)]),

@@ -17,7 +17,13 @@ public partial class Role
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>One move step toward a target: a bot follows its agent, the player the stick and the camera.</summary>
-    public override void Move(Vector3 target)
+    public override void Move(Vector3 target) => MoveCore(target, false);
+
+    /// <summary>
+    /// The move step; a role that always faces its aim (<paramref name="faceAim"/>) neither sets its facing
+    /// nor turns here, is always slowed by the slope, and does not run while aiming.
+    /// </summary>
+    protected void MoveCore(Vector3 target, bool faceAim)
     {
         if (LoseControl()) return;
         m_vMoveStartForward = ForwardCache;
@@ -27,14 +33,12 @@ public partial class Role
         if (m_bIsAi)
         {
             direction = BotMoveDirection(target, delta, position);
-            var focus = m_vAIFocusPos - position;
-            float length = focus.Length();
-            m_vToWardDir = length >= 1e-5f ? focus / length : Vector3.Zero;
+            if (!faceAim) m_vToWardDir = AIFocusDirection(position);
             direction.Y = 0f;
         }
         else
         {
-            m_vToWardDir = CameraManager.Instance?.ForwardCache ?? ForwardCache;
+            if (!faceAim) m_vToWardDir = CameraForward();
             direction = delta;
         }
         if (direction.LengthSquared() > 1f) direction = Vector3.Normalize(direction);
@@ -45,21 +49,32 @@ public partial class Role
         // Backpedalling with something in hand is slow; forward and sideways are not.
         float cap = HasActiveItem ? Math.Clamp((d + 1.5f) * 0.5f, 0.25f, 0.6f) : 0.65f;
         cap *= MaxSpeed();
-        if (m_bSteepGround) cap *= m_fSlopeValue;
+        if (m_bSteepGround || faceAim) cap *= m_fSlopeValue;
         if (cap < data.m_fSpeed)
         {
             data.m_fSpeed = cap;
             Run = d > 0.95f && !m_bPressA && m_bIsGrounded && m_bStaminaRecovered && !IsCrouch && m_eChargeState == EChargeState.End
-                  && m_pRunForbidClock.IsExpired && !IsReloading();
+                  && m_pRunForbidClock.IsExpired && !IsReloading() && !(faceAim && m_bAim);
         }
         else Run = false;
 
-        RotateHandle();
+        if (!faceAim) RotateHandle();
         float speed = CalculateSpeed();
         m_vMoveVelocity = new Vector3(direction.X * speed, m_vMoveVelocity.Y, direction.Z * speed);
         CalculateCharacterPos();
         FootStepSoundHandle();
     }
+
+    /// <summary>From the body to the bot's focus point, normalised; zero when they nearly meet.</summary>
+    protected Vector3 AIFocusDirection(Vector3 position)
+    {
+        var focus = m_vAIFocusPos - position;
+        float length = focus.Length();
+        return length >= 1e-5f ? focus / length : Vector3.Zero;
+    }
+
+    /// <summary>Where the player's camera looks; the body's own forward without a rig.</summary>
+    protected Vector3 CameraForward() => CameraManager.Instance?.ForwardCache ?? ForwardCache;
 
     private bool IsReloading() => m_pAcitveItem is { } item && item.m_pCurrentData.m_fReloadTime > 0f;
 
@@ -265,7 +280,7 @@ public partial class Role
     }
 
     /// <summary>The aim IK follows the look-at point, fading in while focused and out when running.</summary>
-    public void AimIKHandle()
+    public virtual void AimIKHandle()
     {
         var ik = m_pAimIK;
         if (ik == null) return;

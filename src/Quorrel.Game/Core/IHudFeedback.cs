@@ -30,6 +30,9 @@ public interface IHudFeedback
     /// <summary>Whether the context button (C: reload, roll, turn) shows.</summary>
     void ShowButtonC(bool shown) { }
 
+    /// <summary>Whether the fire button (F) shows.</summary>
+    void ShowButtonF(bool shown) { }
+
     /// <summary>Whether the aim button (H) shows.</summary>
     void ShowButtonH(bool shown) { }
 

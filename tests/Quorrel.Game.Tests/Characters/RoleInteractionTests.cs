@@ -481,9 +481,11 @@ public sealed partial class RoleInteractionTests : IDisposable
         var player = _w.SpawnRole(id: 0, at: new Vector3(1.5f, 0f, -7f));
         medicine.m_pOwner = player;
         player.m_pAcitveItem = medicine;
-        var mate = _w.SpawnRole(id: 4, at: new Vector3(0f, 0f, -5.5f));
+        // Within the player's 4.5 m of the camera.
+        var mate = _w.SpawnRole(id: 4, at: new Vector3(0f, 0f, -6.2f));
         GameManager.Instance!.m_pMatchSettleDataDict[4] = new MatchSettleData { m_sName = "阿明" };
-        player.m_vLookAtPos = mate.LocalPosCache + new Vector3(0f, 1f, 0f);
+        // A hider is small: its middle.
+        player.m_vLookAtPos = mate.LocalPosCache + new Vector3(0f, 0.3f, 0f);
         Hud.Calls.Clear();
         player.InteractRayHandle(true);
         Assert.Equal(["K 治疗阿明 White"], Labels);
@@ -506,14 +508,16 @@ public sealed partial class RoleInteractionTests : IDisposable
         var player = _w.SpawnRole(id: 0, at: new Vector3(1.5f, 0f, -7f));
         medicine.m_pOwner = player;
         player.m_pAcitveItem = refusal == CureRefusal.NoMedicine ? null : medicine;
-        var mate = _w.SpawnRole(id: 4, at: new Vector3(0f, 0f, -5.5f));
+        // Within the player's 4.5 m of the camera.
+        var mate = _w.SpawnRole(id: 4, at: new Vector3(0f, 0f, -6.2f));
         switch (refusal)
         {
             case CureRefusal.Rival: mate.m_eTeam = ETeam.TeamB; break;
             case CureRefusal.Dead: mate.Health = 0f; break;
             case CureRefusal.MedicineInUse: mate.m_pInUseSlotUClock.Start(3f); break;
         }
-        player.m_vLookAtPos = mate.LocalPosCache + new Vector3(0f, 1f, 0f);
+        // A hider is small: its middle.
+        player.m_vLookAtPos = mate.LocalPosCache + new Vector3(0f, 0.3f, 0f);
         Hud.Calls.Clear();
         player.InteractRayHandle(true);
         Assert.Empty(Labels);

@@ -123,6 +123,7 @@ public sealed class RecordingHud : IHudFeedback
     public void SetPlateIcon(Character character, EInfoUIState state) => Calls.Add($"plate {character.m_iId} {state}");
     public void ShowCrosshairs(bool aim, bool normal) => Calls.Add($"crosshairs {aim} {normal}");
     public void ShowButtonC(bool shown) => Calls.Add($"C {shown}");
+    public void ShowButtonF(bool shown) => Calls.Add($"F {shown}");
     public void ShowButtonH(bool shown) => Calls.Add($"H {shown}");
     public void ShowButtonJ(bool shown) => Calls.Add($"J {shown}");
     public void RefreshInfo() => Calls.Add("refresh");

@@ -170,7 +170,7 @@ public sealed class ItemTests : IDisposable
         try
         {
             var role = _w.SpawnRole(id: 0);
-            // Becoming the player resets the view; only the draw is looked at here.
+            // Becoming the player resets the view and a hider's spawn hides its buttons; only the draw is looked at here.
             _w.W.Hud.Calls.Clear();
             var gun = _w.Give(role, 0, EItemType.AK47);
             ItemWorld.Draw(role, gun);
