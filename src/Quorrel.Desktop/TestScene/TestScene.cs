@@ -114,6 +114,7 @@ internal static class TestScene
         new SceneObject("Chaser Demo").AddComponent<ChaserDemo>();
         new SceneObject("Revival Demo").AddComponent<RevivalDemo>();
         new SceneObject("Paintable Hider Demo").AddComponent<PaintableHiderDemo>();
+        new SceneObject("House Demo").AddComponent<HouseDemo>();
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
 
         UIDemo.Build(World.Current!);

@@ -127,6 +127,13 @@ public abstract class Collider : Component
         Scene?.Unregister(this);
     }
 
+    // A copy holds the original's slot until it registers its own.
+    protected internal override void OnCloned(Component source)
+    {
+        Slot = -1;
+        Scene = null;
+    }
+
     protected static float Clean(float value, float min = 0f) => float.IsFinite(value) ? MathF.Max(value, min) : min;
     protected static Vector3 Clean(Vector3 value) => Vec3.IsFinite(value) ? value : Vector3.Zero;
 }

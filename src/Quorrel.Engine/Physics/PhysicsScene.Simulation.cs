@@ -47,6 +47,7 @@ public sealed partial class PhysicsScene
         _h = dt / _solverIterations;
         SyncTransforms();
         PrepareBodies(dt);
+        PrepareJoints();
         FindContacts(dt);
         SolveContacts();
         Integrate(dt);
@@ -468,8 +469,10 @@ public sealed partial class PhysicsScene
             IntegrateVelocities(h);
             WarmStart(n);
             SolvePass(n, useBias: true, invH, soft, stiff);
+            SolveJoints(useBias: true, invH);
             IntegratePositions(h);
             SolvePass(n, useBias: false, invH, soft, stiff);
+            SolveJoints(useBias: false, invH);
             for (int k = 0; k < n; k++) _contacts[k].TotalJn += _contacts[k].Jn;
         }
         ApplyRestitution(n);

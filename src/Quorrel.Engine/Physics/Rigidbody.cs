@@ -227,4 +227,12 @@ public sealed class Rigidbody : Scenes.Component
     {
         Scene?.RemoveBody(this);
     }
+
+    // A copy joins the scene as a body of its own when it is enabled.
+    protected internal override void OnCloned(Scenes.Component source)
+    {
+        Scene = null;
+        Index = -1;
+        WrittenVersion = -1;
+    }
 }

@@ -9,6 +9,8 @@ public class EventReceiver : Component, IAnimatorIKHandler
 
     public Character? m_pCharacter;
     private Animator? m_pAnimator;
+    // Made once: hiding and showing the model (a house, a pool) must not allocate a handler each time.
+    private Action<int>? m_pOnE;
 
     protected override void OnEnable()
     {
@@ -18,8 +20,11 @@ public class EventReceiver : Component, IAnimatorIKHandler
             Log.Warning("Character", $"{Name}: the event receiver has no animator beside it.");
             return;
         }
-        m_pAnimator.SetEventHandler(EventFunction, OnE);
+        m_pAnimator.SetEventHandler(EventFunction, m_pOnE ??= OnE);
     }
+
+    // A copy's handler must call the copy.
+    protected override void OnCloned(Component source) => m_pOnE = null;
 
     protected override void OnDisable()
     {

@@ -14,13 +14,14 @@ public static partial class HumanoidAnimatorController
 
     private static readonly string[] Floats =
         ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot"];
-    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Gather"];
+    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Sit", "Lie", "Gather"];
     private static readonly string[] Triggers =
     [
         "IdleToJump", "MoveToJump", "IdleToRoll", "MoveToRoll", "IdleToEmotion", "IdleToExhausted", "MoveToExhausted",
         "IdleToSkillB",
         "IdleToSwitch", "IdleToSkillC", "IdleToThrow", "IdleToPickUp", "AnyStateToBeHit", "AnyStateToBlocked",
         "IdleToSkillA", "IdleToSkillD", "SkillDToSkillE", "SkillEToSkillF", "SkillFToSkillG", "IdleToSkillV",
+        "IdleToKnockDoor", "MoveToKnockDoor",
         .. InteractTriggers,
     ];
 
@@ -110,6 +111,10 @@ public static partial class HumanoidAnimatorController
         Fire(idle, exhausted, 0.2f);
         Fire(move, exhausted, 0.2f);
 
+        var knock = OneShot(layer, idle, ECharacterState.KnockDoor, HumanoidClips.KnockDoor());
+        Fire(idle, knock);
+        Fire(move, knock);
+
         idle.AddTransition(crouchIdle).When("Crouch").Fade(0.25f);
         move.AddTransition(crouchMove).When("Crouch").Fade(0.25f);
         crouchIdle.AddTransition(idle).WhenNot("Crouch").Fade(0.25f);
@@ -133,6 +138,13 @@ public static partial class HumanoidAnimatorController
         var pose = layer.AddState("Pose", HumanoidClips.Pose(), loop: true);
         machine.AddAnyStateTransition(pose).When("Pose").WhenNot("Die").WhenNot("Ride").WhenNot("Climb").NotToSelf().Fade(0.2f);
         pose.AddTransition(idle).WhenNot("Pose").Fade(0.2f);
+        // Seats and beds: the occupant's flag holds the pose until it gets up.
+        foreach (var (flag, clip) in new[] { ("Sit", HumanoidClips.Sit()), ("Lie", HumanoidClips.Lie()) })
+        {
+            var seated = layer.AddState(flag, clip, loop: true);
+            machine.AddAnyStateTransition(seated).When(flag).WhenNot("Die").NotToSelf().Fade(0.2f);
+            seated.AddTransition(idle).WhenNot(flag).Fade(0.2f);
+        }
         BuildInteractStates(layer, idle, move);
         machine.DefaultState = idle;
     }

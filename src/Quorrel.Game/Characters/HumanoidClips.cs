@@ -133,6 +133,31 @@ public static partial class HumanoidClips
         (1f, [(Spine, 0, 0, 0)]))
         .HipsHeight(0f, 0.75f);
 
+    /// <summary>Seated: thighs forward, calves down, hands on the knees.</summary>
+    public static AnimationClip Sit() => Clip("Sit", 2f,
+        (0f, [(LeftThigh, -90, 0, -8), (RightThigh, -90, 0, 8), (LeftCalf, 90, 0, 0), (RightCalf, 90, 0, 0), (LeftUpperArm, -35, 0, -5), (RightUpperArm, -35, 0, 5),
+              (LeftForearm, -30, 0, 0), (RightForearm, -30, 0, 0), (Spine, 0, 0, 0)]),
+        (0.5f, [(Spine, 3, 0, 0)]),
+        (1f, [(Spine, 0, 0, 0)]))
+        .HipsHeight(0f, 0.5f);
+
+    /// <summary>Lying on the back, arms along the body.</summary>
+    public static AnimationClip Lie() => Clip("Lie", 3f,
+        (0f, [(Hips, -90, 0, 0), (LeftThigh, 0, 0, -4), (RightThigh, 0, 0, 4), (LeftUpperArm, 0, 0, -10), (RightUpperArm, 0, 0, 10), (Chest, 0, 0, 0)]),
+        (0.5f, [(Chest, -3, 0, 0)]),
+        (1f, [(Chest, 0, 0, 0)]))
+        .HipsHeight(0f, 0.55f);
+
+    /// <summary>Three raps on a door at head height with the right fist.</summary>
+    public static AnimationClip KnockDoor() => Clip("KnockDoor", 1.2f,
+        (0f, [(RightUpperArm, 0, 0, 6), (RightForearm, 0, 0, 0)]),
+        (0.2f, [(RightUpperArm, -80, 0, 10), (RightForearm, -70, 0, 0)]),
+        (0.32f, [(RightUpperArm, -70, 0, 10), (RightForearm, -40, 0, 0)]),
+        (0.44f, [(RightUpperArm, -80, 0, 10), (RightForearm, -70, 0, 0)]),
+        (0.56f, [(RightUpperArm, -70, 0, 10), (RightForearm, -40, 0, 0)]),
+        (0.68f, [(RightUpperArm, -80, 0, 10), (RightForearm, -70, 0, 0)]),
+        (1f, [(RightUpperArm, 0, 0, 6), (RightForearm, 0, 0, 0)]));
+
     private static AnimationClip ClimbPose(string name, float reach) => Clip(name, 1f,
         (0f, [(LeftUpperArm, 0, 0, -170 + reach), (RightUpperArm, 0, 0, 170), (LeftThigh, -50, 0, 0), (RightThigh, -10, 0, 0), (LeftCalf, 60, 0, 0)]),
         (0.5f, [(LeftUpperArm, 0, 0, -170), (RightUpperArm, 0, 0, 170 - reach), (LeftThigh, -10, 0, 0), (RightThigh, -50, 0, 0), (RightCalf, 60, 0, 0)]),

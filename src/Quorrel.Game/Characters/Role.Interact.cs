@@ -169,11 +169,36 @@ public partial class Role
 
     partial void NearestPropCheckCore(bool bAct);
 
-    /// <summary>A usable drivable is entered as its driver. Filled with the seats.</summary>
-    public void TryEnterDrivable(IDrivable drivable) => EnterDrivable(drivable);
+    /// <summary>A usable drivable is entered as its driver (not as a spawn's mount).</summary>
+    public void TryEnterDrivable(IDrivable drivable)
+    {
+        if (drivable.IsUsable()) drivable.DriverEnter(this, false);
+    }
 
-    partial void EnterDrivable(IDrivable drivable);
+    /// <summary>What the look ray found on the prop layer, by the unit on its root: a prop or an interactable.</summary>
+    private void LookAtPropLayer(Collider collider, bool bAct)
+    {
+        switch (collider.Transform.Root.SceneObject.GetComponent<Unit>())
+        {
+            case Interact interact:
+                InteractPrompt(interact, bAct);
+                break;
+            default:
+                LookAtProp(collider, bAct);
+                break;
+        }
+    }
 
-    /// <summary>What the look ray found on the prop layer: a prop, a building or an interactable. Filled with the props.</summary>
-    partial void LookAtPropLayer(Collider collider, bool bAct);
+    /// <summary>A prop under the look ray; filled with the props.</summary>
+    partial void LookAtProp(Collider collider, bool bAct);
+
+    /// <summary>An interactable: a seat or a house shows its own name, anything else "使用…".</summary>
+    private void InteractPrompt(Interact interact, bool bAct)
+    {
+        if (!interact.m_bInteractable) return;
+        if (interact is Chair or HouseEntrance) LabelButtonK(interact.m_sName, EGrade.White);
+        else LabelButtonK(Language.Use, interact.m_sName, EGrade.White);
+        if (!bAct || LoseControl()) return;
+        interact.DoInteract(this);
+    }
 }

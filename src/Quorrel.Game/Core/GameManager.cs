@@ -171,6 +171,7 @@ public partial class GameManager : Component
         HumanoidCharacterTemplate.RegisterTemplates();
         ItemTemplates.RegisterTemplates();
         AudioSourcePoolUnit.RegisterTemplate();
+        InteractableTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

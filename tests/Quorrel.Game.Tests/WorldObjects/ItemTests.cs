@@ -197,7 +197,7 @@ public sealed class ItemTests : IDisposable
     }
 }
 
-/// <summary>Writes which switch sounds were asked for.</summary>
+/// <summary>Writes which effect sounds were asked for.</summary>
 internal sealed class RecordingSounds : ISoundEffects
 {
     public readonly List<string> Calls = new();
@@ -210,7 +210,7 @@ internal sealed class RecordingSounds : ISoundEffects
     public void PlayQuestComplete() => Calls.Add("quest");
     public void PlayDeploy() => Calls.Add("deploy");
     public void PlayPickUp(Character? character) => Calls.Add("pickup");
-    public void PlayKnockDoor(Character? character) => Calls.Add("knock");
+    public void PlayKnockDoor(Character? character) => Calls.Add($"knock {character?.m_iId}");
     public void PlayChop(Character? character) => Calls.Add("chop");
     public void PlayBlacksmith(Character? character) => Calls.Add("blacksmith");
     public void PlayCook(Character? character) => Calls.Add("cook");

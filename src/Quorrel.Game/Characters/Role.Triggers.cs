@@ -1,0 +1,35 @@
+namespace Quorrel.Characters;
+
+// The knock a role prepares just before its trigger fires, here and on every peer.
+public partial class Role
+{
+    /// <summary>Heard knocks reach this far (metres).</summary>
+    public const float KnockDoorRange = 5f;
+
+    /// <summary>The knock's row of the trigger preparations (Role.AnimEvents.cs).</summary>
+    partial void BeforeKnockDoorTrigger() => KnockDoor();
+
+    // The knocker stands still a moment; the first character hiding in a house nearby hears it.
+    private void KnockDoor()
+    {
+        if (m_bIsVisable)
+        {
+            GameManager.s_pSoundEffects?.PlayKnockDoor(this);
+            StopForInteractive();
+            m_pLoseControlClock.Start(2f);
+        }
+        var match = Match.Instance;
+        if (match == null) return;
+        var all = match.m_pCacheCharacterList;
+        all.Clear();
+        for (var team = ETeam.None; team <= ETeam.TeamB; team++)
+            if (match.m_pAllCharacterDict.TryGetValue(team, out var list)) all.AddRange(list);
+        match.GetRangeUnit(this, all, KnockDoorRange, m_pRangeCharacterList);
+        foreach (var character in m_pRangeCharacterList)
+        {
+            if (character.m_pDrivable is not HouseEntrance) continue;
+            character.m_bHearKnockDoor = true;
+            return;
+        }
+    }
+}
