@@ -12,7 +12,7 @@ public sealed class RevivalWindowTests(RevivalWindowTests.Shots shots, ITestOutp
     /// <summary>A counted run steps 1/60 s frames: the catch is at frame 30, the revival 5 s (300 frames) after it.</summary>
     public const int HiderFrame = 20, HunterFrame = 400;
     // The demo's corner of the picture, right of the middle, clear of the other demos' colours.
-    private const int Left = 840, Right = 990, Top = 250, Bottom = 470;
+    private const int Left = 900, Right = 1060, Top = 250, Bottom = 520;
 
     public sealed class Shots : IDisposable
     {

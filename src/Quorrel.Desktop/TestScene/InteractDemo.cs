@@ -16,7 +16,8 @@ namespace Quorrel.Desktop;
 /// <summary>
 /// A hider at the front of the test scene, right of the middle, with its back to the camera: it presses
 /// K over a rifle lying at its feet and picks it up, then jumps at the narrow wall in front of it,
-/// climbs it, hangs there and lets go with jump.
+/// climbs it, hangs there and lets go with jump; back on the ground it gathers at the bush beside it
+/// for 2 s, kneeling, and the bush is gone.
 /// </summary>
 internal sealed class InteractDemo : Component
 {
@@ -29,7 +30,12 @@ internal sealed class InteractDemo : Component
     public static readonly Color WallColor = Color.FromBytes(90, 96, 110);
     public const int RoleId = 20101;
     /// <summary>Frames (at 1/60 s) of the script: K, the jump, the let-go.</summary>
-    public const int PressKFrame = 10, JumpFrame = 130, LetGoFrame = 420;
+    public const int PressKFrame = 10, JumpFrame = 130, LetGoFrame = 420, GatherFrame = 480;
+    public static readonly Vector3 BushAt = new(2.85f, 0.3f, -2.6f);
+    public static readonly Color BushColor = Color.FromBytes(120, 200, 20);
+    /// <summary>The bush's kind: a 2 s gather that gives a few rounds.</summary>
+    public const EPropType BushKind = EPropType.Tree0;
+    public const float GatherSeconds = 2f;
     public const float HangHeight = 1f, WallHeight = 3f;
     /// <summary>High enough to leave the ground check's reach (0.82 m below the feet) for most of a second.</summary>
     public const float JumpSpeed = 5f;
@@ -52,6 +58,21 @@ internal sealed class InteractDemo : Component
         wall.Transform.LocalScale = new Vector3(0.8f, WallHeight, 0.3f);
         wall.AddComponent<MeshRenderer>().Material = new Material(WallColor) { Name = "Climbing Wall" };
         wall.AddComponent<BoxCollider>();
+
+        StaticInfo.Instance.m_pPropInitialData.TryAdd(BushKind, new PropInitial
+        {
+            m_eUseType = EPropUseType.SpendTimeGather,
+            m_fGatherTime = GatherSeconds,
+            m_fMaxHealth = 1f,
+            m_pLootItemTypeList = { EItemType.Ammo762 },
+            m_ustLootCount = 1,
+        });
+        var bush = new SceneObject(World, BushKind + "#Bush") { Layer = StaticInfo.PropLayer };
+        bush.Transform.Position = BushAt;
+        bush.Transform.LocalScale = new Vector3(0.6f);
+        bush.AddComponent<MeshRenderer>().Material = new Material(BushColor) { Name = "Bush" };
+        bush.AddComponent<BoxCollider>();
+        bush.AddComponent<Prop>();
 
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         _role = pool.PopInactive(float.MaxValue) as Role;
@@ -81,6 +102,8 @@ internal sealed class InteractDemo : Component
         else if (_frame == JumpFrame) Jump(role);
         else if (_frame == LetGoFrame) role.m_bPressD = true;
         else if (_frame == LetGoFrame + 30) role.m_bPressD = false;
+        // As a bot's task would: the look ray and both checks act, and the bush beside it is gathered.
+        else if (_frame == GatherFrame) role.OnTouchDownPickAllOrCell();
 
         // Stands where it is unless climbing: the bot's own step walks or climbs toward this.
         role.m_vAIDestination = role.LocalPosCache;

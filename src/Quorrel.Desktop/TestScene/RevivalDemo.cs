@@ -17,7 +17,7 @@ namespace Quorrel.Desktop;
 /// </summary>
 internal sealed class RevivalDemo : Component
 {
-    public static readonly Vector3 StandAt = new(4.0f, 0f, -0.6f);
+    public static readonly Vector3 StandAt = new(4.7f, 0f, -1.8f);
     public const int HiderId = 40001;
     /// <summary>The catch comes on this frame, whatever the frame rate, so the window test knows when to look.</summary>
     public const int CatchFrame = 30;

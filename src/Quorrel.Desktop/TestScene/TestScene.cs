@@ -115,6 +115,7 @@ internal static class TestScene
         new SceneObject("Revival Demo").AddComponent<RevivalDemo>();
         new SceneObject("Paintable Hider Demo").AddComponent<PaintableHiderDemo>();
         new SceneObject("House Demo").AddComponent<HouseDemo>();
+        new SceneObject("Prop Demo").AddComponent<PropDemo>();
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
 
         UIDemo.Build(World.Current!);

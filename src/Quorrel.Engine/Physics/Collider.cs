@@ -122,16 +122,16 @@ public abstract class Collider : Component
         PhysicsScene.Get(World).Register(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        Scene?.Unregister(this);
-    }
-
-    // A copy holds the original's slot until it registers its own.
+    // A copy starts unregistered: the source's slot is not its own.
     protected internal override void OnCloned(Component source)
     {
         Slot = -1;
         Scene = null;
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene?.Unregister(this);
     }
 
     protected static float Clean(float value, float min = 0f) => float.IsFinite(value) ? MathF.Max(value, min) : min;

@@ -223,16 +223,18 @@ public sealed class Rigidbody : Scenes.Component
         PhysicsScene.Get(World).AddBody(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        Scene?.RemoveBody(this);
-    }
-
-    // A copy joins the scene as a body of its own when it is enabled.
+    // A copy joins the physics scene as a body of its own, with the source's velocities but none of its pending pushes.
     protected internal override void OnCloned(Scenes.Component source)
     {
         Scene = null;
         Index = -1;
+        MassDirty = true;
         WrittenVersion = -1;
+        ClearPending();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene?.RemoveBody(this);
     }
 }

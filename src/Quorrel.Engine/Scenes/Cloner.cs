@@ -36,6 +36,7 @@ internal sealed class Cloner(World world)
         {
             Tag = source.Tag,
             Layer = source.Layer,
+            IsStatic = source.IsStatic,
         };
         if (!source.ActiveSelf) copy.SetActive(false);
         map[source] = copy;

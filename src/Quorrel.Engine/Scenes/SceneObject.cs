@@ -12,6 +12,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
+    /// <summary>Marked as not moving any more (settled debris, batched scenery); only a flag for the game and the renderer.</summary>
+    public bool IsStatic { get; set; }
     public Scene Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool PendingDestroy;

@@ -164,11 +164,6 @@ public partial class Role
         GameManager.HudFeedback?.LabelButtonK(m_sLabelText, grade);
     }
 
-    /// <summary>The nearest prop nobody uses, within reach: its prompt. Filled with the props.</summary>
-    public virtual void NearestPropCheck(bool bAct = false) => NearestPropCheckCore(bAct);
-
-    partial void NearestPropCheckCore(bool bAct);
-
     /// <summary>A usable drivable is entered as its driver (not as a spawn's mount).</summary>
     public void TryEnterDrivable(IDrivable drivable)
     {
@@ -189,7 +184,7 @@ public partial class Role
         }
     }
 
-    /// <summary>A prop under the look ray; filled with the props.</summary>
+    /// <summary>A prop under the look ray (Role.InteractProps.cs).</summary>
     partial void LookAtProp(Collider collider, bool bAct);
 
     /// <summary>An interactable: a seat or a house shows its own name, anything else "使用…".</summary>

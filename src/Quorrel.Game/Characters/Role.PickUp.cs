@@ -12,7 +12,7 @@ public partial class Role
         bool picked = false;
         if (item is TreasureBox box) picked = PickFromContainer(box);
         else if (item != null) picked = PickUpItem(item);
-        else if (prop != null) PropEvent(animEvent, prop, ref picked);
+        else if (prop != null) picked = PropEvent(animEvent, prop);
         m_pDesireInteractiveItem = null;
         m_pDesireInteractiveProp = null;
         if (local)
@@ -137,7 +137,4 @@ public partial class Role
 
     /// <summary>An emptied container leaves every device; filled by the container code.</summary>
     partial void DestroyEmptyContainer(TreasureBox box);
-
-    /// <summary>A blow or use on the desired prop; filled by the prop code.</summary>
-    partial void PropEvent(int animEvent, Prop prop, ref bool picked);
 }

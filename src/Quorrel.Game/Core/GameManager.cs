@@ -172,6 +172,7 @@ public partial class GameManager : Component
         ItemTemplates.RegisterTemplates();
         AudioSourcePoolUnit.RegisterTemplate();
         InteractableTemplates.RegisterTemplates();
+        PropTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

@@ -63,6 +63,15 @@ public interface IHudFeedback
     /// <summary>The open container panel shows its slots afresh.</summary>
     void RefreshContainerPanel() { }
 
-    /// <summary>After a pick-up: the backpack panel when it is open, else the slots of the HUD.</summary>
+    /// <summary>The prop's name and health plate, taken from the plate pool for 6 s, shows its health.</summary>
+    void ShowPropPlate(Prop prop) { }
+
+    /// <summary>The prop's plate goes back to its pool.</summary>
+    void HidePropPlate(Prop prop) { }
+
+    /// <summary>The loot message panel closes and opens again with what was found; the list is the shared one, read at once.</summary>
+    void ShowLootMessage(List<StackUnitBase> rewards) { }
+
+    /// <summary>The backpack panel refreshes when it is open, else the HUD's item information.</summary>
     void RefreshBackPackOrInfo() => RefreshInfo();
 }

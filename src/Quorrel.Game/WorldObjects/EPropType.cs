@@ -16,5 +16,8 @@ public enum EPropType
     Tree2 = 10,
     Tree3 = 11,
     Tree4 = 12,
-    End = 13,
+    // The breakable crate and the searchable pile of our scenes.
+    Crate = 13,
+    SearchPile = 14,
+    End = 15,
 }

@@ -1,11 +1,11 @@
 namespace Quorrel.WorldObjects;
 
-/// <summary>The editor tag on a prop's visual object; read once when the scene starts.</summary>
-public partial class PropTag : Component
+/// <summary>Editor data on a prop's visual object: the kind and the reach. Read once when the prop starts, then removed.</summary>
+public class PropTag : Component
 {
     /// <summary>An <see cref="EPropType"/> name.</summary>
     public string m_sPropType = "";
     public Prop? m_pProp;
-    /// <summary>Despite the name, a radius in metres; users square it.</summary>
+    /// <summary>A radius in metres, despite the name; the prop squares it.</summary>
     public float m_fSqrRadius;
 }

@@ -34,6 +34,30 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CopiesFallAndLandAsBodiesOfTheirOwn(bool bodyCopied)
+    {
+        _w.Ground();
+        var source = _w.Box("Source", new Vector3(0, 2.5f, 0), Vector3.One);
+        if (bodyCopied) source.SceneObject.AddComponent<Rigidbody>();
+        _w.Steps(1);
+        var copy = Quorrel.Engine.Scenes.SceneObject.Instantiate(source.SceneObject, new Vector3(3f, 2.5f, 0f), Quaternion.Identity);
+        var body = copy.GetComponent<Rigidbody>() ?? copy.AddComponent<Rigidbody>();
+        body.Velocity = new Vector3(0f, 0f, 2f);
+        _w.Seconds(3f);
+        Assert.InRange(body.Position.Y, 0.48f, 0.505f);
+        Assert.True(body.Position.Z > 0.2f, $"slid to {body.Position.Z}");
+        Assert.Equal(bodyCopied ? 2 : 1, _w.Scene.BodyCount);
+        Assert.Equal(3, _w.Scene.ColliderCount);
+        // The source keeps its own slot when the copy goes.
+        Quorrel.Engine.Scenes.SceneObject.DestroyImmediate(copy);
+        Assert.Equal(2, _w.Scene.ColliderCount);
+        Assert.True(_w.Scene.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(source, hit.Collider);
+    }
+
+    [Theory]
     [InlineData(6)]
     [InlineData(1)]
     public void StackOfThreeStands(int iterations)

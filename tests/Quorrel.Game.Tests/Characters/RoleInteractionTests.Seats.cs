@@ -1,9 +1,9 @@
 namespace Quorrel.Game.Tests.Characters;
 
-// Seats, houses and other interactables under the look ray: K's labels and getting in.
+// What the look ray rests on: K's labels, seats, houses and getting in.
 public sealed partial class RoleInteractionTests
 {
-    public enum LookedAt { Item, Chair, House }
+    public enum LookedAt { Item, Prop, Chair, House }
 
     /// <summary>What the player looks at, 3.5 m from the camera, started as the scene starts it; its look-at point.</summary>
     private Vector3 PlaceLookedAt(LookedAt what)
@@ -13,6 +13,9 @@ public sealed partial class RoleInteractionTests
         {
             case LookedAt.Item:
                 return Lying(EItemType.AK47, at with { Y = 0.05f }).LocalPosCache;
+            case LookedAt.Prop:
+                PlaceProp(at with { Y = 0.5f }, GatherRow(2f));
+                return at with { Y = 0.5f };
             case LookedAt.Chair:
             {
                 var chair = PoolTemplates.InstantiateTemplate<Chair>(InteractableTemplates.ChairPath)!;
@@ -35,6 +38,7 @@ public sealed partial class RoleInteractionTests
 
     [Theory]
     [InlineData(LookedAt.Item, "捡起")]
+    [InlineData(LookedAt.Prop, "收集")]
     [InlineData(LookedAt.Chair, "坐下")]
     [InlineData(LookedAt.House, "敲门")]
     public void K_reads_what_pressing_it_would_do(LookedAt what, string label)

@@ -14,6 +14,7 @@ public sealed partial class RoleInteractionTests : IDisposable
     public void Dispose()
     {
         TreasureBoxPanel.m_bShow = false;
+        StaticInfo.Instance.m_pPropInitialData.Remove(GatherKind);
         _w.Dispose();
     }
 
@@ -77,7 +78,7 @@ public sealed partial class RoleInteractionTests : IDisposable
         Assert.DoesNotContain(item, _w.Match.m_pAllNoOwnerItemHashSet);
         Assert.Null(role.m_pDesireInteractiveItem);
         Assert.Equal([$"pop 已拾取{GameData.Row(EItemType.AK47).m_sName}"], Pops);
-        Assert.Contains("backpack refresh", Hud.Calls);
+        Assert.Contains("refresh", Hud.Calls);
     }
 
     [Fact]

@@ -146,5 +146,8 @@ public sealed class RecordingHud : IHudFeedback
     }
     public void OpenContainerPanel(List<StackItem> slots, Unit owner) => Calls.Add($"container {slots.Count}");
     public void RefreshContainerPanel() => Calls.Add("container refresh");
-    public void RefreshBackPackOrInfo() => Calls.Add("backpack refresh");
+    public void ShowPropPlate(Prop prop) => Calls.Add("prop plate");
+    public void HidePropPlate(Prop prop) => Calls.Add("prop plate off");
+    public void ShowLootMessage(List<StackUnitBase> rewards) =>
+        Calls.Add("loot " + string.Join(",", rewards.Select(r => $"{r.m_eItemType}x{r.m_iCount}")));
 }

@@ -10,13 +10,13 @@ public sealed class GameWorld : IDisposable
     public GameManager Manager { get; }
     private readonly PreferenceStore _savedPrefs;
 
-    public GameWorld(Action<PreferenceStore>? seedPrefs = null)
+    public GameWorld(Action<PreferenceStore>? seedPrefs = null, Quorrel.Engine.Time.IRealClock? clock = null)
     {
         _savedPrefs = Prefs.Store;
         var store = new PreferenceStore();
         seedPrefs?.Invoke(store);
         Prefs.Store = store;
-        World = new EngineWorld();
+        World = new EngineWorld(clock);
         World.Time.FixedDeltaTime = 0.02f;
         Manager = new SceneObject(World, "GameManager").AddComponent<GameManager>();
     }
