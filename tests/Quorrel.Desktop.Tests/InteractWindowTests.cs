@@ -4,23 +4,26 @@ namespace Quorrel.Desktop.Tests;
 
 /// <summary>
 /// The test scene's hider at the front, right of the middle: the rifle it lies beside goes up onto its body once it presses K,
-/// and after its jump at the wall the hider hangs high on the wall.
+/// after its jump at the wall the hider hangs high on the wall, and its gather at the bush takes the bush.
 /// </summary>
 public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClassFixture<InteractWindowTests.Shots>
 {
-    /// <summary>Counted frames (1/60 s): before K, after the pick-up, while hanging on the wall.</summary>
+    /// <summary>Counted frames (1/60 s): before K, after the pick-up, while hanging on the wall, while gathering, after it.</summary>
     public const int LyingFrame = 5, PickedFrame = 120, ClimbedFrame = 300;
+    public const int GatheringFrame = InteractDemo.GatherFrame + 60, GatheredFrame = InteractDemo.GatherFrame + 200;
 
     public sealed class Shots : IDisposable
     {
         private readonly TempFolder _folder = new();
-        private readonly Lazy<PngImage> _lying, _picked, _climbed;
+        private readonly Lazy<PngImage> _lying, _picked, _climbed, _gathering, _gathered;
 
         public Shots()
         {
             _lying = new(() => Take(LyingFrame));
             _picked = new(() => Take(PickedFrame));
             _climbed = new(() => Take(ClimbedFrame));
+            _gathering = new(() => Take(GatheringFrame));
+            _gathered = new(() => Take(GatheredFrame));
         }
 
         private PngImage Take(int frames) => Screenshots.Take(frames, _folder[$"shot{frames}.png"], _folder[$"data{frames}"]).Image;
@@ -28,11 +31,14 @@ public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClas
         internal PngImage Lying => _lying.Value;
         internal PngImage Picked => _picked.Value;
         internal PngImage Climbed => _climbed.Value;
+        internal PngImage Gathering => _gathering.Value;
+        internal PngImage Gathered => _gathered.Value;
 
         public void Dispose() => _folder.Dispose();
     }
 
     private static readonly Hsv Rifle = Hsv.Of(InteractDemo.ItemColor);
+    private static readonly Hsv Bush = Hsv.Of(InteractDemo.BushColor);
     private static readonly Hsv Skin = Hsv.Of(Quorrel.Characters.HumanoidCharacterTemplate.BodyColor);
 
     /// <summary>The pixels of a colour in the demo's part of the picture (right of the middle).</summary>
@@ -77,5 +83,14 @@ public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClas
         Assert.True(standing.Count >= 40 && climbing.Count >= 40, $"{standing.Count} and {climbing.Count} pixels of the hider");
         int feet = standing.Max(p => p.Y), hanging = climbing.Max(p => p.Y);
         Assert.True(feet - hanging >= 50, $"the hider's lowest pixel went from row {feet} to row {hanging}");
+    }
+
+    [WindowFact]
+    public void The_two_second_gather_takes_the_bush_away()
+    {
+        bool IsBush(Hsv hsv) => hsv.Saturation >= 0.6f && hsv.Value > 0.3f && hsv.HueDistance(Bush) <= 8f;
+        int before = Find(shots.Gathering, IsBush).Count, after = Find(shots.Gathered, IsBush).Count;
+        Assert.True(before >= 200, $"{before} pixels of the bush while the hider gathers");
+        Assert.True(after < 20, $"{after} pixels of the bush after the gather");
     }
 }

@@ -21,8 +21,8 @@ namespace Quorrel.Desktop;
 /// </summary>
 internal sealed class InteractDemo : Component
 {
-    public static readonly Vector3 StandAt = new(2.15f, 0f, -3.3f);
-    public static readonly Vector3 ItemAt = new(2.15f, 0.05f, -2.75f);
+    public static readonly Vector3 StandAt = new(1.95f, 0f, -3.3f);
+    public static readonly Vector3 ItemAt = new(1.95f, 0.05f, -2.75f);
     /// <summary>The wall's face toward the hider, 1 m ahead of it.</summary>
     public const float WallFaceZ = -2.3f;
     /// <summary>A colour nothing else in the scene wears, so the rifle is easy to follow.</summary>
@@ -32,7 +32,7 @@ internal sealed class InteractDemo : Component
     /// <summary>Frames (at 1/60 s) of the script: K, the jump, the let-go.</summary>
     public const int PressKFrame = 10, JumpFrame = 130, LetGoFrame = 420, GatherFrame = 480;
     public static readonly Vector3 BushAt = new(2.85f, 0.3f, -2.6f);
-    public static readonly Color BushColor = Color.FromBytes(120, 200, 20);
+    public static readonly Color BushColor = Color.FromBytes(90, 210, 0);
     /// <summary>The bush's kind: a 2 s gather that gives a few rounds.</summary>
     public const EPropType BushKind = EPropType.Tree0;
     public const float GatherSeconds = 2f;
@@ -53,9 +53,9 @@ internal sealed class InteractDemo : Component
         if (!StaticInfo.Instance.m_pItemInitialData.ContainsKey(EItemType.AK47)) ItemTablePatch.Instance.Apply();
 
         var wall = new SceneObject(World, "Climbing Wall") { Layer = Layers.NameToLayer("Ground") };
-        // Narrow, so it hides little of the scene behind it.
+        // Narrow, so it hides nothing of the props behind it.
         wall.Transform.Position = new Vector3(StandAt.X, WallHeight / 2f, WallFaceZ + 0.15f);
-        wall.Transform.LocalScale = new Vector3(0.8f, WallHeight, 0.3f);
+        wall.Transform.LocalScale = new Vector3(0.4f, WallHeight, 0.3f);
         wall.AddComponent<MeshRenderer>().Material = new Material(WallColor) { Name = "Climbing Wall" };
         wall.AddComponent<BoxCollider>();
 
