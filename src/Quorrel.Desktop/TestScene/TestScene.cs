@@ -119,6 +119,7 @@ internal static class TestScene
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
 
         UIDemo.Build(World.Current!);
+        HudDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
         new SceneObject("Quality Demo").AddComponent<QualityDemo>();
     }

@@ -11,6 +11,7 @@ namespace Quorrel.Matches;
 public class SceneData : SingletonComponent<SceneData>
 {
     public const int CullingFrameInterval = 21;
+    public const float DefaultRoundEndTime = 600f;
     private const float TriggerFarSqr = 6400f;
     private const float TriggerNearSqr = 49f;
 
@@ -19,7 +20,8 @@ public class SceneData : SingletonComponent<SceneData>
     private static bool s_bNoQuestLogWarned;
 
     public EMatchConditionFinish m_eMatchConditionFinish;
-    public float m_fRoundEndTime = 600f;
+    /// <summary>The round's length in seconds.</summary>
+    public float m_fRoundEndTime = DefaultRoundEndTime;
     public int m_iPhysicsBlockQualityLevel = -1;
     public List<PhysicsBlock> m_pPhysicsBlockList = new();
     public int m_iPhysicsBlockCount;
@@ -76,6 +78,7 @@ public class SceneData : SingletonComponent<SceneData>
         m_iLightBlockCount = Prepare(m_pLightBlockList);
         m_iDistanceActiveCount = m_pDistanceActiveList.Count;
         foreach (var group in m_pDistanceActiveList) group.Prepare();
+        if (CameraManager.Instance?.m_pFramingBody is { IsDestroyed: false } framing) m_fDefaultCameraDistance = framing.CameraDistance;
     }
 
     private static int Prepare(List<PhysicsBlock> blocks)
