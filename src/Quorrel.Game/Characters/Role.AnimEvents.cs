@@ -37,7 +37,7 @@ public partial class Role
                 SwitchCMV(true);
                 break;
             case ECharacterState.Switch:
-                BeforeSwitchTrigger(parameter);
+                BeforeReciveSwitch(parameter);
                 break;
             case ECharacterState.Emotion:
                 EmotionIndexAnimator(parameter);
@@ -62,10 +62,7 @@ public partial class Role
         }
     }
 
-    /// <summary>The switch's preparation; filled by the backpack code.</summary>
-    partial void BeforeSwitchTrigger(int parameter);
-
-    /// <summary>The knock's preparation; filled by the house-entrance code.</summary>
+    /// <summary>The knock's preparation (Role.Triggers.cs).</summary>
     partial void BeforeKnockDoorTrigger();
 
     public override void ReceiverAnimEvent(int animEvent)
@@ -97,8 +94,9 @@ public partial class Role
                 m_eChargeState = EChargeState.End;
                 m_pRunForbidClock.Restart();
                 break;
+            // The switch animation's event completes the change of the item in hand.
             case 9:
-                SwitchItemEvent();
+                SwitchItem();
                 break;
             case 11:
             case 18:
@@ -115,9 +113,6 @@ public partial class Role
                 break;
         }
     }
-
-    /// <summary>The switch animation's event: the desired slot comes out; filled by the backpack code.</summary>
-    partial void SwitchItemEvent();
 
     private float CameraSqrDistance()
     {

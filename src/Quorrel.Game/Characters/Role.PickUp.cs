@@ -92,8 +92,9 @@ public partial class Role
         else
         {
             if (!StackItem.HasEmptySlot(m_pBackPackDataList)) Pop(Language.InsufficientSpaceForBackpack, PopSeconds);
-            picked = false;
-            TakeAllFrom(box.m_pStackItemList, ref picked);
+            int before = CountUnits(m_pBackPackDataList);
+            StackItem.TakeAll(this, box.m_pStackItemList, m_pBackPackDataList);
+            picked = CountUnits(m_pBackPackDataList) != before;
         }
         if (IsAllEmpty(box.m_pStackItemList)) DestroyEmptyContainer(box);
         return picked;
@@ -112,6 +113,13 @@ public partial class Role
         return room >= count;
     }
 
+    private static int CountUnits(List<StackItem> slots)
+    {
+        int units = 0;
+        foreach (var slot in slots) units += slot.m_iCount;
+        return units;
+    }
+
     private static bool IsAllEmpty(List<StackItem> slots)
     {
         foreach (var slot in slots)
@@ -121,19 +129,35 @@ public partial class Role
 
     private static string ItemName(EItemType type) => ItemRecords.Find(type)?.m_sName ?? type.ToString();
 
-    // ---- seams the backpack, props and containers fill ----
+    /// <summary>The picked item's slot comes out into the empty hands.</summary>
+    private void TakeOutPicked(StackItem stack)
+    {
+        m_iDesireSlotIndex = stack.m_iIndex;
+        SwitchItem();
+    }
 
-    /// <summary>The picked item's slot comes out into the empty hands; filled by the backpack code.</summary>
-    partial void TakeOutPicked(StackItem stack);
+    /// <summary>A wearable the role may put on goes on, as the container's take-all does.</summary>
+    private void AutoEquipPicked(StackItem stack)
+    {
+        var record = stack.m_pItemInitial;
+        if (record == null || !GameUtil.CanEquipShield(record, this, m_pInitialData, m_pCharacterPersist, false)
+            || !StackItem.ShouldAutoEquip(m_pBackPackDataList, stack, IsLocalPlayer())) return;
+        stack.m_bEquip = true;
+        EquipItem(stack, false);
+    }
 
-    /// <summary>A wearable the role may put on is put on; filled by the backpack code.</summary>
-    partial void AutoEquipPicked(StackItem stack);
+    /// <summary>A broadcasting role sends its whole backpack (op 17).</summary>
+    private void SendBackPack()
+    {
+        if (CanBroadcast()) GameNetworkManager.Instance?.SyncBackPackTothers(m_iId, m_pBackPackDataList);
+    }
 
-    /// <summary>A broadcasting role sends its whole backpack (op 17); filled by the backpack code.</summary>
-    partial void SendBackPack();
-
-    /// <summary>Everything of a container's slots into the backpack; filled by the backpack code.</summary>
-    partial void TakeAllFrom(List<StackItem> slots, ref bool picked);
+    /// <summary>Loot a prop stacked into the backpack is put on when it may be, and the backpack goes to the peers.</summary>
+    partial void LootStacked(StackItem stack)
+    {
+        AutoEquipPicked(stack);
+        SendBackPack();
+    }
 
     /// <summary>An emptied container leaves every device; filled by the container code.</summary>
     partial void DestroyEmptyContainer(TreasureBox box);

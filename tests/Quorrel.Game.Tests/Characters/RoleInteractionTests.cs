@@ -81,6 +81,26 @@ public sealed partial class RoleInteractionTests : IDisposable
         Assert.Contains("refresh", Hud.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pick_up_with_empty_hands_draws_the_item_and_a_broadcasting_role_sends_its_backpack(bool holding)
+    {
+        var role = _w.SpawnRole(id: 20002, slots: 3);
+        var held = _w.Give(role, 0, EItemType.AK47);
+        if (holding) ItemWorld.Draw(role, held);
+        var shotgun = Lying(EItemType.Shotgun, role.LocalPosCache + new Vector3(0.3f, 0f, 0f));
+        _w.Step();
+        _w.Networked();
+
+        role.m_pDesireInteractiveItem = shotgun;
+        role.ReceiverAnimEvent(11);
+        Assert.Same(holding ? held : shotgun, role.m_pAcitveItem);
+        Assert.Same(role.m_pBackPackDataList[1], shotgun.m_pStackItem);
+        var ops = _w.Ops();
+        Assert.Contains(ops, o => o.Op == EFrameOp.BackPack);
+    }
+
     [Fact]
     public void An_item_farther_than_a_metre_is_not_offered()
     {
