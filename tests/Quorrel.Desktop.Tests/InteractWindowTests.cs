@@ -3,8 +3,8 @@ using Quorrel.Desktop.Tests.Support;
 namespace Quorrel.Desktop.Tests;
 
 /// <summary>
-/// The test scene's hider at the front, right of the middle: the rifle it lies beside goes up onto its body once it presses K,
-/// after its jump at the wall the hider hangs high on the wall, and its gather at the bush takes the bush.
+/// The test scene's climber at the front, right of the middle: the rifle it lies beside goes up onto its body once it presses K,
+/// after its jump at the wall the role hangs high on the wall, and its gather at the bush takes the bush.
 /// </summary>
 public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClassFixture<InteractWindowTests.Shots>
 {
@@ -55,34 +55,35 @@ public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClas
     }
 
     private static List<(int X, int Y)> RiflePixels(PngImage image) =>
-        Find(image, hsv => hsv.Saturation >= 0.6f && hsv.Value > 0.3f && hsv.HueDistance(Rifle) <= 12f);
+        Find(image, hsv => hsv.Saturation >= 0.6f && hsv.Value > 0.3f && hsv.HueDistance(Rifle) <= 8f);
 
     private static List<(int X, int Y)> SkinPixels(PngImage image) =>
         Find(image, hsv => hsv.Saturation is >= 0.15f and <= 0.5f && hsv.Value > 0.25f && hsv.HueDistance(Skin) <= 8f);
 
     [WindowFact]
-    public void After_the_pick_up_the_rifle_is_up_on_the_hider_not_on_the_ground()
+    public void After_the_pick_up_the_rifle_is_in_the_hand_not_on_the_ground()
     {
         var lying = RiflePixels(shots.Lying);
         var picked = RiflePixels(shots.Picked);
         Assert.True(lying.Count >= 30, $"{lying.Count} pixels of the rifle on the ground");
         Assert.True(picked.Count >= 30, $"{picked.Count} pixels of the rifle once picked up");
         double ground = lying.Average(p => p.Y), carried = picked.Average(p => p.Y);
-        Assert.True(ground - carried >= 25, $"the rifle went from row {ground:0} to row {carried:0}");
-        // It hangs on the body: the hider's own pixels are around it.
+        // In the hand it hangs at the side, from the hand down: its middle is well above where it lay.
+        Assert.True(ground - carried >= 10, $"the rifle went from row {ground:0} to row {carried:0}");
+        // It hangs on the body: the role's own pixels are around it.
         var skin = SkinPixels(shots.Picked);
         double cx = picked.Average(p => p.X);
-        Assert.True(skin.Count(p => Math.Abs(p.X - cx) <= 30 && Math.Abs(p.Y - carried) <= 40) >= 40, $"hider pixels near the rifle at ({cx:0}, {carried:0})");
+        Assert.True(skin.Count(p => Math.Abs(p.X - cx) <= 30 && Math.Abs(p.Y - carried) <= 40) >= 40, $"body pixels near the rifle at ({cx:0}, {carried:0})");
     }
 
     [WindowFact]
-    public void After_its_jump_the_hider_hangs_high_on_the_wall()
+    public void After_its_jump_the_climber_hangs_high_on_the_wall()
     {
         var standing = SkinPixels(shots.Picked);
         var climbing = SkinPixels(shots.Climbed);
-        Assert.True(standing.Count >= 40 && climbing.Count >= 40, $"{standing.Count} and {climbing.Count} pixels of the hider");
+        Assert.True(standing.Count >= 40 && climbing.Count >= 40, $"{standing.Count} and {climbing.Count} pixels of the role");
         int feet = standing.Max(p => p.Y), hanging = climbing.Max(p => p.Y);
-        Assert.True(feet - hanging >= 50, $"the hider's lowest pixel went from row {feet} to row {hanging}");
+        Assert.True(feet - hanging >= 50, $"the role's lowest pixel went from row {feet} to row {hanging}");
     }
 
     [WindowFact]
@@ -90,7 +91,7 @@ public sealed class InteractWindowTests(InteractWindowTests.Shots shots) : IClas
     {
         bool IsBush(Hsv hsv) => hsv.Saturation >= 0.6f && hsv.Value > 0.3f && hsv.HueDistance(Bush) <= 8f;
         int before = Find(shots.Gathering, IsBush).Count, after = Find(shots.Gathered, IsBush).Count;
-        Assert.True(before >= 200, $"{before} pixels of the bush while the hider gathers");
+        Assert.True(before >= 200, $"{before} pixels of the bush while the role gathers");
         Assert.True(after < 20, $"{after} pixels of the bush after the gather");
     }
 }

@@ -14,8 +14,8 @@ using Color = Quorrel.Engine.Mathematics.Color;
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// A hider at the front of the test scene, right of the middle, with its back to the camera: it presses
-/// K over a rifle lying at its feet and picks it up, then jumps at the narrow wall in front of it,
+/// A role at the front of the test scene, right of the middle, with its back to the camera: it presses
+/// K over a rifle lying at its feet and picks it up into its empty hands, then jumps at the narrow wall in front of it,
 /// climbs it, hangs there and lets go with jump; back on the ground it gathers at the bush beside it
 /// for 2 s, kneeling, and the bush is gone.
 /// </summary>
@@ -23,10 +23,10 @@ internal sealed class InteractDemo : Component
 {
     public static readonly Vector3 StandAt = new(1.95f, 0f, -3.3f);
     public static readonly Vector3 ItemAt = new(1.95f, 0.05f, -2.75f);
-    /// <summary>The wall's face toward the hider, 1 m ahead of it.</summary>
+    /// <summary>The wall's face toward the role, 1 m ahead of it.</summary>
     public const float WallFaceZ = -2.3f;
     /// <summary>A colour nothing else in the scene wears, so the rifle is easy to follow.</summary>
-    public static readonly Color ItemColor = Color.FromBytes(230, 0, 230);
+    public static readonly Color ItemColor = Color.FromBytes(230, 0, 190);
     public static readonly Color WallColor = Color.FromBytes(90, 96, 110);
     public const int RoleId = 20101;
     /// <summary>Frames (at 1/60 s) of the script: K, the jump, the let-go.</summary>
@@ -77,7 +77,8 @@ internal sealed class InteractDemo : Component
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         _role = pool.PopInactive(float.MaxValue) as Role;
         if (_role == null) return;
-        _role.Init(RoleId, ECharacterType.Hider, ETeam.TeamA, StandAt, Quaternion.Identity, false, false, null, null, false, false, false);
+        // The shared body type: full size, and nothing in its hands, so the rifle it picks up is drawn.
+        _role.Init(RoleId, ECharacterType.ChaserAndHider, ETeam.TeamA, StandAt, Quaternion.Identity, false, false, null, null, false, false, false);
         _role.Health = 100f;
         for (int i = _role.m_pBackPackDataList.Count; i < 4; i++) _role.m_pBackPackDataList.Add(new StackItem(i));
 
@@ -93,7 +94,7 @@ internal sealed class InteractDemo : Component
         var role = _role;
         if (role == null || role.IsDie()) return;
         _frame++;
-        // The hider looks at the wall ahead, as its focus would.
+        // It looks at the wall ahead, as its focus would.
         var wallPoint = new Vector3(role.LocalPosCache.X, role.LocalPosCache.Y + role.m_fFocusOffset, WallFaceZ);
         role.m_vAIFocusPos = wallPoint;
         role.m_vLookAtPos = wallPoint;
@@ -130,6 +131,6 @@ internal sealed class InteractDemo : Component
         role.CharacterControllerEnable(true);
         role.m_bIsGrounded = false;
         body.Velocity = new Vector3(0f, JumpSpeed, 0f);
-        Log.Info("Demo", "The hider jumps at the wall.");
+        Log.Info("Demo", "The climber jumps at the wall.");
     }
 }
