@@ -116,6 +116,7 @@ internal static class TestScene
         new SceneObject("Paintable Hider Demo").AddComponent<PaintableHiderDemo>();
         new SceneObject("House Demo").AddComponent<HouseDemo>();
         new SceneObject("Prop Demo").AddComponent<PropDemo>();
+        new SceneObject("Interact Demo").AddComponent<InteractDemo>();
 
         UIDemo.Build(World.Current!);
         HudDemo.Build(World.Current!);

@@ -8,13 +8,13 @@ namespace Quorrel.Characters;
 /// full-body skills. Triggers are named "{from}To{to}"; the character tables are built from
 /// <see cref="ParameterNames"/>, which every character controller shares.
 /// </summary>
-public static class HumanoidAnimatorController
+public static partial class HumanoidAnimatorController
 {
     public const int BaseLayer = 0, BlockLayer = 1, ActionLayer = 2, SkillLayer = 3;
 
     private static readonly string[] Floats =
         ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot"];
-    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Sit", "Lie"];
+    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Sit", "Lie", "Gather"];
     private static readonly string[] Triggers =
     [
         "IdleToJump", "MoveToJump", "IdleToRoll", "MoveToRoll", "IdleToEmotion", "IdleToExhausted", "MoveToExhausted",
@@ -22,6 +22,7 @@ public static class HumanoidAnimatorController
         "IdleToSwitch", "IdleToSkillC", "IdleToThrow", "IdleToPickUp", "AnyStateToBeHit", "AnyStateToBlocked",
         "IdleToSkillA", "IdleToSkillD", "SkillDToSkillE", "SkillEToSkillF", "SkillFToSkillG", "IdleToSkillV",
         "IdleToKnockDoor", "MoveToKnockDoor",
+        .. InteractTriggers,
     ];
 
     /// <summary>Every parameter name, in declaration order.</summary>
@@ -144,6 +145,7 @@ public static class HumanoidAnimatorController
             machine.AddAnyStateTransition(seated).When(flag).WhenNot("Die").NotToSelf().Fade(0.2f);
             seated.AddTransition(idle).WhenNot(flag).Fade(0.2f);
         }
+        BuildInteractStates(layer, idle, move);
         machine.DefaultState = idle;
     }
 

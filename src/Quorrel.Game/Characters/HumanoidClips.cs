@@ -6,9 +6,10 @@ namespace Quorrel.Characters;
 /// <summary>
 /// The humanoid's clips, keyed by hand on the jointed rig. Limbs hang along -y and the trunk stands
 /// along +y, so a negative x turn swings a limb forward and a positive one leans the trunk forward.
-/// Strikes carry the body's event codes: 1 aim on, 16 swing sound, 4 hit, 6 skill end; 9 switch, 11 pick up.
+/// Strikes carry the body's event codes: 1 aim on, 16 swing sound, 4 hit, 6 skill end; 9 switch, 11 pick up,
+/// 18 a mining blow, 19 a chopping blow.
 /// </summary>
-public static class HumanoidClips
+public static partial class HumanoidClips
 {
     private const string OnE = EventReceiver.EventFunction;
 

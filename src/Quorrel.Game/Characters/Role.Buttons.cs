@@ -192,7 +192,7 @@ public partial class Role
         if (m_bIsRemote || !m_pTouchDownKClock.IsExpired || LoseInteractive()) return;
         m_pTouchDownKClock.Restart();
         InteractRayHandle(true);
-        NearestItemCheck();
+        NearestItemCheck(true);
     }
 
     public virtual void OnPressedK() { }

@@ -60,10 +60,4 @@ public partial class Role
 
     /// <summary>An action clock with firings still to come.</summary>
     private static bool ActionClockRuns(ActionClockBase clock) => clock.m_iCount > 0 && !clock.m_bFired;
-
-    /// <summary>The look ray; acting, it works what it hits. Filled by the interaction code.</summary>
-    public virtual void InteractRayHandle(bool bAct) { }
-
-    /// <summary>Takes or uses the nearest ownerless item in reach. Filled by the interaction code.</summary>
-    public virtual void NearestItemCheck() { }
 }

@@ -1,35 +1,13 @@
 namespace Quorrel.Characters;
 
-// What a role prepares just before one of its animator triggers fires (here and on every device that
-// receives it), and what its animation events complete.
+// The knock a role prepares just before its trigger fires, here and on every peer.
 public partial class Role
 {
     /// <summary>Heard knocks reach this far (metres).</summary>
     public const float KnockDoorRange = 5f;
 
-    public override void BeforeReciveTrigger(ECharacterState state, int parameter)
-    {
-        switch (state)
-        {
-            case ECharacterState.Switch:
-                BeforeReciveSwitch(parameter);
-                break;
-            case ECharacterState.KnockDoor:
-                KnockDoor();
-                break;
-        }
-    }
-
-    public override void ReceiverAnimEvent(int animEvent)
-    {
-        switch (animEvent)
-        {
-            // The switch animation's event completes the change of the item in hand.
-            case 9:
-                SwitchItem();
-                break;
-        }
-    }
+    /// <summary>The knock's row of the trigger preparations (Role.AnimEvents.cs).</summary>
+    partial void BeforeKnockDoorTrigger() => KnockDoor();
 
     // The knocker stands still a moment; the first character hiding in a house nearby hears it.
     private void KnockDoor()

@@ -45,6 +45,24 @@ public interface IHudFeedback
     /// <summary>The magic button of a slot (0 to 7: AA to AH) shows with the magic's picture.</summary>
     void ShowMagicButton(int slot, Magic magic) { }
 
+    /// <summary>Whether the interact button (K) is up. Unset: it counts as hidden.</summary>
+    bool ButtonKShown => false;
+
+    /// <summary>Shows or hides the interact button (K).</summary>
+    void ShowButtonK(bool shown) { }
+
+    /// <summary>Writes the text into both captions of K in the grade's colour and shows it.</summary>
+    void LabelButtonK(string text, EGrade grade) { }
+
+    /// <summary>Opens the container panel on a container's or a searchable prop's slots.</summary>
+    void OpenContainerPanel(List<StackItem> slots, Unit owner) { }
+
+    /// <summary>Whether the container panel is open. Unset: it counts as closed.</summary>
+    bool ContainerPanelOpen => false;
+
+    /// <summary>The open container panel shows its slots afresh.</summary>
+    void RefreshContainerPanel() { }
+
     /// <summary>The prop's name and health plate, taken from the plate pool for 6 s, shows its health.</summary>
     void ShowPropPlate(Prop prop) { }
 

@@ -103,7 +103,9 @@ public partial class Prop : Unit
 
         m_fHealth = record.m_fMaxHealth;
         m_pTransform.SetParent(null, true);
+        // Cached now: the match's nearest-prop query reads the stored position without refreshing it.
         m_iLocalPosFrameCount = -9999;
+        _ = LocalPosCache;
         return true;
     }
 

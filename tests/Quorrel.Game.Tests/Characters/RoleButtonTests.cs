@@ -226,9 +226,9 @@ public sealed class RoleButtonTests : IDisposable
         Assert.True(gun.m_pCurrentData.m_fReloadTime < -9999f);
         _w.Give(role, 5, EItemType.Ammo762, 30);
         role.OnTouchDownC();
-        // Seen, the reload animation sets the clock when it starts; unseen, it is set at once.
+        // Seen, the reload trigger's preparation sets the clock; unseen, it is set at once.
         Assert.Equal(visible, role.m_pAnimator.GetBool("IdleToSkillC"));
-        Assert.Equal(visible ? float.MinValue : GameData.Row(EItemType.AK47).m_fReloadTime, gun.m_pCurrentData.m_fReloadTime);
+        Assert.Equal(GameData.Row(EItemType.AK47).m_fReloadTime, gun.m_pCurrentData.m_fReloadTime);
     }
 }
 

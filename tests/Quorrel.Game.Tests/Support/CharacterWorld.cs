@@ -133,6 +133,25 @@ public sealed class RecordingHud : IHudFeedback
     public void ShowButtonH(bool shown) => Calls.Add($"H {shown}");
     public void ShowButtonJ(bool shown) => Calls.Add($"J {shown}");
     public void RefreshInfo() => Calls.Add("refresh");
+    // K is set every frame the player looks about; only changes are written, as the HUD's setters act.
+    public bool ButtonKShown { get; set; }
+    private string? _kText;
+    public void ShowButtonK(bool shown)
+    {
+        if (shown == ButtonKShown) return;
+        ButtonKShown = shown;
+        _kText = null;
+        Calls.Add($"K {shown}");
+    }
+    public void LabelButtonK(string text, EGrade grade)
+    {
+        if (ButtonKShown && ReferenceEquals(text, _kText)) return;
+        ButtonKShown = true;
+        _kText = text;
+        Calls.Add($"K {text} {grade}");
+    }
+    public void OpenContainerPanel(List<StackItem> slots, Unit owner) => Calls.Add($"container {slots.Count}");
+    public void RefreshContainerPanel() => Calls.Add("container refresh");
     public void ShowPropPlate(Prop prop) => Calls.Add("prop plate");
     public void HidePropPlate(Prop prop) => Calls.Add("prop plate off");
     public void ShowLootMessage(List<StackUnitBase> rewards) =>

@@ -100,8 +100,35 @@ public sealed class ItemWorld : IDisposable
 
     public void Step(float dt = 1f / 60f, int frames = 1) => W.Step(dt, frames);
 
+    /// <summary>The LAN hub made by <see cref="Networked"/>, or none.</summary>
+    public GameNetworkManager? Hub { get; private set; }
+
+    /// <summary>A LAN hub in the match's world, so broadcasting roles write their ops into its batch.</summary>
+    public GameNetworkManager Networked()
+    {
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
+        Hub = new SceneObject(W.Game.World, "GameNetworkManager").AddComponent<GameNetworkManager>();
+        Hub.CreateBatchBuffers(ENetworkMode.Lan);
+        return Hub;
+    }
+
+    /// <summary>The hub's batch as (code, payload) in order.</summary>
+    public List<(EFrameOp Op, byte[] Payload)> Ops()
+    {
+        var ops = new List<(EFrameOp, byte[])>();
+        var batch = Hub!.m_pBatchBuffer!.AsSpan(0, Hub.m_iBatchLength);
+        for (int at = 0; at < batch.Length;)
+        {
+            int n = batch[at + 1] | batch[at + 2] << 8;
+            ops.Add(((EFrameOp)batch[at], batch.Slice(at + 3, n).ToArray()));
+            at += 3 + n;
+        }
+        return ops;
+    }
+
     public void Dispose()
     {
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Offline;
         foreach (var type in _madeRows) StaticInfo.Instance.m_pItemInitialData.Remove(type);
         // Aiming lifts the shared far level of detail.
         StaticInfo.FarLODSqrDistance = 7000f;

@@ -6,38 +6,14 @@ namespace Quorrel.Game.Tests.WorldObjects;
 public sealed class StackItemRoleTests : IDisposable
 {
     private readonly ItemWorld _w = new();
-    private GameNetworkManager? _hub;
 
     public StackItemRoleTests() => GameManager.Instance!.m_eMatchState = EMatchState.Start;
 
-    public void Dispose()
-    {
-        GameNetworkManager.m_eNetworkMode = ENetworkMode.Offline;
-        _w.Dispose();
-    }
+    public void Dispose() => _w.Dispose();
 
-    /// <summary>A LAN hub in the match's world, so broadcasting roles write their ops into its batch.</summary>
-    private GameNetworkManager Networked()
-    {
-        GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
-        _hub = new SceneObject(_w.W.Game.World, "GameNetworkManager").AddComponent<GameNetworkManager>();
-        _hub.CreateBatchBuffers(ENetworkMode.Lan);
-        return _hub;
-    }
+    private GameNetworkManager Networked() => _w.Networked();
 
-    /// <summary>The batch's ops as (code, payload) in order.</summary>
-    private List<(EFrameOp Op, byte[] Payload)> Ops()
-    {
-        var ops = new List<(EFrameOp, byte[])>();
-        var batch = _hub!.m_pBatchBuffer!.AsSpan(0, _hub.m_iBatchLength);
-        for (int at = 0; at < batch.Length;)
-        {
-            int n = batch[at + 1] | batch[at + 2] << 8;
-            ops.Add(((EFrameOp)batch[at], batch.Slice(at + 3, n).ToArray()));
-            at += 3 + n;
-        }
-        return ops;
-    }
+    private List<(EFrameOp Op, byte[] Payload)> Ops() => _w.Ops();
 
     [Fact]
     public void Taking_all_from_an_empty_container_still_sends_the_backpack()
