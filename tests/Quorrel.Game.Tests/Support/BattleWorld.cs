@@ -5,7 +5,10 @@ namespace Quorrel.Game.Tests.Support;
 /// <summary>
 /// A small battle scene: ground, scene data, the match, ten TeamA points in a row and two TeamB points in
 /// the box at (0, 100, 0), optionally a network hub with a recording provider. The match starts on the
-/// first step. Puts the class-wide state it changes back when disposed.
+/// first step. Every body the start makes gets a backpack slot and joins its team before the first
+/// round tick, standing in for the loadouts this build does not fill (a role with nothing in its backpack
+/// joins no team, and a round without teams ends at once). Puts the class-wide state it changes back
+/// when disposed.
 /// </summary>
 public sealed class BattleWorld : IDisposable
 {
@@ -24,7 +27,7 @@ public sealed class BattleWorld : IDisposable
     private readonly int _unitCounter = GameUtil.m_iLocalUnitIdCounter;
 
     public BattleWorld(int seed = 7, ENetworkMode mode = ENetworkMode.Offline, int teamAPoints = 10, int teamBPoints = 2,
-        bool step = true, int sceneNumber = 50)
+        bool step = true, int sceneNumber = 50, bool loadouts = true)
     {
         HumanoidWorld.PrepareTables();
         GameData.EnsureLoaded();
@@ -48,6 +51,8 @@ public sealed class BattleWorld : IDisposable
         Match = new SceneObject(Game.World, "Match").AddComponent<Match>();
         for (int i = 0; i < teamAPoints; i++) TeamAPoints.Add(Point(ETeam.TeamA, new Vector3(i * 3f, 0f, 10f)));
         for (int i = 0; i < teamBPoints; i++) TeamBPoints.Add(Point(ETeam.TeamB, BoxCentre + new Vector3(i * 2f - 1f, 0f, 0f)));
+        // Made after the match, so it starts after the match's start sequence made the bodies.
+        if (loadouts) new SceneObject(Game.World, "Loadouts").AddComponent<LoadoutStandIn>().m_pWorld = this;
         if (step) Game.Step();
     }
 
@@ -81,6 +86,21 @@ public sealed class BattleWorld : IDisposable
     {
         foreach (var body in All)
             if (!Match.m_pAllCharacterDict[body.m_eTeam].Contains(body)) Match.AddCharacter(body.m_eTeam, body);
+    }
+
+    /// <summary>Every body gets a backpack slot (kept through its pool, so a revived one joins again) and joins its team.</summary>
+    public void GiveLoadouts()
+    {
+        foreach (var body in All)
+            if (body.m_pBackPackDataList.Count == 0) body.m_pBackPackDataList.Add(new StackItem(0));
+        RegisterAll();
+    }
+
+    private sealed class LoadoutStandIn : Component
+    {
+        public BattleWorld? m_pWorld;
+
+        protected override void Start() => m_pWorld?.GiveLoadouts();
     }
 
     public List<Character> Team(ETeam team) => All.Where(c => c.m_eTeam == team).ToList();
