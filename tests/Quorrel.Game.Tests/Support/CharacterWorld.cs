@@ -131,4 +131,9 @@ public sealed class RecordingHud : IHudFeedback
     public void HidePropPlate(Prop prop) => Calls.Add("prop plate off");
     public void ShowLootMessage(List<StackUnitBase> rewards) =>
         Calls.Add("loot " + string.Join(",", rewards.Select(r => $"{r.m_eItemType}x{r.m_iCount}")));
+    public void SetInfoText(string text) => Calls.Add($"info {text}");
+    public void ShowInfoText(bool shown) => Calls.Add($"info shown {shown}");
+    public void ClosePalette() => Calls.Add("close palette");
+    public void SetRedScoreText(int score) => Calls.Add($"red {score}");
+    public void SetBlueScoreText(int score) => Calls.Add($"blue {score}");
 }
