@@ -62,8 +62,6 @@ public class MatchFrameBenchmarks
             point.m_eTeam = i < 10 ? ETeam.TeamA : ETeam.TeamB;
             point.Transform.Position = i < 10 ? new Vector3(i * 3f, 0f, 10f) : new Vector3(i - 10, 100f, 0f);
         }
-        // Made after the match, so that it starts after the start sequence made the bodies.
-        new SceneObject(_battle, "Loadouts").AddComponent<LoadoutStandIn>();
         _battle.Step(FrameTime);
         _match.m_fRoundEndTime = RoundTime - HuntElapsed;
         var bodies = new List<Character>();
@@ -74,25 +72,6 @@ public class MatchFrameBenchmarks
         for (int i = 0; i < 60; i++) _battle.Step(FrameTime);
         if (game.m_eMatchState != EMatchState.Start || !_match.m_bIsHuntBegin)
             throw new InvalidOperationException($"The round is {game.m_eMatchState}, not in its hunt");
-    }
-
-    /// <summary>
-    /// Stands in for the loadouts this build does not fill: a role joins its team only with something in
-    /// its backpack, and a round without teams ends on its first rule step.
-    /// </summary>
-    private sealed class LoadoutStandIn : Component
-    {
-        protected override void Start()
-        {
-            var match = Match.Instance!;
-            var bodies = new List<Character>();
-            World.FindComponents(bodies, includeInactive: true);
-            foreach (var body in bodies)
-            {
-                if (body.m_pBackPackDataList.Count == 0) body.m_pBackPackDataList.Add(new StackItem(0));
-                if (!match.m_pAllCharacterDict[body.m_eTeam].Contains(body)) match.AddCharacter(body.m_eTeam, body);
-            }
-        }
     }
 
     [GlobalCleanup]

@@ -57,18 +57,6 @@ public interface IHudFeedback
     /// <summary>The backpack panel refreshes when it is open, else the HUD's item information.</summary>
     void RefreshBackPackOrInfo() => RefreshInfo();
 
-    /// <summary>The round's info line (the hiders left) takes the text; whether it shows is <see cref="ShowInfoText"/>'s.</summary>
-    void SetInfoText(string text) { }
-
-    /// <summary>Whether the round's info line shows.</summary>
-    void ShowInfoText(bool shown) { }
-
-    /// <summary>The paint palette closes, as its close button closes it.</summary>
-    void ClosePalette() { }
-
-    /// <summary>The red score text shows the score.</summary>
-    void SetRedScoreText(int score) { }
-
-    /// <summary>The blue score text shows the score.</summary>
-    void SetBlueScoreText(int score) { }
+    /// <summary>The magic buttons show the player's magics afresh.</summary>
+    void RefreshMagicSprite() { }
 }

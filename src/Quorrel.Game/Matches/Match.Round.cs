@@ -1,4 +1,6 @@
+using System.Globalization;
 using Quorrel.Engine.Rendering;
+using Quorrel.Engine.UI;
 
 namespace Quorrel.Matches;
 
@@ -33,7 +35,7 @@ public partial class Match
     private bool m_bNoSceneDataRulesLogged;
     // The info line is written only when the count changes, so that a steady round makes no strings.
     private int m_iShownHiderCount = -1;
-    private IHudFeedback? m_pInfoTextHud;
+    private Text? m_pShownInfoText;
     private static readonly List<Character> s_pNoCharacters = new(0);
 
     /// <summary>The point lies in the hunters' box (its faces count as inside).</summary>
@@ -78,9 +80,11 @@ public partial class Match
             if (m_ePlayerTeam == ETeam.TeamB && LivePlayer() is { } player)
             {
                 player.DrivableOrSelfSetPos(RandomTeamPointPosition(ETeam.TeamA));
-                var hud = GameManager.HudFeedback;
-                hud?.ClosePalette();
-                hud?.ShowInfoText(true);
+                if (Hud() is { } hud)
+                {
+                    hud.OnClosePalette();
+                    if (hud.m_pInfoText is { } info && Component.IsAlive(info)) info.SceneObject.SetActive(true);
+                }
             }
             ReleaseCagedBots();
         }
@@ -126,11 +130,11 @@ public partial class Match
 
     private void ShowHidersRemaining(int count)
     {
-        var hud = GameManager.HudFeedback;
-        if (hud == null || (count == m_iShownHiderCount && ReferenceEquals(hud, m_pInfoTextHud))) return;
+        var info = Hud()?.m_pInfoText;
+        if (info == null || (count == m_iShownHiderCount && ReferenceEquals(info, m_pShownInfoText))) return;
         m_iShownHiderCount = count;
-        m_pInfoTextHud = hud;
-        hud.SetInfoText(NoAllocFormat.Format(Language.HidersRemaining, count));
+        m_pShownInfoText = info;
+        GameUtil.SetText(info, NoAllocFormat.Format(Language.HidersRemaining, count));
     }
 
     // The hiders flash through walls: see-through first, then their paint, one change a second.
@@ -176,19 +180,17 @@ public partial class Match
     public void AddScore(ETeam eTeam)
     {
         if (!GameNetworkManager.PlayerIsMasterClient()) return;
-        var hud = GameManager.HudFeedback;
+        var hud = Hud();
         if (eTeam == ETeam.TeamA)
         {
             m_iScoreTeamB++;
-            hud?.SetRedScoreText(m_iScoreTeamB);
+            GameUtil.SetText(hud?.m_pRedScoreText, m_iScoreTeamB.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
             m_iScoreTeamA++;
-            hud?.SetBlueScoreText(m_iScoreTeamA);
+            GameUtil.SetText(hud?.m_pBlueScoreText, m_iScoreTeamA.ToString(CultureInfo.InvariantCulture));
         }
         if (GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline) GameNetworkManager.SyncScore(m_iScoreTeamA, m_iScoreTeamB);
     }
-
-    partial void HideHudInfoText() => GameManager.s_pHudFeedback?.ShowInfoText(false);
 }

@@ -89,7 +89,8 @@ public class MatchLifecycleTests
         Assert.Equal(60f, StaticInfo.FOV);
         // The round tick of the first started frame already counted its frame off.
         Assert.Equal(w.Scene.m_fRoundEndTime - GameManager.m_fDeltaTime, w.Match.m_fRoundEndTime, 3);
-        Assert.Equal(GameUtil.Band, GameUtil.m_iLocalUnitIdCounter);
+        // Local unit ids start again above the player's id; the loadouts took the first few.
+        Assert.InRange(GameUtil.m_iLocalUnitIdCounter, GameUtil.Band, GameUtil.Band + 100);
     }
 
     [Fact]
@@ -252,6 +253,24 @@ public class MatchLifecycleTests
         w.Step(0.1f, 6);
         Assert.True(listener.Enabled);
         Assert.Equal(0f, victim.m_pCurrentData.m_fHealth);
+    }
+
+    [Fact]
+    public void The_building_bag_is_the_picked_players_emptied_and_grown_by_a_hundred_slots()
+    {
+        using var w = new BattleWorld();
+        Assert.Equal(0, ChoosePartnerPanel.m_iSelectedId);
+        var player = w.Match.m_pPlayer!;
+        w.Match.m_pAllRoleDict[player.m_iId] = player;
+        var bag = player.m_pBackPackDataList;
+        int before = bag.Count;
+        bag[0].ItemType = EItemType.Ammo762;
+        using var log = Log.Capture();
+        GameUtil.FillAllBuildingPieces();
+        Assert.Equal(before + GameUtil.BuildingBagSlots, bag.Count);
+        Assert.All(bag, slot => Assert.True(slot.IsEmpty));
+        Assert.Equal(Enumerable.Range(0, bag.Count), bag.Select(s => s.m_iIndex));
+        Assert.True(log.Contains("no building pieces"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quorrel.Engine.Rendering;
+using Quorrel.Engine.UI;
 using Quorrel.Tests.Shared;
 
 namespace Quorrel.Game.Tests.Matches;
@@ -174,28 +175,32 @@ public class MatchRoundTests
     [InlineData(false)]
     public void Hunters_wait_in_the_box_until_the_120_s_step_and_are_let_out_again_when_found_back_in_it(bool playerHunts)
     {
-        using var w = new BattleWorld(seed: SeedWherePlayer(playerHunts), roundTime: 300f, hud: true);
+        using var w = new BattleWorld(seed: SeedWherePlayer(playerHunts), roundTime: 300f, ui: true);
         Assert.Equal(playerHunts, w.Match.m_pChaserIdList.Contains(0));
         var player = w.Match.m_pPlayer!;
         var playerStart = player.LocalPosCache;
         var hunters = Members(w, ETeam.TeamB);
         var bots = hunters.Where(h => !ReferenceEquals(h, player)).ToList();
         Assert.Equal(playerHunts ? 1 : 2, bots.Count);
-        Assert.Contains("info shown False", w.Hud!.Calls);
+        var hud = w.Hud!;
+        var info = hud.m_pInfoText!;
+        Assert.False(info.SceneObject.ActiveSelf);
 
         while (Elapsed(w) + RuleStepSeconds < 120f) StepToRuleStep(w);
         Assert.False(w.Match.m_bIsHuntBegin);
         Assert.All(hunters, h => Assert.True(w.Match.InCage(h.LocalPosCache), $"{h.m_iId} left the box at {h.LocalPosCache}"));
-        Assert.DoesNotContain("close palette", w.Hud.Calls);
+        Assert.Equal("还有8个躲藏者", info.Value);
+        hud.OnShowPalette();
+        Assert.True(hud.m_bPaletteOpen);
 
         StepToRuleStep(w);
         Assert.True(w.Match.m_bIsHuntBegin);
         Assert.All(bots, b => AssertAtHidingPoint(w, b));
         if (playerHunts) AssertAtHidingPoint(w, player);
-        else Assert.Equal(playerStart, player.LocalPosCache);
-        Assert.Equal(playerHunts, w.Hud.Calls.Contains("close palette"));
-        Assert.Equal(playerHunts, w.Hud.Calls.Contains("info shown True"));
-        Assert.Contains("info 还有8个躲藏者", w.Hud.Calls);
+        else Assert.True(Vector3.Distance(playerStart, player.LocalPosCache) < 0.05f, $"the hider player moved to {player.LocalPosCache}");
+        // Only a hunter player has its palette closed and sees the count of hiders left.
+        Assert.Equal(!playerHunts, hud.m_bPaletteOpen);
+        Assert.Equal(playerHunts, info.SceneObject.ActiveSelf);
 
         // Back in the box: a bot is out at the next step; the player's flag is cleared there and it is out at the one after.
         foreach (var hunter in hunters) hunter.DrivableOrSelfSetPos(BattleWorld.BoxCentre);
@@ -212,7 +217,7 @@ public class MatchRoundTests
     [Fact]
     public void A_caught_hider_player_comes_back_5_s_later_as_the_hunter_player_at_a_team_B_point()
     {
-        using var w = new BattleWorld(seed: SeedWherePlayer(false), hud: true);
+        using var w = new BattleWorld(seed: SeedWherePlayer(false));
         var player = w.Match.m_pPlayer!;
         Assert.Equal(ETeam.TeamA, w.Match.m_ePlayerTeam);
         player.Health = 0f;
@@ -316,7 +321,7 @@ public class MatchRoundTests
     public void Steady_round_frames_with_their_rule_steps_allocate_nothing(float total, float from)
     {
         // The hiding phase, the hunt with its box test, and the decoding time with its blink.
-        using var w = new BattleWorld(roundTime: total, hud: true);
+        using var w = new BattleWorld(roundTime: total, ui: true);
         StepToRuleStepAfter(w, from);
         Assert.True(Started(w));
         long bytes = Allocation.Least(() => w.Step(Dt, 3 * Match.RoundRuleFramePeriod));
@@ -325,25 +330,27 @@ public class MatchRoundTests
     }
 
     [Theory]
-    [InlineData(ENetworkMode.Offline, true, ETeam.TeamA, 0, 1, "red 1", false)]
-    [InlineData(ENetworkMode.Offline, true, ETeam.TeamB, 1, 0, "blue 1", false)]
-    [InlineData(ENetworkMode.Offline, true, ETeam.None, 1, 0, "blue 1", false)]
-    [InlineData(ENetworkMode.Lan, true, ETeam.TeamA, 0, 1, "red 1", true)]
-    [InlineData(ENetworkMode.Lan, false, ETeam.TeamA, 0, 0, null, false)]
+    [InlineData(ENetworkMode.Offline, true, ETeam.TeamA, 0, 1, "-", "1", false)]
+    [InlineData(ENetworkMode.Offline, true, ETeam.TeamB, 1, 0, "1", "-", false)]
+    [InlineData(ENetworkMode.Offline, true, ETeam.None, 1, 0, "1", "-", false)]
+    [InlineData(ENetworkMode.Lan, true, ETeam.TeamA, 0, 1, "-", "1", true)]
+    [InlineData(ENetworkMode.Lan, false, ETeam.TeamA, 0, 0, "-", "-", false)]
     public void A_point_against_a_team_goes_to_the_other_side_on_the_host_only(ENetworkMode mode, bool host, ETeam team,
-        int scoreA, int scoreB, string? text, bool synced)
+        int scoreA, int scoreB, string blue, string red, bool synced)
     {
         var saved = GameNetworkManager.s_pSetupSync;
         var sync = new RecordingSetupSync();
         GameNetworkManager.s_pSetupSync = sync;
         try
         {
-            using var w = new BattleWorld(mode: mode, step: false, hud: true);
+            using var w = new BattleWorld(mode: mode, step: false, ui: true);
+            var hud = w.Hud!;
+            hud.m_pRedScoreText = UIFactory.CreateText(hud.Transform, "Red", new Vector2(80f, 30f), "-", 20f, Color.White);
+            hud.m_pBlueScoreText = UIFactory.CreateText(hud.Transform, "Blue", new Vector2(80f, 30f), "-", 20f, Color.White);
             w.Provider.IsHost = host;
             w.Match.AddScore(team);
             Assert.Equal((scoreA, scoreB), (w.Match.m_iScoreTeamA, w.Match.m_iScoreTeamB));
-            var shown = w.Hud!.Calls.Where(c => c.StartsWith("red") || c.StartsWith("blue")).ToList();
-            Assert.Equal(text == null ? [] : [text], shown);
+            Assert.Equal((blue, red), (hud.m_pBlueScoreText.Value, hud.m_pRedScoreText.Value));
             Assert.Equal(synced ? [(scoreA, scoreB)] : [], sync.Scores);
         }
         finally

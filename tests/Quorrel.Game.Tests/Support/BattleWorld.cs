@@ -5,11 +5,9 @@ namespace Quorrel.Game.Tests.Support;
 
 /// <summary>
 /// A small battle scene: ground, scene data, the match, ten TeamA points in a row and two TeamB points in
-/// the box at (0, 100, 0), optionally a network hub with a recording provider and the panel manager with
-/// its canvas. The match starts on the first step. Every body the start makes gets a backpack slot and
-/// joins its team before the first round tick, standing in for the loadouts this build does not fill (a
-/// role with nothing in its backpack joins no team, and a round without teams ends at once). Puts the
-/// class-wide state it changes back when disposed.
+/// the box at (0, 100, 0) on its floor, optionally a network hub with a recording provider and the panel
+/// manager with its canvas and the battle HUD. The match starts on the first step. Puts the class-wide
+/// state it changes back when disposed.
 /// </summary>
 public sealed class BattleWorld : IDisposable
 {
@@ -20,8 +18,8 @@ public sealed class BattleWorld : IDisposable
     public SceneData Scene { get; }
     public GameNetworkManager? Hub { get; }
     public UIManager? UI { get; }
-    /// <summary>What reached the HUD, when the world was made with one.</summary>
-    public RecordingHud? Hud { get; }
+    /// <summary>The battle HUD, made with the panel manager.</summary>
+    public InGamePanel? Hud { get; }
     public RecordingProvider Provider { get; } = new();
     public List<TeamPoint> TeamAPoints { get; } = new();
     public List<TeamPoint> TeamBPoints { get; } = new();
@@ -31,7 +29,7 @@ public sealed class BattleWorld : IDisposable
     private readonly int _unitCounter = GameUtil.m_iLocalUnitIdCounter;
 
     public BattleWorld(int seed = 7, ENetworkMode mode = ENetworkMode.Offline, int teamAPoints = 10, int teamBPoints = 2,
-        bool step = true, int sceneNumber = 50, bool loadouts = true, bool ui = false, float? roundTime = null, bool hud = false)
+        bool step = true, int sceneNumber = 50, bool ui = false, float? roundTime = null)
     {
         HumanoidWorld.PrepareTables();
         GameData.EnsureLoaded();
@@ -44,10 +42,9 @@ public sealed class BattleWorld : IDisposable
             Hub = new SceneObject(Game.World, "GameNetworkManager").AddComponent<GameNetworkManager>();
             Hub.CreateBatchBuffers(mode);
         }
-        if (ui) UI = MakeUI(Game.World);
-        if (hud) GameManager.s_pHudFeedback = Hud = new RecordingHud();
+        if (ui) (UI, Hud) = MakeUI(Game.World);
 
-        (Scene, Match) = BuildScene(Game.World, teamAPoints, teamBPoints, loadouts, TeamAPoints, TeamBPoints);
+        (Scene, Match) = BuildScene(Game.World, teamAPoints, teamBPoints, TeamAPoints, TeamBPoints);
         if (roundTime is { } time) Scene.m_fRoundEndTime = time;
         if (step) Game.Step();
     }
@@ -57,12 +54,18 @@ public sealed class BattleWorld : IDisposable
     /// scene builds when it loads.
     /// </summary>
     public static (SceneData Scene, Match Match) BuildScene(EngineWorld world, int teamAPoints = 10, int teamBPoints = 2,
-        bool loadouts = true, List<TeamPoint>? teamA = null, List<TeamPoint>? teamB = null)
+        List<TeamPoint>? teamA = null, List<TeamPoint>? teamB = null)
     {
         var ground = new SceneObject(world, "Ground") { Layer = Layers.NameToLayer("Ground") };
         var slab = ground.AddComponent<BoxCollider>();
         slab.Center = new Vector3(0f, -0.5f, 0f);
         slab.Size = new Vector3(200f, 1f, 200f);
+
+        // The hunters' box stands on its own floor.
+        var box = new SceneObject(world, "Box Floor") { Layer = Layers.NameToLayer("Ground") };
+        var floor = box.AddComponent<BoxCollider>();
+        floor.Center = BoxCentre - new Vector3(0f, 0.5f, 0f);
+        floor.Size = new Vector3(14f, 1f, 8f);
 
         var scene = new SceneObject(world, "SceneData").AddComponent<SceneData>();
         scene.Transform.Position = new Vector3(5f, 0f, 5f);
@@ -77,8 +80,6 @@ public sealed class BattleWorld : IDisposable
             var point = Point(world, ETeam.TeamB, BoxCentre + new Vector3(i * 2f - 1f, 0f, 0f));
             teamB?.Add(point);
         }
-        // Made after the match, so it starts after the match's start sequence made the bodies.
-        if (loadouts) new SceneObject(world, "Loadouts").AddComponent<LoadoutStandIn>();
         return (scene, match);
     }
 
@@ -93,8 +94,8 @@ public sealed class BattleWorld : IDisposable
         return point;
     }
 
-    // The panel manager on a canvas that, like the manager, outlives scene loads.
-    private static UIManager MakeUI(EngineWorld world)
+    // The panel manager and the HUD on a canvas that, like the manager, outlives scene loads.
+    private static (UIManager, InGamePanel) MakeUI(EngineWorld world)
     {
         UITemplates.Register();
         ResourceCache.ReleaseAll();
@@ -102,7 +103,10 @@ public sealed class BattleWorld : IDisposable
         CanvasSystem.For(world);
         var canvas = UIFactory.CreateCanvas(world, UIManager.UIRootName);
         world.Scenes.DontDestroyOnLoad(canvas.SceneObject);
-        return new SceneObject(world, "UIManager").AddComponent<UIManager>();
+        var manager = new SceneObject(world, "UIManager").AddComponent<UIManager>();
+        var hud = Templates.Find(InGamePanel.TemplatePath)!.Instantiate(world);
+        hud.GetComponent<RectTransform>()!.SetParentKeepingLayout(canvas.Transform);
+        return (manager, hud.GetComponent<InGamePanel>()!);
     }
 
     /// <summary>
@@ -120,31 +124,10 @@ public sealed class BattleWorld : IDisposable
     }
 
     /// <summary>Registers every body made that is not registered yet, as a role does when it is initialised.</summary>
-    public void RegisterAll() => RegisterAll(Game.World);
-
-    private static void RegisterAll(EngineWorld world)
+    public void RegisterAll()
     {
-        var match = Match.Instance;
-        if (match == null) return;
-        var list = new List<Character>();
-        world.FindComponents(list, includeInactive: true);
-        foreach (var body in list)
-            if (!match.m_pAllCharacterDict[body.m_eTeam].Contains(body)) match.AddCharacter(body.m_eTeam, body);
-    }
-
-    /// <summary>Every body gets a backpack slot (kept through its pool, so a revived one joins again) and joins its team.</summary>
-    public static void GiveLoadouts(EngineWorld world)
-    {
-        var list = new List<Character>();
-        world.FindComponents(list, includeInactive: true);
-        foreach (var body in list)
-            if (body.m_pBackPackDataList.Count == 0) body.m_pBackPackDataList.Add(new StackItem(0));
-        RegisterAll(world);
-    }
-
-    private sealed class LoadoutStandIn : Component
-    {
-        protected override void Start() => GiveLoadouts(World);
+        foreach (var body in All)
+            if (!Match.m_pAllCharacterDict[body.m_eTeam].Contains(body)) Match.AddCharacter(body.m_eTeam, body);
     }
 
     public List<Character> Team(ETeam team) => All.Where(c => c.m_eTeam == team).ToList();
@@ -162,9 +145,11 @@ public sealed class BattleWorld : IDisposable
         _network.Dispose();
         Match.Instance = null;
         GameNetworkManager.s_pMatch = null;
-        if (Hud != null) GameManager.s_pHudFeedback = null;
         if (UI != null)
         {
+            GameManager.s_pHudFeedback = null;
+            InGamePanel.s_pLensEffect = null;
+            InGamePanel.s_pServices = null;
             UIManager.s_pInGamePanel = null;
             UIManager.s_pMinimap = null;
             UIManager.s_pLobbyPanel = null;

@@ -43,6 +43,9 @@ public sealed class CharacterWorld : IDisposable
         Match = new SceneObject(Game.World, "Match").AddComponent<Match>();
         Match.InitData();
         Match.Instance = Match;
+        // The match makes a pool per item row; here bodies spawn without the items of their loadout,
+        // and the item tests make the pools they use.
+        Match.m_pItemTypePoolDict.Clear();
         if (effectPools) MakeEffectPools();
         Pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         Game.Step();
@@ -68,12 +71,15 @@ public sealed class CharacterWorld : IDisposable
         return new UnitPool<T>(path);
     }
 
-    /// <summary>A body from the pool, set up as the match sets up a spawn.</summary>
+    /// <summary>
+    /// A body from the pool, set up as the match sets up a spawn: with the given backpack, or without one
+    /// the type's default loadout.
+    /// </summary>
     public Character Spawn(int id, Vector3 position, ETeam team = ETeam.TeamA, ECharacterType type = ECharacterType.Hider,
-        bool clone = false, CharacterPersist? persist = null, float health = 100f)
+        bool clone = false, CharacterPersist? persist = null, float health = 100f, List<StackItem>? backpack = null)
     {
         var body = Pool.PopInactive(1e9f)!;
-        body.Init(id, type, team, position, Quaternion.Identity, false, false, null, persist, clone, false, false);
+        body.Init(id, type, team, position, Quaternion.Identity, false, false, backpack, persist, clone, false, false);
         body.Health = health;
         return body;
     }
@@ -131,9 +137,4 @@ public sealed class RecordingHud : IHudFeedback
     public void HidePropPlate(Prop prop) => Calls.Add("prop plate off");
     public void ShowLootMessage(List<StackUnitBase> rewards) =>
         Calls.Add("loot " + string.Join(",", rewards.Select(r => $"{r.m_eItemType}x{r.m_iCount}")));
-    public void SetInfoText(string text) => Calls.Add($"info {text}");
-    public void ShowInfoText(bool shown) => Calls.Add($"info shown {shown}");
-    public void ClosePalette() => Calls.Add("close palette");
-    public void SetRedScoreText(int score) => Calls.Add($"red {score}");
-    public void SetBlueScoreText(int score) => Calls.Add($"blue {score}");
 }
