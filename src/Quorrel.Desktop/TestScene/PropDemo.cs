@@ -37,6 +37,7 @@ internal sealed class PropDemo : Component
     private Prop _cabinet = null!;
     private int _frame;
     private int _crate;
+    private bool _cabinetPushed;
 
     protected override void Start()
     {
@@ -78,10 +79,12 @@ internal sealed class PropDemo : Component
         var match = _match!;
         _frame++;
         // A started round's frame revives the props and pushes for the player itself; the walker pushes
-        // only while it is at the cabinet, so that the two pushers do not take turns re-batching it.
+        // only at the cabinet and only until it has had its body: the player, standing away, re-batches
+        // it once it settles, and a walker pushing again would have the two take turns for ever.
         bool started = GameManager.Instance?.m_eMatchState == EMatchState.Start;
         if (!started) match.ReviveDueProp();
-        if (!started || GameUtil.SqrDistance(_walker.LocalPosCache, _cabinet.LocalPosCache) < _cabinet.m_fSqrRadius)
+        if (_cabinet.m_pRigidbody != null) _cabinetPushed = true;
+        if (!started || (!_cabinetPushed && GameUtil.SqrDistance(_walker.LocalPosCache, _cabinet.LocalPosCache) < _cabinet.m_fSqrRadius))
             match.CheckPushProps(_walker);
         if (_crate < _crates.Count)
         {

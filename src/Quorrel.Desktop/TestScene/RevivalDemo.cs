@@ -6,14 +6,15 @@ using Quorrel.Engine.Mathematics;
 using Quorrel.Engine.Scenes;
 using Quorrel.Matches;
 using Quorrel.Save;
+using Quorrel.WorldObjects;
 using Color = Quorrel.Engine.Mathematics.Color;
 
 namespace Quorrel.Desktop;
 
 /// <summary>
 /// A hider with revival at the right of the test scene is caught soon after the start; it falls, and
-/// 5 s later its revive clock brings it back through the match as a hunter of team B, standing where
-/// it fell. Its body shows its side: the hider's colour, then the hunter's.
+/// 5 s later its revive clock brings it back through the match as a hunter of team B, at the team-B
+/// point that stands where it fell. Its body shows its side: the hider's colour, then the hunter's.
 /// </summary>
 internal sealed class RevivalDemo : Component
 {
@@ -40,6 +41,13 @@ internal sealed class RevivalDemo : Component
             Match.Instance = match;
         }
         _match = match;
+        // Revived hunters come back at a team-B point; this one stands where the hider falls.
+        using (World.BeginBuild())
+        {
+            var point = new SceneObject(World, "Revival Hunter Point").AddComponent<TeamPoint>();
+            point.Transform.Position = StandAt;
+            point.m_eTeam = ETeam.TeamB;
+        }
         // The match's clocks (the revival among them) run only in a started round.
         if (GameManager.Instance != null) GameManager.Instance.m_eMatchState = EMatchState.Start;
         _body = _match.CreateCharacter(HiderId, ECharacterType.Hider, ETeam.TeamA, true, false, null, null, StandAt,

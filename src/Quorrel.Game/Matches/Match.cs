@@ -94,14 +94,15 @@ public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
         if (game == null || game.m_eMatchState != EMatchState.Start) return;
         ActionClockBase.RunPass(this);
         RoundTick();
-        //CheckPushProps();
+        // A round that timed out ends its tick there, without the push check.
+        if (!m_bRoundTimedOut) CheckPushProps();
         float smooth = World.Time.SmoothDeltaTime;
         if (smooth > 0f) m_fFPS = 1f / smooth;
         ReviveDueProp();
         DoorSwap();
     }
 
-    /// <summary>The round rules' tick; filled by the round. The push check that closes it runs after it here.</summary>
+    /// <summary>The round rules' tick; filled by the round. The push check that closes it runs after it here, unless the round timed out.</summary>
     partial void RoundTick();
 
     protected override void OnDestroy()

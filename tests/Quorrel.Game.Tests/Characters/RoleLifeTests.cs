@@ -67,6 +67,13 @@ public sealed class RoleLifeTests : IDisposable
     public void A_dying_hider_with_revival_arms_its_clock_once_and_comes_back_5_s_later_as_a_hunter()
     {
         GameManager.Instance!.m_eMatchState = EMatchState.Start;
+        var waitAt = new Vector3(6f, 0f, 8f);
+        using (_w.Game.World.BeginBuild())
+        {
+            var point = new SceneObject(_w.Game.World, "TeamBPoint").AddComponent<TeamPoint>();
+            point.Transform.Position = waitAt;
+            point.m_eTeam = ETeam.TeamB;
+        }
         var hider = Spawn(105, revive: true, at: new Vector3(2f, 0f, 4f));
         Assert.Contains(hider, _w.Match.m_pAllCharacterDict[ETeam.TeamA]);
         var clock = hider.m_pReviveActionClock!;
@@ -98,7 +105,8 @@ public sealed class RoleLifeTests : IDisposable
         Assert.Equal(ETeam.TeamB, hunter.m_eTeam);
         Assert.True(hunter.m_bRevive);
         Assert.False(hunter.IsDie());
-        Assert.True(Vector3.Distance(new Vector3(2f, 0f, 4f), hunter.LocalPosCache) < 0.5f, $"stands at {hunter.LocalPosCache}");
+        // Hunters come back where hunters wait, not where the hider fell.
+        Assert.True(Vector3.Distance(waitAt, hunter.LocalPosCache) < 0.5f, $"stands at {hunter.LocalPosCache}");
         // The record made when it first spawned stays, with its first team.
         Assert.Equal(ETeam.TeamA, _w.Game.Manager.m_pMatchSettleDataDict[105].m_eTeam);
     }

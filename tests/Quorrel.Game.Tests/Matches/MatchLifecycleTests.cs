@@ -87,7 +87,8 @@ public class MatchLifecycleTests
 
         Assert.Equal(100, w.Game.World.Navigation.PathfindingIterationsPerFrame);
         Assert.Equal(60f, StaticInfo.FOV);
-        Assert.Equal(w.Scene.m_fRoundEndTime, w.Match.m_fRoundEndTime);
+        // The round tick of the first started frame already counted its frame off.
+        Assert.Equal(w.Scene.m_fRoundEndTime - GameManager.m_fDeltaTime, w.Match.m_fRoundEndTime, 3);
         // Local unit ids start again above the player's id; the loadouts took the first few.
         Assert.InRange(GameUtil.m_iLocalUnitIdCounter, GameUtil.Band, GameUtil.Band + 100);
     }

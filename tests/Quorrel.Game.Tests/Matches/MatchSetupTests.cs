@@ -271,21 +271,4 @@ public sealed class MatchSetupTests : IDisposable
         setup.m_pSpawnNetDataList.Add(new SpawnNetData { m_iId = 3 });
         Assert.Same(setup.m_pSpawnNetDataList[1], MatchSetupNetData.FindSpawn(setup, 3));
     }
-
-    private sealed class RecordingSetupSync : IMatchSetupSync
-    {
-        public readonly List<MatchSetupNetData> Merged = new();
-        public readonly List<int> Created = new();
-        public int OwnershipRefreshes;
-        public int DataSizeResets;
-
-        public void MergeMatchSetup(MatchSetupNetData setup) => Merged.Add(setup);
-        public void RefreshGeneratorOwnership() => OwnershipRefreshes++;
-        public void DataSizeReset() => DataSizeResets++;
-        public void SyncScore(int iScoreTeamA, int iScoreTeamB) { }
-
-        public void SyncCreateCharacterTothers(int iId, ECharacterType eCharacterType, ETeam eTeam, bool bRevive,
-            bool bCreateByPersist, List<StackItem>? pBackPackDataList, CharacterPersist? pCharacterPersist, Vector3 vPos,
-            Quaternion qRot, bool bIsClone, bool bIsSummon, bool bIsInConsole) => Created.Add(iId);
-    }
 }
