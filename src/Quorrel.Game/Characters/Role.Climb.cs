@@ -6,6 +6,8 @@ public partial class Role
 {
     /// <summary>How far (squared, across the ground) the wall's hit point may lie from the role to start.</summary>
     public const float ClimbStartSqrDistance = 2f;
+    /// <summary>A ground face climbs as a wall only when it stands steeper than 60°.</summary>
+    public const float MaxWallNormalY = 0.5f;
 
     private const RigidbodyConstraints ClimbFreeze = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
 

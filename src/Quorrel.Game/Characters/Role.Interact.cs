@@ -57,8 +57,8 @@ public partial class Role
             }
             else if ((bit & StaticInfo.PropLayerMask) != 0) LookAtPropLayer(hit.Collider, bAct);
             else if ((bit & StaticInfo.LadderLayerMask) != 0) climb |= !IsCrouch;
-            // Any wall can be climbed from a jump.
-            else if ((bit & StaticInfo.GroundLayerMask) != 0) climb |= !IsCrouch && !m_bIsGrounded;
+            // Any wall can be climbed from a jump; a floor or a ceiling is no wall.
+            else if ((bit & StaticInfo.GroundLayerMask) != 0) climb |= !IsCrouch && !m_bIsGrounded && MathF.Abs(hit.Normal.Y) < MaxWallNormalY;
         }
         ClimbHandle(climb, hit);
     }

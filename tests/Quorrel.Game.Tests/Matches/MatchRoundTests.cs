@@ -236,6 +236,8 @@ public class MatchRoundTests
         Assert.Equal(ETeam.TeamB, w.Match.m_ePlayerTeam);
         Assert.False(back.IsDie());
         Assert.True(back.m_bRevive);
+        // Stood on the floor of the box, not stuck to it as if it were a wall to climb.
+        Assert.False(back.m_bIsClimb);
         Assert.Contains(w.TeamBPoints, p => p.LocalPosCache == back.LocalPosCache);
         Assert.Contains(back, w.Match.m_pAllCharacterDict[ETeam.TeamB]);
     }
