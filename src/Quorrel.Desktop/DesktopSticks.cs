@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// Fills the game manager's controller axes each frame: the left stick from WASD, the arrow keys or a
-/// gamepad's left stick, and the mouse axes from the pointer's motion.
+/// Fills the game manager's controller axes each frame: the left stick from a gamepad's left stick
+/// (the game itself reads WASD and the arrows, which win while held), and the mouse axes from the
+/// pointer's motion.
 /// </summary>
 internal sealed class DesktopSticks : IWorldSystem
 {
@@ -24,14 +25,12 @@ internal sealed class DesktopSticks : IWorldSystem
         game.m_bHaveGameController = pad;
         // The pad's y grows downwards.
         var stick = pad ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
-        var left = LeftStick(
-            Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-            Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-            Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down),
-            Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-            stick);
-        game.m_fLeftStickHorizontal = left.X;
-        game.m_fLeftStickVertical = left.Y;
+        if (pad)
+        {
+            var left = LeftStick(false, false, false, false, stick);
+            game.m_fLeftStickHorizontal = left.X;
+            game.m_fLeftStickVertical = left.Y;
+        }
         var mouse = MouseAxes(world.Input.MouseDelta);
         game.m_fMouseX = mouse.X;
         game.m_fMouseY = mouse.Y;

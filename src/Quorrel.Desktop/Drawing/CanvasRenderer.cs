@@ -42,8 +42,12 @@ internal sealed class CanvasRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         bool scissor = false;
         UIRect clip = default;
+        int drawn = 0;
         foreach (var item in _items)
         {
+            // Raylib's batch flushes itself mid-primitive once full, which garbles what follows;
+            // a canvas as busy as the HUD fills it, so each item is sent on its own.
+            if (++drawn % FlushEveryItems == 0) Rlgl.DrawRenderBatchActive();
             if (item.Clipped != scissor || (scissor && item.Clip != clip))
             {
                 if (scissor) Raylib.EndScissorMode();
@@ -60,6 +64,9 @@ internal sealed class CanvasRenderer : IDisposable
         if (scissor) Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>Items between batch flushes.</summary>
+    private const int FlushEveryItems = 1;
 
     private void BeginScissor(UIRect clip, float scale)
     {

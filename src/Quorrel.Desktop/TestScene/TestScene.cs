@@ -118,6 +118,7 @@ internal static class TestScene
         new SceneObject("Prop Demo").AddComponent<PropDemo>();
 
         UIDemo.Build(World.Current!);
+        HudDemo.Build(World.Current!);
         new SceneObject("Follow Camera Demo").AddComponent<FollowCameraDemo>();
         new SceneObject("Quality Demo").AddComponent<QualityDemo>();
     }

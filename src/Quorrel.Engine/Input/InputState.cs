@@ -22,10 +22,11 @@ public sealed partial class InputState
     /// <summary>Makes the keys reported so far the held set of this frame (the world calls it after its input systems).</summary>
     public void BeginFrame()
     {
+        // Copied key by key: UnionWith walks the other set through its interface, which allocates per frame while keys are held.
         _previous.Clear();
-        _previous.UnionWith(_held);
+        foreach (var key in _held) _previous.Add(key);
         _held.Clear();
-        _held.UnionWith(_next);
+        foreach (var key in _next) _held.Add(key);
     }
 
     /// <summary>Reports a key as held or released; it counts from the next BeginFrame.</summary>

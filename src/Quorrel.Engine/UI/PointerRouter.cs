@@ -51,7 +51,8 @@ internal sealed class PointerRouter
             var p = _mouse[i];
             p.Data.PointerId = id;
             p.Data.Button = button;
-            Track(p, input.GetKey(key), mouse);
+            // A captured cursor points at nothing; its buttons are the game's keys.
+            Track(p, !input.CursorLocked && input.GetKey(key), mouse);
         }
         StepTouches(input);
         if (input.MouseWheel != 0f) Scroll(mouse, input.MouseWheel);

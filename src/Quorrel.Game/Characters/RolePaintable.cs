@@ -7,7 +7,7 @@ namespace Quorrel.Characters;
 /// The role of the match's heroes: as a hider it is small and can be frozen in a painting pose while its
 /// player paints its body; as a chaser it is a normal-sized hunter.
 /// </summary>
-public partial class RolePaintable : Role
+public partial class RolePaintable : Role, IPaintableRole
 {
     public const float HiderScale = 0.4f;
     public const float HiderFocusOffset = 0.3749f, HiderInfoUIHeight = 1.2749f;

@@ -220,6 +220,7 @@ public partial class GameManager : Component
         m_fPlayedTime += m_fDeltaTime;
         m_fRealtimeSinceStartup = time.RealtimeSinceStartup;
         RefreshRemainders(m_iTimeframeCount);
+        ReadLeftStick(World.Input);
 
         if (m_eRuntimePlatform == RuntimePlatform.Android && World.Input.GetKeyDown(KeyCode.Escape))
             ShowQuitDialog();

@@ -20,6 +20,7 @@ public partial class SceneData : SingletonComponent<SceneData>
     private static bool s_bNoQuestLogWarned;
 
     public EMatchConditionFinish m_eMatchConditionFinish;
+    /// <summary>The round's length in seconds.</summary>
     public float m_fRoundEndTime = DefaultRoundEndTime;
     public int m_iPhysicsBlockQualityLevel = -1;
     public List<PhysicsBlock> m_pPhysicsBlockList = new();
@@ -77,6 +78,7 @@ public partial class SceneData : SingletonComponent<SceneData>
         m_iLightBlockCount = Prepare(m_pLightBlockList);
         m_iDistanceActiveCount = m_pDistanceActiveList.Count;
         foreach (var group in m_pDistanceActiveList) group.Prepare();
+        if (CameraManager.Instance?.m_pFramingBody is { IsDestroyed: false } framing) m_fDefaultCameraDistance = framing.CameraDistance;
     }
 
     private static int Prepare(List<PhysicsBlock> blocks)

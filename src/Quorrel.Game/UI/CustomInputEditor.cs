@@ -35,6 +35,12 @@ public static class CustomInputEditor
         if (Slider() is { } slider) PlaceSlider(control, slider);
     }
 
+    /// <summary>Keeps the HUD's slider over a control after its scale changed.</summary>
+    public static void PlaceSliderOver(RectTransform control)
+    {
+        if (Slider() is { } slider) PlaceSlider(control, slider);
+    }
+
     private static Slider? Slider() => Component.IsAlive(s_pCustomInputScaleSlider) ? s_pCustomInputScaleSlider : null;
 
     /// <summary>At the control's x, and its scaled height plus the gap above its y.</summary>

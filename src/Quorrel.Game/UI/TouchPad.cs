@@ -56,9 +56,12 @@ public class TouchPad : SingletonComponent<TouchPad>, IPointerDownHandler, IPoin
         m_fVertical = 0f;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEventData eventData) => LookBy(eventData.Delta);
+
+    /// <summary>A drag of the pad by screen pixels; the desktop's captured mouse moves it this way too.</summary>
+    public void LookBy(Vector2 screenDelta)
     {
-        m_fHorizontal = eventData.Delta.X * Sensitivity;
-        m_fVertical = eventData.Delta.Y * Sensitivity;
+        m_fHorizontal = screenDelta.X * Sensitivity;
+        m_fVertical = screenDelta.Y * Sensitivity;
     }
 }

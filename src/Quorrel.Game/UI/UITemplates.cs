@@ -10,5 +10,6 @@ public static class UITemplates
         Templates.Register(FlowText.TemplatePath, FlowText.BuildTemplate);
         Templates.Register(UIManager.TemplatePath, UIManager.BuildTemplate);
         Templates.Register(MatchSettlePanelTemplate.Path, MatchSettlePanelTemplate.Build);
+        Templates.Register(InGamePanel.TemplatePath, InGamePanelTemplate.Build);
     }
 }

@@ -52,6 +52,19 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_captured_cursor_presses_nothing_on_the_canvas_and_a_freed_one_does_again()
+    {
+        var s = new Scene();
+        s.Logged("pad", Centre, new Vector2(200f));
+        s.F.Input.CursorLocked = true;
+        s.F.Click(Centre);
+        Assert.Empty(s.Log);
+        s.F.Input.CursorLocked = false;
+        s.F.Click(Centre);
+        Assert.Equal(new[] { "pad down Left", "pad up", "pad click" }, s.Log);
+    }
+
+    [Fact]
     public void Drags_and_the_up_go_to_the_pressed_element_wherever_the_pointer_goes_and_a_click_needs_the_release_on_it()
     {
         var s = new Scene();

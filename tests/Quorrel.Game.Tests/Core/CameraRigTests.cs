@@ -164,11 +164,12 @@ public sealed class CameraRigTests
     {
         using var w = Painting(RuntimePlatform.LinuxPlayer);
         var game = w.Game.Manager;
-        game.m_fLeftStickHorizontal = 1f;
+        // D is the stick held right.
+        w.Game.World.Input.SetKey(KeyCode.D, true);
         w.Step();
         // 0.05 of the stick times sensitivity 40: two degrees a frame.
         Assert.Equal(2f, w.Rig.m_fX, 4);
-        game.m_fLeftStickHorizontal = 0f;
+        w.Game.World.Input.SetKey(KeyCode.D, false);
         Assert.Equal(w.Player.OffsetHipPos(), w.Follow.Position);
 
         w.Game.World.Input.MouseWheel = -0.25f;
