@@ -27,6 +27,8 @@ public sealed class HudWorld : IDisposable, IActionClockOwner
         Match = new SceneObject(World, "Match").AddComponent<Match>();
         Match.InitData();
         Match.Instance = Match;
+        // The match locks the cursor for mouse look; these tests press the HUD with the pointer.
+        UI.Game.Manager.CursorLock = false;
         UI.Game.Manager.m_eMatchState = state;
         Hud = NewHud();
     }
