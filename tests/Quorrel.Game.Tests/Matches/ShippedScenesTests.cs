@@ -133,6 +133,9 @@ public sealed class ShippedScenesTests
         foreach (var hider in bodies.Except(hunters)) Assert.InRange(hider.LocalPosCache.Y, -1f, 2f);
         Assert.False(log.Contains("no prop record"));
         Assert.NotNull(InGamePanel.Instance);
+        // The camera rides the player's body.
+        var eye = CameraManager.Instance!.Transform.Position;
+        Assert.True(Vector3.Distance(eye, match.m_pPlayer.LocalPosCache) < 5f, $"camera at {eye}, player at {match.m_pPlayer.LocalPosCache}");
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
