@@ -3,11 +3,14 @@ using Quorrel.WorldObjects;
 
 namespace Quorrel.Desktop.Tests;
 
-/// <summary>The test scene's chaser holds its shotgun: the gun's colour shows right beside the humanoid's body.</summary>
+/// <summary>The test scene's chaser draws its shotgun and reloads it: the gun's colour shows right beside the humanoid's body.</summary>
 public sealed class ChaserWindowTests
 {
     private static readonly Hsv Gun = Hsv.Of(ItemTemplates.ShotgunColor);
     private static readonly Hsv Skin = Hsv.Of(Quorrel.Characters.HumanoidCharacterTemplate.BodyColor);
+
+    /// <summary>Where the back-left chaser stands in the 1280×720 picture of the fixed camera.</summary>
+    private static readonly System.Drawing.Rectangle ChaserArea = new(420, 190, 180, 160);
 
     private static bool IsGun(PngImage image, int x, int y)
     {
@@ -28,9 +31,27 @@ public sealed class ChaserWindowTests
     {
         using var folder = new TempFolder();
         var image = Screenshots.Take(60, folder["chaser.png"], folder["data"]).Image;
+        AssertGunBesideBody(image);
+    }
+
+    [WindowFact]
+    public void The_chaser_draws_its_shotgun_full_and_reloads_the_spent_rounds_with_the_gun_still_in_hand()
+    {
+        using var folder = new TempFolder();
+        // The reload takes the gun's 3 s after it was drawn and loaded.
+        var image = Screenshots.Take(280, folder["chaser.png"], folder["data"]).Image;
+        string log = File.ReadAllText(Path.Combine(folder["data"], "logs", "quorrel.log"));
+        Assert.Contains(Quorrel.Desktop.ChaserDemo.DrawnLog + ": 16 rounds", log);
+        Assert.Contains(Quorrel.Desktop.ChaserDemo.ReloadedLog + ": 16 rounds", log);
+        AssertGunBesideBody(image);
+    }
+
+    private static void AssertGunBesideBody(PngImage image)
+    {
+        // Only the chaser's part of the picture: later on, painted humanoids elsewhere wear greens too.
         var gun = new List<(int X, int Y)>();
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
+        for (int y = ChaserArea.Top; y < ChaserArea.Bottom; y++)
+            for (int x = ChaserArea.Left; x < ChaserArea.Right; x++)
                 if (IsGun(image, x, y)) gun.Add((x, y));
         Assert.True(gun.Count >= 12, $"{gun.Count} pixels of the gun's colour");
 

@@ -34,6 +34,7 @@ internal sealed class PropDemo : Component
     private Match? _match;
     private Role _walker = null!;
     private readonly List<Prop> _crates = new();
+    private Prop _cabinet = null!;
     private int _frame;
     private int _crate;
 
@@ -50,7 +51,7 @@ internal sealed class PropDemo : Component
         PropInitialSetup.Instance.Apply();
         foreach (var at in CrateAt) _crates.Add(Place(PropTemplates.CratePath, at, new Vector3(0.6f)).GetComponent<Prop>()!);
         Place(PropTemplates.SearchPilePath, PileAt, new Vector3(0.9f, 0.3f, 0.9f));
-        Place(PropTemplates.FurniturePath, CabinetAt, new Vector3(0.6f, 0.9f, 0.9f));
+        _cabinet = Place(PropTemplates.FurniturePath, CabinetAt, new Vector3(0.6f, 0.9f, 0.9f)).GetComponent<Prop>()!;
 
         var root = new SceneObject(World, WalkerName);
         _walker = HumanoidCharacterTemplate.BuildBody<Role>(root, new Material(WalkerColor) { Name = WalkerName });
@@ -76,9 +77,12 @@ internal sealed class PropDemo : Component
     {
         var match = _match!;
         _frame++;
-        // A started round's frame revives the props itself.
-        if (GameManager.Instance?.m_eMatchState != EMatchState.Start) match.ReviveDueProp();
-        match.CheckPushProps(_walker);
+        // A started round's frame revives the props and pushes for the player itself; the walker pushes
+        // only while it is at the cabinet, so that the two pushers do not take turns re-batching it.
+        bool started = GameManager.Instance?.m_eMatchState == EMatchState.Start;
+        if (!started) match.ReviveDueProp();
+        if (!started || GameUtil.SqrDistance(_walker.LocalPosCache, _cabinet.LocalPosCache) < _cabinet.m_fSqrRadius)
+            match.CheckPushProps(_walker);
         if (_crate < _crates.Count)
         {
             if (_frame % FramesPerBlow != 0) return;

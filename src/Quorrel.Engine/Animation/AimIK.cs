@@ -27,6 +27,8 @@ public sealed class AimIK : Component, IAnimatorIKHandler
     /// <summary>What the aiming bone's forward is turned toward, when set; otherwise <see cref="IKPosition"/>.</summary>
     public Transform? Target { get; set; }
     public Vector3 IKPosition { get; set; }
+    /// <summary>The transform whose forward aims (a held item's aim point, say); none: the last bone.</summary>
+    public Transform? AimTransform { get; set; }
     public int MaxIterations { get; set; } = 1;
 
     public float IKPositionWeight
@@ -51,7 +53,7 @@ public sealed class AimIK : Component, IAnimatorIKHandler
     public void OnAnimatorIK(int layerIndex)
     {
         if (_positionWeight <= 0f || _bones.Length == 0) return;
-        var aim = _bones[^1];
+        var aim = AimTransform != null && !AimTransform.SceneObject.IsDestroyed ? AimTransform : _bones[^1];
         if (aim == null) return;
         var target = Target != null && !Target.SceneObject.IsDestroyed ? Target.Position : IKPosition;
         if (!Vec3.IsFinite(target)) return;

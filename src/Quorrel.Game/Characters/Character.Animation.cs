@@ -87,9 +87,16 @@ public partial class Character
         BeforeReciveTrigger(target, parameter);
         SetAnimatorTrigger(hash);
         if (GameNetworkManager.m_eNetworkMode == ENetworkMode.Offline) return;
-        // A switch goes out with the whole backpack (ops 17 and 3), which the backpack code sends.
-        if (target == ECharacterState.Switch) return;
-        GameNetworkManager.Instance?.SyncTriggerToOthers(m_iId, target, parameter, hash);
+        var hub = GameNetworkManager.Instance;
+        if (hub == null) return;
+        if (target != ECharacterState.Switch)
+        {
+            hub.SyncTriggerToOthers(m_iId, target, parameter, hash);
+            return;
+        }
+        // A switch goes out with the whole backpack first, so the peer takes out what the sender holds.
+        hub.SyncBackPackTothers(m_iId, m_pBackPackDataList);
+        hub.SyncSwitchToOthers(m_iId, target, parameter, hash, m_pAcitveItem == null);
     }
 
     public void SynchronizeBooleanToOthers(int hash, bool value)

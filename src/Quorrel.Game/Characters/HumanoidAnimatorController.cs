@@ -159,7 +159,9 @@ public static class HumanoidAnimatorController
     private static void BuildActionLayer(AnimatorControllerLayer layer)
     {
         var idle = Named(layer, ECharacterState.Idle, null);
-        Fire(idle, OneShot(layer, idle, ECharacterState.Switch, HumanoidClips.Switch()));
+        var change = OneShot(layer, idle, ECharacterState.Switch, HumanoidClips.Switch());
+        change.AddBehaviour<SwitchSMReceiver>();
+        Fire(idle, change);
         Fire(idle, OneShot(layer, idle, ECharacterState.SkillC, HumanoidClips.SkillC()));
         Fire(idle, OneShot(layer, idle, ECharacterState.Throw, HumanoidClips.Throw()));
         Fire(idle, OneShot(layer, idle, ECharacterState.PickUp, HumanoidClips.PickUp()));

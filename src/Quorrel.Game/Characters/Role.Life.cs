@@ -288,7 +288,8 @@ public partial class Role
             for (int i = 0; i < list.Count; i++)
             {
                 var mate = list[i];
-                if (mate != this && !mate.m_bIsClone && !mate.m_bIsSummon) mate.SetLeader();
+                // Another body of the player's id would lead back here without end.
+                if (!mate.IsLocalPlayer() && !mate.m_bIsClone && !mate.m_bIsSummon) mate.SetLeader();
             }
             list.Clear();
             return;

@@ -1,6 +1,7 @@
 namespace Quorrel.Characters;
 
-// What a role prepares just before one of its animator triggers fires, here and on every peer.
+// What a role prepares just before one of its animator triggers fires (here and on every device that
+// receives it), and what its animation events complete.
 public partial class Role
 {
     /// <summary>Heard knocks reach this far (metres).</summary>
@@ -10,8 +11,22 @@ public partial class Role
     {
         switch (state)
         {
+            case ECharacterState.Switch:
+                BeforeReciveSwitch(parameter);
+                break;
             case ECharacterState.KnockDoor:
                 KnockDoor();
+                break;
+        }
+    }
+
+    public override void ReceiverAnimEvent(int animEvent)
+    {
+        switch (animEvent)
+        {
+            // The switch animation's event completes the change of the item in hand.
+            case 9:
+                SwitchItem();
                 break;
         }
     }

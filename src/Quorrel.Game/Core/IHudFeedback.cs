@@ -56,4 +56,7 @@ public interface IHudFeedback
 
     /// <summary>The backpack panel refreshes when it is open, else the HUD's item information.</summary>
     void RefreshBackPackOrInfo() => RefreshInfo();
+
+    /// <summary>The magic buttons show the player's magics afresh.</summary>
+    void RefreshMagicSprite() { }
 }

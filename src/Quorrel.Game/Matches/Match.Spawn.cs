@@ -64,7 +64,7 @@ public partial class Match
             Log.Warning("Match", $"The setup names {builds.Count} builds; this build places none.");
 
         GameNetworkManager.RefreshGeneratorOwnership();
-        if (game?.m_eBuildLevel == EBuildLevel.Build) FillBuildingPieces();
+        if (game?.m_eBuildLevel == EBuildLevel.Build) GameUtil.FillAllBuildingPieces();
         GameManager.s_pHudFeedback?.RefreshInfo();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
@@ -175,7 +175,4 @@ public partial class Match
             await Frame.Next();
         }
     }
-
-    /// <summary>Filled by the building bag: every building piece into the shared bag.</summary>
-    partial void FillBuildingPieces();
 }

@@ -18,6 +18,7 @@ public partial class Match
             Log.Warning("Match", $"The battle scene has no scene data; the round of {Name} does not start.");
             return;
         }
+        m_pSceneData = scene;
         var game = GameManager.Instance;
         if (game != null)
         {
@@ -50,7 +51,7 @@ public partial class Match
             }
         }
         int local = PlayerProfile.m_iLocalPlayerId;
-        SelectPartner(local);
+        ChoosePartnerPanel.m_iSelectedId = local;
         GameUtil.m_iLocalUnitIdCounter = local + GameUtil.Band;
         m_fRoundStartTime = GameManager.m_fTime;
         m_fRoundEndTime = scene.m_fRoundEndTime;
@@ -62,9 +63,6 @@ public partial class Match
         GameSettings.Instance.ApplyMute();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
-
-    /// <summary>The party panel's pick is the local player; filled by the party panel.</summary>
-    partial void SelectPartner(int iLocalPlayerId);
 
     /// <summary>Path-finding iterations per frame for the character count: 100 below 100 characters, growing to 1000 at 600.</summary>
     public static int PathBudget(int characters)

@@ -94,7 +94,7 @@ public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
         if (game == null || game.m_eMatchState != EMatchState.Start) return;
         ActionClockBase.RunPass(this);
         RoundTick();
-        CheckPushProps();
+        //CheckPushProps();
         float smooth = World.Time.SmoothDeltaTime;
         if (smooth > 0f) m_fFPS = 1f / smooth;
         ReviveDueProp();

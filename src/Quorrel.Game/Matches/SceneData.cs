@@ -8,10 +8,10 @@ namespace Quorrel.Matches;
 /// player, go off and back on; some objects appear a set or random time after the start; trigger
 /// blocks appear once the player comes near.
 /// </summary>
-public partial class SceneData : SingletonComponent<SceneData>
+public class SceneData : SingletonComponent<SceneData>
 {
-    public const float DefaultRoundEndTime = 600f;
     public const int CullingFrameInterval = 21;
+    public const float DefaultRoundEndTime = 600f;
     private const float TriggerFarSqr = 6400f;
     private const float TriggerNearSqr = 49f;
 

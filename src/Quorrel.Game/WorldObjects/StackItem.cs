@@ -4,7 +4,7 @@ namespace Quorrel.WorldObjects;
 
 /// <summary>One inventory slot: a type, a count, an endurance and an equipped flag, maybe linked to
 /// the live item object that stands for it. Saved form: the four saved fields under their names.</summary>
-public class StackItem
+public partial class StackItem
 {
     /// <summary>None marks an empty slot. Write through <see cref="ItemType"/>.</summary>
     [JsonInclude] public EItemType m_eItemType;

@@ -244,6 +244,18 @@ public sealed class RoleLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_second_body_with_the_players_id_is_not_led_and_does_not_lead_back()
+    {
+        var mate = Spawn(123);
+        var player = Spawn(0);
+        var again = Spawn(0, at: new Vector3(5f, 0f, 5f));
+        Assert.Same(again, _w.Match.m_pPlayer);
+        Assert.Same(again, mate.m_pLeaderCharacter);
+        Assert.Null(player.m_pLeaderCharacter);
+        Assert.Null(again.m_pLeaderCharacter);
+    }
+
+    [Fact]
     public void Each_id_gets_one_settlement_record_named_by_its_type_and_drivables_none()
     {
         var role = Spawn(130);

@@ -44,7 +44,7 @@ public class StateReceiverTests
     public void Combo_steps_set_their_skill_group_and_restart_the_attack_end_clock()
     {
         using var world = new HumanoidWorld();
-        var c = world.Spawn();
+        var c = world.Spawn<Role>();
         world.Step();
         c.SynchronizeTriggerToOthers(ECharacterState.SkillD, Skill, -1);
         world.Step(0.05f);
@@ -75,7 +75,7 @@ public class StateReceiverTests
     public void Leaving_skill_a_ends_the_charge_and_forbids_running_for_two_seconds()
     {
         using var world = new HumanoidWorld();
-        var c = world.Spawn();
+        var c = world.Spawn<Role>();
         world.Step();
         const int action = HumanoidAnimatorController.ActionLayer;
         c.SynchronizeTriggerToOthers(ECharacterState.SkillA, action, -1);
@@ -94,7 +94,7 @@ public class StateReceiverTests
     public void A_cast_takes_the_first_magic_group_and_leaving_it_lets_press_a_go()
     {
         using var world = new HumanoidWorld();
-        var c = world.Spawn();
+        var c = world.Spawn<Role>();
         world.Step();
         c.SynchronizeTriggerToOthers(ECharacterState.SkillV, Skill, -1);
         world.Step(0.05f);
@@ -128,7 +128,7 @@ public class StateReceiverTests
     public void An_emote_takes_control_for_its_length_and_gives_it_back_when_it_ends()
     {
         using var world = new HumanoidWorld();
-        var c = world.Spawn();
+        var c = world.Spawn<Role>();
         world.Step();
         c.SynchronizeTriggerToOthers(ECharacterState.Emotion, Base, -1);
         world.Step(0.05f);

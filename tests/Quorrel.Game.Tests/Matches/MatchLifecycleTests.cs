@@ -254,6 +254,24 @@ public class MatchLifecycleTests
     }
 
     [Fact]
+    public void The_building_bag_is_the_picked_players_emptied_and_grown_by_a_hundred_slots()
+    {
+        using var w = new BattleWorld();
+        Assert.Equal(0, ChoosePartnerPanel.m_iSelectedId);
+        var player = w.Match.m_pPlayer!;
+        w.Match.m_pAllRoleDict[player.m_iId] = player;
+        var bag = player.m_pBackPackDataList;
+        int before = bag.Count;
+        bag[0].ItemType = EItemType.Ammo762;
+        using var log = Log.Capture();
+        GameUtil.FillAllBuildingPieces();
+        Assert.Equal(before + GameUtil.BuildingBagSlots, bag.Count);
+        Assert.All(bag, slot => Assert.True(slot.IsEmpty));
+        Assert.Equal(Enumerable.Range(0, bag.Count), bag.Select(s => s.m_iIndex));
+        Assert.True(log.Contains("no building pieces"));
+    }
+
+    [Fact]
     public void Teardown_empties_the_registries_and_lets_the_class_wide_links_go()
     {
         using var w = new BattleWorld();

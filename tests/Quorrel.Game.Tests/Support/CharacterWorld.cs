@@ -68,12 +68,15 @@ public sealed class CharacterWorld : IDisposable
         return new UnitPool<T>(path);
     }
 
-    /// <summary>A body from the pool, set up as the match sets up a spawn.</summary>
+    /// <summary>
+    /// A body from the pool, set up as the match sets up a spawn: with the given backpack, or without one
+    /// the type's default loadout.
+    /// </summary>
     public Character Spawn(int id, Vector3 position, ETeam team = ETeam.TeamA, ECharacterType type = ECharacterType.Hider,
-        bool clone = false, CharacterPersist? persist = null, float health = 100f)
+        bool clone = false, CharacterPersist? persist = null, float health = 100f, List<StackItem>? backpack = null)
     {
         var body = Pool.PopInactive(1e9f)!;
-        body.Init(id, type, team, position, Quaternion.Identity, false, false, null, persist, clone, false, false);
+        body.Init(id, type, team, position, Quaternion.Identity, false, false, backpack, persist, clone, false, false);
         body.Health = health;
         return body;
     }

@@ -27,7 +27,7 @@ public sealed class HudWorld : IDisposable, IActionClockOwner
         Match = new SceneObject(World, "Match").AddComponent<Match>();
         Match.InitData();
         Match.Instance = Match;
-        // The match locks the cursor for mouse look; these tests press the HUD with the pointer.
+        // The match locks the cursor for mouse look when it is made; these tests click the HUD.
         UI.Game.Manager.CursorLock = false;
         UI.Game.Manager.m_eMatchState = state;
         Hud = NewHud();

@@ -40,7 +40,7 @@ public sealed class HumanoidWorld : IDisposable
 }
 
 /// <summary>Writes what reaches the character's hooks.</summary>
-public sealed class RecordingCharacter : Character
+public sealed class RecordingCharacter : Role
 {
     public readonly List<string> Calls = new();
     public bool RecordIK;

@@ -14,6 +14,7 @@ public sealed class ItemWorld : IDisposable
     public CharacterWorld W { get; }
     public Match Match => W.Match;
     public int m_iNextId = 1000;
+    private readonly List<EItemType> _madeRows = new();
 
     public ItemWorld()
     {
@@ -24,13 +25,15 @@ public sealed class ItemWorld : IDisposable
         Templates.Register(BagPath, root => root.AddComponent<BagItem>());
     }
 
-    /// <summary>A role with an empty backpack of the given size, seen by the camera.</summary>
+    /// <summary>
+    /// A role spawned with an empty backpack of the given size (so it draws no default loadout and its
+    /// hands are empty), seen by the camera.
+    /// </summary>
     public Role SpawnRole(int id = 1, int slots = 12, Vector3? at = null)
     {
-        var role = (Role)W.Spawn(id, at ?? new Vector3(0f, 0f, -5f));
-        role.m_pBackPackDataList.Clear();
-        for (int i = 0; i < slots; i++) role.m_pBackPackDataList.Add(new StackItem(i));
-        return role;
+        var empty = new List<StackItem>(slots);
+        for (int i = 0; i < slots; i++) empty.Add(new StackItem(i));
+        return (Role)W.Spawn(id, at ?? new Vector3(0f, 0f, -5f), backpack: empty);
     }
 
     /// <summary>Fills a slot and gives it a live object from the match's pool, as the backpack does.</summary>
@@ -68,10 +71,38 @@ public sealed class ItemWorld : IDisposable
         return item;
     }
 
+    /// <summary>
+    /// A made-up row for a type this build has no row for, taken out of the item table again when the
+    /// world goes; with a pool of the worn-item (or, with space, bag) template unless told otherwise.
+    /// </summary>
+    public ItemInitial MakeRow(EItemType type, EEquipType equip = EEquipType.None, int space = 0, bool pool = true, params ETrunkItemType[] trunk)
+    {
+        var row = new ItemInitial
+        {
+            m_eItemType = type, m_eAssetItemType = type, m_eEquipType = equip, m_iSpace = space, m_iStackLimit = 1,
+            m_ustPickUpCount = 1, m_eGrade = EGrade.White, m_sName = type.ToString(),
+        };
+        foreach (var t in trunk) GameUtil.AddTrunkType(row, t);
+        StaticInfo.Instance.m_pItemInitialData[type] = row;
+        _madeRows.Add(type);
+        if (pool) Match.m_pItemTypePoolDict[type] = new UnitPool<Item>(space > 0 ? BagPath : WornPath);
+        return row;
+    }
+
+    /// <summary>Sets a slot's type and count, with no live object.</summary>
+    public static StackItem Put(List<StackItem> list, int slot, EItemType type, int count)
+    {
+        var stack = list[slot];
+        stack.ItemType = type;
+        stack.m_iCount = count;
+        return stack;
+    }
+
     public void Step(float dt = 1f / 60f, int frames = 1) => W.Step(dt, frames);
 
     public void Dispose()
     {
+        foreach (var type in _madeRows) StaticInfo.Instance.m_pItemInitialData.Remove(type);
         // Aiming lifts the shared far level of detail.
         StaticInfo.FarLODSqrDistance = 7000f;
         W.Dispose();
