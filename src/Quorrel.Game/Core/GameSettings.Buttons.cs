@@ -18,14 +18,29 @@ public partial class GameSettings
             m_pInputButtonDataDict[type] = new InputButtonData();
     }
 
-    /// <summary>A control counts as customised only when its X key is stored.</summary>
+    /// <summary>A HUD may be made before <see cref="Load"/> ran: the table is then made and the stored layout read.</summary>
+    public void EnsureButtonTable()
+    {
+        if (m_pInputButtonDataDict.Count > 0) return;
+        CreateButtonTable();
+        LoadButtonLayout();
+    }
+
+    /// <summary>A control counts as customised only when its X key is stored as a finite number.</summary>
     public void LoadButtonLayout()
     {
         foreach (var (type, data) in m_pInputButtonDataDict)
         {
-            if (!Prefs.HasKey(ButtonKeyX(type))) continue;
-            data.m_vCustomPos = new Vector2(ReadFloat(ButtonKeyX(type), 0f), ReadFloat(ButtonKeyY(type), 0f));
-            data.m_fCustomScale = ReadFloat(ButtonKeyS(type), 1f);
+            if (!TryReadFloat(ButtonKeyX(type), out float x)) continue;
+            data.m_vCustomPos = new Vector2(x, ReadFloat(ButtonKeyY(type), 0f));
+            float scale = ReadFloat(ButtonKeyS(type), 1f);
+            if (scale <= 0f)
+            {
+                // Zero would hide the control for good, a negative scale mirror it.
+                Log.Warning("Settings", $"Preference '{ButtonKeyS(type)}' is {scale}; 1 is used.");
+                scale = 1f;
+            }
+            data.m_fCustomScale = scale;
         }
     }
 
@@ -60,6 +75,8 @@ public partial class GameSettings
             Prefs.SetFloat(ButtonKeyY(type), pos.Y);
             Prefs.SetFloat(ButtonKeyS(type), data.m_fCustomScale);
         }
+        // Written through at once: a confirmed layout must survive the game being killed.
+        Prefs.Save();
     }
 
     /// <summary>The layout editor's reset: controls go back to the defaults; the stored layout holds until the next save.</summary>

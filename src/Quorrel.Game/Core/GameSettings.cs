@@ -37,12 +37,17 @@ public partial class GameSettings : LazySingleton<GameSettings>
     }
 
     /// <summary>A stored float, or the default when absent; a value that is not a finite number counts as absent, so a damaged file cannot leave a control at NaN.</summary>
-    private static float ReadFloat(string key, float defaultValue)
+    private static float ReadFloat(string key, float defaultValue) => TryReadFloat(key, out float value) ? value : defaultValue;
+
+    /// <summary>False when the key is absent or holds no finite number (logged).</summary>
+    private static bool TryReadFloat(string key, out float value)
     {
-        if (!Prefs.HasKey(key)) return defaultValue;
-        float value = Prefs.GetFloat(key, defaultValue);
-        if (float.IsFinite(value)) return value;
-        Log.Warning("Settings", $"Preference '{key}' is not a finite number; {defaultValue} is used.");
-        return defaultValue;
+        value = 0f;
+        if (!Prefs.HasKey(key)) return false;
+        value = Prefs.GetFloat(key, 0f);
+        if (float.IsFinite(value)) return true;
+        Log.Warning("Settings", $"Preference '{key}' is not a finite number; it is ignored.");
+        value = 0f;
+        return false;
     }
 }

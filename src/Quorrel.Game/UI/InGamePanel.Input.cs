@@ -11,15 +11,15 @@ public partial class InGamePanel
     public Slider? m_pCustomInputScaleSlider;
     public Text? m_pCustomInputResetText;
     public Text? m_pCustomInputConfirmText;
-    /// <summary>Where the custom layout is kept; the settings' own store replaces this one when it lands.</summary>
-    public HudButtonLayout m_pButtonLayout = new();
 
     private void CreateInput()
     {
         GameUtil.TrySetText(m_pCustomInputResetText, Language.RestoreDefaults);
         GameUtil.TrySetText(m_pCustomInputConfirmText, Language.Setupcomplete);
-        m_pButtonLayout.CaptureDefaultLayout(this);
-        m_pButtonLayout.ApplyButtonLayout(this);
+        var settings = GameSettings.Instance;
+        settings.EnsureButtonTable();
+        settings.CaptureDefaultLayout();
+        settings.ApplyButtonLayout();
         if (m_pCustomInputScaleSlider != null)
         {
             m_pCustomInputScaleSlider.OnValueChanged.AddListener(OnCustomInputScaleChanged);
@@ -134,7 +134,7 @@ public partial class InGamePanel
 
     public void OnCustomInputConfirmButton()
     {
-        m_pButtonLayout.SaveButtonLayout(this);
+        GameSettings.Instance.SaveButtonLayout();
         GameSettings.m_bCustomizingButtons = false;
         m_pCustomInputResetButton?.SetActive(false);
         m_pCustomInputConfirmButton?.SetActive(false);
@@ -143,9 +143,13 @@ public partial class InGamePanel
 
     public void OnCustomInputResetButton()
     {
-        m_pButtonLayout.ResetButtonLayout(this);
+        GameSettings.Instance.ResetButtonLayout();
         m_pCustomInputScaleSlider?.SceneObject.SetActive(false);
     }
+
+    /// <summary>The settings' layout steps reach the controls by type; the type's name is the control's layout name.</summary>
+    public RectTransform? GetControlRect(EInputButtonType type) =>
+        Enum.IsDefined(type) ? GetControlRect(type.ToString()) : null;
 
     /// <summary>The HUD control behind a layout name (the button letters, "FixedJoystick"); null when this HUD lacks it.</summary>
     public RectTransform? GetControlRect(string name)

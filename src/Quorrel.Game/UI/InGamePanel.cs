@@ -7,7 +7,7 @@ namespace Quorrel.UI;
 /// The battle HUD: its buttons drive the local player's role, its joystick walks it, and its bars,
 /// texts and tickers show the player's state. The match hands it the player; it never looks one up.
 /// </summary>
-public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, IHudFeedback
+public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, IHudFeedback, IControlRectLookup
 {
     public const string TemplatePath = "UI/InGamePanel";
     private const string LogArea = "UI";
@@ -43,6 +43,7 @@ public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, I
         UIManager.s_pInGamePanel = this;
         GameManager.s_pHudFeedback = this;
         CameraManager.s_pLookInput = this;
+        GameSettings.s_pControlRectLookup = this;
         CreateStatus();
         CreateInput();
         CreateKeys();
@@ -90,6 +91,7 @@ public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, I
         if (ReferenceEquals(UIManager.s_pInGamePanel, this)) UIManager.s_pInGamePanel = null;
         if (ReferenceEquals(GameManager.s_pHudFeedback, this)) GameManager.s_pHudFeedback = null;
         if (ReferenceEquals(CameraManager.s_pLookInput, this)) CameraManager.s_pLookInput = null;
+        if (ReferenceEquals(GameSettings.s_pControlRectLookup, this)) GameSettings.s_pControlRectLookup = null;
         if (ReferenceEquals(CustomInputEditor.s_pCustomInputScaleSlider, m_pCustomInputScaleSlider)) CustomInputEditor.s_pCustomInputScaleSlider = null;
         base.OnDestroy();
     }

@@ -51,6 +51,29 @@ public sealed class GameSettingsTests : IDisposable
         _game = new GameWorld(seed);
     }
 
+    /// <summary>Runs with the preferences read from a file of float values as written on disk, damaged ones included.</summary>
+    private static void WithStoredFloats(string[] keysAndValues, Action act)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "quorrel-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var saved = Prefs.Store;
+        try
+        {
+            string file = Path.Combine(dir, PreferenceStore.FileName);
+            var values = new List<string>();
+            for (int i = 0; i < keysAndValues.Length; i += 2)
+                values.Add($"\"{keysAndValues[i]}\":{{\"t\":\"f\",\"v\":\"{keysAndValues[i + 1]}\"}}");
+            File.WriteAllText(file, "{\"values\":{" + string.Join(",", values) + "}}");
+            Prefs.Store = new PreferenceStore(file);
+            act();
+        }
+        finally
+        {
+            Prefs.Store = saved;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void With_nothing_stored_sensitivity_is_40_level_0_and_every_control_stays_as_laid_out_at_scale_1()
     {
@@ -127,6 +150,72 @@ public sealed class GameSettingsTests : IDisposable
         Assert.False(Prefs.HasKey("CIButtonCX")); // the HUD has no C: skipped
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-2")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    public void A_stored_scale_that_is_not_positive_and_finite_reads_1_and_is_logged(string stored)
+    {
+        using var log = Log.Capture();
+        WithStoredFloats(["CIButtonAX", "100", "CIButtonAY", "50", "CIButtonAS", stored], GameSettings.Instance.Load);
+        var hud = NewHud();
+        Assert.Equal(new Vector2(100f, 50f), hud.Controls[EInputButtonType.A].AnchoredPosition);
+        Assert.Equal(Vector3.One, hud.Controls[EInputButtonType.A].LocalScale);
+        Assert.Contains(log.Entries, e => e.Message.Contains("CIButtonAS"));
+    }
+
+    [Fact]
+    public void A_stored_non_finite_x_leaves_the_control_as_laid_out_and_a_non_finite_y_reads_0()
+    {
+        WithStoredFloats(["CIButtonAX", "NaN", "CIButtonAY", "50", "CIButtonBX", "7", "CIButtonBY", "-Infinity"],
+            GameSettings.Instance.Load);
+        Assert.Null(GameSettings.Instance.m_pInputButtonDataDict[EInputButtonType.A].m_vCustomPos);
+        var hud = NewHud();
+        Assert.Equal(new Vector2(20f, 5f), hud.Controls[EInputButtonType.A].AnchoredPosition);
+        Assert.Equal(new Vector2(7f, 0f), hud.Controls[EInputButtonType.B].AnchoredPosition);
+    }
+
+    [Fact]
+    public void Without_a_load_the_table_is_made_from_the_store_once_and_then_kept()
+    {
+        Restart(s => s.SetFloat("CIButtonAX", 100f));
+        Assert.Empty(GameSettings.Instance.m_pInputButtonDataDict);
+        GameSettings.Instance.EnsureButtonTable();
+        Assert.Equal(34, GameSettings.Instance.m_pInputButtonDataDict.Count);
+        var hud = NewHud();
+        Assert.Equal(new Vector2(100f, 0f), hud.Controls[EInputButtonType.A].AnchoredPosition);
+
+        Prefs.SetFloat("CIButtonBX", 1f); // written behind the table's back: not read again
+        GameSettings.Instance.EnsureButtonTable();
+        Assert.Equal(new Vector2(20f, 5f), GameSettings.Instance.m_pInputButtonDataDict[EInputButtonType.A].m_vDefaultPos);
+        Assert.Null(GameSettings.Instance.m_pInputButtonDataDict[EInputButtonType.B].m_vCustomPos);
+    }
+
+    [Fact]
+    public void A_saved_layout_is_written_through_to_the_preference_file()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "quorrel-layout-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var saved = Prefs.Store;
+        try
+        {
+            string file = Path.Combine(dir, PreferenceStore.FileName);
+            Prefs.Store = new PreferenceStore(file);
+            GameSettings.Instance.Load();
+            var hud = NewHud();
+            hud.Controls[EInputButtonType.A].AnchoredPosition = new Vector2(3f, 4f);
+            GameSettings.Instance.SaveButtonLayout();
+            var reread = new PreferenceStore(file);
+            Assert.Equal((3f, 4f, 1f), (reread.GetFloat("CIButtonAX"), reread.GetFloat("CIButtonAY"), reread.GetFloat("CIButtonAS")));
+        }
+        finally
+        {
+            Prefs.Store = saved;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Types_beyond_the_table_and_a_missing_hud_give_no_control()
     {
@@ -142,30 +231,14 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void A_stored_NaN_sensitivity_reads_40_and_is_logged()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "quorrel-settings-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        using var log = Log.Capture();
+        WithStoredFloats(["SensitivityX", "NaN"], () =>
         {
-            string file = Path.Combine(dir, PreferenceStore.FileName);
-            File.WriteAllText(file, """{"values":{"SensitivityX":{"t":"f","v":"NaN"},"QualityLevel":{"t":"i","v":"2"}}}""");
-            using var log = Log.Capture();
-            var saved = Prefs.Store;
-            Prefs.Store = new PreferenceStore(file);
-            try
-            {
-                GameSettings.Instance.Load();
-            }
-            finally
-            {
-                Prefs.Store = saved;
-            }
-            Assert.Equal((40f, 2), (GameSettings.SensitivityX, GameSettings.QualityLevel));
-            Assert.Contains(log.Entries, e => e.Message.Contains("SensitivityX"));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+            Prefs.SetInt("QualityLevel", 2);
+            GameSettings.Instance.Load();
+        });
+        Assert.Equal((40f, 2), (GameSettings.SensitivityX, GameSettings.QualityLevel));
+        Assert.Contains(log.Entries, e => e.Message.Contains("SensitivityX"));
     }
 
     [Fact]

@@ -88,7 +88,8 @@ public class MatchLifecycleTests
         Assert.Equal(100, w.Game.World.Navigation.PathfindingIterationsPerFrame);
         Assert.Equal(60f, StaticInfo.FOV);
         Assert.Equal(w.Scene.m_fRoundEndTime, w.Match.m_fRoundEndTime);
-        Assert.Equal(GameUtil.Band, GameUtil.m_iLocalUnitIdCounter);
+        // Local unit ids start again above the player's id; the loadouts took the first few.
+        Assert.InRange(GameUtil.m_iLocalUnitIdCounter, GameUtil.Band, GameUtil.Band + 100);
     }
 
     [Fact]

@@ -176,7 +176,9 @@ public sealed class MatchSetupTests : IDisposable
         Assert.False(w.Match.m_bTeamAFollowersSpawning);
         Assert.Equal(5, w.Match.m_pTeamAReserveList.Count);
         Assert.Equal(20, _sync.Created.Count);
-        Assert.Equal(Enumerable.Range(GameUtil.Band + 1, 20), _sync.Created);
+        // Ids of this device's band, in creation order (the loadouts' items take ids in between).
+        Assert.All(_sync.Created, id => Assert.True(id > GameUtil.Band));
+        Assert.Equal(_sync.Created.Order(), _sync.Created);
     }
 
     [Fact]

@@ -43,6 +43,9 @@ public sealed class CharacterWorld : IDisposable
         Match = new SceneObject(Game.World, "Match").AddComponent<Match>();
         Match.InitData();
         Match.Instance = Match;
+        // The match makes a pool per item row; here bodies spawn without the items of their loadout,
+        // and the item tests make the pools they use.
+        Match.m_pItemTypePoolDict.Clear();
         if (effectPools) MakeEffectPools();
         Pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         Game.Step();

@@ -16,6 +16,8 @@ public sealed class GameWorld : IDisposable
         var store = new PreferenceStore();
         seedPrefs?.Invoke(store);
         Prefs.Store = store;
+        // The layout table is read from the store: a fresh store starts a fresh table.
+        GameSettings.Instance.m_pInputButtonDataDict.Clear();
         World = new EngineWorld(clock);
         World.Time.FixedDeltaTime = 0.02f;
         Manager = new SceneObject(World, "GameManager").AddComponent<GameManager>();
@@ -36,6 +38,8 @@ public sealed class GameWorld : IDisposable
     {
         World.Shutdown();
         Prefs.Store = _savedPrefs;
+        GameSettings.Instance.m_pInputButtonDataDict.Clear();
+        GameSettings.s_pControlRectLookup = null;
         ActionClockBase.s_pOwner = null;
     }
 }

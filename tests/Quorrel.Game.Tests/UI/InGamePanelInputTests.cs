@@ -1,5 +1,6 @@
 using Quorrel.Engine.Input;
 using Quorrel.Engine.Storage;
+using Quorrel.Engine.UI;
 
 namespace Quorrel.Game.Tests.UI;
 
@@ -168,6 +169,39 @@ public sealed class InGamePanelInputTests : IDisposable
         var next = _w.NewHud().m_pButtonA!.GetRectTransform();
         Assert.Equal(home + new Vector2(-50f, 0f), next.AnchoredPosition);
         Assert.Equal(1.25f, next.LocalScale.X);
+    }
+
+    [Fact]
+    public void The_hud_is_the_settings_control_lookup_while_it_lives()
+    {
+        Assert.Same(_w.Hud, GameSettings.s_pControlRectLookup);
+        Assert.Same(_w.Hud.m_pButtonA!.GetRectTransform(), GameSettings.GetControlRect(EInputButtonType.A));
+        Assert.Same(_w.Hud.m_pButtonAH!.GetRectTransform(), GameSettings.GetControlRect(EInputButtonType.AH));
+        Assert.Same(_w.Hud.m_pFixedJoystick!.SceneObject.GetComponent<RectTransform>(), GameSettings.GetControlRect(EInputButtonType.FixedJoystick));
+        Assert.Null(GameSettings.GetControlRect(EInputButtonType.TakeFieldHeroButton_0)); // no hero group on this HUD
+        Assert.Null(_w.Hud.GetControlRect((EInputButtonType)34));
+
+        SceneObject.DestroyImmediate(_w.Hud.SceneObject);
+        Assert.Null(GameSettings.s_pControlRectLookup);
+        Assert.Null(GameSettings.GetControlRect(EInputButtonType.A));
+    }
+
+    [Fact]
+    public void A_hud_made_before_the_settings_load_takes_the_stored_layout_and_resets_to_its_own()
+    {
+        var home = _w.Hud.m_pButtonA!.GetRectTransform().AnchoredPosition;
+        SceneObject.DestroyImmediate(_w.Hud.SceneObject);
+        // A fresh run: nothing has loaded the settings, the layout is only in the store.
+        GameSettings.Instance.m_pInputButtonDataDict.Clear();
+        Prefs.SetFloat("CIButtonAX", 12f);
+        Prefs.SetFloat("CIButtonAY", 34f);
+        Prefs.SetFloat("CIButtonAS", 0.75f);
+
+        var a = _w.NewHud().m_pButtonA!.GetRectTransform();
+        Assert.Equal((new Vector2(12f, 34f), new Vector3(0.75f)), (a.AnchoredPosition, a.LocalScale));
+        _w.Hud.OnCustomInputResetButton();
+        Assert.Equal((home, Vector3.One), (a.AnchoredPosition, a.LocalScale));
+        Assert.Equal(12f, Prefs.GetFloat("CIButtonAX"));
     }
 
     [Fact]
