@@ -4,8 +4,8 @@ namespace Quorrel.Core;
 
 /// <summary>
 /// The way into a round until the loading scene and the lobby exist: the managers that outlive every
-/// scene, the start-up order's table and settings steps, the shipped scenes, then the world scene,
-/// which draws a battle scene and loads it.
+/// scene, the start-up order's table and settings steps, the shipped scenes, analytics to the data
+/// folder, then the world scene, which draws a battle scene and loads it.
 /// </summary>
 public static class GameStart
 {
@@ -64,6 +64,8 @@ public static class GameStart
             Log.Error(LogArea, $"No world scene at build index {StaticInfo.WorldSceneId}; no round can start.");
             return false;
         }
+        // The scene draws are counted from the first round on.
+        Analytics.s_pService ??= FileAnalytics.InDataFolder(world.RealClock);
         world.Scenes.LoadScene(StaticInfo.WorldSceneId);
         return true;
     }
