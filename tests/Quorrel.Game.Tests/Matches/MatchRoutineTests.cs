@@ -41,3 +41,18 @@ public sealed class MatchRoutineTests : IDisposable
         Assert.All(role.m_pBackPackDataList.Skip(1), s => Assert.True(s.IsEmpty));
     }
 }
+
+[Collection("GameStatics")]
+public class MatchRoundEndPanelTests
+{
+    [Fact]
+    public void Round_end_opens_the_settlement_with_the_winner()
+    {
+        using var ui = new UIWorld();
+        var match = new SceneObject(ui.World, "Match").AddComponent<Match>();
+        match.RoundEnd(ETeam.TeamB);
+        Assert.True(ui.Manager.UIBaseIsActive(EUIType.MatchSettlePanel));
+        Assert.Equal(EMatchState.RoundEnd, ui.Game.Manager.m_eMatchState);
+        SceneObject.DestroyImmediate(match.SceneObject);
+    }
+}
