@@ -33,6 +33,10 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
         throw new InvalidOperationException($"{scene} has no coloured Ground");
     }
 
+    /// <summary>The game's own lines of what it printed, without the sound library's noise.</summary>
+    private string GameLog() =>
+        string.Join("\n", shot.Output.Split('\n').Where(l => !l.StartsWith("ALSA", StringComparison.Ordinal)).TakeLast(40));
+
     private int Count(Func<Hsv, bool> match)
     {
         int n = 0;
@@ -54,7 +58,7 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
             return (scene, pixels: Count(p => p.Saturation >= 0.2f && p.Value > 0.15f && p.HueDistance(floor) <= 12f));
         }).MaxBy(s => s.pixels);
         output.WriteLine($"floor of {best.scene}: {best.pixels} pixels");
-        Assert.True(best.pixels > Width * Height / 20, $"no battle scene's floor shows ({best.scene}: {best.pixels} pixels)");
+        Assert.True(best.pixels > Width * Height / 20, $"no battle scene's floor shows ({best.scene}: {best.pixels} pixels)\n{GameLog()}");
     }
 
     [WindowFact]
@@ -63,7 +67,7 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
         var body = Hsv.Of(HumanoidCharacterTemplate.BodyColor);
         int pixels = Count(p => p.Value > 0.2f && p.HueDistance(body) <= 7f && Math.Abs(p.Saturation - body.Saturation) <= 0.1f);
         output.WriteLine($"body-coloured pixels: {pixels}");
-        Assert.True(pixels > 400, $"only {pixels} body-coloured pixels");
+        Assert.True(pixels > 400, $"only {pixels} body-coloured pixels\n{GameLog()}");
     }
 
     [WindowFact]
