@@ -7,6 +7,8 @@ internal static class AssetPaths
 
     public static string FontFile => Path.Combine(Root, "fonts", "wqy-microhei.ttf");
 
+    public static string ScenesDir => Path.Combine(Root, "scenes");
+
     /// <summary>
     /// The file for a relative asset path, or null when the path is rooted or climbs out of the root,
     /// so that data can name only the game's own files.

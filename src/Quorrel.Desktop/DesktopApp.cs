@@ -25,8 +25,12 @@ internal static class DesktopApp
                 Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));
             Quorrel.Engine.Resources.ResourceRegistry.Shared.AssetRoot = AssetPaths.Root;
             // The window adds its input system (WorldPhase.Input) when it opens; headless runs have none.
-            TestScene.Register(world.Scenes);
-            world.Scenes.LoadScene(TestScene.Name);
+            if (options.TestScene)
+            {
+                TestScene.Register(world.Scenes);
+                world.Scenes.LoadScene(TestScene.Name);
+            }
+            else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");
             return options.Headless ? HeadlessRunner.Run(world, options) : WindowRunner.Run(world, options);
         }

@@ -5,7 +5,8 @@ namespace Quorrel.Desktop;
 /// <param name="Screenshot">Absolute path of the PNG saved after the last frame.</param>
 /// <param name="Headless">Simulate only: no window, no drawing.</param>
 /// <param name="DataDir">Absolute folder for preferences and logs.</param>
-public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false)
+/// <param name="TestScene">Open the test scene instead of a round.</param>
+public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -17,6 +18,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --screenshot FILE  with --frames: save the last frame as a PNG
           --headless         no window: step the game at 60 frames a second without drawing
           --data-dir DIR     keep preferences and logs in DIR
+          --test-scene       open the test scene instead of a round
           --help             show this text
         """;
 
@@ -27,7 +29,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     {
         int? frames = null;
         string? screenshot = null, dataDir = null;
-        bool headless = false, help = false;
+        bool headless = false, help = false, testScene = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -36,7 +38,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -47,6 +49,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
                 return false;
             }
             if (arg == "--headless") { headless = true; continue; }
+            if (arg == "--test-scene") { testScene = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -89,7 +92,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help);
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene);
         return true;
     }
 

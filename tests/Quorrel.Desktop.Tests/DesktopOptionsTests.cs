@@ -5,15 +5,17 @@ public sealed class DesktopOptionsTests
     private static readonly Func<string, string?> Home = name => name == "HOME" ? "/home/player" : null;
 
     [Theory]
-    [InlineData(new string[0], null, false)]
-    [InlineData(new[] { "--frames", "120" }, 120, false)]
-    [InlineData(new[] { "--headless" }, null, true)]
-    [InlineData(new[] { "--headless", "--frames", "5" }, 5, true)]
-    public void Good_command_lines_parse(string[] args, int? frames, bool headless)
+    [InlineData(new string[0], null, false, false)]
+    [InlineData(new[] { "--frames", "120" }, 120, false, false)]
+    [InlineData(new[] { "--headless" }, null, true, false)]
+    [InlineData(new[] { "--headless", "--frames", "5" }, 5, true, false)]
+    [InlineData(new[] { "--test-scene", "--frames", "5" }, 5, false, true)]
+    public void Good_command_lines_parse(string[] args, int? frames, bool headless, bool testScene)
     {
         Assert.True(DesktopOptions.TryParse(args, Home, out var options, out string error), error);
         Assert.Equal(frames, options.Frames);
         Assert.Equal(headless, options.Headless);
+        Assert.Equal(testScene, options.TestScene);
         Assert.Null(options.Screenshot);
         Assert.Equal("/home/player/.local/share/Quorrel", options.DataDir);
     }
@@ -36,6 +38,7 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--frames", "1e3" }, "positive whole number")]
     [InlineData(new[] { "--frames", "99999999999" }, "positive whole number")]
     [InlineData(new[] { "--frames", "2", "--frames", "3" }, "more than once")]
+    [InlineData(new[] { "--test-scene", "--test-scene" }, "more than once")]
     [InlineData(new[] { "--frames", "2", "--screenshot", "shot.jpg" }, "PNG files only")]
     [InlineData(new[] { "--screenshot", "shot.png" }, "needs --frames")]
     [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "shot.png" }, "cannot be used with --headless")]

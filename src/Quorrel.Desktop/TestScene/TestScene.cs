@@ -56,7 +56,10 @@ internal static class TestScene
     /// <summary>Every text the scene shows, for the font atlas.</summary>
     public static IReadOnlyList<string> Texts => [Caption, .. UIDemo.Texts];
 
-    public static void Register(SceneManager scenes) => scenes.Register(Name, 0, Build);
+    /// <summary>Past every scene the game ships, so it never takes a build index the game loads by number.</summary>
+    public const int BuildIndex = 100;
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, BuildIndex, Build);
 
     private static void Build(Scene scene)
     {

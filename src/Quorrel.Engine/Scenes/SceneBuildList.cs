@@ -6,7 +6,7 @@ namespace Quorrel.Engine.Scenes;
 
 /// <summary>
 /// The scenes the game ships, in build order: <c>{"scenes": ["Loading", "Lobby", ...]}</c> in the scenes
-/// folder gives each its build index. A scene is built by the code builder of its name, if the game
+/// folder gives each its build index; a <c>null</c> keeps an index free for a scene the build does not have yet. A scene is built by the code builder of its name, if the game
 /// has one, or else from its layout file beside the list. A file that cannot be read logs file and
 /// object, and its index stays empty.
 /// </summary>
@@ -20,7 +20,7 @@ public static class SceneBuildList
         SceneComponentTypes? types = null)
     {
         string listFile = Path.Combine(directory, FileName);
-        string[] names;
+        string?[] names;
         try
         {
             names = ReadList(File.ReadAllText(listFile));
@@ -34,7 +34,7 @@ public static class SceneBuildList
         int registered = 0;
         for (int index = 0; index < names.Length; index++)
         {
-            string name = names[index];
+            if (names[index] is not { } name) continue;
             if (codeScenes != null && codeScenes.TryGetValue(name, out var build))
             {
                 scenes.Register(name, index, build);
@@ -56,8 +56,8 @@ public static class SceneBuildList
         return registered;
     }
 
-    /// <summary>The names in order; a name is letters, digits, '_' and '-' only, so it stays a file in the folder.</summary>
-    public static string[] ReadList(string json)
+    /// <summary>The names in order, null for a free index; a name is letters, digits, '_' and '-' only, so it stays a file in the folder.</summary>
+    public static string?[] ReadList(string json)
     {
         try
         {
@@ -65,9 +65,14 @@ public static class SceneBuildList
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("scenes", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new SceneLayoutException($"{FileName} must be {{\"scenes\": [names]}}");
-            var names = new List<string>();
+            var names = new List<string?>();
             foreach (var item in list.EnumerateArray())
             {
+                if (item.ValueKind == JsonValueKind.Null)
+                {
+                    names.Add(null);
+                    continue;
+                }
                 string? name = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
                 if (string.IsNullOrEmpty(name) || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
                     throw new SceneLayoutException($"{FileName}: {item.GetRawText()} is not a scene name");

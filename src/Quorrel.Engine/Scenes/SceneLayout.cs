@@ -32,8 +32,9 @@ public sealed class SceneLayout
 
     internal sealed record FieldSpec(MemberInfo Member, Type Type, FieldData Value);
 
-    /// <summary>A constant, a reference to another object of the file, or a list of those.</summary>
+    /// <summary>A constant, a reference to another object of the file, a plain object of fields, or a list of those.</summary>
     internal abstract record FieldData;
+    internal sealed record ObjectData(Type Type, FieldSpec[] Fields) : FieldData;
     internal sealed record ConstantData(object? Value) : FieldData;
     internal sealed record ReferenceData(int Object) : FieldData;
     internal sealed record ListData(Type ElementType, FieldData[] Items) : FieldData;
@@ -58,18 +59,20 @@ public sealed class SceneLayout
         for (int i = 0; i < _objects.Length; i++)
         {
             var specs = _objects[i].Components;
-            for (int c = 0; c < specs.Length; c++)
-            {
-                foreach (var field in specs[c].Fields)
-                {
-                    object? value = Resolve(field.Value, field.Type, made, i, field.Member.Name);
-                    if (field.Member is FieldInfo f) f.SetValue(components[i][c], value);
-                    else ((PropertyInfo)field.Member).SetValue(components[i][c], value);
-                }
-            }
+            for (int c = 0; c < specs.Length; c++) SetFields(components[i][c], specs[c].Fields, made, i);
         }
         for (int i = 0; i < _objects.Length; i++)
             if (!_objects[i].Active) made[i].SetActive(false);
+    }
+
+    private void SetFields(object target, FieldSpec[] fields, SceneObject[] made, int owner)
+    {
+        foreach (var field in fields)
+        {
+            object? value = Resolve(field.Value, field.Type, made, owner, field.Member.Name);
+            if (field.Member is FieldInfo f) f.SetValue(target, value);
+            else ((PropertyInfo)field.Member).SetValue(target, value);
+        }
     }
 
     private SceneObject Make(World world, ObjectSpec spec, SceneObject[] made)
@@ -107,6 +110,10 @@ public sealed class SceneLayout
                 if (type == typeof(Transform)) return target.Transform;
                 return target.GetComponent(type)
                     ?? throw Fail(_objects[owner].Name, $"field \"{field}\": \"{target.Name}\" has no {type.Name}");
+            case ObjectData nested:
+                object instance = Activator.CreateInstance(nested.Type)!;
+                SetFields(instance, nested.Fields, made, owner);
+                return instance;
             case ListData list:
                 IList items = type.IsArray ? Array.CreateInstance(list.ElementType, list.Items.Length)
                     : (IList)Activator.CreateInstance(type, list.Items.Length)!;

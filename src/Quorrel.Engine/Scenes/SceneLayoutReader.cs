@@ -16,7 +16,8 @@ namespace Quorrel.Engine.Scenes;
 /// </code>
 /// A component entry sets the fields of the object's first component of that type (one its template
 /// made) or adds one. A field takes a plain value, <c>{"ref": "Object"}</c> for another object of the
-/// file (as the object, its transform or its component of the field's type), or a list of those.
+/// file (as the object, its transform or its component of the field's type), an object of fields for
+/// a field of a plain class the game declares (a new one of the declared type), or a list of those.
 /// Anything unknown fails the whole file, naming file and object.
 /// </summary>
 public sealed class SceneLayoutReader
@@ -177,11 +178,30 @@ public sealed class SceneLayoutReader
             foreach (var item in value.EnumerateArray()) items.Add(ReadValue(item, element, field));
             return new ListData(element, items.ToArray());
         }
+        if (IsNestedType(type))
+        {
+            if (value.ValueKind == JsonValueKind.Null) return new ConstantData(null);
+            if (value.ValueKind != JsonValueKind.Object) throw Fail($"field \"{field}\" is {JsonValues.Describe(value)}, not an object of {type.Name} fields");
+            var fields = new List<FieldSpec>();
+            foreach (var property in value.EnumerateObject())
+            {
+                var (member, memberType) = FindMember(type, property.Name);
+                fields.Add(new FieldSpec(member, memberType, ReadValue(property.Value, memberType, $"{field}.{property.Name}")));
+            }
+            return new ObjectData(type, fields.ToArray());
+        }
         if (!JsonValues.CanRead(type)) throw Fail($"field \"{field}\" is a {type.Name}, which a scene file cannot set");
         if (!JsonValues.TryRead(value, type, out var result, out string error))
             throw Fail(error.StartsWith("unknown", StringComparison.Ordinal) ? $"field \"{field}\": {error}" : $"field \"{field}\" {error}");
         return new ConstantData(result);
     }
+
+    // The data never names the type: only the declared type of a field is made, and only a plain class
+    // of the game's own (not the runtime's collections or anything abstract).
+    private static bool IsNestedType(Type type) =>
+        type.IsClass && !type.IsAbstract && !type.IsArray && !type.IsGenericType && type != typeof(string)
+        && !typeof(Delegate).IsAssignableFrom(type) && type.Assembly != typeof(object).Assembly
+        && type.GetConstructor(Type.EmptyTypes) != null && !IsReferenceType(type);
 
     private static bool IsReferenceType(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);

@@ -318,7 +318,14 @@ public partial class GameManager : Component
         var net = s_pNetwork;
         if (net is { HasProvider: true }) net.LeaveRoom();
         var world = Instance?.World ?? EngineWorld.Current;
-        world?.Scenes.LoadSceneAsync(StaticInfo.LobbySceneId);
+        if (world == null) return;
+        // Until the lobby ships there is nowhere to go back to: the current scene stays.
+        if (!world.Scenes.Has(StaticInfo.LobbySceneId))
+        {
+            Log.Error("Scene", $"No lobby scene at build index {StaticInfo.LobbySceneId}; staying in {world.Scenes.ActiveScene.Name}.");
+            return;
+        }
+        world.Scenes.LoadSceneAsync(StaticInfo.LobbySceneId);
     }
 
     /// <summary>Loads the world scene with its activation held for a delay of game time.</summary>

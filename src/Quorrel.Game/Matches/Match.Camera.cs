@@ -17,7 +17,8 @@ public partial class Match
         if (rig == null || rig.IsDestroyed) return;
         var follow = rig.m_pFollowTrans;
         if (follow == null || follow.SceneObject.IsDestroyed) return;
-        var parent = role.m_pDrivable is AnimalDrivable animal ? animal.m_pModel ?? animal.Transform : role.Transform;
+        // A body moves as its model; the pooled root stays where the pool made it.
+        var parent = role.m_pDrivable is AnimalDrivable animal ? animal.m_pModel ?? animal.Transform : role.m_pModel ?? role.Transform;
         follow.SetParent(parent, false);
         Aim(rig.m_pNormalCMV, follow);
         Aim(rig.m_pAimCMV, follow);

@@ -11,5 +11,6 @@ public static class UITemplates
         Templates.Register(UIManager.TemplatePath, UIManager.BuildTemplate);
         Templates.Register(MatchSettlePanelTemplate.Path, MatchSettlePanelTemplate.Build);
         Templates.Register(InGamePanel.TemplatePath, InGamePanelTemplate.Build);
+        UIRootTemplates.Register();
     }
 }

@@ -12,6 +12,11 @@ internal static class DesktopProcess
     private static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
+    private static int s_launches;
+
+    /// <summary>Where this launch's search for a free X server starts: apart for each launch and each test process.</summary>
+    private static int ServerNumber() => 100 + (Environment.ProcessId % 50 * 40 + Interlocked.Increment(ref s_launches)) % 2000;
+
     /// <summary>Runs the game with the arguments, under a virtual X server when asked; kills it after the timeout.</summary>
     public static Result Run(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout)
     {
@@ -19,7 +24,10 @@ internal static class DesktopProcess
         if (underXvfb)
         {
             start.FileName = Display.XvfbRun!;
-            foreach (var a in (string[])["-a", "-s", $"-screen 0 {WindowRunner.DefaultWidth}x{WindowRunner.DefaultHeight}x24", DotnetHost]) start.ArgumentList.Add(a);
+            // Games started together must not share a server: "-a" alone lets two of them take the same
+            // number, and one window then covers the other in its screenshot.
+            string server = ServerNumber().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in (string[])["-a", "-n", server, "-s", $"-screen 0 {WindowRunner.DefaultWidth}x{WindowRunner.DefaultHeight}x24", DotnetHost]) start.ArgumentList.Add(a);
         }
         else start.FileName = DotnetHost;
         start.ArgumentList.Add(DesktopDll);

@@ -1,15 +1,18 @@
 namespace Quorrel.Desktop.Tests.Support;
 
-/// <summary>One screenshot of the test scene after a number of frames, taken on first use and shared by a test class.</summary>
+/// <summary>One screenshot of the test scene (or of the default start) after a number of frames, taken on first use and shared by a test class.</summary>
 public abstract class ScreenshotFixture : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly Lazy<PngImage> _image;
+    private readonly Lazy<(DesktopProcess.Result Run, PngImage Image)> _taken;
 
-    protected ScreenshotFixture(int frames) =>
-        _image = new(() => Screenshots.Take(frames, _folder["shot.png"], _folder["data"]).Image);
+    protected ScreenshotFixture(int frames, bool testScene = true) =>
+        _taken = new(() => Screenshots.Take(frames, _folder["shot.png"], _folder["data"], testScene));
 
-    internal PngImage Image => _image.Value;
+    internal PngImage Image => _taken.Value.Image;
+
+    /// <summary>What the game wrote to its console (its log, in a debug build), for a failing test to show.</summary>
+    internal string Output => _taken.Value.Run.Output;
 
     public void Dispose() => _folder.Dispose();
 }

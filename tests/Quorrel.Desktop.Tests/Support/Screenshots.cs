@@ -1,12 +1,12 @@
 namespace Quorrel.Desktop.Tests.Support;
 
-/// <summary>Runs the game for a number of frames and reads back the screenshot it saves.</summary>
+/// <summary>Runs the game for a number of frames and reads back the screenshot it saves: of the test scene, unless a round is asked for.</summary>
 internal static class Screenshots
 {
-    public static (DesktopProcess.Result Run, PngImage Image) Take(int frames, string shotPath, string dataDir)
+    public static (DesktopProcess.Result Run, PngImage Image) Take(int frames, string shotPath, string dataDir, bool testScene = true)
     {
-        var run = DesktopProcess.Run(
-            ["--frames", frames.ToString(), "--screenshot", shotPath, "--data-dir", dataDir],
+        string[] args = ["--frames", frames.ToString(), "--screenshot", shotPath, "--data-dir", dataDir];
+        var run = DesktopProcess.Run(testScene ? [.. args, "--test-scene"] : args,
             underXvfb: Display.XvfbRun != null, TimeSpan.FromMinutes(2));
         if (run.ExitCode != 0 || !File.Exists(shotPath))
             throw new InvalidOperationException($"The game exited with {run.ExitCode} and no screenshot.\n{run.Output}\n{run.Error}");

@@ -19,6 +19,9 @@ public class SceneLayoutTests
         public Marker? Partner;
         public List<SceneObject> Group = new();
         public int[] Counts = [];
+        public Patrol? Route;
+        public List<Patrol> Routes = new();
+        public Dictionary<string, int> Table = new();
         // What the fields held when the object woke: values must be in before Awake.
         public float RadiusAtAwake = -1f;
         public Transform? TargetAtAwake;
@@ -27,6 +30,14 @@ public class SceneLayoutTests
             RadiusAtAwake = Radius;
             TargetAtAwake = Target;
         }
+    }
+
+    /// <summary>A plain class held inline by a component, as a scene's groups are.</summary>
+    public sealed class Patrol
+    {
+        public float Pace;
+        public Transform?[] Stops = [];
+        public Patrol? Next;
     }
 
     private static readonly SceneComponentTypes Types = MakeTypes();
@@ -102,6 +113,35 @@ public class SceneLayoutTests
     }
 
     [Fact]
+    public void Plain_objects_of_a_fields_declared_class_are_made_inline_with_their_own_fields_and_references()
+    {
+        const string json = """
+            { "objects": [ { "name": "Post" },
+              { "name": "Guard", "components": [ { "type": "Marker", "fields": {
+                  "Route": { "Pace": 2, "Stops": [ { "ref": "Post" }, { "ref": "Guard" } ], "Next": { "Pace": 3 } },
+                  "Routes": [ { "Pace": 4 }, null ] } } ] } ] }
+            """;
+        var world = new World();
+        world.Scenes.Register("Nested", 0, SceneLayoutReader.Read("Nested.json", json, Types).Build);
+        world.Scenes.LoadScene("Nested");
+
+        var marker = world.FindComponent<Marker>()!;
+        var post = world.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Post");
+        Assert.Equal(2f, marker.Route!.Pace);
+        Assert.Equal(new[] { post.Transform, marker.Transform }, marker.Route.Stops);
+        Assert.Equal(3f, marker.Route.Next!.Pace);
+        Assert.Null(marker.Route.Next.Next);
+        Assert.Equal(4f, marker.Routes[0].Pace);
+        Assert.Null(marker.Routes[1]);
+    }
+
+    [Fact]
+    public void A_null_in_the_build_list_keeps_its_index_free()
+    {
+        Assert.Equal(new string?[] { null, "Yard", null, "Hall" }, SceneBuildList.ReadList("""{ "scenes": [null, "Yard", null, "Hall"] }"""));
+    }
+
+    [Fact]
     public void A_reference_to_a_component_its_object_lacks_fails_the_load_and_the_old_scene_stays()
     {
         const string json = """
@@ -135,6 +175,9 @@ public class SceneLayoutTests
     [InlineData("""{ "objects": [ { "name": "A", "layer": "Lava" } ] }""", "unknown layer \"Lava\"")]
     [InlineData("""{ "objects": [ { "name": "A", "position": [0, 1] } ] }""", "position is a list, not a [x, y, z] vector")]
     [InlineData("{ \"objects\": [", "Scene file \"Bad.json\" is not valid JSON")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Marker", "fields": { "Route": { "Speed": 1 } } } ] } ] }""", "Patrol has no settable field \"Speed\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Marker", "fields": { "Route": 5 } } ] } ] }""", "field \"Marker.Route\" is the number 5, not an object of Patrol fields")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Marker", "fields": { "Table": { "Count": 1 } } } ] } ] }""", "field \"Marker.Table\" is a Dictionary`2, which a scene file cannot set")]
     public void A_bad_file_fails_whole_naming_file_and_object(string json, string message)
     {
         var e = Assert.Throws<SceneLayoutException>(() => SceneLayoutReader.Read("Bad.json", json, Types));

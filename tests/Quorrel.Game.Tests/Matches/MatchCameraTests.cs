@@ -19,7 +19,7 @@ public class MatchCameraTests
         other.m_eCharacterType = type;
         w.Match.SetSelectedRole(other);
 
-        Assert.Same(other.Transform, w.Follow.Parent);
+        Assert.Same(other.m_pModel ?? other.Transform, w.Follow.Parent);
         Assert.All(new[] { w.Rig.m_pNormalCMV, w.Rig.m_pAimCMV, w.Rig.m_pVehicleCMV }, c => Assert.Same(w.Follow, c!.Follow));
         Assert.Equal(distance, tps.CameraDistance);
         Assert.Equal(shoulderX, tps.ShoulderOffset.X);

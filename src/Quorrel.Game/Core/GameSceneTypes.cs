@@ -1,0 +1,25 @@
+using Quorrel.Engine.Rendering;
+
+namespace Quorrel.Core;
+
+/// <summary>
+/// Every component type the game's scene files may name, by its class name. A type a layout needs is
+/// added here by hand; nothing is found by looking through the assembly.
+/// </summary>
+public static class GameSceneTypes
+{
+    public static void Register(SceneComponentTypes types)
+    {
+        // The camera rig's engine parts, for scenes that set up a view of their own.
+        types.Register<CameraBrain>();
+        types.Register<VirtualCamera>();
+        types.Register<ThirdPersonFollowBody>();
+        types.Register<OrbitBody>();
+        types.Register<CameraManager>();
+        types.Register<SceneData>();
+        types.Register<Match>();
+        types.Register<WorldManager>();
+        types.Register<SceneryColor>();
+        types.Register<TeamPoint>();
+    }
+}

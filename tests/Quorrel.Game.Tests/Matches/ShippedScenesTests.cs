@@ -1,0 +1,178 @@
+using Quorrel.Engine.Diagnostics;
+using Quorrel.Engine.Scenes;
+using Quorrel.Engine.Storage;
+using Quorrel.Game.Tests.Support;
+using Quorrel.Services;
+
+namespace Quorrel.Game.Tests.Matches;
+
+/// <summary>The scene files the game ships, and the start path that plays them.</summary>
+[Collection("GameStatics")]
+public sealed class ShippedScenesTests
+{
+    private static readonly string ScenesDir = RepoPaths.Asset("scenes");
+    public static readonly string[] BattleScenes = ["AbandonedSchool_901", "Toybox_913"];
+
+    public static TheoryData<string> Layouts()
+    {
+        var data = new TheoryData<string>();
+        foreach (string file in Directory.GetFiles(ScenesDir, "*.json").Order(StringComparer.Ordinal))
+            if (Path.GetFileName(file) != SceneBuildList.FileName) data.Add(Path.GetFileName(file));
+        return data;
+    }
+
+    private static void RegisterGameParts()
+    {
+        HumanoidCharacterTemplate.RegisterTemplates();
+        PropTemplates.RegisterTemplates();
+        InteractableTemplates.RegisterTemplates();
+        UITemplates.Register();
+        CameraRigTemplate.Register();
+        GameSceneTypes.Register(SceneComponentTypes.Shared);
+    }
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Every_shipped_layout_reads_against_the_registered_types_and_templates(string file)
+    {
+        RegisterGameParts();
+        var layout = SceneLayoutReader.Read(file, File.ReadAllText(Path.Combine(ScenesDir, file)));
+        Assert.True(layout.ObjectCount > 0);
+    }
+
+    [Fact]
+    public void The_build_list_puts_the_world_at_2_and_the_battle_scenes_after_it_with_the_start_up_slots_free()
+    {
+        RegisterGameParts();
+        var world = new EngineWorld();
+        try
+        {
+            using var log = Log.Capture();
+            int registered = SceneBuildList.Register(world.Scenes, ScenesDir);
+            Assert.Equal(1 + BattleScenes.Length, registered);
+            Assert.False(log.Contains("left out"));
+            Assert.False(world.Scenes.Has(0));
+            Assert.False(world.Scenes.Has(StaticInfo.LobbySceneId));
+            Assert.Equal("World", world.Scenes.NameOf(StaticInfo.WorldSceneId));
+            foreach (string name in BattleScenes)
+            {
+                Assert.True(world.Scenes.Has(name), name);
+                Assert.True(WorldManager.IsBattleScene(name), name);
+            }
+        }
+        finally
+        {
+            world.Shutdown();
+        }
+    }
+
+    private sealed class RecordingAnalytics : IAnalyticsService
+    {
+        public readonly List<string> Scenes = new();
+        public void OnEvent(string id, string value) => Scenes.Add(value);
+    }
+
+    /// <summary>The start path in a headless world, stepped until the battle scene's round is under way.</summary>
+    private sealed class Started : IDisposable
+    {
+        public readonly EngineWorld World = new();
+        public readonly RecordingAnalytics Analytics = new();
+        private readonly PreferenceStore _savedPrefs = Prefs.Store;
+        private readonly IAnalyticsService? _savedAnalytics = Quorrel.Services.Analytics.s_pService;
+        private readonly int _maxCharacters = StaticInfo.MaxCharacterCount;
+        private readonly float _fov = StaticInfo.FOV;
+        private readonly int _unitCounter = GameUtil.m_iLocalUnitIdCounter;
+
+        public Started()
+        {
+            Prefs.Store = new PreferenceStore();
+            Quorrel.Services.Analytics.s_pService = Analytics;
+            World.Time.FixedDeltaTime = 0.02f;
+        }
+
+        public void Step(int frames)
+        {
+            for (int i = 0; i < frames; i++) World.Step(1f / 60f);
+        }
+
+        public void Dispose()
+        {
+            World.Shutdown();
+            Prefs.Store = _savedPrefs;
+            Quorrel.Services.Analytics.s_pService = _savedAnalytics;
+            StaticInfo.MaxCharacterCount = _maxCharacters;
+            StaticInfo.FOV = _fov;
+            GameUtil.m_iLocalUnitIdCounter = _unitCounter;
+            ActionClockBase.s_pOwner = null;
+            Match.Instance = null;
+            GameNetworkManager.s_pMatch = null;
+        }
+    }
+
+    [Fact]
+    public void The_start_path_loads_the_world_which_loads_a_battle_scene_whose_round_starts_with_ten_characters()
+    {
+        using var run = new Started();
+        using var log = Log.Capture();
+        Assert.True(GameStart.Run(run.World, ScenesDir));
+        run.Step(30);
+
+        var scene = run.World.Scenes.ActiveScene.Name;
+        Assert.Contains(scene, BattleScenes);
+        Assert.Equal([scene], run.Analytics.Scenes);
+        var match = Match.Instance;
+        Assert.NotNull(match);
+        Assert.Equal(EMatchState.Start, GameManager.Instance!.m_eMatchState);
+        Assert.Equal(300f, SceneData.Instance!.m_fRoundEndTime);
+        Assert.NotNull(match.m_pPlayer);
+        var bodies = new List<Character>();
+        run.World.FindComponents(bodies);
+        Assert.Equal(10, bodies.Count);
+        var hunters = bodies.Where(b => b.m_eTeam == ETeam.TeamB).ToList();
+        Assert.Equal(2, hunters.Count);
+        // The hunters wait in the box; the hiders stand on the field.
+        foreach (var hunter in hunters) Assert.InRange(hunter.LocalPosCache.Y, 95f, 104f);
+        foreach (var hider in bodies.Except(hunters)) Assert.InRange(hider.LocalPosCache.Y, -1f, 2f);
+        Assert.False(log.Contains("no prop record"));
+        Assert.NotNull(InGamePanel.Instance);
+        // The camera rides the player's body.
+        var eye = CameraManager.Instance!.Transform.Position;
+        Assert.True(Vector3.Distance(eye, match.m_pPlayer.LocalPosCache) < 5f, $"camera at {eye}, player at {match.m_pPlayer.LocalPosCache}");
+        // Bots without trees say so; nothing of the scenes or the start may fail.
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Area is SceneBuildList.LogArea or GameStart.LogArea or "UI")
+            .Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void With_no_lobby_in_the_build_going_back_to_it_logs_and_the_scene_stays()
+    {
+        using var game = new GameWorld();
+        game.World.Scenes.Register("World", StaticInfo.WorldSceneId, _ => new SceneObject(game.World, "Marker"));
+        game.World.Scenes.LoadScene("World");
+        using var log = Log.Capture();
+        GameManager.BackToLobby();
+        game.Step(frames: 3);
+        Assert.Equal("World", game.World.Scenes.ActiveScene.Name);
+        Assert.True(log.Contains("No lobby scene at build index 1"));
+    }
+
+    [Fact]
+    public void Without_a_world_scene_the_start_path_says_so_and_loads_nothing()
+    {
+        using var run = new Started();
+        string empty = Path.Combine(Path.GetTempPath(), "quorrel-noscenes-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(empty);
+        try
+        {
+            File.WriteAllText(Path.Combine(empty, SceneBuildList.FileName), """{ "scenes": [null, null, "World"] }""");
+            using var log = Log.Capture();
+            Assert.False(GameStart.Run(run.World, empty));
+            Assert.True(log.Contains("No world scene at build index 2"));
+        }
+        finally
+        {
+            Directory.Delete(empty, true);
+        }
+    }
+}
