@@ -11,7 +11,39 @@ namespace Quorrel.Desktop.Tests;
 [Collection("GameStatics")]
 public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutputHelper output) : IClassFixture<RoundWindowTests.Screenshot>
 {
-    public sealed class Screenshot() : ScreenshotFixture(120, testScene: false);
+    /// <summary>
+    /// The round draws the player's side from the clock: mostly a hider on the floor, sometimes a hunter
+    /// held in the walled box, which shows neither floor nor hiders. The shot is taken again (at most
+    /// three runs) until the player starts as a hider, so the facts below look at the same kind of view.
+    /// </summary>
+    public sealed class Screenshot : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+        private readonly Lazy<(DesktopProcess.Result Run, PngImage Image)> _taken;
+
+        public Screenshot() => _taken = new(() =>
+        {
+            (DesktopProcess.Result Run, PngImage Image) shot = default;
+            for (int i = 0; i < 3; i++)
+            {
+                shot = Screenshots.Take(120, _folder[$"shot{i}.png"], _folder[$"data{i}"], testScene: false);
+                if (FloorPixels(shot.Image) > Width * Height / 20) break;
+            }
+            return shot;
+        });
+
+        internal PngImage Image => _taken.Value.Image;
+        internal string Output => _taken.Value.Run.Output;
+
+        public void Dispose() => _folder.Dispose();
+    }
+
+    private static int FloorPixels(PngImage image) =>
+        BattleScenes.Max(scene =>
+        {
+            var floor = Hsv.Of(FloorColour(scene));
+            return Count(image, p => p.Saturation >= 0.2f && p.Value > 0.15f && p.HueDistance(floor) <= 12f);
+        });
 
     private const int Width = WindowRunner.DefaultWidth, Height = WindowRunner.DefaultHeight;
     private static readonly string[] BattleScenes = ["AbandonedSchool_901", "Toybox_913"];
@@ -37,13 +69,15 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
     private string GameLog() =>
         string.Join("\n", shot.Output.Split('\n').Where(l => !l.StartsWith("ALSA", StringComparison.Ordinal)).TakeLast(40));
 
-    private int Count(Func<Hsv, bool> match)
+    private int Count(Func<Hsv, bool> match) => Count(shot.Image, match);
+
+    private static int Count(PngImage image, Func<Hsv, bool> match)
     {
         int n = 0;
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
-                var (r, g, b) = shot.Image[x, y];
+                var (r, g, b) = image[x, y];
                 if (match(Hsv.Of(r, g, b))) n++;
             }
         return n;
