@@ -38,9 +38,7 @@ public class CharacterFrameBenchmarks
     [GlobalSetup(Target = nameof(CharacterFrame))]
     public void Setup()
     {
-        Prefs.Store = new PreferenceStore();
-        _match = new World(new ManualRealClock());
-        new SceneObject(_match, "GameManager").AddComponent<GameManager>();
+        _match = BenchGame.NewWorld();
         StaticInfo.Instance.Init();
         CharacterInitialSetup.Instance.Apply();
         StaticInfo.FOV = 60f;
@@ -86,9 +84,7 @@ public class CharacterFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Match.Instance = null;
-        _match?.Shutdown();
-        _empty?.Shutdown();
+        BenchGame.Shutdown(_match, _empty);
     }
 
     [Benchmark(Baseline = true)]

@@ -45,9 +45,7 @@ public class RoleFrameBenchmarks
     [GlobalSetup(Target = nameof(RoleFrame))]
     public void Setup()
     {
-        Prefs.Store = new PreferenceStore();
-        _match = new World(new ManualRealClock());
-        new SceneObject(_match, "GameManager").AddComponent<GameManager>();
+        _match = BenchGame.NewWorld();
         StaticInfo.Instance.Init();
         CharacterInitialSetup.Instance.Apply();
         StaticInfo.FOV = 60f;
@@ -86,9 +84,7 @@ public class RoleFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Match.Instance = null;
-        _match?.Shutdown();
-        _empty?.Shutdown();
+        BenchGame.Shutdown(_match, _empty);
     }
 
     [Benchmark(Baseline = true)]

@@ -33,9 +33,7 @@ public class RoleMoveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Store = new PreferenceStore();
-        _world = new World(new ManualRealClock());
-        new SceneObject(_world, "GameManager").AddComponent<GameManager>();
+        _world = BenchGame.NewWorld();
         StaticInfo.Instance.Init();
         CharacterInitialSetup.Instance.Apply();
         var ground = new SceneObject(_world, "Ground") { Layer = Layers.NameToLayer("Ground") };
@@ -77,8 +75,7 @@ public class RoleMoveBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Match.Instance = null;
-        _world.Shutdown();
+        BenchGame.Shutdown(_world);
     }
 
     [Benchmark(Baseline = true)]

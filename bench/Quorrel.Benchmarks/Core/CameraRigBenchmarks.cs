@@ -29,9 +29,7 @@ public class CameraRigBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Store = new PreferenceStore();
-        _world = new World(new ManualRealClock());
-        new SceneObject(_world, "GameManager").AddComponent<GameManager>();
+        _world = BenchGame.NewWorld();
         var root = new SceneObject(_world, "Player");
         var player = HumanoidCharacterTemplate.Build<RolePaintable>(root, HumanoidRigLayers.None, new Material());
         player.m_fFocusOffset = HumanoidCharacterTemplate.FocusOffset;
@@ -71,8 +69,7 @@ public class CameraRigBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Match.Instance = null;
-        _world.Shutdown();
+        BenchGame.Shutdown(_world);
     }
 
     [Benchmark(Baseline = true)]

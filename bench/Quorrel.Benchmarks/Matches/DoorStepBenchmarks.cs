@@ -33,9 +33,7 @@ public class DoorStepBenchmarks
     [GlobalSetup(Target = nameof(DoorFrames))]
     public void Setup()
     {
-        Prefs.Store = new PreferenceStore();
-        _match = new World(new ManualRealClock());
-        new SceneObject(_match, "GameManager").AddComponent<GameManager>();
+        _match = BenchGame.NewWorld();
         StaticInfo.Instance.Init();
         var match = new SceneObject(_match, "Match").AddComponent<Match>();
         match.InitData();
@@ -59,9 +57,7 @@ public class DoorStepBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Match.Instance = null;
-        _match?.Shutdown();
-        _empty?.Shutdown();
+        BenchGame.Shutdown(_match, _empty);
     }
 
     [Benchmark(Baseline = true)]

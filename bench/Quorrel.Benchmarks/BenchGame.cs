@@ -1,0 +1,27 @@
+using Quorrel.Core;
+using Quorrel.Engine.Scenes;
+using Quorrel.Engine.Storage;
+using Quorrel.Engine.Time;
+using Quorrel.Matches;
+
+namespace Quorrel.Benchmarks;
+
+/// <summary>The game's frame benchmarks stand on the same ground: a world on a hand-driven clock with its game manager.</summary>
+internal static class BenchGame
+{
+    /// <summary>A world with the game manager, reading and writing an in-memory preference store.</summary>
+    public static World NewWorld()
+    {
+        Prefs.Store = new PreferenceStore();
+        var world = new World(new ManualRealClock());
+        new SceneObject(world, "GameManager").AddComponent<GameManager>();
+        return world;
+    }
+
+    /// <summary>Lets the running match go and shuts the worlds down.</summary>
+    public static void Shutdown(params World?[] worlds)
+    {
+        Match.Instance = null;
+        foreach (var world in worlds) world?.Shutdown();
+    }
+}
