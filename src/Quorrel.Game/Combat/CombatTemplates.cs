@@ -33,8 +33,8 @@ public static class CombatTemplates
         Templates.Register(EnergyBulletPath, root => Tracer<EnergyBullet>(root, EnergyBulletColor));
         Templates.Register(GammaBulletPath, root => Tracer<GammaBullet>(root, GammaBulletColor));
         Templates.Register(ImpactConcretePath, ImpactConcrete);
-        Templates.Register(BloodPath, root => Particles<Blood>(root, withSound: true));
-        Templates.Register(HeadBloodPath, root => Particles<HeadBlood>(root, withSound: false));
+        Templates.Register(BloodPath, Blood);
+        Templates.Register(HeadBloodPath, root => Particles<HeadBlood>(root));
         Templates.Register(BeamImpactPath, root => root.AddComponent<BeamImpact>());
         Templates.Register(BigCasingPath, BigCasing);
     }
@@ -70,7 +70,9 @@ public static class CombatTemplates
         var streak = Child(root, "Tracer");
         streak.Transform.LocalPosition = new Vector3(0f, 0f, -0.4f);
         Box(streak, new Vector3(0.025f, 0.025f, 0.8f), color, ShaderKind.Unlit);
-        root.AddComponent<T>().m_pAudioSource = source;
+        var projectile = root.AddComponent<T>();
+        projectile.m_pAudioSource = source;
+        projectile.m_pAudioClipArray = ImpactSounds.FlyBys;
     }
 
     private static void ImpactConcrete(SceneObject root)
@@ -90,11 +92,19 @@ public static class CombatTemplates
         effect.m_pConcreteBulletHoleParticles = holeSystem;
     }
 
-    private static void Particles<T>(SceneObject root, bool withSound) where T : PoolUnitBase, new()
+    private static T Particles<T>(SceneObject root) where T : PoolUnitBase, new()
     {
-        if (withSound) Source(root);
         root.AddComponent<ParticleSystem>();
-        root.AddComponent<T>();
+        return root.AddComponent<T>();
+    }
+
+    private static void Blood(SceneObject root)
+    {
+        var source = Source(root);
+        var blood = Particles<Blood>(root);
+        blood.m_pAudioSource = source;
+        blood.m_pBulletImpactAudioClipArray = ImpactSounds.BulletImpacts;
+        blood.m_pMeleeImpactAudioClipArray = ImpactSounds.MeleeImpacts;
     }
 
     private static void BigCasing(SceneObject root)
@@ -108,6 +118,7 @@ public static class CombatTemplates
         var casing = root.AddComponent<Casing>();
         casing.audioSource = source;
         casing.m_pRigidbody = body;
+        casing.casingSounds = ImpactSounds.Casings;
         // Out to the right and up, with a little spread (the body weighs 10 g).
         (casing.minimumXForce, casing.maximumXForce) = (0.6f, 1.2f);
         (casing.minimumYForce, casing.maximumYForce) = (0.6f, 1f);

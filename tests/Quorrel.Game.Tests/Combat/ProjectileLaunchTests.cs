@@ -19,6 +19,19 @@ public sealed class ProjectileLaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_new_bullet_keeps_one_of_its_fly_clips_and_whistles_a_moment_after_it_is_asked()
+    {
+        var bullet = _w.Fire(Vector3.Zero, Vector3.UnitZ);
+        var clip = bullet.m_pAudioSource!.Clip;
+        Assert.Contains(clip, bullet.m_pAudioClipArray);
+        bullet.PlayFlyAudio();
+        Assert.False(bullet.m_pAudioSource.IsPlaying);
+        bullet.Collect();
+        Assert.Same(bullet, _w.Fire(Vector3.Zero, Vector3.UnitZ));
+        Assert.Same(clip, bullet.m_pAudioSource.Clip);
+    }
+
+    [Fact]
     public void A_shot_without_an_item_flies_nothing_of_its_last_flight()
     {
         _w.Penetrate(3);
