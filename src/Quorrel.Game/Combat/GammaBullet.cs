@@ -1,9 +1,7 @@
 namespace Quorrel.Combat;
 
-/// <summary>A gamma bolt: a bullet that has nothing of its own to wipe.</summary>
+/// <summary>A gamma bolt: a bullet without a trail, so back in the pool it only falls silent.</summary>
 public class GammaBullet : Bullet
 {
-    public override void OnPush()
-    {
-    }
+    public override void OnPush() => StopFlyAudio();
 }

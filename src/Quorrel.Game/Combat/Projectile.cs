@@ -52,8 +52,10 @@ public partial class Projectile : PoolUnitBase
     public override void OnPush()
     {
         base.OnPush();
-        m_pAudioSource?.Stop();
+        StopFlyAudio();
     }
+
+    protected void StopFlyAudio() => m_pAudioSource?.Stop();
 
     /// <summary>
     /// Launches from the owner's active item: its fly speed, attack and penetration. Without an item the
