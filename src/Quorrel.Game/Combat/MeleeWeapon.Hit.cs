@@ -38,9 +38,8 @@ public partial class MeleeWeapon
     /// </summary>
     protected bool CastBox(Vector3 c, Vector3 backStep, Vector3 halfExtents, Quaternion rotation, out RaycastHit hit)
     {
-        float length = backStep.Length();
-        return Physics.BoxCast(c - backStep, halfExtents, backStep, out hit, rotation, 2f * length, m_iCommonLayer,
-            QueryTriggerInteraction.Collide);
+        var options = new CastOptions(true, m_pOwner?.Transform, QueryTriggerInteraction.Collide);
+        return Physics.BoxCast(c - backStep, halfExtents, backStep, out hit, rotation, 2f * backStep.Length(), m_iCommonLayer, options);
     }
 
     /// <summary>Routes one touched collider by its layer.</summary>

@@ -19,19 +19,9 @@ public partial class MeleeWeapon : Item
     /// <summary>Characters a swing may strike before it ends; 0: the first strike ends it.</summary>
     public int m_iPenetrateCount;
 
-    public static int m_iCommonLayer;
-    public static int m_iCharacterLayer;
     /// <summary>The normalised movement input of the last direction choice.</summary>
     public static Vector3 m_vInputDirection;
-
-    static MeleeWeapon() => InitLayers();
-
-    /// <summary>The sweep's layers: characters, items, vehicles, obstacles and props; no ground, no bullet blocks.</summary>
-    public static void InitLayers()
-    {
-        m_iCommonLayer = StaticInfo.CharacterItemVehicleObstaclePropLayerMask;
-        m_iCharacterLayer = StaticInfo.CharacterLayerMask;
-    }
+    public const float ImpactEffectLife = 3f;
 
     public override void OnNewInstance()
     {
@@ -137,7 +127,11 @@ public partial class MeleeWeapon : Item
     {
         var owner = m_pOwner;
         if (owner == null || !owner.m_bIsVisable) return;
-        // The impact effect comes with the projectiles' pools.
+        var effect = Match.PopEffect(Match.Instance?.m_pImpactConcretePool, ImpactEffectLife);
+        if (effect == null) return;
+        var turn = hit.Normal.LengthSquared() > 1e-10f ? Quat.FromToRotation(StaticInfo.m_vForward, hit.Normal) : Quaternion.Identity;
+        effect.Transform.SetPositionAndRotation(hit.Point, turn);
+        effect.Play(2);
     }
 
     protected override void LateUpdate()

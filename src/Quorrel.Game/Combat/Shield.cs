@@ -6,7 +6,7 @@ namespace Quorrel.Combat;
 /// The worn item that blocks blows and projectiles: every block wears its health down, and at none left
 /// it breaks and leaves its wearer's hand.
 /// </summary>
-public class Shield : EquipItem
+public class Shield : EquipItem, IShieldBlock
 {
     /// <summary>Square camera distance within which a block is heard.</summary>
     public const float BlockSoundSqrDistance = 20f;

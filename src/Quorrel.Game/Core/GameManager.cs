@@ -173,6 +173,7 @@ public partial class GameManager : Component
         AudioSourcePoolUnit.RegisterTemplate();
         InteractableTemplates.RegisterTemplates();
         PropTemplates.RegisterTemplates();
+        CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
