@@ -8,7 +8,8 @@ public static class ExplosionTemplates
 {
     public const string ExplosionPath = "Explosion/Explosion";
     public const string FireballName = "Fireball";
-    public static readonly Color FireballColor = Color.FromBytes(255, 140, 20);
+    public static readonly Color FireballColor = Color.FromBytes(255, 70, 0);
+    public const float FlashSeconds = 0.35f;
     public static readonly Color PushColor = Color.FromBytes(120, 200, 255);
 
     public static string PushBombHitPath => AssetPathTool.GetProjectilePath(nameof(PushBombHit));
@@ -31,6 +32,8 @@ public static class ExplosionTemplates
         renderer.Primitive = PrimitiveKind.Sphere;
         renderer.CastShadows = false;
         renderer.Material = new Material(color) { Name = typeof(T).Name };
+        // A flash, not a ball that hangs about for the blast's whole life.
+        fireball.AddComponent<AutoDisable>().m_fMaxTime = FlashSeconds;
         fireball.SetActive(false);
         root.AddComponent<T>().m_pFireball = fireball;
     }

@@ -151,6 +151,32 @@ public sealed class ExplosionTests : IDisposable
     }
 
     [Fact]
+    public void A_barrel_broken_by_a_bot_blasts_though_only_the_player_makes_debris()
+    {
+        var saved = new Dictionary<EPropType, PropInitial>(StaticInfo.Instance.m_pPropInitialData);
+        try
+        {
+            PropInitialSetup.Instance.Apply();
+            var barrel = Templates.Instantiate(PropTemplates.ExplosiveBarrelPath)!;
+            barrel.Transform.Position = Vector3.Zero;
+            var bot = _w.Role(7, new Vector3(1f, 0f, 0f), ETeam.TeamB);
+            var victim = _w.Role(1, new Vector3(-1f, 0f, 0f));
+            _w.Step();
+            var prop = barrel.GetComponent<Prop>()!;
+            prop.BeHit(bot, 100f);
+            // Power 100 over 3 m, a metre away.
+            Assert.Equal(100f * (1f - 1f / 3f), Taken(victim), 2);
+            Assert.True(Taken(bot) > 0f);
+        }
+        finally
+        {
+            var table = StaticInfo.Instance.m_pPropInitialData;
+            table.Clear();
+            foreach (var pair in saved) table[pair.Key] = pair.Value;
+        }
+    }
+
+    [Fact]
     public void A_push_bomb_throws_its_victims_with_their_controller_on()
     {
         var victim = _w.Role(1, new Vector3(2f, 0f, 0f));
