@@ -23,7 +23,7 @@ internal sealed class BlastDemo : Component
     public static readonly Vector3 BarrelAt = new(4.15f, 0.7f, 8.5f);
     public static readonly Vector3 BarrelSize = new(0.6f, 1.4f, 0.6f);
     public static readonly Vector3 DummyAt = new(5.1f, 0f, 8.5f);
-    public static readonly Color PuncherColor = Color.FromBytes(90, 200, 120);
+    public static readonly Color PuncherColor = Color.FromBytes(190, 150, 120);
     public static readonly Color DummyColor = Color.FromBytes(200, 200, 210);
     public const int PuncherId = 30001;
     public const int DummyId = 30002;
