@@ -188,10 +188,31 @@ public sealed class TestSceneTests : IDisposable
         var all = new List<Quorrel.Characters.Character>();
         _world.FindComponents(all);
         // The chaser at the back, the revived hider at the right, the painting hider, the house's hider and hunter,
-        // the props' walker, the climbing hider and the range's shooter are no part of the row.
+        // the props' walker, the climbing hider, the range's shooter and the blast demo's two are no part of the row.
         return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId is not (ChaserDemo.ChaserId or RevivalDemo.HiderId or PaintableHiderDemo.HiderId
-            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId) && c.SceneObject.Name != PropDemo.WalkerName && c.SceneObject.Name != ShootingRangeDemo.ShooterName)
+            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId or BlastDemo.PuncherId or BlastDemo.DummyId) && c.SceneObject.Name != PropDemo.WalkerName && c.SceneObject.Name != ShootingRangeDemo.ShooterName)
             .OrderBy(c => c.m_pModel!.Position.X).ToList();
+    }
+
+    [Fact]
+    public void The_punched_barrel_blows_up_hurts_both_bodies_and_comes_back()
+    {
+        _world.Step(Frame);
+        var puncher = Find<Quorrel.Characters.Role>("Puncher");
+        var dummy = Find<Quorrel.Characters.Role>("Blast Dummy");
+        var props = new List<Quorrel.WorldObjects.Prop>();
+        _world.FindComponents(props);
+        var barrel = props.Single(p => p.m_ePropType == Quorrel.WorldObjects.EPropType.ExplosiveBarrel);
+        float full = dummy.Health;
+
+        int frames = 0;
+        while (barrel.m_fHealth > 0f && frames++ < 600) _world.Step(Frame);
+        Assert.True(barrel.m_fHealth <= 0f, "The punches never broke the barrel.");
+        Assert.True(dummy.Health < full && puncher.Health < full, $"The blast left the dummy at {dummy.Health} and the puncher at {puncher.Health}.");
+
+        frames = 0;
+        while (barrel.m_fHealth <= 0f && frames++ < 720) _world.Step(Frame);
+        Assert.True(barrel.m_fHealth > 0f, "The barrel never came back.");
     }
 
     [Fact]

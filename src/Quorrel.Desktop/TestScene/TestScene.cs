@@ -121,6 +121,7 @@ internal static class TestScene
         new SceneObject("Prop Demo").AddComponent<PropDemo>();
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
         new SceneObject("Shooting Range Demo").AddComponent<ShootingRangeDemo>();
+        new SceneObject("Blast Demo").AddComponent<BlastDemo>();
 
         UIDemo.Build(World.Current!);
         HudDemo.Build(World.Current!);

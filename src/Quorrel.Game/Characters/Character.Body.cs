@@ -260,8 +260,13 @@ public partial class Character
         m_iLocalPosFrameCount = -9999;
     }
 
-    /// <summary>The character when it drives nothing; otherwise none.</summary>
-    public Character? GetDrivableOrSelf() => m_pDrivable == null ? this : null;
+    /// <summary>The character when it rides nothing, the animal it rides, or none when it drives anything else.</summary>
+    public Character? GetDrivableOrSelf() => m_pDrivable switch
+    {
+        null => this,
+        AnimalDrivable animal => animal,
+        _ => null,
+    };
 
     /// <summary>Crouching halves the agent's and the capsule's height and lowers the capsule's centre to a quarter.</summary>
     public bool IsCrouch

@@ -174,6 +174,7 @@ public partial class GameManager : Component
         InteractableTemplates.RegisterTemplates();
         PropTemplates.RegisterTemplates();
         CombatTemplates.RegisterTemplates();
+        ExplosionTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

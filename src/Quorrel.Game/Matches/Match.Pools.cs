@@ -29,6 +29,9 @@ public partial class Match
     public UnitPool<BloodFrenzy>? m_pBloodFrenzyPool;
     public UnitPool<HealBuff>? m_pHealBuffPool;
     public UnitPool<StunStar>? m_pStunStarPool;
+    public UnitPool<Explosion>? m_pExplosionPool;
+    public UnitPool<PushBombHit>? m_pPushBombHitPool;
+    public UnitPool<SelfExplosion>? m_pSelfExplosionPool;
 
     private void SetUpPools()
     {
@@ -49,6 +52,10 @@ public partial class Match
         m_pBloodFrenzyPool = ProjectilePool<BloodFrenzy>();
         m_pHealBuffPool = ProjectilePool<HealBuff>();
         m_pStunStarPool = ProjectilePool<StunStar>();
+        m_pExplosionPool = new UnitPool<Explosion>(ExplosionTemplates.ExplosionPath);
+        m_pPushBombHitPool = ProjectilePool<PushBombHit>();
+        m_pSelfExplosionPool = ProjectilePool<SelfExplosion>();
+        m_pPropExplosion = new PropExplosion();
 
         var info = StaticInfo.Instance;
         for (int i = 1; i <= LastPooledCharacterType; i++)
@@ -97,5 +104,8 @@ public partial class Match
         m_pBloodFrenzyPool?.m_pFreeStack.Clear();
         m_pHealBuffPool?.m_pFreeStack.Clear();
         m_pStunStarPool?.m_pFreeStack.Clear();
+        m_pExplosionPool?.m_pFreeStack.Clear();
+        m_pPushBombHitPool?.m_pFreeStack.Clear();
+        m_pSelfExplosionPool?.m_pFreeStack.Clear();
     }
 }

@@ -19,5 +19,7 @@ public enum EPropType
     // The breakable crate and the searchable pile of our scenes.
     Crate = 13,
     SearchPile = 14,
-    End = 15,
+    // A barrel that blows up when it breaks.
+    ExplosiveBarrel = 15,
+    End = 16,
 }

@@ -48,7 +48,7 @@ public static class ItemTemplates
     /// <summary>The hider's bare fists: a melee item that swings full-body combos and shows nothing of its own.</summary>
     private static void Hand(SceneObject root)
     {
-        var hand = Body<HandWeapon>(root, new Vector3(0.08f, 0.1f, 0.08f), Vector3.Zero, HandColor);
+        var hand = Body<HiderHand>(root, new Vector3(0.08f, 0.1f, 0.08f), Vector3.Zero, HandColor);
         hand.m_bFullBodyAnimation = true;
         hand.m_eAimType = EAimType.Character;
         hand.m_pDefaultCastStart = hand.Transform;

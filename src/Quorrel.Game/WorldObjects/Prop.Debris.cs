@@ -70,10 +70,18 @@ public partial class Prop
         target.IsStatic = false;
         target.Layer = StaticInfo.ObstacleLayer;
         if (record.m_byMass != 0) body.Mass = record.m_byMass;
+    }
 
-        if (record.m_eUseType == EPropUseType.Explosion)
-            match.CastPropExplosion(pDestroyer, LocalPosCache, record.m_ustPower == 0 ? 100f : record.m_ustPower,
-                record.m_byExplosionRadius == 0 ? 5f : record.m_byExplosionRadius);
+    /// <summary>
+    /// An exploding prop blasts on every device that destroys it, whoever destroyed it: the debris is
+    /// one device's picture, the blast is everyone's damage.
+    /// </summary>
+    private void Blast(Role? pDestroyer)
+    {
+        var record = m_pPropInitial;
+        if (record == null) return;
+        Match.Instance?.CastPropExplosion(pDestroyer, LocalPosCache, record.m_ustPower == 0 ? 100f : record.m_ustPower,
+            record.m_byExplosionRadius == 0 ? 5f : record.m_byExplosionRadius);
     }
 
     /// <summary>

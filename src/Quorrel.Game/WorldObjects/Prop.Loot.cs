@@ -173,9 +173,12 @@ public partial class Prop
                 match?.RemoveProp(this);
                 break;
             case EPropUseType.AddRigidbody:
-            case EPropUseType.Explosion:
             case EPropUseType.Pushable:
                 AddRigidbody(pDestroyer);
+                break;
+            case EPropUseType.Explosion:
+                AddRigidbody(pDestroyer);
+                Blast(pDestroyer);
                 break;
             default:
                 match?.RemoveProp(this);

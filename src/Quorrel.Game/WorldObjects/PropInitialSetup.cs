@@ -25,6 +25,16 @@ public class PropInitialSetup : LazySingleton<PropInitialSetup>
             m_ustPower = 300,
             m_byMass = 2,
         };
+        table[EPropType.ExplosiveBarrel] = new PropInitial
+        {
+            m_eUseType = EPropUseType.Explosion,
+            m_fGatherTime = -1f,
+            m_fMaxHealth = 3f,
+            m_ustPower = 100,
+            m_byExplosionRadius = 3,
+            m_iRefreshInterval = 8,
+            m_byMass = 3,
+        };
         table[EPropType.SearchPile] = new PropInitial
         {
             m_eUseType = EPropUseType.Search,

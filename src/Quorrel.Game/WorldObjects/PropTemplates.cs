@@ -12,16 +12,19 @@ public static class PropTemplates
     public const string CratePath = "Prop/Crate";
     public const string FurniturePath = "Prop/Furniture";
     public const string SearchPilePath = "Prop/SearchPile";
+    public const string ExplosiveBarrelPath = "Prop/ExplosiveBarrel";
     public const string ModelName = "Model";
     public static readonly Color CrateColor = Color.FromBytes(150, 80, 30);
     public static readonly Color FurnitureColor = Color.FromBytes(60, 40, 120);
     public static readonly Color SearchPileColor = Color.FromBytes(120, 120, 70);
+    public static readonly Color ExplosiveBarrelColor = Color.FromBytes(150, 20, 20);
 
     public static void RegisterTemplates()
     {
         Templates.Register(CratePath, root => Build<PropTagAddRigidbody>(root, EPropType.Crate, 1f, CrateColor));
         Templates.Register(FurniturePath, root => Build<PropTagPushable>(root, EPropType.None, 1.5f, FurnitureColor));
         Templates.Register(SearchPilePath, root => Build<PropTag>(root, EPropType.SearchPile, 1.2f, SearchPileColor));
+        Templates.Register(ExplosiveBarrelPath, root => Build<PropTagExplosion>(root, EPropType.ExplosiveBarrel, 1f, ExplosiveBarrelColor));
     }
 
     private static void Build<TTag>(SceneObject root, EPropType kind, float reach, Color color) where TTag : PropTag, new()

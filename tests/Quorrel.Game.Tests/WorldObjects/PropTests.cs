@@ -237,6 +237,8 @@ public sealed class PropTests : IDisposable
     public void The_explosion_goes_through_the_hook_with_its_defaults_and_is_logged_once_without_one()
     {
         var player = _w.Role(0, new Vector3(3f, 0f, 0f));
+        // The match's own blasts are taken away to see the refusal.
+        _w.Match.m_pPropExplosion = null;
         using (var log = Log.Capture())
         {
             _w.PlaceRow(Row(EPropUseType.Explosion, 0, 10f), At).BeHit(player, 10f);
