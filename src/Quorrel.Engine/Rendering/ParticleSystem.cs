@@ -30,8 +30,8 @@ public sealed class ParticleSystem : Component
     public bool Loop { get; set; }
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; }
-    /// <summary>Particles emitted at once at each play.</summary>
-    public int BurstCount { get; set; }
+    /// <summary>Particles emitted at once at each play; a small puff unless the template says otherwise.</summary>
+    public int BurstCount { get; set; } = 8;
     public float StartLifetime { get; set; } = 1f;
     public float StartSpeed { get; set; } = 1f;
     /// <summary>Each particle's speed is drawn between <see cref="StartSpeed"/> × (1 − this) and <see cref="StartSpeed"/>.</summary>

@@ -1,6 +1,6 @@
 namespace Quorrel.Combat;
 
-/// <summary>What a gun fires; it picks the pool and the life of the projectile.</summary>
+/// <summary>What a gun fires; the match pops its projectile from the pool of the type.</summary>
 public enum EBulletType
 {
     None = 0,

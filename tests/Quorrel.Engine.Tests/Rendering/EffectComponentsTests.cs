@@ -15,6 +15,7 @@ public sealed class EffectComponentsTests
         system.StartLifetime = 0.5f;
         system.StartSpeed = 10f;
         system.ConeAngle = 0f;
+        system.BurstCount = 0;
         return system;
     }
 
