@@ -4,7 +4,7 @@ using Quorrel.Engine.Mathematics;
 namespace Quorrel.Engine.Physics;
 
 /// <summary>The physics of <see cref="Scenes.World.Current"/>: the queries and settings of its <see cref="PhysicsScene"/>.</summary>
-public static class Physics
+public static partial class Physics
 {
     public const int DefaultRaycastLayers = Layers.DefaultRaycastLayers;
     public const int AllLayers = Layers.AllLayers;

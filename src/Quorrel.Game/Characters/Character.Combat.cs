@@ -173,7 +173,7 @@ public partial class Character
         {
             blood.Transform.Position = vPoint;
             if (IsLocalPlayer() || bForceShow || m_fCameraSqrDistance < 20f)
-                blood.PlayAudio(item is MeleeWeapon and not HandWeapon ? Blood.MeleeKind : Blood.BulletKind);
+                blood.PlayAudio(item is MeleeWeapon and not HandWeapon ? EImpactType.Melee : EImpactType.Bullet);
         }
         if (IsDie()) return;
         if (item != null)

@@ -5,12 +5,9 @@ namespace Quorrel.Combat;
 /// <summary>A pooled blood effect with its impact sound; the caller places it.</summary>
 public partial class Blood : PoolUnitBase
 {
-    public const int BulletKind = 1;
-    public const int MeleeKind = 2;
-
+    public AudioClip[] m_pBulletImpactAudioClipArray = [];
+    public AudioClip[] m_pMeleeImpactAudioClipArray = [];
     public AudioSource? m_pAudioSource;
-    public AudioClip[] m_pBulletAudioClipArray = [];
-    public AudioClip[] m_pMeleeAudioClipArray = [];
 
     protected override void Awake()
     {
@@ -18,15 +15,17 @@ public partial class Blood : PoolUnitBase
         m_pAudioSource ??= GetComponent<AudioSource>();
     }
 
-    /// <summary>A random impact clip: melee (2) at once, bullets (1) a moment later; other kinds play nothing.</summary>
-    public void PlayAudio(int kind)
+    /// <summary>A random impact clip: a melee blow's at once, any other a moment later, as the hit lands.</summary>
+    public void PlayAudio(EImpactType type)
     {
         var source = m_pAudioSource;
         if (source == null) return;
-        var clips = kind switch { MeleeKind => m_pMeleeAudioClipArray, BulletKind => m_pBulletAudioClipArray, _ => [] };
+        var clips = type == EImpactType.Melee ? m_pMeleeImpactAudioClipArray : m_pBulletImpactAudioClipArray;
         if (clips.Length == 0) return;
         source.Clip = clips[GameRandom.Shared.Range(0, clips.Length)];
-        if (kind == MeleeKind) source.Play();
+        if (type == EImpactType.Melee) source.Play();
         else source.PlayDelayed(0.15f);
     }
+
+    public override void OnPush() => m_pAudioSource?.Stop();
 }

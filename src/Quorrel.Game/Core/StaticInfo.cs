@@ -309,5 +309,11 @@ public class StaticInfo : LazySingleton<StaticInfo>
         {
             for (int level = 0; level <= 100; level++) m_pLevelUpExpDict.Add(level, level * 80 + 150);
         }
+
+        MeleeWeapon.m_iCommonLayer = CharacterItemVehicleObstaclePropLayerMask;
+        Projectile.m_iCommonLayer = GroundCharacterItemVehicleObstaclePropBulletBlockLayerMask;
+        Projectile.m_iIgnoreGroundCommonLayer = CharacterItemVehicleObstaclePropBulletBlockLayerMask;
+        MeleeWeapon.m_iCharacterLayer = CharacterLayerMask;
+        Projectile.m_iCharacterLayer = CharacterLayerMask;
     }
 }

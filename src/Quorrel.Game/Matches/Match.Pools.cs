@@ -13,6 +13,12 @@ public partial class Match
 
     public UnitPool<Blood>? m_pBloodPool;
     public UnitPool<HeadBlood>? m_pHeadBloodPool;
+    public UnitPool<ImpactEffect>? m_pImpactConcretePool;
+    public UnitPool<Casing>? m_pBigCasingPool;
+    public UnitPool<Bullet>? m_pBulletPool;
+    public UnitPool<Bullet>? m_pEnergyBulletPool;
+    public UnitPool<Bullet>? m_pGammaBulletPool;
+    public UnitPool<BeamImpact>? m_pBeamImpactPool;
     /// <summary>The sources positional sounds are played on, 2 s each.</summary>
     public UnitPool<AudioSourcePoolUnit> m_pAudioSourcePoolUnitPool = null!;
     public UnitPool<LevelUp>? m_pLevelUpPool;
@@ -26,8 +32,14 @@ public partial class Match
 
     private void SetUpPools()
     {
-        m_pBloodPool = new UnitPool<Blood>("Impact/Blood");
-        m_pHeadBloodPool = new UnitPool<HeadBlood>("Impact/HeadBlood");
+        m_pBloodPool = new UnitPool<Blood>(CombatTemplates.BloodPath);
+        m_pHeadBloodPool = new UnitPool<HeadBlood>(CombatTemplates.HeadBloodPath);
+        m_pImpactConcretePool = new UnitPool<ImpactEffect>(CombatTemplates.ImpactConcretePath);
+        m_pBigCasingPool = new UnitPool<Casing>(CombatTemplates.BigCasingPath);
+        m_pBulletPool = new UnitPool<Bullet>(CombatTemplates.BulletPath);
+        m_pEnergyBulletPool = new UnitPool<Bullet>(CombatTemplates.EnergyBulletPath);
+        m_pGammaBulletPool = new UnitPool<Bullet>(CombatTemplates.GammaBulletPath);
+        m_pBeamImpactPool = ProjectilePool<BeamImpact>();
         m_pAudioSourcePoolUnitPool = new UnitPool<AudioSourcePoolUnit>(AudioSourcePoolUnit.TemplatePath);
         m_pLevelUpPool = ProjectilePool<LevelUp>();
         m_pStealthPool = ProjectilePool<Stealth>();
@@ -70,6 +82,12 @@ public partial class Match
         m_pCharacterPoolDict.Clear();
         m_pBloodPool?.m_pFreeStack.Clear();
         m_pHeadBloodPool?.m_pFreeStack.Clear();
+        m_pImpactConcretePool?.m_pFreeStack.Clear();
+        m_pBigCasingPool?.m_pFreeStack.Clear();
+        m_pBulletPool?.m_pFreeStack.Clear();
+        m_pEnergyBulletPool?.m_pFreeStack.Clear();
+        m_pGammaBulletPool?.m_pFreeStack.Clear();
+        m_pBeamImpactPool?.m_pFreeStack.Clear();
         m_pAudioSourcePoolUnitPool?.m_pFreeStack.Clear();
         m_pLevelUpPool?.m_pFreeStack.Clear();
         m_pStealthPool?.m_pFreeStack.Clear();

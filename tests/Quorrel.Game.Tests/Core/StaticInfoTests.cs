@@ -41,6 +41,19 @@ public class StaticInfoTests
     }
 
     [Fact]
+    public void InitHandsTheWeaponsTheirCastMasks()
+    {
+        Projectile.m_iCommonLayer = Projectile.m_iIgnoreGroundCommonLayer = Projectile.m_iCharacterLayer = 0;
+        MeleeWeapon.m_iCommonLayer = MeleeWeapon.m_iCharacterLayer = 0;
+        StaticInfo.Instance.Init();
+        Assert.Equal(StaticInfo.GroundCharacterItemVehicleObstaclePropBulletBlockLayerMask, Projectile.m_iCommonLayer);
+        Assert.Equal(StaticInfo.CharacterItemVehicleObstaclePropBulletBlockLayerMask, Projectile.m_iIgnoreGroundCommonLayer);
+        Assert.Equal(StaticInfo.CharacterItemVehicleObstaclePropLayerMask, MeleeWeapon.m_iCommonLayer);
+        Assert.Equal((StaticInfo.CharacterLayerMask, StaticInfo.CharacterLayerMask), (Projectile.m_iCharacterLayer, MeleeWeapon.m_iCharacterLayer));
+        Assert.Equal(0, Projectile.m_iIgnoreGroundCommonLayer & StaticInfo.GroundLayerMask);
+    }
+
+    [Fact]
     public void RootTypeMasks()
     {
         StaticInfo.Instance.Init();
