@@ -1,4 +1,5 @@
 using Quorrel.Engine.Animation;
+using Quorrel.Tests.Shared;
 
 namespace Quorrel.Game.Tests.Combat;
 
@@ -203,5 +204,48 @@ public sealed class GunWeaponTests : IDisposable
         Assert.False(far.IsPlaying);
         group.PlayAllInRange(50f);
         Assert.True(near.IsPlaying && far.IsPlaying);
+    }
+
+    [Fact]
+    public void Holding_the_trigger_at_a_wall_allocates_nothing_once_the_pools_are_warm()
+    {
+        // Networked, so every bullet writes its shot op too.
+        _w.Networked();
+        var provider = new RecordingProvider();
+        GameNetworkManager.Provider = provider;
+        GameManager.Instance!.m_eMatchState = EMatchState.Start;
+        var gun = Drawn(EItemType.AK47);
+        var role = gun.m_pOwner!;
+        role.m_bIsVisable = true;
+        role.m_fCameraSqrDistance = 10f;
+        // The muzzle fixed in the world, straight at a wall close ahead: every bullet strikes and shows its impact.
+        var muzzle = new SceneObject(_w.W.Game.World, "Muzzle").Transform;
+        muzzle.SetPositionAndRotation(new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        gun.m_pBulletSpawnPoint = muzzle;
+        var wall = new SceneObject(_w.W.Game.World, "Wall") { Layer = Layers.NameToLayer("Ground") };
+        wall.Transform.Position = new Vector3(0f, 1f, 6f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
+
+        void Hold(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                gun.m_pCurrentData.m_iMagAmmo = 30;
+                gun.OnCharging();
+                _w.Step(Frame);
+            }
+        }
+
+        gun.OnChargePrepare();
+        Hold(400);
+        Assert.NotEmpty(_w.W.Game.World.FindComponent<ImpactEffect>() is { } impact ? [impact] : Array.Empty<ImpactEffect>());
+        try
+        {
+            Assert.Equal(0, Allocation.Least(() => Hold(200)));
+        }
+        finally
+        {
+            GameNetworkManager.Provider = null;
+        }
     }
 }
