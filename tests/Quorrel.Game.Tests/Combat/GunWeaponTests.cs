@@ -248,4 +248,56 @@ public sealed class GunWeaponTests : IDisposable
             GameNetworkManager.Provider = null;
         }
     }
+
+    [Theory]
+    [InlineData(2, true, 3f)]
+    [InlineData(3, false, 3f)]
+    [InlineData(4, false, 5f)]
+    public void The_muzzle_light_lights_only_characters_on_low_quality_and_reaches_further_on_the_highest(int quality, bool charactersOnly, float range)
+    {
+        int saved = GameSettings.QualityLevel;
+        GameSettings.QualityLevel = quality;
+        try
+        {
+            var gun = Drawn(EItemType.AK47);
+            var light = gun.m_pMuzzleflashLight!;
+            light.CullingMask = -1;
+            gun.VMInit();
+            Assert.Equal(charactersOnly ? StaticInfo.CharacterLayerMask : -1, light.CullingMask);
+            Assert.Equal(range, light.Range);
+            Assert.False(light.Enabled);
+        }
+        finally
+        {
+            GameSettings.QualityLevel = saved;
+        }
+    }
+
+    [Fact]
+    public void The_model_recoil_kicks_by_the_hip_or_the_aim_ranges_and_eases_back()
+    {
+        var obj = new SceneObject(_w.W.Game.World, "Model");
+        var kick = obj.AddComponent<New_Weapon_Recoil_Script>();
+        kick.RecoilRotationTranform = new SceneObject(_w.W.Game.World, "Pivot").Transform;
+        kick.RecoilPositionTranform = kick.RecoilRotationTranform;
+        kick.m_fRecoilRotation = new Vector3(-4f, 0f, 0f);
+        kick.m_fRecoilKickBack = new Vector3(0f, 0f, -0.1f);
+        kick.m_fRecoilRotationScope = new Vector3(-1f, 0f, 0f);
+        kick.m_pRecoilKickBackScope = new Vector3(0f, 0f, -0.02f);
+        kick.m_fRotRecoil = kick.m_fPosRecoil = 8f;
+        kick.m_fRotDampTime = kick.m_fPosDampTime = 20f;
+        kick.Fire();
+        Assert.Equal(new Vector3(-4f, 0f, 0f), kick.m_fRotCurrentRecoil);
+        Assert.Equal(new Vector3(0f, 0f, -0.1f), kick.m_fPosCurrentRecoil);
+        kick.aim = true;
+        kick.Fire();
+        Assert.Equal(-5f, kick.m_fRotCurrentRecoil.X, 4);
+
+        _w.Step(0.02f, 3);
+        Assert.InRange(kick.m_fRotCurrentRecoil.X, -4.9f, -0.01f);
+        Assert.True(kick.m_fRotCurrentRecoilCache.X < 0f);
+        Assert.True(kick.RecoilPositionTranform.LocalPosition.Z < 0f);
+        _w.Step(0.02f, 200);
+        Assert.True(MathF.Abs(kick.m_fRotCurrentRecoil.X) < 1e-3f);
+    }
 }
