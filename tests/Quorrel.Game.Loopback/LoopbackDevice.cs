@@ -79,7 +79,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 m_pProvider!.NetworkLeaveRoom();
                 return "";
             default:
-                if (LoopbackCharacters.TryCommand(World, name, args) || LoopbackMatch.TryCommand(World, name, args)) return "";
+                if (LoopbackCharacters.TryCommand(World, name, args) || LoopbackMatch.TryCommand(World, name, args)
+                    || LoopbackGuns.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -120,7 +121,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
-                if (LoopbackCharacters.TryQuery(name, argument, out var result) || LoopbackMatch.TryQuery(name, out result)) return result;
+                if (LoopbackCharacters.TryQuery(name, argument, out var result) || LoopbackMatch.TryQuery(name, out result)
+                    || LoopbackGuns.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

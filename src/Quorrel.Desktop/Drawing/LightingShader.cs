@@ -7,7 +7,8 @@ namespace Quorrel.Desktop.Drawing;
 
 /// <summary>
 /// One directional light with ambient, per pixel, with its shadow map; highlights only for the
-/// full lit kind.
+/// full lit kind. Up to <see cref="MaxPointLights"/> point lights add their colour, fading to nothing at
+/// their range; a per-draw mask says which of them light the object being drawn.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
@@ -52,6 +53,9 @@ internal sealed class LightingShader : IDisposable
         uniform float shadowTexel;
         uniform float shadowMode;   // 0 none, 1 hard, 2 soft
         uniform float lighting;     // 0 unlit, 1 diffuse, 2 diffuse and highlight
+        uniform vec4 pointPositionRange[4];
+        uniform vec3 pointColor[4];
+        uniform vec4 pointEnabled;
         out vec4 finalColor;
 
         float lightReaching(vec3 n, vec3 toLight)
@@ -83,7 +87,18 @@ internal sealed class LightingShader : IDisposable
             vec3 toLight = -normalize(lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
             if (diffuse > 0.0) diffuse *= lightReaching(n, toLight);
-            vec3 color = albedo.rgb * (ambientColor + lightColor * diffuse);
+            vec3 light = ambientColor + lightColor * diffuse;
+            for (int i = 0; i < 4; i++)
+            {
+                if (pointEnabled[i] < 0.5) continue;
+                vec3 toPoint = pointPositionRange[i].xyz - fragPosition;
+                float d = length(toPoint);
+                float range = pointPositionRange[i].w;
+                if (d >= range || range <= 0.0) continue;
+                float fade = 1.0 - d / range;
+                light += pointColor[i] * max(dot(n, toPoint / max(d, 1e-4)), 0.0) * fade * fade;
+            }
+            vec3 color = albedo.rgb * light;
             if (lighting > 1.5 && diffuse > 0.0)
             {
                 vec3 toEye = normalize(viewPosition - fragPosition);
@@ -96,7 +111,14 @@ internal sealed class LightingShader : IDisposable
 
     private readonly int _lightDirection, _lightColor, _ambientColor, _viewPosition, _lighting;
     private readonly int _lightViewProjection, _shadowTexel, _shadowMode;
+    private readonly int _pointPositionRange, _pointColor, _pointEnabled;
     private float _frameShadowMode;
+    private readonly Vector4[] _pointPositions = new Vector4[MaxPointLights];
+    private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
+    private readonly int[] _pointMasks = new int[MaxPointLights];
+    private int _pointCount;
+
+    public const int MaxPointLights = 4;
 
     public Shader Shader { get; }
 
@@ -116,6 +138,23 @@ internal sealed class LightingShader : IDisposable
         _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
         _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         _shadowMode = Raylib.GetShaderLocation(Shader, "shadowMode");
+        _pointPositionRange = Raylib.GetShaderLocation(Shader, "pointPositionRange");
+        _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+        _pointEnabled = Raylib.GetShaderLocation(Shader, "pointEnabled");
+    }
+
+    /// <summary>The frame's point lights, in raylib's frame, with the layer masks they light.</summary>
+    public void SetPointLights(ReadOnlySpan<Vector4> positionRange, ReadOnlySpan<Vector3> colors, ReadOnlySpan<int> masks)
+    {
+        _pointCount = Math.Min(positionRange.Length, MaxPointLights);
+        for (int i = 0; i < MaxPointLights; i++)
+        {
+            _pointPositions[i] = i < _pointCount ? positionRange[i] : Vector4.Zero;
+            _pointColors[i] = i < _pointCount ? colors[i] : Vector3.Zero;
+            _pointMasks[i] = i < _pointCount ? masks[i] : 0;
+        }
+        Raylib.SetShaderValueV(Shader, _pointPositionRange, _pointPositions, ShaderUniformDataType.Vec4, MaxPointLights);
+        Raylib.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, MaxPointLights);
     }
 
     /// <summary>Per-frame values, all in raylib's frame.</summary>
@@ -138,12 +177,17 @@ internal sealed class LightingShader : IDisposable
     }
 
     /// <summary>Per-draw values: the material's kind and whether the renderer takes shadows.</summary>
-    public void SetSurface(ShaderKind kind, bool receiveShadows)
+    public void SetSurface(ShaderKind kind, bool receiveShadows, int layer = 0)
     {
+        var enabled = new Vector4(Lit(0, layer), Lit(1, layer), Lit(2, layer), Lit(3, layer));
+        Raylib.SetShaderValue(Shader, _pointEnabled, enabled, ShaderUniformDataType.Vec4);
         float lighting = kind switch { ShaderKind.Unlit => 0f, ShaderKind.SimpleLit => 1f, _ => 2f };
         Raylib.SetShaderValue(Shader, _lighting, lighting, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowMode, receiveShadows ? _frameShadowMode : 0f, ShaderUniformDataType.Float);
     }
+
+    private float Lit(int light, int layer) =>
+        light < _pointCount && (uint)layer < 32 && (_pointMasks[light] & (1 << layer)) != 0 ? 1f : 0f;
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

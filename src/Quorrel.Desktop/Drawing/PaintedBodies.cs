@@ -30,7 +30,7 @@ internal sealed class PaintedBodies : IDisposable
         ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = RlColor.White;
         map.Texture = Texture(paint);
-        shader.SetSurface(body.Material.Shader, body.ReceiveShadows);
+        shader.SetSurface(body.Material.Shader, body.ReceiveShadows, body.SceneObject.Layer);
         for (int i = 0; i < paint.PartCount; i++)
         {
             var part = paint.GetPart(i);

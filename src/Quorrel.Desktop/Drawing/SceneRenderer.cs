@@ -22,6 +22,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<JointedBodyRenderer> _bodies = new();
     private readonly CanvasRenderer _canvas;
     private readonly List<LineRenderer> _lines = new();
+    private readonly List<Light> _lights = new();
+    private readonly EffectsRenderer _effects = new();
+    private readonly Vector4[] _pointPositions = new Vector4[LightingShader.MaxPointLights];
+    private readonly Vector3[] _pointColors = new Vector3[LightingShader.MaxPointLights];
+    private readonly int[] _pointMasks = new int[LightingShader.MaxPointLights];
     private readonly ShadowMap? _shadowMap;
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
@@ -63,7 +68,8 @@ internal sealed class SceneRenderer : IDisposable
         world.FindComponents(_renderers);
         world.FindComponents(_bodies);
 
-        var light = world.FindComponent<Light>();
+        var light = FindLights(world, out int points);
+        _shader.SetPointLights(_pointPositions.AsSpan(0, points), _pointColors.AsSpan(0, points), _pointMasks.AsSpan(0, points));
         Vector3 lightDirection = light != null ? Handedness.ToRaylib(light.Direction) : -Vector3.UnitY;
         Vector3 lightColor = light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero;
         ShadowMap? shadows = null;
@@ -87,9 +93,33 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var body in _bodies)
             if (IsOpaque(body.Material.Shader)) DrawBody(body);
         DrawLines(world);
+        _effects.Draw(world);
         DrawTranslucent();
         DrawSeeThrough();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>The first directional light, and the first few point lights into the frame's arrays.</summary>
+    private Light? FindLights(World world, out int points)
+    {
+        world.FindComponents(_lights);
+        Light? sun = null;
+        points = 0;
+        foreach (var light in _lights)
+        {
+            if (light.Type == LightType.Directional)
+            {
+                sun ??= light;
+                continue;
+            }
+            if (points == LightingShader.MaxPointLights || light.Range <= 0f || light.Intensity <= 0f) continue;
+            var at = Handedness.ToRaylib(light.Transform.Position);
+            _pointPositions[points] = new Vector4(at, light.Range);
+            _pointColors[points] = Rgb(light.Color) * light.Intensity;
+            _pointMasks[points] = light.CullingMask;
+            points++;
+        }
+        return sun;
     }
 
     private static bool IsOpaque(ShaderKind kind) => kind != ShaderKind.SeeThrough && kind != ShaderKind.Translucent;
@@ -163,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer renderer)
     {
         if (_meshes.Get(renderer.SharedMesh) is not { } mesh) return;
-        SetSurface(renderer.Material, renderer.ReceiveShadows);
+        SetSurface(renderer.Material, renderer.ReceiveShadows, renderer.SceneObject.Layer);
         Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
     }
 
@@ -175,7 +205,7 @@ internal sealed class SceneRenderer : IDisposable
             _painted.Draw(body, paint, _material, _shader, _meshes);
             return;
         }
-        SetSurface(body.Material, body.ReceiveShadows);
+        SetSurface(body.Material, body.ReceiveShadows, body.SceneObject.Layer);
         foreach (var part in body.Parts)
         {
             if (part.Bone.SceneObject.IsDestroyed || !part.Bone.SceneObject.ActiveInHierarchy) continue;
@@ -184,14 +214,14 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void SetSurface(EngineMaterial material, bool receiveShadows)
+    private unsafe void SetSurface(EngineMaterial material, bool receiveShadows, int layer)
     {
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         var colour = material.Color;
         if (material.Shader == ShaderKind.Translucent) colour = colour with { A = colour.A * TranslucentAlpha };
         map.Color = ToRaylib(colour);
         map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;
-        _shader.SetSurface(material.Shader, receiveShadows);
+        _shader.SetSurface(material.Shader, receiveShadows, layer);
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -122,6 +122,7 @@ internal static class TestScene
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
         new SceneObject("Shooting Range Demo").AddComponent<ShootingRangeDemo>();
         new SceneObject("Blast Demo").AddComponent<BlastDemo>();
+        new SceneObject("Gun Demo").AddComponent<GunDemo>();
 
         UIDemo.Build(World.Current!);
         HudDemo.Build(World.Current!);

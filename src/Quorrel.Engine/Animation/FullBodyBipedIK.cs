@@ -16,6 +16,8 @@ public sealed class FullBodyBipedIK : Component, IAnimatorIKHandler
     public IKEffector RightFoot { get; } = new();
     public IKEffector LeftHand { get; } = new();
     public IKEffector RightHand { get; } = new();
+    /// <summary>The weapon recoil bound to this solver, applied after the limbs.</summary>
+    public Recoil? Recoil { get; internal set; }
 
     public void OnAnimatorIK(int layerIndex) => Solve();
 
@@ -39,6 +41,7 @@ public sealed class FullBodyBipedIK : Component, IAnimatorIKHandler
         Limb(r.RightThigh, r.RightCalf, r.RightFoot, RightFoot, forward);
         Limb(r.LeftUpperArm, r.LeftForearm, r.LeftHand, LeftHand, -forward);
         Limb(r.RightUpperArm, r.RightForearm, r.RightHand, RightHand, -forward);
+        Recoil?.Apply(this);
     }
 
     /// <summary>How far below the leg's reach its target lies (0 when it can reach).</summary>

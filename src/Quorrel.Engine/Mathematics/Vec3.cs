@@ -90,5 +90,22 @@ public static class Vec3
         return output;
     }
 
+    /// <summary>
+    /// Turns a toward b by the fraction t (clamped to [0, 1]) of the angle between them, blending their
+    /// lengths linearly; a zero vector or a straight reversal falls back to a plain blend.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Mathf.Clamp01(t);
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
+        Vector3 ua = a / la, ub = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(ua, ub), -1f, 1f);
+        if (dot > 0.9995f || dot < -0.9995f) return Vector3.Lerp(a, b, t);
+        float theta = MathF.Acos(dot) * t;
+        Vector3 ortho = Vector3.Normalize(ub - ua * dot);
+        return (ua * MathF.Cos(theta) + ortho * MathF.Sin(theta)) * (la + (lb - la) * t);
+    }
+
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -20,6 +20,7 @@ public static class CombatTemplates
     public static readonly Color BulletColor = Color.FromBytes(255, 220, 90);
     public static readonly Color EnergyBulletColor = Color.FromBytes(90, 200, 255);
     public static readonly Color GammaBulletColor = Color.FromBytes(120, 255, 120);
+    public static readonly Color DebrisColor = Color.FromBytes(170, 150, 120);
     public static readonly Color HoleColor = Color.FromBytes(28, 24, 22);
     public static readonly Color CasingColor = Color.FromBytes(190, 150, 60);
 
@@ -70,19 +71,38 @@ public static class CombatTemplates
         var streak = Child(root, "Tracer");
         streak.Transform.LocalPosition = new Vector3(0f, 0f, -0.4f);
         Box(streak, new Vector3(0.025f, 0.025f, 0.8f), color, ShaderKind.Unlit);
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Time = 0.08f;
+        trail.StartWidth = 0.02f;
+        trail.StartColor = color;
+        trail.EndColor = color.WithAlpha(0f);
+        trail.MinVertexDistance = 0.5f;
         var projectile = root.AddComponent<T>();
         projectile.m_pAudioSource = source;
         projectile.m_pAudioClipArray = ImpactSounds.FlyBys;
+        if (projectile is Bullet bullet) bullet.m_pTrailRenderer = trail;
     }
 
     private static void ImpactConcrete(SceneObject root)
     {
         var debris = Child(root, DebrisName);
         var debrisSystem = debris.AddComponent<ParticleSystem>();
+        // Grit thrown out of the struck face, falling back within half a second.
+        debrisSystem.MaxParticles = 12;
+        debrisSystem.BurstCount = 12;
+        debrisSystem.Duration = 0.1f;
+        debrisSystem.StartLifetime = 0.5f;
+        debrisSystem.StartSpeed = 3f;
+        debrisSystem.SpeedVariation = 0.7f;
+        debrisSystem.StartSize = 0.04f;
+        debrisSystem.StartColor = DebrisColor;
+        debrisSystem.ConeAngle = 45f;
+        debrisSystem.GravityModifier = 1f;
         debris.SetActive(false);
         // The hole faces out of the struck surface: the effect's forward is the hit normal.
         var hole = Child(root, HoleName);
         var holeSystem = hole.AddComponent<ParticleSystem>();
+        holeSystem.BurstCount = 0;
         var decal = Child(hole, "Decal");
         decal.Transform.LocalPosition = new Vector3(0f, 0f, 0.004f);
         Box(decal, new Vector3(0.09f, 0.09f, 0.006f), HoleColor, ShaderKind.Unlit);

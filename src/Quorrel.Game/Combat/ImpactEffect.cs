@@ -23,7 +23,17 @@ public class ImpactEffect : PoolUnitBase
     }
 
     // A system's object is on while it plays; the pool finds it off again.
-    private static void Emit(ParticleSystem? system) => system?.SceneObject.SetActive(true);
+    private static void Emit(ParticleSystem? system)
+    {
+        if (system == null) return;
+        system.SceneObject.SetActive(true);
+        system.Play();
+    }
 
-    private static void Clear(ParticleSystem? system) => system?.SceneObject.SetActive(false);
+    private static void Clear(ParticleSystem? system)
+    {
+        if (system == null) return;
+        system.Clear();
+        system.SceneObject.SetActive(false);
+    }
 }

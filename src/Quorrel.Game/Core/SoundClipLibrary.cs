@@ -14,6 +14,10 @@ public static class SoundClipLibrary
     public const string MatchWin = "Sound/MatchWin";
     public const string MatchLose = "Sound/MatchLose";
 
+    public const string GunShotPrefix = "Sound/GunShot";
+    /// <summary>Variants 0 and 1 are rifle cracks, 2 a shotgun's heavier boom.</summary>
+    public const int GunShotCount = 3;
+
     private delegate void Recipe(SoundSynthesizer s, int variant);
 
     private readonly record struct Entry(string Path, float Seconds, int Variant, Recipe Build);
@@ -35,6 +39,7 @@ public static class SoundClipLibrary
         .. Family("Sound/Chop", 5, 0.3f, Chop),
         .. Family("Sound/Blacksmith", 5, 0.6f, Blacksmith),
         .. Family("Sound/Cook", 4, 0.8f, Cook),
+        .. Family(GunShotPrefix, GunShotCount, 0.35f, GunShot),
         // Eight beats each: 120 and 140 beats a minute.
         new(MusicNormal, 4f, 0, NormalMusic),
         new(MusicCombat, 8 * 60f / 140f, 0, CombatMusic),
@@ -170,6 +175,14 @@ public static class SoundClipLibrary
     }
 
     // An axe in wood: a crack and a dull thud, each variant a little different.
+    // A sharp crack of bright noise over a falling thump; the last variant is deeper and longer.
+    private static void GunShot(SoundSynthesizer s, int variant)
+    {
+        bool heavy = variant == GunShotCount - 1;
+        s.Noise(0f, heavy ? 0.3f : 0.18f, 0.9f, new Envelope(0.001f, heavy ? 14f : 22f), Seed(14, variant), brightness: heavy ? 0.45f : 0.7f + 0.1f * variant);
+        s.Tone(0f, heavy ? 0.3f : 0.16f, heavy ? 90f : 150f, 0.6f, Envelope.Struck, Waveform.Sine, endFrequency: 45f);
+    }
+
     private static void Chop(SoundSynthesizer s, int variant)
     {
         s.Noise(0f, 0.08f, 0.8f, Envelope.Struck, Seed(11, variant), brightness: 0.35f + 0.05f * variant);

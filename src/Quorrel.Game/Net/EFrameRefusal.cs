@@ -10,4 +10,6 @@ internal enum EFrameRefusal : byte
     NotAllowed,
     Malformed,
     ReceiverFailed,
+    /// <summary>Well formed, but the receiver found nothing it may act on (no such replica, another item).</summary>
+    Rejected,
 }

@@ -26,6 +26,18 @@ public sealed class FrameOpWriter : BinaryWriter
 
     public override void Write(ReadOnlySpan<byte> buffer) => m_pStream.Write(buffer);
 
+    /// <summary>An angle in degrees as a u16 (ang16), the inverse of <see cref="FrameOpReader.ReadAng16"/>.</summary>
+    public void WriteAng16(float degrees) => Write(Ang16(degrees));
+
+    /// <summary>Wrapped into [0, 360) and truncated to 1/65535 of a turn; a non-finite angle goes as 0.</summary>
+    public static ushort Ang16(float degrees)
+    {
+        if (!float.IsFinite(degrees)) return 0;
+        float a = degrees - 360f * MathF.Floor(degrees / 360f);
+        a = Math.Clamp(a, 0f, 360f);
+        return (ushort)(a / 360f * 65535f);
+    }
+
     private static short Little(short value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
     private static ushort Little(ushort value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
     private static int Little(int value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);

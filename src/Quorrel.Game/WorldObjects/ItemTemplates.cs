@@ -21,8 +21,11 @@ public static class ItemTemplates
     {
         for (int i = 0; i < GradeCount; i++)
         {
-            Templates.Register(AssetPathTool.GetItemTypePath(GameUtil.GradedItemTypeAt(EItemType.AK47, i)), root => Rifle(root, 0.8f, RifleColor));
-            Templates.Register(AssetPathTool.GetItemTypePath(GameUtil.GradedItemTypeAt(EItemType.Shotgun, i)), root => Rifle(root, 0.9f, ShotgunColor));
+            // The recoil times pace the fire: the rows' printed rates.
+            Templates.Register(AssetPathTool.GetItemTypePath(GameUtil.GradedItemTypeAt(EItemType.AK47, i)),
+                root => GunTemplates.Dress(Rifle(root, 0.8f, RifleColor), 0.8f, auto: true, recoilTime: 0.167f, shotSound: 0, EBulletType.NATO));
+            Templates.Register(AssetPathTool.GetItemTypePath(GameUtil.GradedItemTypeAt(EItemType.Shotgun, i)),
+                root => GunTemplates.Dress(Rifle(root, 0.9f, ShotgunColor), 0.9f, auto: false, recoilTime: 0.7f, shotSound: 2, EBulletType.ACP));
         }
         Templates.Register(AssetPathTool.GetItemTypePath(EItemType.HiderHand), Hand);
         Templates.Register(AssetPathTool.GetItemTypePath(EItemType.Ammo762), root => Ammo(root, new Vector3(0.12f, 0.08f, 0.06f)));
@@ -30,7 +33,7 @@ public static class ItemTemplates
     }
 
     /// <summary>A long gun held in the right hand, barrel forward along the hand's z.</summary>
-    private static void Rifle(SceneObject root, float length, Color color)
+    private static GunWeapon Rifle(SceneObject root, float length, Color color)
     {
         var gun = Body<GunWeapon>(root, new Vector3(0.06f, 0.12f, length), new Vector3(0f, 0f, length * 0.3f), color);
         gun.m_vPosOffset = new Vector3(0f, -0.08f, 0.02f);
@@ -43,6 +46,7 @@ public static class ItemTemplates
         gun.m_pLeftIkPos = Point(root, "LeftIK", new Vector3(0f, -0.02f, length * 0.45f));
         gun.m_pScopePos = Point(root, "Scope", new Vector3(0f, 0.1f, 0f));
         gun.m_vDefaultPhysicalSize = new Vector3(0.05f, 0.05f, 0.05f);
+        return gun;
     }
 
     /// <summary>The hider's bare fists: a melee item that swings full-body combos and shows nothing of its own.</summary>

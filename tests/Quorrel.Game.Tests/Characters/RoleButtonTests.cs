@@ -37,6 +37,8 @@ public sealed class RoleButtonTests : IDisposable
     public void A_at_zero_stamina_twice_within_two_seconds_exhausts_once()
     {
         var role = Player();
+        // Loaded: stamina comes back within the wait, and an empty gun would tell the player so at the second press.
+        role.m_pAcitveItem!.m_pCurrentData.m_iMagAmmo = 30;
         role.m_pCurrentData.m_fStamina = 0f;
         role.OnTouchDownA();
         Assert.True(role.m_pAnimator!.GetBool("IdleToExhausted"));

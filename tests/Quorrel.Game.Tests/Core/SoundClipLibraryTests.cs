@@ -17,6 +17,8 @@ public sealed class SoundClipLibraryTests
             "Sound/Chop0", "Sound/Chop1", "Sound/Chop2", "Sound/Chop3", "Sound/Chop4",
             "Sound/Blacksmith0", "Sound/Blacksmith1", "Sound/Blacksmith2", "Sound/Blacksmith3", "Sound/Blacksmith4",
             "Sound/Cook0", "Sound/Cook1", "Sound/Cook2", "Sound/Cook3",
+            // The guns' shots: two rifle cracks and the shotgun's boom.
+            "Sound/GunShot0", "Sound/GunShot1", "Sound/GunShot2",
             // The settlement panel's jingles.
             "Sound/MatchWin", "Sound/MatchLose",
         ];

@@ -1,0 +1,3 @@
+namespace Quorrel.Engine.Rendering;
+
+public enum LightType { Directional, Point }

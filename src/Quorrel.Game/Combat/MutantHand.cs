@@ -1,0 +1,6 @@
+namespace Quorrel.Combat;
+
+/// <summary>A mutant's arm that fires like a rocket launcher.</summary>
+public class MutantHand : RocketLauncher
+{
+}
