@@ -173,6 +173,7 @@ public partial class GameManager : Component
         AudioSourcePoolUnit.RegisterTemplate();
         InteractableTemplates.RegisterTemplates();
         PropTemplates.RegisterTemplates();
+        BuffTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;
