@@ -12,8 +12,9 @@ public partial class DogMagicBuff : BuffUnitBase
     public ETeam m_eFormerTeam;
     public bool m_bFormerRemote;
     public string m_sFormerName = "";
-    // Units the grant put into the backpack; only these are taken back.
+    // Units the grant put into the backpack, and the slot it sits in; only these are taken back.
     private int m_iGrantedCount;
+    private int m_iGrantedIndex = -1;
 
     protected override EPlayingBuff Mark => EPlayingBuff.DogMagicBuff;
 
@@ -42,7 +43,12 @@ public partial class DogMagicBuff : BuffUnitBase
         {
             var stack = StackItem.Add(bag, m_eParsedItemType, 1, 0, out int notAdded);
             m_iGrantedCount = 1 - notAdded;
-            if (stack != null && bag.Count > 0 && bag[0] != stack && bag[0].m_eItemType != EItemType.None) StackItem.Swap(stack, bag[0]);
+            m_iGrantedIndex = stack == null ? -1 : bag.IndexOf(stack);
+            if (stack != null && bag.Count > 0 && bag[0] != stack && bag[0].m_eItemType != EItemType.None)
+            {
+                StackItem.Swap(stack, bag[0]);
+                m_iGrantedIndex = 0;
+            }
         }
         var next = GameUtil.RecreateRoleAs(role, type, role.m_eTeam) ?? role;
         Attach(next);
@@ -69,20 +75,23 @@ public partial class DogMagicBuff : BuffUnitBase
         base.OnPush();
     }
 
-    // Taken from the first slots holding the type, so an item of that type the role had before stays.
+    // From the granted slot first, then from the first slots holding the type; what the role had before stays.
     private void TakeBackGrant(List<StackItem> bag)
     {
         int left = m_iGrantedCount;
-        for (int i = 0; i < bag.Count && left > 0; i++)
-        {
-            var slot = bag[i];
-            if (slot.m_eItemType != m_eParsedItemType) continue;
-            int take = Math.Min(left, slot.m_iCount);
-            left -= take;
-            if (slot.m_iCount - take <= 0) slot.ItemType = EItemType.None;
-            else slot.m_iCount -= take;
-        }
+        if ((uint)m_iGrantedIndex < (uint)bag.Count) left = TakeFrom(bag[m_iGrantedIndex], left);
+        for (int i = 0; i < bag.Count && left > 0; i++) left = TakeFrom(bag[i], left);
         m_iGrantedCount = 0;
+        m_iGrantedIndex = -1;
+    }
+
+    private int TakeFrom(StackItem slot, int left)
+    {
+        if (left <= 0 || slot.m_eItemType != m_eParsedItemType) return left;
+        int take = Math.Min(left, slot.m_iCount);
+        if (slot.m_iCount - take <= 0) slot.ItemType = EItemType.None;
+        else slot.m_iCount -= take;
+        return left - take;
     }
 
     // The name shown for the character is its settlement record's.
