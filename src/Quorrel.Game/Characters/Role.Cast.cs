@@ -4,8 +4,9 @@ namespace Quorrel.Characters;
 // starts the magic's unit on the caster's own device.
 public partial class Role
 {
-    // Groups whose missing row or cast entry has been logged; one line each is enough.
-    private static readonly HashSet<ESkillGroup> s_pReportedMagics = new();
+    // Groups whose missing row, or missing cast entry, has been logged; one line each is enough.
+    private static readonly HashSet<ESkillGroup> s_pMissingRows = new();
+    private static readonly HashSet<ESkillGroup> s_pMissingCasts = new();
 
     /// <summary>The held slot and the table's template of the magic about to be cast; the cast state reads both.</summary>
     private void BeforeSkillVTrigger(ESkillGroup group)
@@ -13,7 +14,7 @@ public partial class Role
         m_pCurrentMagic = HeldMagic(group);
         StaticInfo.Instance.m_pMagicInitialData.TryGetValue(group, out var template);
         m_pInitialMagic = template;
-        if (template == null) ReportOnce(group, $"{Name}: no magic row for {group}; the cast does nothing.");
+        if (template == null) ReportOnce(s_pMissingRows, group, $"{Name}: no magic row for {group}; the cast does nothing.");
     }
 
     /// <summary>The held slot of a graded magic, or none.</summary>
@@ -32,7 +33,7 @@ public partial class Role
         if (slot == null || template == null || template.m_eMagic != slot.m_eMagic) return;
         if (!MagicCastRegistry.TryGet(template.m_eAssetMagicType, out var entry))
         {
-            ReportOnce(template.m_eMagic, $"{Name}: {template.m_eAssetMagicType} has no cast; nothing starts.");
+            ReportOnce(s_pMissingCasts, template.m_eMagic, $"{Name}: {template.m_eAssetMagicType} has no cast; nothing starts.");
             return;
         }
         var hip = OffsetHipPos();
@@ -42,10 +43,10 @@ public partial class Role
         slot.m_fCD = GameManager.m_fTime + template.m_fCD;
     }
 
-    private static void ReportOnce(ESkillGroup group, string message)
+    private static void ReportOnce(HashSet<ESkillGroup> reported, ESkillGroup group, string message)
     {
         bool first;
-        lock (s_pReportedMagics) first = s_pReportedMagics.Add(group);
+        lock (reported) first = reported.Add(group);
         if (first) Log.Warning("Magic", message);
     }
 }

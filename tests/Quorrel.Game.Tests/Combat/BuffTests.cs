@@ -240,4 +240,20 @@ public sealed class BuffTests : IDisposable
         var back = (Role)M.FindRole(101)!;
         Assert.Equal(1, back.m_pBackPackDataList.Where(s => s.m_eItemType == EItemType.HiderHand).Sum(s => s.m_iCount));
     }
+
+    [Fact]
+    public void Steady_frames_with_buffs_and_an_aura_allocate_nothing()
+    {
+        var carrier = Bot(101, new Vector3(0f, 0f, 2f));
+        for (int i = 0; i < 4; i++) Bot(110 + i, new Vector3(i - 2f, 0f, 4f));
+        var hunter = W.Spawn(120, new Vector3(2f, 0f, 0f), ETeam.TeamB, ECharacterType.Chaser);
+        Magic.AddMagic(carrier, new Magic { m_eMagic = ESkillGroup.StrikeAura, m_eAssetMagicType = ESkillGroup.StrikeAura, m_fAttack = 1.2f, m_bAuraOrPassive = true });
+        Start("poison", hunter, hunter, 60f);
+        Start("shield", carrier, carrier, 60f);
+        Start("taunt", hunter, carrier, 60f);
+        M.m_pDecelerationAreaBuffPool!.Pop(1f)!.CastDamage(hunter, M.m_pDecelerationAreaPool!.Pop(60f)!, hunter.LocalPosCache);
+        W.Step(1f / 60f, 30);
+        long bytes = Quorrel.Tests.Shared.Allocation.Least(() => W.Step(1f / 60f, 20));
+        Assert.Equal(0, bytes);
+    }
 }
