@@ -120,6 +120,7 @@ internal static class TestScene
         new SceneObject("House Demo").AddComponent<HouseDemo>();
         new SceneObject("Prop Demo").AddComponent<PropDemo>();
         new SceneObject("Interact Demo").AddComponent<InteractDemo>();
+        new SceneObject("Magic Demo").AddComponent<MagicDemo>();
 
         UIDemo.Build(World.Current!);
         HudDemo.Build(World.Current!);

@@ -13,7 +13,7 @@ public static class BuffTemplates
     /// <summary>What the dog spell hands the turned role.</summary>
     public const string DogMagicItemType = nameof(EItemType.HiderHand);
 
-    public static readonly Color AssaultColor = Color.FromBytes(255, 90, 20);
+    public static readonly Color AssaultColor = Color.FromBytes(240, 40, 240);
     public static readonly Color BlindnessColor = Color.FromBytes(40, 40, 40);
     public static readonly Color CelerityColor = Color.FromBytes(90, 255, 240);
     public static readonly Color HealColor = Color.FromBytes(60, 255, 90);
@@ -24,10 +24,10 @@ public static class BuffTemplates
     public static readonly Color StunColor = Color.FromBytes(255, 230, 40);
     public static readonly Color TauntColor = Color.FromBytes(230, 20, 20);
     public static readonly Color DogColor = Color.FromBytes(140, 90, 40);
-    public static readonly Color AuraColor = Color.FromBytes(255, 170, 0);
+    public static readonly Color AuraColor = Color.FromBytes(190, 255, 0);
     public static readonly Color SlowColor = Color.FromBytes(40, 80, 200);
 
-    private static readonly Vector3 Mark = new(0.18f, 0.18f, 0.18f);
+    private static readonly Vector3 Mark = new(0.25f, 0.25f, 0.25f);
 
     public static void RegisterTemplates()
     {
@@ -63,6 +63,8 @@ public static class BuffTemplates
             var effect = new SceneObject(root.World, EffectName, root.Scene);
             effect.Transform.SetParent(root.Transform, false);
             effect.Transform.LocalScale = size;
+            // A flat disc at the feet sits just above the ground it would otherwise fight with.
+            if (size.Y < 0.05f) effect.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
             var renderer = effect.AddComponent<MeshRenderer>();
             renderer.Primitive = shape;
             renderer.CastShadows = false;
