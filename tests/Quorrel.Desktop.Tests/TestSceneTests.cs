@@ -188,9 +188,9 @@ public sealed class TestSceneTests : IDisposable
         var all = new List<Quorrel.Characters.Character>();
         _world.FindComponents(all);
         // The chaser at the back, the revived hider at the right, the painting hider, the house's hider and hunter,
-        // the props' walker and the climbing hider are no part of the row.
+        // the props' walker, the climbing hider and the magic demo's pair are no part of the row.
         return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId is not (ChaserDemo.ChaserId or RevivalDemo.HiderId or PaintableHiderDemo.HiderId
-            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId) && c.SceneObject.Name != PropDemo.WalkerName)
+            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId or MagicDemo.CasterId or MagicDemo.MateId) && c.SceneObject.Name != PropDemo.WalkerName)
             .OrderBy(c => c.m_pModel!.Position.X).ToList();
     }
 

@@ -64,7 +64,8 @@ internal sealed class MagicDemo : Component
     {
         _frame++;
         // The assault is slot 1 (button AB); it casts again whenever its cooldown is over.
-        if (_frame >= CastFrame && _caster.SceneObject.ActiveSelf) _caster.OnTouchDownAB();
+        if (_frame >= CastFrame && _caster.SceneObject.ActiveSelf && _caster.MagicOfSlot(1) is { } assault && assault.m_fCD <= GameManager.m_fTime)
+            _caster.OnTouchDownAB();
         if (!_logged && _caster.m_pPlayingBuffHashSet.Contains(EPlayingBuff.Assault))
         {
             _logged = true;
