@@ -188,9 +188,10 @@ public sealed class TestSceneTests : IDisposable
         var all = new List<Quorrel.Characters.Character>();
         _world.FindComponents(all);
         // The chaser at the back, the revived hider at the right, the painting hider, the house's hider and hunter,
-        // the props' walker, the climbing hider, the range's shooter and the blast demo's two are no part of the row.
+        // the props' walker, the climbing hider, the range's shooter, the blast demo's two and the magic demo's pair are no part of the row.
         return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId is not (ChaserDemo.ChaserId or RevivalDemo.HiderId or PaintableHiderDemo.HiderId
-            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId or BlastDemo.PuncherId or BlastDemo.DummyId) && c.SceneObject.Name != PropDemo.WalkerName && c.SceneObject.Name != ShootingRangeDemo.ShooterName)
+            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId or BlastDemo.PuncherId or BlastDemo.DummyId or MagicDemo.CasterId or MagicDemo.MateId)
+            && c.SceneObject.Name != PropDemo.WalkerName && c.SceneObject.Name != ShootingRangeDemo.ShooterName)
             .OrderBy(c => c.m_pModel!.Position.X).ToList();
     }
 

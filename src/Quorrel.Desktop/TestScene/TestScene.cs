@@ -123,6 +123,7 @@ internal static class TestScene
         new SceneObject("Shooting Range Demo").AddComponent<ShootingRangeDemo>();
         new SceneObject("Blast Demo").AddComponent<BlastDemo>();
         new SceneObject("Gun Demo").AddComponent<GunDemo>();
+        new SceneObject("Magic Demo").AddComponent<MagicDemo>();
 
         UIDemo.Build(World.Current!);
         HudDemo.Build(World.Current!);

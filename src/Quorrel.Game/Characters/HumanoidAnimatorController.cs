@@ -18,7 +18,7 @@ public static partial class HumanoidAnimatorController
     private static readonly string[] Triggers =
     [
         "IdleToJump", "MoveToJump", "IdleToRoll", "MoveToRoll", "IdleToEmotion", "IdleToExhausted", "MoveToExhausted",
-        "IdleToSkillB",
+        "IdleToSkillB", "SkillBToBlockRecoil",
         "IdleToSwitch", "IdleToSkillC", "IdleToThrow", "IdleToPickUp", "AnyStateToBeHit", "AnyStateToBlocked",
         "IdleToSkillA", "IdleToSkillD", "SkillDToSkillE", "SkillEToSkillF", "SkillFToSkillG", "IdleToSkillV",
         "IdleToKnockDoor", "MoveToKnockDoor",
@@ -156,6 +156,9 @@ public static partial class HumanoidAnimatorController
         Fire(idle, block);
         // Held while PressB is 0; letting go sets it back to 1.
         block.AddTransition(idle).WhenGreater("PressB", 0.5f).Fade(0.15f);
+        var recoil = Named(layer, ECharacterState.BlockRecoil, HumanoidClips.BlockRecoil());
+        Fire(block, recoil, 0.05f);
+        recoil.AddTransition(block).AtExitTime(1f).Fade(0.1f);
     }
 
     private static void BuildActionLayer(AnimatorControllerLayer layer)
@@ -173,6 +176,8 @@ public static partial class HumanoidAnimatorController
         skillA.AddBehaviour<SkillASMReceiver>();
         skillA.AddTransition(idle).AtExitTime(1f).Fade(0.2f);
         Fire(idle, skillA);
+        // A blocked swing is played here at 1 - the swing's time, so it runs back from where it was stopped.
+        OneShot(layer, idle, ECharacterState.BeBlock, HumanoidClips.BeBlock());
         var beHit = OneShot(layer, idle, ECharacterState.BeHit, HumanoidClips.BeHit());
         var blocked = OneShot(layer, idle, ECharacterState.Blocked, HumanoidClips.Blocked());
         layer.StateMachine.AddAnyStateTransition(beHit).When("AnyStateToBeHit").Fade(0.05f);

@@ -7,11 +7,13 @@ namespace Quorrel.Characters;
 /// The humanoid's clips, keyed by hand on the jointed rig. Limbs hang along -y and the trunk stands
 /// along +y, so a negative x turn swings a limb forward and a positive one leans the trunk forward.
 /// Strikes carry the body's event codes: 1 aim on, 16 swing sound, 4 hit, 6 skill end; 9 switch, 11 pick up,
-/// 18 a mining blow, 19 a chopping blow.
+/// 18 a mining blow, 19 a chopping blow, 20 the magic cast.
 /// </summary>
 public static partial class HumanoidClips
 {
     private const string OnE = EventReceiver.EventFunction;
+    /// <summary>The cast's moment: the caster's device starts the magic's unit.</summary>
+    public const int CastEvent = 20;
 
     private static AnimationClip Clip(string name, float length, params (float T, (HumanBone Bone, float X, float Y, float Z)[] Pose)[] keys)
     {
@@ -172,6 +174,12 @@ public static partial class HumanoidClips
     public static AnimationClip SkillB() => Clip("SkillB", 1f,
         (0f, [(LeftUpperArm, -75, 0, 25), (LeftForearm, -70, 0, 0), (LeftHand, 0, 0, 0), (Chest, 5, -10, 0)]));
 
+    /// <summary>The raised guard jolts back under a blow and comes up again.</summary>
+    public static AnimationClip BlockRecoil() => Clip("BlockRecoil", 0.35f,
+        (0f, [(LeftUpperArm, -75, 0, 25), (LeftForearm, -70, 0, 0), (Chest, 5, -10, 0)]),
+        (0.35f, [(LeftUpperArm, -45, 0, 40), (LeftForearm, -100, 0, 0), (Chest, -12, -18, 0), (Head, -10, 0, 0)]),
+        (1f, [(LeftUpperArm, -75, 0, 25), (LeftForearm, -70, 0, 0), (Chest, 5, -10, 0), (Head, 0, 0, 0)]));
+
     // ---- layer 2 ----
 
     public static AnimationClip Switch() => Clip("Switch", 0.6f,
@@ -210,11 +218,17 @@ public static partial class HumanoidClips
 
     // ---- layer 3 ----
 
-    public static AnimationClip SkillA() => Clip("SkillA", 0.8f,
+    private static readonly (float T, (HumanBone Bone, float X, float Y, float Z)[] Pose)[] SkillAKeys =
+    [
         (0f, [(RightUpperArm, 20, 0, 15), (RightForearm, -90, 0, 0), (Chest, 0, 15, 0), (LeftThigh, -15, 0, 0), (RightThigh, 10, 0, 0)]),
         (0.45f, [(RightUpperArm, -90, 0, 5), (RightForearm, 0, 0, 0), (Chest, 10, -15, 0), (LeftThigh, -30, 0, 0), (LeftCalf, 25, 0, 0)]),
-        (1f, [(RightUpperArm, -10, 0, 6), (RightForearm, -20, 0, 0), (Chest, 0, 0, 0), (LeftThigh, 0, 0, 0), (LeftCalf, 0, 0, 0), (RightThigh, 0, 0, 0)]))
-        .Strike(0.1f, 0.3f, 0.45f, 0.9f);
+        (1f, [(RightUpperArm, -10, 0, 6), (RightForearm, -20, 0, 0), (Chest, 0, 0, 0), (LeftThigh, 0, 0, 0), (LeftCalf, 0, 0, 0), (RightThigh, 0, 0, 0)]),
+    ];
+
+    public static AnimationClip SkillA() => Clip("SkillA", 0.8f, SkillAKeys).Strike(0.1f, 0.3f, 0.45f, 0.9f);
+
+    /// <summary>A blocked swing thrown back: SkillA backwards and without its strike, entered at 1 - the swing's time.</summary>
+    public static AnimationClip BeBlock() => Clip("BeBlock", 0.8f, [.. SkillAKeys.Reverse().Select(k => (1f - k.T, k.Pose))]);
 
     /// <summary>One combo swing: the arm goes from one pose through the hit to a follow-through.</summary>
     private static AnimationClip Swing(string name, float length, (float X, float Y, float Z) from, (float X, float Y, float Z) to, float twist) =>
@@ -242,7 +256,7 @@ public static partial class HumanoidClips
         (0.4f, [(LeftUpperArm, -100, 0, -15), (RightUpperArm, -100, 0, 15), (LeftForearm, -20, 0, 0), (RightForearm, -20, 0, 0), (Head, -10, 0, 0)]),
         (0.7f, [(LeftUpperArm, -85, 0, -35), (RightUpperArm, -85, 0, 35)]),
         (1f, [(LeftUpperArm, 0, 0, -6), (RightUpperArm, 0, 0, 6), (LeftForearm, 0, 0, 0), (RightForearm, 0, 0, 0), (Head, 0, 0, 0)]))
-        .AddEvent(0.1f, OnE, 1).AddEvent(0.5f, OnE, 4).AddEvent(0.9f, OnE, 6);
+        .AddEvent(0.1f, OnE, 1).AddEvent(0.45f, OnE, CastEvent).AddEvent(0.5f, OnE, 4).AddEvent(0.9f, OnE, 6);
 
     /// <summary>The bones the upper-body layers may pose.</summary>
     public static AvatarMask UpperBody { get; } = new("UpperBody",

@@ -59,6 +59,9 @@ public partial class Role
             case ECharacterState.KnockDoor:
                 BeforeKnockDoorTrigger();
                 break;
+            case ECharacterState.SkillV:
+                BeforeSkillVTrigger((ESkillGroup)parameter);
+                break;
         }
     }
 
@@ -105,6 +108,9 @@ public partial class Role
                 break;
             case 15:
                 MedicineEvent();
+                break;
+            case HumanoidClips.CastEvent:
+                if (!m_bIsRemote) CastMagicEvent();
                 break;
             case 16:
                 if (item is not MeleeWeapon melee) break;

@@ -28,7 +28,8 @@ public partial class Role
         if (!m_bHaveMagic || !HoldsMagic(magic)) return false;
         if (magic.m_fCD > GameManager.m_fTime)
         {
-            if (bShowMessage)
+            // Only the player reads it; a bot's press formats no text.
+            if (bShowMessage && IsLocalPlayer())
                 Pop(NoAllocFormat.Format(Language.SkillsInCDCompleteAfterSeconds, (int)(magic.m_fCD - GameManager.m_fTime)), 1f, true);
             return false;
         }

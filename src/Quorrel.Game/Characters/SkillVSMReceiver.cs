@@ -5,14 +5,11 @@ namespace Quorrel.Characters;
 /// <summary>The magic cast.</summary>
 public class SkillVSMReceiver : CharacterStateReceiver
 {
-    /// <summary>The first graded magic, right after MagicStart.</summary>
-    public const ESkillGroup HealCircle_Gray = ESkillGroup.MagicStart + 1;
-
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var role = RoleOf(animator);
         if (role == null) return;
-        role.m_eSkillGroup = HealCircle_Gray;
+        role.m_eSkillGroup = ESkillGroup.HealCircle_Gray;
         role.MagicDirectionAnimator((int)(role.m_pCurrentMagic?.m_eMagic ?? ESkillGroup.None));
         var item = role.m_pAcitveItem;
         if (item == null)

@@ -8,12 +8,22 @@ public abstract partial class BuffUnitBase : PoolUnitBase
 {
     public Character? m_pOwner;
     public bool m_bShown;
+    /// <summary>The distance the effect picks its detail level by, set at the start.</summary>
+    public float m_fEffectDistance;
 
     /// <summary>The mark this buff puts in its owner's playing buffs; None for none.</summary>
     protected virtual EPlayingBuff Mark => EPlayingBuff.None;
 
     /// <summary>Where the effect sits on its owner.</summary>
     protected virtual Vector3 Anchor(Character owner) => owner.LocalPosCache;
+
+    /// <summary>The life its pop gave it, read at the start.</summary>
+    protected float Life => m_fCollectTime - GameManager.m_fTime;
+
+    protected static Vector3 HeadAnchor(Character owner) => owner.OffsetHeadPos();
+
+    /// <summary>A little above the head, clear of a head effect.</summary>
+    protected static Vector3 AboveHeadAnchor(Character owner) => owner.OffsetHeadPos() + new Vector3(0f, 0.25f, 0f);
 
     protected void Attach(Character owner)
     {
@@ -42,19 +52,23 @@ public abstract partial class BuffUnitBase : PoolUnitBase
         Follow();
     }
 
-    /// <summary>Collected when the owner died; otherwise shown where the owner is seen.</summary>
-    protected void Follow()
+    /// <summary>Collected when the owner died; otherwise shown where the owner is seen. False when it went.</summary>
+    protected bool Follow()
     {
         var owner = m_pOwner;
-        if (owner == null) return;
-        if (owner.IsDie() || owner.IsDestroyed)
+        if (owner == null) return false;
+        if (OwnerGone(owner))
         {
             Collect();
-            return;
+            return false;
         }
         SetShown(owner.m_bIsVisable);
         if (m_bShown) m_pTransform.Position = Anchor(owner);
+        return true;
     }
+
+    /// <summary>Dead, destroyed, or put back in its pool.</summary>
+    protected static bool OwnerGone(Character? owner) => owner == null || owner.IsDestroyed || owner.IsDie() || !owner.SceneObject.ActiveSelf;
 
     public override void OnPush()
     {

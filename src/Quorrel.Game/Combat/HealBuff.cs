@@ -13,5 +13,6 @@ public partial class HealBuff : BuffUnitBase
         character.m_pHealOrInjuryClock.Start(fInterval);
         character.m_iHealOrInjuryCout = iCount;
         character.m_fHealOrInjury = fAmount;
+        m_fEffectDistance = Magic.EffectDistance(character, bLocalPlayer);
     }
 }

@@ -5,7 +5,7 @@ public partial class StunStar : BuffUnitBase
 {
     protected override EPlayingBuff Mark => EPlayingBuff.StunStar;
 
-    protected override Vector3 Anchor(Character owner) => owner.OffsetHeadPos();
+    protected override Vector3 Anchor(Character owner) => HeadAnchor(owner);
 
     public void CastDamage(Character character)
     {

@@ -175,6 +175,7 @@ public partial class GameManager : Component
         PropTemplates.RegisterTemplates();
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
+        BuffTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

@@ -36,6 +36,7 @@ public static class GameStart
         ItemTablePatch.Instance.Apply();
         VehicleInitialSetup.Instance.Apply();
         CharacterInitialSetup.Instance.Apply();
+        MagicInitialSetup.Instance.Apply();
         // The rows of the prop kinds the shipped scenes place, with the other tables.
         PropInitialSetup.Instance.Apply();
         SceneDataManager.Instance.Init();

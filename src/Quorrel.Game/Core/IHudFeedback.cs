@@ -77,4 +77,7 @@ public interface IHudFeedback
 
     /// <summary>The magic buttons show the player's magics afresh.</summary>
     void RefreshMagicSprite() { }
+
+    /// <summary>Every magic button shows the silence picture (until the magics are drawn afresh).</summary>
+    void SetSilenceSprite() { }
 }

@@ -32,6 +32,18 @@ public partial class Match
     public UnitPool<Explosion>? m_pExplosionPool;
     public UnitPool<PushBombHit>? m_pPushBombHitPool;
     public UnitPool<SelfExplosion>? m_pSelfExplosionPool;
+    public UnitPool<CelerityBuff>? m_pCelerityBuffPool;
+    public UnitPool<PoisonBuff>? m_pPoisonBuffPool;
+    public UnitPool<SilenceBuff>? m_pSilenceBuffPool;
+    public UnitPool<ShieldBuff>? m_pShieldBuffPool;
+    public UnitPool<AssaultBuff>? m_pAssaultBuffPool;
+    public UnitPool<Nothingness>? m_pNothingnessPool;
+    public UnitPool<BlindnessBuff>? m_pBlindnessBuffPool;
+    public UnitPool<TauntBuff>? m_pTauntBuffPool;
+    public UnitPool<DogMagicBuff>? m_pDogMagicBuffPool;
+    public UnitPool<StrikeAuraBuff>? m_pStrikeAuraBuffPool;
+    public UnitPool<DecelerationAreaBuff>? m_pDecelerationAreaBuffPool;
+    public UnitPool<DecelerationArea>? m_pDecelerationAreaPool;
 
     private void SetUpPools()
     {
@@ -56,6 +68,18 @@ public partial class Match
         m_pPushBombHitPool = ProjectilePool<PushBombHit>();
         m_pSelfExplosionPool = ProjectilePool<SelfExplosion>();
         m_pPropExplosion = new PropExplosion();
+        m_pCelerityBuffPool = ProjectilePool<CelerityBuff>();
+        m_pPoisonBuffPool = ProjectilePool<PoisonBuff>();
+        m_pSilenceBuffPool = ProjectilePool<SilenceBuff>();
+        m_pShieldBuffPool = ProjectilePool<ShieldBuff>();
+        m_pAssaultBuffPool = ProjectilePool<AssaultBuff>();
+        m_pNothingnessPool = ProjectilePool<Nothingness>();
+        m_pBlindnessBuffPool = ProjectilePool<BlindnessBuff>();
+        m_pTauntBuffPool = ProjectilePool<TauntBuff>();
+        m_pDogMagicBuffPool = ProjectilePool<DogMagicBuff>();
+        m_pStrikeAuraBuffPool = ProjectilePool<StrikeAuraBuff>();
+        m_pDecelerationAreaBuffPool = ProjectilePool<DecelerationAreaBuff>();
+        m_pDecelerationAreaPool = ProjectilePool<DecelerationArea>();
 
         var info = StaticInfo.Instance;
         for (int i = 1; i <= LastPooledCharacterType; i++)
@@ -107,5 +131,17 @@ public partial class Match
         m_pExplosionPool?.m_pFreeStack.Clear();
         m_pPushBombHitPool?.m_pFreeStack.Clear();
         m_pSelfExplosionPool?.m_pFreeStack.Clear();
+        m_pCelerityBuffPool?.m_pFreeStack.Clear();
+        m_pPoisonBuffPool?.m_pFreeStack.Clear();
+        m_pSilenceBuffPool?.m_pFreeStack.Clear();
+        m_pShieldBuffPool?.m_pFreeStack.Clear();
+        m_pAssaultBuffPool?.m_pFreeStack.Clear();
+        m_pNothingnessPool?.m_pFreeStack.Clear();
+        m_pBlindnessBuffPool?.m_pFreeStack.Clear();
+        m_pTauntBuffPool?.m_pFreeStack.Clear();
+        m_pDogMagicBuffPool?.m_pFreeStack.Clear();
+        m_pStrikeAuraBuffPool?.m_pFreeStack.Clear();
+        m_pDecelerationAreaBuffPool?.m_pFreeStack.Clear();
+        m_pDecelerationAreaPool?.m_pFreeStack.Clear();
     }
 }

@@ -1,7 +1,10 @@
 namespace Quorrel.UI;
 
-/// <summary>The full-screen lens overlays the HUD asks for (the starving player's blood).</summary>
+/// <summary>The full-screen lens overlays the HUD asks for (the starving player's blood, blindness).</summary>
 public interface ILensEffect
 {
     void PlayBlood(float strength);
+
+    /// <summary>The blinded player's lens for that many seconds; a lens without one shows nothing.</summary>
+    void PlayBlindness(float seconds) { }
 }

@@ -5,7 +5,7 @@ namespace Quorrel.Game.Tests.Characters;
 public sealed class RoleButtonTests : IDisposable
 {
     private readonly ItemWorld _w = new();
-    private const ESkillGroup Spell = SkillVSMReceiver.HealCircle_Gray;
+    private const ESkillGroup Spell = ESkillGroup.HealCircle_Gray;
 
     public RoleButtonTests() => GameManager.Instance!.m_eMatchState = EMatchState.Start;
 

@@ -133,6 +133,8 @@ public sealed class RecordingHud : IHudFeedback
     public void ShowButtonH(bool shown) => Calls.Add($"H {shown}");
     public void ShowButtonJ(bool shown) => Calls.Add($"J {shown}");
     public void RefreshInfo() => Calls.Add("refresh");
+    public void SetSilenceSprite() => Calls.Add("silence sprite");
+    public void RefreshMagicSprite() => Calls.Add("magic sprites");
     // K is set every frame the player looks about; only changes are written, as the HUD's setters act.
     public bool ButtonKShown { get; set; }
     private string? _kText;

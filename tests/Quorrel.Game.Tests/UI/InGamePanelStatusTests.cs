@@ -196,5 +196,12 @@ public sealed class InGamePanelStatusTests : IDisposable
         role.m_pCurrentMagicDict[ESkillGroup.SkillD0] = new Magic { m_iIndex = 0 };
         _w.Hud.RefreshMagicSprite(role);
         Assert.NotSame(silence, _w.Hud.m_pMagicImageList[0].Sprite);
+
+        // The silence buff's end asks through the characters' feedback, for the player.
+        IHudFeedback feedback = _w.Hud;
+        feedback.SetSilenceSprite();
+        Assert.Same(silence, _w.Hud.m_pMagicImageList[0].Sprite);
+        feedback.RefreshMagicSprite();
+        Assert.NotSame(silence, _w.Hud.m_pMagicImageList[0].Sprite);
     }
 }
