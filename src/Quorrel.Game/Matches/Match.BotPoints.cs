@@ -1,11 +1,12 @@
 namespace Quorrel.Matches;
 
-// The points bots walk to: cover and advantage points join when they wake; physics points come with their kind.
+// What bots walk to: cover and advantage points join when they wake; physics points and drops come with their kinds.
 public partial class Match
 {
     public List<CoverPoint> m_pAllCoverPointList = new();
     public List<AdvantagePoint> m_pAllAdvantagePointList = new();
     public List<Unit> m_pAllPhysicsPointList = new();
+    public List<Unit> m_pAllDropThingList = new();
 
     private void CollectBotPoints()
     {
@@ -22,6 +23,7 @@ public partial class Match
         m_pAllCoverPointList.Clear();
         m_pAllAdvantagePointList.Clear();
         m_pAllPhysicsPointList.Clear();
+        m_pAllDropThingList.Clear();
     }
 
     public void AddCoverPoint(CoverPoint point)
