@@ -1,12 +1,11 @@
 namespace Quorrel.Matches;
 
-// What bots walk to: cover and advantage points join when they wake; physics points and drops come with their kinds.
+// The points bots walk to: cover and advantage points join when they wake; physics points come with their kind.
 public partial class Match
 {
     public List<CoverPoint> m_pAllCoverPointList = new();
     public List<AdvantagePoint> m_pAllAdvantagePointList = new();
     public List<Unit> m_pAllPhysicsPointList = new();
-    public List<Unit> m_pAllDropThingList = new();
 
     private void CollectBotPoints()
     {
@@ -23,7 +22,6 @@ public partial class Match
         m_pAllCoverPointList.Clear();
         m_pAllAdvantagePointList.Clear();
         m_pAllPhysicsPointList.Clear();
-        m_pAllDropThingList.Clear();
     }
 
     public void AddCoverPoint(CoverPoint point)

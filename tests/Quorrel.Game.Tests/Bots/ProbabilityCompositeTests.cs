@@ -18,12 +18,12 @@ public sealed class ProbabilityCompositeTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    private static string Children(int count) => string.Join(", ", Enumerable.Range(0, count).Select(_ => BotWorld.Node(nameof(Answer))));
+    private static string Children(int count) => string.Join(", ", Enumerable.Range(0, count).Select(_ => BotWorld.Node(nameof(Scripted))));
 
-    private (BehaviorTreeInstance Tree, T Composite, Answer[] Children) Load<T>(string weights, int children, string more = "") where T : ProbabilityComposite
+    private (BehaviorTreeInstance Tree, T Composite, Scripted[] Children) Load<T>(string weights, int children, string more = "") where T : ProbabilityComposite
     {
         var tree = BotWorld.Load(_role, $"{{\"type\": \"{typeof(T).Name}\", \"fields\": {{\"m_pProbabilityList\": [{weights}]{more}}}, \"children\": [{Children(children)}]}}");
-        return (tree, (T)tree.Root, tree.Tasks.OfType<Answer>().ToArray());
+        return (tree, (T)tree.Root, tree.Tasks.OfType<Scripted>().ToArray());
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class ProbabilityCompositeTests : IDisposable
         {
             var tree = BotWorld.Load(_role, $"{{\"type\": \"{type}\", \"fields\": {{\"m_pProbabilityList\": [{weights}]}}, \"children\": [{Children(2)}]}}");
             Assert.Equal(BehaviorStatus.Failure, tree.Tick());
-            Assert.All(tree.Tasks.OfType<Answer>(), c => Assert.Equal(0, c.Runs));
+            Assert.All(tree.Tasks.OfType<Scripted>(), c => Assert.Equal(0, c.Runs));
         }
     }
 

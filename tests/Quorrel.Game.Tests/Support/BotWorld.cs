@@ -15,11 +15,11 @@ public sealed class BotWorld : IDisposable
     {
         var registry = new BehaviorTaskRegistry();
         BotTaskTypes.Register(registry);
+        registry.Register<Quorrel.Game.Tests.Bots.Finds>();
         registry.Register<TargetMove>();
         registry.Register<TargetFocus>();
         registry.Register<CountTicks>();
-        registry.Register<Answer>();
-        registry.Register<Quorrel.Game.Tests.Bots.Finds>();
+        registry.Register<Scripted>();
         return registry;
     }
 
@@ -94,7 +94,7 @@ public sealed class CountTicks : ActionTask
 }
 
 /// <summary>Answers what the test sets, counting its runs.</summary>
-public sealed class Answer : ActionTask
+public sealed class Scripted : ActionTask
 {
     public BehaviorStatus Result = BehaviorStatus.Success;
     public int Runs;
