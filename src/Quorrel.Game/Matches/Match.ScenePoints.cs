@@ -28,7 +28,10 @@ public partial class Match
         foreach (var list in m_pAllTeamPointDict.Values) list.Clear();
         m_pAllQuestCompletePosDict.Clear();
         m_pAllQuestActiveObjectDict.Clear();
+        ClearBotPointRegistries();
     }
+
+    partial void ClearBotPointRegistries();
 
     /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>
     public void AddTeamPoint(TeamPoint point)
