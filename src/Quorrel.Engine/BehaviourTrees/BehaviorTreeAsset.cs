@@ -13,7 +13,7 @@ namespace Quorrel.Engine.BehaviourTrees;
 ///     { "type": "SeesEnemy", "id": 2, "fields": { "Range": { "name": "Speed" }, "Mask": ["Ground"] } },
 ///     { "type": "Patrol", "disabled": true, "fields": { "Target": 2, "Points": [[0, 0, 1], [2, 0, 3]] } } ] } }
 /// </code>
-/// Field values: numbers, text, booleans, [x, y, z] vectors, enum names, layer names for
+/// Field values: numbers, text, booleans, [x, y, z] and [x, y, z, w] vectors, enum names, layer names for
 /// <see cref="LayerMaskAttribute"/> fields, lists and arrays of these, node ids for task references, and for
 /// shared variables a literal or {"name": variable}.
 /// </summary>
@@ -76,6 +76,7 @@ public sealed class BehaviorTreeAsset : ExternalBehavior
         string hook = "construction";
         try
         {
+            ListenerOf(owner)?.OnBehaviorTreeLoading(this);
             var tasks = new BehaviorTask[Nodes.Length];
             for (; current < tasks.Length; current++)
             {
@@ -109,6 +110,14 @@ public sealed class BehaviorTreeAsset : ExternalBehavior
             return null;
         }
     }
+
+    private static IBehaviorTreeLoadListener? ListenerOf(object owner) => owner switch
+    {
+        IBehaviorTreeLoadListener itself => itself,
+        Scenes.SceneObject obj => obj.GetComponent<IBehaviorTreeLoadListener>(),
+        Scenes.Component component => component.GetComponent<IBehaviorTreeLoadListener>(),
+        _ => null,
+    };
 
     private void Link(BehaviorTreeInstance tree, BehaviorTask[] tasks, int index)
     {

@@ -248,7 +248,7 @@ internal sealed class BehaviorTreeAssetReader
     private object? ReadPlain(JsonElement value, Type type, string field)
     {
         bool treeType = type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(float)
-            || type == typeof(Vector3) || type.IsEnum;
+            || type == typeof(Vector3) || type == typeof(Vector4) || type.IsEnum;
         if (!treeType) throw Fail($"field \"{field}\" is a {type.Name}, which a tree asset cannot set");
         if (JsonValues.TryRead(value, type, out var result, out string error)) return result;
         throw Fail(error.StartsWith("unknown", StringComparison.Ordinal) ? $"field \"{field}\": {error}" : $"field \"{field}\" {error}");

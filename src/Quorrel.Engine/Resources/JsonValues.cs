@@ -19,7 +19,7 @@ internal static class JsonValues
 
     public static bool CanRead(Type type) =>
         type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(float)
-        || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Color) || type.IsEnum;
+        || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Color) || type.IsEnum;
 
     /// <summary>The value as <paramref name="type"/>; false with the reason (e.g. "is a list, not a number").</summary>
     public static bool TryRead(JsonElement value, Type type, out object? result, out string error)
@@ -50,6 +50,10 @@ internal static class JsonValues
         else if (type == typeof(Vector3))
         {
             if (TryReadNumbers(value, 3, 3, out var v)) { result = new Vector3(v[0], v[1], v[2]); return true; }
+        }
+        else if (type == typeof(Vector4))
+        {
+            if (TryReadNumbers(value, 4, 4, out var v)) { result = new Vector4(v[0], v[1], v[2], v[3]); return true; }
         }
         else if (type == typeof(Color))
         {
@@ -107,6 +111,7 @@ internal static class JsonValues
     public static string FriendlyName(Type type) =>
         type == typeof(int) ? "whole number" : type == typeof(float) ? "number" : type == typeof(bool) ? "true or false"
         : type == typeof(Vector3) ? "[x, y, z] vector" : type == typeof(Vector2) ? "[x, y] vector"
+        : type == typeof(Vector4) ? "[x, y, z, w] vector"
         : type == typeof(Color) ? "[r, g, b, a] colour" : type == typeof(string) ? "text" : type.Name;
 
     public static string Describe(JsonElement value) => value.ValueKind switch

@@ -1,6 +1,6 @@
 namespace Quorrel.Combat;
 
-/// <summary>A bow or crossbow, which draws its bolts from the backpack. Its shooting comes with the bows.</summary>
+/// <summary>Bows and other bolt throwers; their shots come with the bow items. Bots aim them with an arc.</summary>
 public class BoltWeapon : Item
 {
 }

@@ -1,6 +1,6 @@
 namespace Quorrel.Combat;
 
-/// <summary>A thrown weapon. Its throw comes with the throwables.</summary>
+/// <summary>Thrown hand items; their throws come with the throwables. Bots aim them with an arc.</summary>
 public class ThrowItem : Item
 {
 }

@@ -15,6 +15,7 @@ public static class ResourceCache
     static ResourceCache()
     {
         TableAssetFiles.Register(ResourceRegistry.Shared);
+        Bots.BotTaskTypes.RegisterShared();
         Shader.RegisterResources(ResourceRegistry.Shared);
         SoundClipLibrary.Register(ResourceRegistry.Shared);
         WaterSetting.RegisterMaterials(ResourceRegistry.Shared);

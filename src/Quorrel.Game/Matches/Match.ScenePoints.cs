@@ -19,6 +19,7 @@ public partial class Match
         var points = new List<TeamPoint>();
         World.FindComponents(points, includeInactive: true);
         foreach (var point in points) AddTeamPoint(point);
+        CollectBotPoints();
     }
 
     private void ClearScenePointRegistries()
@@ -28,10 +29,8 @@ public partial class Match
         foreach (var list in m_pAllTeamPointDict.Values) list.Clear();
         m_pAllQuestCompletePosDict.Clear();
         m_pAllQuestActiveObjectDict.Clear();
-        ClearBotPointRegistries();
+        ClearBotPoints();
     }
-
-    partial void ClearBotPointRegistries();
 
     /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>
     public void AddTeamPoint(TeamPoint point)

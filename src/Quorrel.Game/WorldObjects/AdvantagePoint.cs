@@ -1,11 +1,12 @@
 namespace Quorrel.WorldObjects;
 
-/// <summary>A place with a good view of the scene.</summary>
+/// <summary>A place with a good view; bots take one within a range.</summary>
 public class AdvantagePoint : Point
 {
-    protected override void Start()
+    protected override void Awake()
     {
-        Match.Instance?.AddAdvantagePoint(this);
+        base.Awake();
+        if (Match.Instance is { IsDestroyed: false } match) match.AddAdvantagePoint(this);
         Enabled = false;
     }
 }

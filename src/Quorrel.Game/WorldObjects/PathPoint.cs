@@ -1,10 +1,14 @@
 namespace Quorrel.WorldObjects;
 
-/// <summary>A way point of a bot's patrol path; a role's path list refers to them.</summary>
+/// <summary>A point of a path a role walks; a role holds its own list of them.</summary>
 public class PathPoint : Point
 {
-    /// <summary>How near a bot must come for the point to count as reached.</summary>
+    /// <summary>How near counts as reached when the next point is weighed.</summary>
     public float m_fRadius;
 
-    protected override void Start() => Enabled = false;
+    protected override void Awake()
+    {
+        base.Awake();
+        Enabled = false;
+    }
 }
