@@ -56,6 +56,10 @@ public static class BotUtil
         throw new FormatException($"{field} \"{name}\" is no {typeof(T).Name}");
     }
 
+    /// <summary>A skill group by name; empty text is None.</summary>
+    public static ESkillGroup ParseSkillGroup(string? name, string field) =>
+        string.IsNullOrEmpty(name) ? ESkillGroup.None : ParseName<ESkillGroup>(name, field);
+
     /// <summary>As <see cref="ParseName{T}"/>, with empty text giving the default value.</summary>
     public static T ParseNameOrNone<T>(string? name, string field) where T : struct, Enum =>
         string.IsNullOrEmpty(name) ? default : ParseName<T>(name, field);

@@ -11,7 +11,7 @@ public class HaveMagicType : BaseConditional
     public override void OnAwake()
     {
         base.OnAwake();
-        m_eSkillGroup = BotUtil.ParseName<ESkillGroup>(m_sSkillGroup, nameof(m_sSkillGroup));
+        m_eSkillGroup = BotUtil.ParseSkillGroup(m_sSkillGroup, nameof(m_sSkillGroup));
     }
 
     public override BehaviorStatus OnUpdate() => BotUtil.Answer(m_pRole != null && m_pRole.m_pCurrentMagicDict.ContainsKey(m_eSkillGroup));

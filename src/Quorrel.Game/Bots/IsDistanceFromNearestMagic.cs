@@ -12,7 +12,7 @@ public class IsDistanceFromNearestMagic : GreaterLessSqrAllConditional
     public override void OnAwake()
     {
         base.OnAwake();
-        m_eSkillGroup = string.IsNullOrEmpty(m_sSkillGroup) ? ESkillGroup.None : BotUtil.ParseName<ESkillGroup>(m_sSkillGroup, nameof(m_sSkillGroup));
+        m_eSkillGroup = BotUtil.ParseSkillGroup(m_sSkillGroup, nameof(m_sSkillGroup));
     }
 
     public override BehaviorStatus OnUpdate()

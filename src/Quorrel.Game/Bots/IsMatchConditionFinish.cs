@@ -9,7 +9,7 @@ public class IsMatchConditionFinish : ConditionalTask
     public EMatchConditionFinish m_eMatchConditionFinish;
 
     public override void OnAwake() =>
-        m_eMatchConditionFinish = BotUtil.ParseName<EMatchConditionFinish>(m_sMatchConditionFinish, nameof(m_sMatchConditionFinish));
+        m_eMatchConditionFinish = BotUtil.ParseNameOrNone<EMatchConditionFinish>(m_sMatchConditionFinish, nameof(m_sMatchConditionFinish));
 
     public override BehaviorStatus OnUpdate() =>
         BotUtil.Answer(GameManager.Instance is { } game && game.m_eMatchConditionFinish == m_eMatchConditionFinish);

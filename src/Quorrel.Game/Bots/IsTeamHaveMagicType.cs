@@ -13,7 +13,7 @@ public class IsTeamHaveMagicType : BaseConditional
     public override void OnAwake()
     {
         base.OnAwake();
-        m_eSkillGroup = BotUtil.ParseName<ESkillGroup>(m_sSkillGroup, nameof(m_sSkillGroup));
+        m_eSkillGroup = BotUtil.ParseSkillGroup(m_sSkillGroup, nameof(m_sSkillGroup));
         m_bMate = Mate.Value;
     }
 

@@ -18,7 +18,7 @@ public sealed class BotWorld : IDisposable
         registry.Register<TargetMove>();
         registry.Register<TargetFocus>();
         registry.Register<CountTicks>();
-        registry.Register<Answer>();
+        registry.Register<Scripted>();
         return registry;
     }
 
@@ -93,7 +93,7 @@ public sealed class CountTicks : ActionTask
 }
 
 /// <summary>Answers what the test sets, counting its runs.</summary>
-public sealed class Answer : ActionTask
+public sealed class Scripted : ActionTask
 {
     public BehaviorStatus Result = BehaviorStatus.Success;
     public int Runs;
