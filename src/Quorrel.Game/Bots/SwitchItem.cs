@@ -38,5 +38,8 @@ public class SwitchItem : BackPackAction
         return -1;
     }
 
+    /// <summary>The slot a run would take out now, or -1; for checks from outside a run.</summary>
+    public int ChooseSlotFor(Role role) => ChooseSlot(role);
+
     protected bool IsCandidate(Role role, StackItem slot) => !IsActiveSlot(role, slot) && slot.m_iCount > 0 && HasRoot(slot, m_eRootItemType);
 }
