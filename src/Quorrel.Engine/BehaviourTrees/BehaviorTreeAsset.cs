@@ -115,7 +115,7 @@ public sealed class BehaviorTreeAsset : ExternalBehavior
     {
         IBehaviorTreeLoadListener itself => itself,
         Scenes.SceneObject obj => obj.GetComponent<IBehaviorTreeLoadListener>(),
-        Scenes.Component component => component.GetComponent<IBehaviorTreeLoadListener>(),
+        Scenes.Component { IsAttached: true } component => component.GetComponent<IBehaviorTreeLoadListener>(),
         _ => null,
     };
 

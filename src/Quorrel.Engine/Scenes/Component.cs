@@ -20,6 +20,8 @@ public abstract class Component
     internal ComponentTraits Traits = null!;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    internal bool IsAttached => _sceneObject != null;
     public Transform Transform => SceneObject.Transform;
     public World World => SceneObject.World;
     public string Name => SceneObject.Name;

@@ -2,7 +2,7 @@ using Quorrel.Engine.BehaviourTrees;
 
 namespace Quorrel.Characters;
 
-// A tree loaded onto the character: the tasks of the one before stop steering it.
+// What the bots' trees ask of a character: a new tree drops the old delegates; the large-map moves.
 public partial class Character : IBehaviorTreeLoadListener
 {
     /// <summary>
@@ -15,4 +15,10 @@ public partial class Character : IBehaviorTreeLoadListener
         m_pCalculateMovePos = null;
         m_pCalculateFocusPos = null;
     }
+
+    /// <summary>A bot's siege of a town on the large map; the large map fills it.</summary>
+    public virtual void OnLargeMapSiege(Town pTown) => OnLargeMapSiege();
+
+    /// <summary>A bot's large-map combat with another character; the large map fills it.</summary>
+    public virtual void OnLargeMapCombat(Character pCharacter) => OnLargeMapCombat();
 }

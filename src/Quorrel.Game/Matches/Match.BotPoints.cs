@@ -13,6 +13,7 @@ public partial class Match
     public List<MovePoint> m_pNotUsedMovePointList = new();
     /// <summary>Live noises bots can hear; nothing makes noises in this build.</summary>
     public List<Unit> m_pAllNoiseList = new();
+    public List<Unit> m_pAllDropThingList = new();
 
     private void CollectBotPoints()
     {
@@ -32,6 +33,7 @@ public partial class Match
         m_pAllMovePointDict.Clear();
         m_pNotUsedMovePointList.Clear();
         m_pAllNoiseList.Clear();
+        m_pAllDropThingList.Clear();
     }
 
     public void AddCoverPoint(CoverPoint point)

@@ -26,6 +26,18 @@ public class BehaviorManagerTests
     private static BehaviorTreeAsset Patrol() => Parse(Node("Sequence", Step("walk", ticks: 2) + "," + Step("look")));
 
     [Fact]
+    public void A_listening_component_hears_of_each_load_before_the_tasks_awake()
+    {
+        var obj = new SceneObject(_world, "Bot");
+        var bot = obj.AddComponent<Bot>();
+        obj.AddComponent<LoadListener>();
+        var tree = obj.AddComponent<BehaviorTree>();
+        tree.ExternalBehavior = Parse(Step("a"));
+        tree.ExternalBehavior = Parse(Step("b"));
+        Assert.Equal(["loading Tests/Tree", "a.awake", "loading Tests/Tree", "b.awake"], bot.Journal);
+    }
+
+    [Fact]
     public void A_tree_runs_its_root_on_each_tick_only_while_enabled_with_an_asset()
     {
         var (runs, bot) = Spawn(Patrol());
@@ -173,4 +185,10 @@ public class BehaviorManagerTests
         });
         Assert.Equal(0, bytes);
     }
+}
+
+/// <summary>Hears of each tree loaded onto its object and writes it to the bot's journal.</summary>
+public sealed class LoadListener : Component, IBehaviorTreeLoadListener
+{
+    public void OnBehaviorTreeLoading(BehaviorTreeAsset asset) => GetComponent<Bot>()!.Write($"loading {asset.Name}");
 }

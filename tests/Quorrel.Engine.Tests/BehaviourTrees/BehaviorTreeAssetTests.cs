@@ -18,7 +18,7 @@ public sealed class BehaviorTreeAssetTests : IDisposable
             { "type": "Check", "id": 3, "fields": { "Key": "seen" } },
             { "type": "Check", "id": 4 },
             { "type": "Everything", "id": 9, "fields": {
-                "Count": 7, "Range": 1.5, "Loud": true, "Label": "文本", "Spot": [1, -2, 0.5],
+                "Count": 7, "Range": 1.5, "Loud": true, "Label": "文本", "Spot": [1, -2, 0.5], "Area": [0, 10, -1, 2],
                 "Mood": "Angry", "Senses": "Sight, Hearing", "Answer": "Running", "Mask": ["Default", "Ignore Raycast"],
                 "Weights": [1, 0, 3], "Names": ["a", "b"], "Moods": ["Calm", "Angry"], "Path": [[0, 0, 1], [2, 0, 3]],
                 "Target": 3, "Watched": [4, 3],
@@ -38,6 +38,7 @@ public sealed class BehaviorTreeAssetTests : IDisposable
 
         Assert.Equal((7, 1.5f, true, "文本", new Vector3(1, -2, 0.5f)), (task.Count, task.Range, task.Loud, task.Label, task.Spot));
         Assert.Equal((Mood.Angry, Senses.Sight | Senses.Hearing, BehaviorStatus.Running, 0b101), (task.Mood, task.Senses, task.Answer, task.Mask));
+        Assert.Equal(new Vector4(0, 10, -1, 2), task.Area);
         Assert.Equal([1, 0, 3], task.Weights);
         Assert.Equal(["a", "b"], task.Names!);
         Assert.Equal([Mood.Calm, Mood.Angry], task.Moods!);
@@ -168,3 +169,4 @@ public sealed class BehaviorTreeAssetTests : IDisposable
         Assert.Throws<ArgumentException>(() => registry.Register(typeof(ActionTask)));
     }
 }
+

@@ -119,6 +119,7 @@ public sealed class Everything : ActionTask
     public bool Loud;
     public string? Label;
     public Vector3 Spot;
+    public Vector4 Area;
     public Mood Mood;
     public Senses Senses;
     public BehaviorStatus Answer;
