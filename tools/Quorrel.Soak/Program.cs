@@ -1,10 +1,12 @@
 using Quorrel.Soak;
 
 // Soak run: N headless offline bot matches in a row, one line each and a summary.
-// Usage: Quorrel.Soak [matches=100] [first seed=1000] [scene=AbandonedSchool_901]
-int matches = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 100;
-int firstSeed = args.Length > 1 && int.TryParse(args[1], out int s) ? s : 1000;
-string scene = args.Length > 2 ? args[2] : "AbandonedSchool_901";
+// Usage: Quorrel.Soak [matches=100] [first seed=1000] [scene=AbandonedSchool_901] [--trace]
+bool trace = args.Contains("--trace");
+var positional = args.Where(a => a != "--trace").ToArray();
+int matches = positional.Length > 0 && int.TryParse(positional[0], out int n) && n > 0 ? n : 100;
+int firstSeed = positional.Length > 1 && int.TryParse(positional[1], out int s) ? s : 1000;
+string scene = positional.Length > 2 ? positional[2] : "AbandonedSchool_901";
 string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
 int ended = 0, failed = 0, catches = 0;
@@ -14,6 +16,7 @@ for (int i = 0; i < matches; i++)
     try
     {
         using var round = new SoakRound(assets, firstSeed + i, scene);
+        if (trace) round.Trace = Console.Out;
         result = round.Play();
     }
     catch (Exception e)

@@ -60,6 +60,9 @@ public sealed class SoakRound : IDisposable
     public bool PlayerStartedAsHider { get; private set; }
 
     /// <summary>Plays the round to its settlement, or until the time limit; a throw is caught and reported.</summary>
+    /// <summary>Where a trace line goes every 30 s of round time; none by default.</summary>
+    public TextWriter? Trace { get; set; }
+
     public SoakResult Play(float limitSeconds = 420f)
     {
         using var log = Log.Capture(everyThread: true);
@@ -78,6 +81,7 @@ public sealed class SoakRound : IDisposable
             StepUntil(() =>
             {
                 CountCatches(match);
+                if (Trace != null && GameManager.m_iTimeframeCount % 900 == 0) Trace.WriteLine(TraceLine(match, GameManager.m_fTime - start));
                 if (!huntersOut && GameManager.m_fTime - start > 121f) huntersOut = HuntersOutOfBox(match);
                 return GameManager.Instance!.m_eMatchState != EMatchState.Start;
             }, limitSeconds);
@@ -89,7 +93,7 @@ public sealed class SoakRound : IDisposable
         var (winner, open) = Settlement();
         float roundTime = SceneData.Instance is { } scene && Match.Instance is { } m ? scene.m_fRoundEndTime - m.m_fRoundEndTime : 0f;
         return new SoakResult(Seed, Scene, winner, roundTime, _caughtIds.Count, huntersOut, open,
-            log.Count(LogLevel.Error), exception);
+            log.Count(LogLevel.Error), exception, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault());
     }
 
     /// <summary>
@@ -117,6 +121,25 @@ public sealed class SoakRound : IDisposable
     {
         foreach (var hunter in match.m_pAllCharacterDict[ETeam.TeamB])
             if (_hiderIds.Contains(hunter.m_iId)) _caughtIds.Add(hunter.m_iId);
+    }
+
+    private static string TraceLine(Match match, float time)
+    {
+        var text = new System.Text.StringBuilder($"  t {time,5:F0} s:");
+        foreach (var team in new[] { ETeam.TeamA, ETeam.TeamB })
+        {
+            var list = match.m_pAllCharacterDict[team];
+            text.Append($" {team} {list.Count} (crouch {list.Count(c => c.m_bIsCrouch)}, seated {list.Count(c => c.m_pDrivable is Quorrel.WorldObjects.Chair)}, "
+                + $"in house {list.Count(c => c.m_pDrivable is Quorrel.WorldObjects.HouseEntrance)}, pressing A {list.Count(c => c.m_bPressA)})");
+            foreach (var c in list) text.Append($" [{c.LocalPosCache.X:F0},{c.LocalPosCache.Y:F0},{c.LocalPosCache.Z:F0}]");
+            if (Environment.GetEnvironmentVariable("SOAK_DEBUG") == "1")
+                foreach (var c in list)
+                {
+                    var inst = c.m_pBehaviourTree?.Instance;
+                    text.Append($"\n    {c.Name} id {c.m_iId} ai {c.m_bIsAi} dest {c.m_vAIDestination} mv {(c.m_pCalculateMovePos != null)} tree {inst?.State} run [{string.Join(",", inst?.Tasks.Where(t => t.IsRunning).Select(t => t.GetType().Name) ?? [])}] agent {c.m_pNavMeshAgent?.Enabled} {c.m_pNavMeshAgent?.HasPath} look {c.m_vLookAtPos}");
+                }
+        }
+        return text.ToString();
     }
 
     private static bool HuntersOutOfBox(Match match)

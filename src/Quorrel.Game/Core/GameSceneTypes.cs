@@ -22,6 +22,7 @@ public static class GameSceneTypes
         types.Register<SceneryColor>();
         types.Register<TeamPoint>();
         types.Register<Quorrel.Engine.BehaviourTrees.BehaviorManager>();
+        types.Register<Quorrel.Engine.Navigation.NavMeshSurface>();
         types.Register<CoverPoint>();
         types.Register<AdvantagePoint>();
         types.Register<PathPoint>();
