@@ -17,11 +17,12 @@ for (int i = 0; i < matches; i++)
     {
         using var round = new SoakRound(assets, firstSeed + i, scene);
         if (trace) round.Trace = Console.Out;
+        if (int.TryParse(Environment.GetEnvironmentVariable("SOAK_TRACE_FRAMES"), out int period) && period > 0) round.TracePeriodFrames = period;
         result = round.Play();
     }
     catch (Exception e)
     {
-        result = new SoakResult(firstSeed + i, scene, Quorrel.Save.ETeam.None, 0f, 0, false, false, 0, $"{e.GetType().Name}: {e.Message}");
+        result = new SoakResult(firstSeed + i, scene, Quorrel.Save.ETeam.None, 0f, 0, 0, false, false, 0, $"{e.GetType().Name}: {e.Message}");
     }
     Console.WriteLine($"match {i + 1}/{matches}: {result}");
     if (result.Ended) ended++;

@@ -63,6 +63,8 @@ public sealed class SoakRound : IDisposable
     /// <summary>Where a trace line goes every 30 s of round time; none by default.</summary>
     public TextWriter? Trace { get; set; }
 
+    public int TracePeriodFrames { get; set; } = 900;
+
     public SoakResult Play(float limitSeconds = 420f)
     {
         using var log = Log.Capture(everyThread: true);
@@ -81,7 +83,7 @@ public sealed class SoakRound : IDisposable
             StepUntil(() =>
             {
                 CountCatches(match);
-                if (Trace != null && GameManager.m_iTimeframeCount % 900 == 0) Trace.WriteLine(TraceLine(match, GameManager.m_fTime - start));
+                if (Trace != null && GameManager.m_iTimeframeCount % TracePeriodFrames == 0) Trace.WriteLine(TraceLine(match, GameManager.m_fTime - start));
                 if (!huntersOut && GameManager.m_fTime - start > 121f) huntersOut = HuntersOutOfBox(match);
                 return GameManager.Instance!.m_eMatchState != EMatchState.Start;
             }, limitSeconds);
@@ -92,7 +94,7 @@ public sealed class SoakRound : IDisposable
         }
         var (winner, open) = Settlement();
         float roundTime = SceneData.Instance is { } scene && Match.Instance is { } m ? scene.m_fRoundEndTime - m.m_fRoundEndTime : 0f;
-        return new SoakResult(Seed, Scene, winner, roundTime, _caughtIds.Count, huntersOut, open,
+        return new SoakResult(Seed, Scene, winner, roundTime, _caughtIds.Count, FireFrames, huntersOut, open,
             log.Count(LogLevel.Error), exception, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault());
     }
 
@@ -117,8 +119,17 @@ public sealed class SoakRound : IDisposable
         tree.Enabled = true;
     }
 
+    /// <summary>Frames on which some hunter held its fire button.</summary>
+    public int FireFrames { get; private set; }
+
     private void CountCatches(Match match)
     {
+        foreach (var hunter in match.m_pAllCharacterDict[ETeam.TeamB])
+            if (hunter.m_bPressA)
+            {
+                FireFrames++;
+                break;
+            }
         foreach (var hunter in match.m_pAllCharacterDict[ETeam.TeamB])
             if (_hiderIds.Contains(hunter.m_iId)) _caughtIds.Add(hunter.m_iId);
     }

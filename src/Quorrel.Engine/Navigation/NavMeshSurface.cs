@@ -4,11 +4,14 @@ using Quorrel.Engine.Scenes;
 namespace Quorrel.Engine.Navigation;
 
 /// <summary>
-/// Bakes the world's walkable mesh from the scene's static colliders when the scene starts, once every
-/// object of the scene file is in place. Layer names choose the colliders; none means all of them.
+/// Bakes the world's walkable mesh from the scene's static colliders when it wakes: placed after them in a
+/// scene file, it wakes once they are in place and before anything of the scene starts, so the characters
+/// a scene spawns stand on the mesh from their first frame. Layer names choose the colliders; none means all of them. A
+/// size other than zero bounds the mesh to a box about the object, leaving out what lies elsewhere.
 /// </summary>
 public sealed class NavMeshSurface : Component
 {
+    public System.Numerics.Vector3 Size;
     public List<string> Layers = new();
     public float CellSize = 0.25f;
     public float AgentRadius = 0.5f;
@@ -29,9 +32,13 @@ public sealed class NavMeshSurface : Component
         return mask;
     }
 
-    protected internal override void Start()
+    protected internal override void Awake()
     {
-        var settings = new NavMeshBuildSettings { CellSize = CellSize, AgentRadius = AgentRadius, AgentHeight = AgentHeight, StepHeight = StepHeight };
+        NavMeshBounds? bounds = Size == System.Numerics.Vector3.Zero ? null : NavMeshBounds.FromCenterSize(Transform.Position, Size);
+        var settings = new NavMeshBuildSettings
+        {
+            CellSize = CellSize, AgentRadius = AgentRadius, AgentHeight = AgentHeight, StepHeight = StepHeight, Bounds = bounds,
+        };
         NavMeshFromPhysics.Build(World, settings, LayerMask());
     }
 }
