@@ -14,9 +14,12 @@ public sealed class ShippedTreeTests : IDisposable
     private static BehaviorTreeAsset Shipped(string name) =>
         BehaviorTreeAsset.Parse($"BehaviorTree/{name}", File.ReadAllText(RepoPaths.Asset("BehaviorTree", name + ".json")), BotWorld.Registry);
 
-    [Fact]
-    public void Bots_running_the_match_tree_through_their_frames_allocate_nothing_once_steady()
+    [Theory]
+    // Each seed takes the bots down other branches, some of them first run long after loading.
+    [InlineData(1)] [InlineData(3)] [InlineData(5)] [InlineData(8)]
+    public void Bots_running_the_match_tree_through_their_frames_allocate_nothing_once_steady(int seed)
     {
+        GameRandom.Shared.SetSeed(seed);
         _w.Match.m_pBehaviorManager = new BehaviorManager();
         var asset = Shipped("Quorrel");
         for (int i = 0; i < 4; i++) _w.Match.AddCoverPoint(_w.M.Placed<CoverPoint>("cover" + i, new Vector3(i * 4f, 0f, 6f)));
@@ -39,7 +42,7 @@ public sealed class ShippedTreeTests : IDisposable
         Assert.All(bots, b => Assert.NotNull(b.m_pCalculateMovePos));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) _w.M.NextFrame();
+        for (int i = 0; i < 1500; i++) _w.M.NextFrame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
