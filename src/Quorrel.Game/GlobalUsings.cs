@@ -16,3 +16,4 @@ global using Quorrel.Save;
 global using Quorrel.UI;
 global using Quorrel.Story;
 global using EngineWorld = Quorrel.Engine.Scenes.World;
+global using Quorrel.Bots;

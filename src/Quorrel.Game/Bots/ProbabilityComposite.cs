@@ -40,6 +40,8 @@ public abstract class ProbabilityComposite : CompositeTask
             }
         }
         m_pProbabilityList = null;
+        // The working copy is filled at the first run, which may come long after loading: it gets its room now.
+        m_pProbabilityTempList.Capacity = m_pProbabilityListGCAvoid.Count;
     }
 
     public override void OnStart()

@@ -21,5 +21,16 @@ public static class GameSceneTypes
         types.Register<WorldManager>();
         types.Register<SceneryColor>();
         types.Register<TeamPoint>();
+        types.Register<Quorrel.Engine.BehaviourTrees.BehaviorManager>();
+        types.Register<Quorrel.Engine.Navigation.NavMeshSurface>();
+        types.Register<CoverPoint>();
+        types.Register<AdvantagePoint>();
+        types.Register<PathPoint>();
+        types.Register<MovePoint>();
+        types.Register<GeneratorPoint>();
+        types.Register<NavPoint>();
+        types.Register<BoxNavMeshModifierVolume>();
+        types.Register<BehaviorTreeConst>();
+        types.Register<FindNearestTargets>();
     }
 }

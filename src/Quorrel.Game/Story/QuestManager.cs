@@ -5,4 +5,6 @@ public class QuestManager : LazySingleton<QuestManager>
 {
     /// <summary>Running quests, newest last.</summary>
     public List<EQuestType> m_pPlayerQuestList = new();
+    /// <summary>The last quest added, or none.</summary>
+    public Quest? m_pLastQuest;
 }

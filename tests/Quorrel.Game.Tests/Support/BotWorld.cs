@@ -20,6 +20,7 @@ public sealed class BotWorld : IDisposable
         registry.Register<TargetFocus>();
         registry.Register<CountTicks>();
         registry.Register<Scripted>();
+        registry.Register<Quorrel.Game.Tests.Bots.Finds>();
         return registry;
     }
 

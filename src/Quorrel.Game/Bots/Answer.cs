@@ -1,0 +1,15 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>Opens the talk of a dialogue graph once no narration runs. The talks come with the story: it fails until then.</summary>
+public class Answer : BaseAction
+{
+    public DialogueContainer? m_pDialogueContainer;
+
+    public override void OnStart()
+    {
+        var dialogue = DialogueManager.Instance;
+        m_eResult = dialogue.m_bNarratIsFinish && dialogue.ShowTalkCore(m_pDialogueContainer, -1) ? BehaviorStatus.Success : BehaviorStatus.Failure;
+    }
+}

@@ -1,0 +1,18 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>Runs a dialogue end-action command at most once a second. The commands come with the story: it fails until then.</summary>
+public class Dialogue : BaseAction
+{
+    public string m_sDialogue = "";
+    public GameClock m_pTimeClock = new(1f);
+
+    public override void OnStart()
+    {
+        m_eResult = BehaviorStatus.Failure;
+        if (!m_pTimeClock.IsExpired) return;
+        m_pTimeClock.Restart();
+        if (DialogueManager.Instance.CallBackAction(m_sDialogue)) m_eResult = BehaviorStatus.Success;
+    }
+}

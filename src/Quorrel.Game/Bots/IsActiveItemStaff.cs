@@ -1,0 +1,9 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>The role holds a staff.</summary>
+public class IsActiveItemStaff : ActiveItemConditional
+{
+    public override BehaviorStatus OnUpdate() => BotUtil.Answer(m_pRole?.m_pAcitveItem is { } item && HasTrunk(item, ETrunkItemType.Staff));
+}

@@ -1,0 +1,15 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>The nearest tree.</summary>
+public class IsDistanceFromCutTree : NearestPropConditional
+{
+    public override BehaviorStatus OnUpdate()
+    {
+        var role = m_pRole;
+        var match = Match.Instance;
+        if (role == null || match == null) return BehaviorStatus.Failure;
+        return SurfaceBand(role, FindProp(role, match, KindsList(match, EPropType.Tree0, EPropType.Tree4)));
+    }
+}

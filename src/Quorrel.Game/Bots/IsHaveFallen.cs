@@ -1,0 +1,9 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>Nobody falls in this game: it always succeeds.</summary>
+public class IsHaveFallen : BaseConditional
+{
+    public bool m_bMate;
+}

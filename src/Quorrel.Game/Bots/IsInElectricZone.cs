@@ -1,0 +1,9 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>No electric zone in this game: it always succeeds.</summary>
+public class IsInElectricZone : BaseConditional
+{
+    public float m_fDistanceOffset;
+}

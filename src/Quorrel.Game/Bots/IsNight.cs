@@ -1,0 +1,6 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>A fixed answer: Failure.</summary>
+public class IsNight : BaseConditional { public override BehaviorStatus OnUpdate() => BehaviorStatus.Failure; }

@@ -1,0 +1,6 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>A fixed answer: Success.</summary>
+public class IsPlayerInput : BaseConditional { }

@@ -1,0 +1,20 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>The referenced character, else the referenced town, is less mighty than the role times a factor.</summary>
+public class IsRefMightLessSelf : BaseConditional
+{
+    public BaseConditional? m_pBaseConditional;
+    public float m_fSelfMultiple = 1f;
+
+    public override BehaviorStatus OnUpdate()
+    {
+        var role = m_pRole;
+        if (role == null || m_pBaseConditional == null) return BehaviorStatus.Failure;
+        float self = role.m_pCurrentData.m_fMight * m_fSelfMultiple;
+        if (m_pBaseConditional.GetResult<Character>() is { } character && character.m_pCurrentData.m_fMight < self) return BehaviorStatus.Success;
+        // Towns keep their might in their saved record, which this build's towns do not carry yet.
+        return BehaviorStatus.Failure;
+    }
+}

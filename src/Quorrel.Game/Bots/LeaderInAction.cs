@@ -1,0 +1,6 @@
+using Quorrel.Engine.BehaviourTrees;
+
+namespace Quorrel.Bots;
+
+/// <summary>Nothing of its own: it fails.</summary>
+public class LeaderInAction : BaseAction { }
