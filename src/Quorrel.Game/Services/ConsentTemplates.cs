@@ -7,6 +7,7 @@ namespace Quorrel.Services;
 public static class ConsentTemplates
 {
     public const string LoadingRootPath = "UI/LoadingUIRoot";
+
     public static readonly Vector2 PrivacyWindowSize = new(960f, 640f);
     public static readonly Vector2 PermissionWindowSize = new(760f, 600f);
     public static readonly Color LinkColor = Color.FromBytes(0, 198, 255);
@@ -14,9 +15,19 @@ public static class ConsentTemplates
 
     public static void Register()
     {
-        Templates.Register(AssetPathTool.GetUITypePath(EUIType.PrivacyPolicyPanel), PrivacyPanel);
-        Templates.Register(AssetPathTool.GetUITypePath(EUIType.PermissionUsagePanel), PermissionPanel);
+        Panel(EUIType.PrivacyPolicyPanel, PrivacyPanel);
+        Panel(EUIType.PermissionUsagePanel, PermissionPanel);
         Templates.Register(LoadingRootPath, LoadingRoot);
+    }
+
+    /// <summary>
+    /// Both notices are common panels, but the path table only says so once its scene object woke; the
+    /// template answers to either form, so the panel opens whenever it is asked for.
+    /// </summary>
+    private static void Panel(EUIType type, Action<SceneObject> build)
+    {
+        Templates.Register("UI/" + type, build);
+        Templates.Register(AssetPathTool.GameFolderName + "/UI/" + type, build);
     }
 
     /// <summary>The dimmed screen every notice stands on, so nothing behind it is pressed, and its window.</summary>
