@@ -92,7 +92,7 @@ public static class ConsentTemplates
         var window = Window(root, size).Transform;
         var panel = root.AddComponent<PermissionUsagePanel>();
         Title(window, size, ConsentTexts.PermissionUsageTitle);
-        var content = UIFactory.CreateText(window, "Content", new Vector2(size.X - 60f, size.Y - 180f), "", 26f, UIFactory.LabelColor);
+        var content = UIFactory.CreateText(window, "Content", new Vector2(size.X - 60f, size.Y - 180f), "", 24f, UIFactory.LabelColor);
         content.RectTransform.AnchoredPosition = new Vector2(0f, 40f);
         content.RaycastTarget = false;
         panel.m_pContentText = content;
