@@ -84,6 +84,12 @@ public static class ConsentTemplates
         panel.m_pNoButton = Button(window, "No", ConsentTexts.Refuse, 150f, buttonsY, panel.OnNo, out panel.m_pNoText);
         panel.m_pConfirmButton = Button(window, "Confirm", Language.Confirm, 0f, buttonsY, panel.OnYes, out panel.m_pConfirmText);
         panel.m_pConfirmButton.SetActive(false);
+
+        // The age notice stands over the dimmed screen, where it can be pressed while the consent shows.
+        var badge = MobileGMResetId.Create(root.Transform, new Vector2(72f, 72f));
+        var badgeRect = badge.SceneObject.GetComponent<RectTransform>()!;
+        badgeRect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        badgeRect.AnchoredPosition = new Vector2(56f, -56f);
     }
 
     private static void PermissionPanel(SceneObject root)
@@ -101,7 +107,7 @@ public static class ConsentTemplates
         panel.m_pNoButton = Button(window, "No", ConsentTexts.Refuse, 130f, buttonsY, panel.OnNo, out _);
     }
 
-    /// <summary>The loading scene's canvas: the title, the loading line, the age badge and the health advisory.</summary>
+    /// <summary>The loading scene's canvas: the title, the loading line and the health advisory.</summary>
     private static void LoadingRoot(SceneObject root)
     {
         root.AddComponent<RectTransform>();
@@ -114,11 +120,6 @@ public static class ConsentTemplates
         var loading = UIFactory.CreateText(screen.Transform, "Loading", new Vector2(400f, 48f), Language.Loading, 30f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
         loading.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
         loading.RaycastTarget = false;
-
-        var badge = MobileGMResetId.Create(screen.Transform, new Vector2(72f, 72f));
-        var badgeRect = badge.SceneObject.GetComponent<RectTransform>()!;
-        badgeRect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        badgeRect.AnchoredPosition = new Vector2(56f, -56f);
 
         var advice = UIFactory.CreateText(screen.Transform, "HealthAdvice", new Vector2(900f, 150f), "", 22f, new Color(0.85f, 0.87f, 0.92f), TextAnchor.LowerCenter);
         var adviceRect = advice.RectTransform;

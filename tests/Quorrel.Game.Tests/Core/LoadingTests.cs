@@ -71,6 +71,31 @@ public sealed class LoadingTests
         Assert.Equal(1, stored.GetInt(Loading.PermissionUsageKey));
     }
 
+    [Fact]
+    public void The_first_start_reads_the_profile_plainly_and_later_starts_in_the_byte_form_the_new_save_turned_on()
+    {
+        using (var first = new StartupWorld(store =>
+               {
+                   Consented(store, permission: 1);
+                   store.SetInt(PlayerProfile.CoinKey, 150);
+               }))
+        {
+            first.Step();
+            Assert.Equal(150, PlayerProfile.Instance.m_iCoin);
+            Assert.True(Prefs.GetBool(PersistManager.ByteFormatKey));
+        }
+        using (var later = new StartupWorld(store =>
+               {
+                   Consented(store, permission: 1);
+                   store.SetBool(PersistManager.ByteFormatKey, true);
+                   store.SetString(PlayerProfile.CoinKey, "MTUw");
+               }))
+        {
+            later.Step();
+            Assert.Equal(150, PlayerProfile.Instance.m_iCoin);
+        }
+    }
+
     [Theory]
     [InlineData(1, StartupWorld.LobbyName)]
     [InlineData(0, "Loading")]
