@@ -15,7 +15,7 @@ public class Loading : SingletonComponent<Loading>
     public const string PermissionUsageKey = "PermissionUsage";
 
     /// <summary>The start-up order. The five empty hooks only take the static tables' instance, as they always did.</summary>
-    public static readonly (string Name, Action Run)[] StartupOrder =
+    public static readonly IReadOnlyList<(string Name, Action Run)> StartupOrder =
     [
         ("AdRewardManager.Init", StartAdRewardHub),
         ("PersistManager.m_bByteFormatSaveData", () => Manager(PersistManager.Instance, "PersistManager").ReadByteFormatSaveData()),
@@ -89,7 +89,7 @@ public class Loading : SingletonComponent<Loading>
                 Log.Exception(LogArea, $"Start-up step {name} failed", e);
             }
         }
-        Log.Info(LogArea, $"Start-up order done: {m_pCompletedSteps.Count} of {StartupOrder.Length} steps.");
+        Log.Info(LogArea, $"Start-up order done: {m_pCompletedSteps.Count} of {StartupOrder.Count} steps.");
     }
 
     private static void StartAdRewardHub()
