@@ -5,7 +5,7 @@ namespace Quorrel.Desktop;
 /// <param name="Screenshot">Absolute path of the PNG saved after the last frame.</param>
 /// <param name="Headless">Simulate only: no window, no drawing.</param>
 /// <param name="DataDir">Absolute folder for preferences and logs.</param>
-/// <param name="TestScene">Open the test scene instead of a round.</param>
+/// <param name="TestScene">Open the test scene instead of the loading scene.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false)
 {
     public const int TargetFrameRate = 60;
@@ -18,7 +18,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --screenshot FILE  with --frames: save the last frame as a PNG
           --headless         no window: step the game at 60 frames a second without drawing
           --data-dir DIR     keep preferences and logs in DIR
-          --test-scene       open the test scene instead of a round
+          --test-scene       open the test scene instead of the loading scene
           --help             show this text
         """;
 

@@ -26,7 +26,7 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
             (DesktopProcess.Result Run, PngImage Image) shot = default;
             for (int i = 0; i < 3; i++)
             {
-                shot = Screenshots.Take(120, _folder[$"shot{i}.png"], _folder[$"data{i}"], testScene: false);
+                shot = Screenshots.Take(120, _folder[$"shot{i}.png"], ConsentGiven.In(_folder[$"data{i}"]), testScene: false);
                 if (FloorPixels(shot.Image) > Width * Height / 20) break;
             }
             return shot;

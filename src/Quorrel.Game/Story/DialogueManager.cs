@@ -14,4 +14,7 @@ public class DialogueManager : LazySingleton<DialogueManager>
 
     /// <summary>Runs a dialogue end-action command. The command interpreter comes with the story: nothing runs, false.</summary>
     public bool CallBackAction(string? sCommand) => false;
+
+    /// <summary>A start-up step; nothing to set up in this build.</summary>
+    public void Init() { }
 }

@@ -12,5 +12,6 @@ public static class UITemplates
         Templates.Register(MatchSettlePanelTemplate.Path, MatchSettlePanelTemplate.Build);
         Templates.Register(InGamePanel.TemplatePath, InGamePanelTemplate.Build);
         UIRootTemplates.Register();
+        Quorrel.Services.ConsentTemplates.Register();
     }
 }

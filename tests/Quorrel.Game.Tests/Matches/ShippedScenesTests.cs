@@ -21,15 +21,7 @@ public sealed class ShippedScenesTests
         return data;
     }
 
-    private static void RegisterGameParts()
-    {
-        HumanoidCharacterTemplate.RegisterTemplates();
-        PropTemplates.RegisterTemplates();
-        InteractableTemplates.RegisterTemplates();
-        UITemplates.Register();
-        CameraRigTemplate.Register();
-        GameSceneTypes.Register(SceneComponentTypes.Shared);
-    }
+    private static void RegisterGameParts() => GameStart.RegisterSceneParts();
 
     [Theory]
     [MemberData(nameof(Layouts))]
@@ -41,7 +33,7 @@ public sealed class ShippedScenesTests
     }
 
     [Fact]
-    public void The_build_list_puts_the_world_at_2_and_the_battle_scenes_after_it_with_the_start_up_slots_free()
+    public void The_build_list_puts_the_loading_scene_at_0_the_world_at_2_and_the_battle_scenes_after_it_with_the_lobby_slot_free()
     {
         RegisterGameParts();
         var world = new EngineWorld();
@@ -49,9 +41,9 @@ public sealed class ShippedScenesTests
         {
             using var log = Log.Capture();
             int registered = SceneBuildList.Register(world.Scenes, ScenesDir);
-            Assert.Equal(1 + BattleScenes.Length, registered);
+            Assert.Equal(2 + BattleScenes.Length, registered);
             Assert.False(log.Contains("left out"));
-            Assert.False(world.Scenes.Has(0));
+            Assert.Equal("Loading", world.Scenes.NameOf(GameStart.LoadingSceneId));
             Assert.False(world.Scenes.Has(StaticInfo.LobbySceneId));
             Assert.Equal("World", world.Scenes.NameOf(StaticInfo.WorldSceneId));
             foreach (string name in BattleScenes)
@@ -85,7 +77,10 @@ public sealed class ShippedScenesTests
 
         public Started()
         {
+            // Consent from an earlier start: the loading scene goes straight on.
             Prefs.Store = new PreferenceStore();
+            Prefs.SetInt(Loading.PrivacyPolicyKey, 1);
+            Prefs.SetInt(Loading.PermissionUsageKey, 1);
             Quorrel.Services.Analytics.s_pService = Analytics;
             World.Time.FixedDeltaTime = 0.02f;
         }
@@ -158,7 +153,7 @@ public sealed class ShippedScenesTests
     }
 
     [Fact]
-    public void Without_a_world_scene_the_start_path_says_so_and_loads_nothing()
+    public void Without_a_loading_scene_the_start_path_says_so_and_loads_nothing()
     {
         using var run = new Started();
         string empty = Path.Combine(Path.GetTempPath(), "quorrel-noscenes-" + Guid.NewGuid().ToString("N"));
@@ -168,7 +163,7 @@ public sealed class ShippedScenesTests
             File.WriteAllText(Path.Combine(empty, SceneBuildList.FileName), """{ "scenes": [null, null, "World"] }""");
             using var log = Log.Capture();
             Assert.False(GameStart.Run(run.World, empty));
-            Assert.True(log.Contains("No world scene at build index 2"));
+            Assert.True(log.Contains("No loading scene at build index 0"));
         }
         finally
         {
