@@ -3,9 +3,9 @@ using Quorrel.Services;
 namespace Quorrel.Core;
 
 /// <summary>
-/// The way into a round until the loading scene and the lobby exist: the managers that outlive every
-/// scene, the start-up order's table and settings steps, the shipped scenes, analytics to the data
-/// folder, then the world scene, which draws a battle scene and loads it.
+/// The way into a round until the loading scene exists: the managers that outlive every scene, the
+/// start-up order's steps, the shipped scenes, analytics to the data folder, then the world scene,
+/// which draws a battle scene and loads it; the round's settlement leads to the lobby.
 /// </summary>
 public static class GameStart
 {
@@ -27,11 +27,13 @@ public static class GameStart
     private static void Keep(EngineWorld world, SceneObject obj) => world.Scenes.DontDestroyOnLoad(obj);
 
     /// <summary>
-    /// The start-up order's steps that need no consent, save or lobby: the static tables and their rows,
-    /// the scene names, the settings and the sprite tables, in that order.
+    /// The start-up order's steps that need no consent: the save's byte form, the static tables and
+    /// their rows, the scene names, the profile and the saved world, the settings and the sprite tables,
+    /// in that order.
     /// </summary>
     public static void RunStartupOrder()
     {
+        PersistManager.Instance?.ReadByteFormatSaveData();
         StaticInfo.Instance.Init();
         ItemTablePatch.Instance.Apply();
         VehicleInitialSetup.Instance.Apply();
@@ -39,6 +41,8 @@ public static class GameStart
         // The rows of the prop kinds the shipped scenes place, with the other tables.
         PropInitialSetup.Instance.Apply();
         SceneDataManager.Instance.Init();
+        PlayerProfile.Instance.Load();
+        PersistManager.Instance?.Init();
         GameSettings.Instance.Load();
         UIManager.Instance?.Init();
     }

@@ -41,7 +41,7 @@ public sealed class ShippedScenesTests
     }
 
     [Fact]
-    public void The_build_list_puts_the_world_at_2_and_the_battle_scenes_after_it_with_the_start_up_slots_free()
+    public void The_build_list_puts_the_lobby_at_1_the_world_at_2_and_the_battle_scenes_after_it_with_the_loading_slot_free()
     {
         RegisterGameParts();
         var world = new EngineWorld();
@@ -49,10 +49,10 @@ public sealed class ShippedScenesTests
         {
             using var log = Log.Capture();
             int registered = SceneBuildList.Register(world.Scenes, ScenesDir);
-            Assert.Equal(1 + BattleScenes.Length, registered);
+            Assert.Equal(2 + BattleScenes.Length, registered);
             Assert.False(log.Contains("left out"));
             Assert.False(world.Scenes.Has(0));
-            Assert.False(world.Scenes.Has(StaticInfo.LobbySceneId));
+            Assert.Equal("Lobby", world.Scenes.NameOf(StaticInfo.LobbySceneId));
             Assert.Equal("World", world.Scenes.NameOf(StaticInfo.WorldSceneId));
             foreach (string name in BattleScenes)
             {
@@ -106,6 +106,7 @@ public sealed class ShippedScenesTests
             ActionClockBase.s_pOwner = null;
             Match.Instance = null;
             GameNetworkManager.s_pMatch = null;
+            Quorrel.Services.PlayTimeCompliance.m_bHasCheckedCompliance = false;
         }
     }
 
@@ -141,6 +142,30 @@ public sealed class ShippedScenesTests
         // Bots without trees say so; nothing of the scenes or the start may fail.
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Area is SceneBuildList.LogArea or GameStart.LogArea or "UI")
             .Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void The_shipped_lobby_shows_its_labels_and_its_start_button_leads_through_the_world_to_a_round()
+    {
+        using var run = new Started();
+        Assert.True(GameStart.Run(run.World, ScenesDir));
+        run.Step(5);
+        using var log = Log.Capture();
+        run.World.Scenes.LoadScene(StaticInfo.LobbySceneId);
+        run.Step(3);
+
+        var lobby = Lobby.Instance;
+        Assert.NotNull(lobby);
+        Assert.Equal(("Lobby", "开始游戏", "青铜段位"), (run.World.Scenes.ActiveScene.Name, lobby.m_pMatchText!.Value, lobby.m_pLadderText!.Value));
+        Assert.Null(Match.Instance);
+        lobby.StartMatch();
+        run.Step(30);
+
+        Assert.Contains(run.World.Scenes.ActiveScene.Name, BattleScenes);
+        Assert.Equal(EMatchState.Start, GameManager.Instance!.m_eMatchState);
+        Assert.Null(Lobby.Instance);
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
