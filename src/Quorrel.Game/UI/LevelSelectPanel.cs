@@ -54,7 +54,15 @@ public class LevelSelectPanel : UIBase
             DisablePanel();
             return;
         }
+        // The marks start at the difficulty in force: 5 minus the player's health factor.
+        float factor = StaticInfo.PlayerHPAdjustment;
+        if (factor is >= 1f and <= 5f && factor == MathF.Floor(factor)) ShowMarks(5 - (int)factor);
         ShowLevel();
+    }
+
+    private void ShowMarks(int n)
+    {
+        for (int i = 0; i < m_pToggleGoList.Count; i++) m_pToggleGoList[i].SetActive(n >= i);
     }
 
     public void OnLeft()
@@ -115,7 +123,7 @@ public class LevelSelectPanel : UIBase
             return;
         }
         StaticInfo.PlayerHPAdjustment = 5 - n;
-        for (int i = 0; i < m_pToggleGoList.Count; i++) m_pToggleGoList[i].SetActive(n >= i);
+        ShowMarks(n);
     }
 
     public void OnAdUnLockLevel()

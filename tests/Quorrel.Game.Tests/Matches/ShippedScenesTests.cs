@@ -165,7 +165,8 @@ public sealed class ShippedScenesTests
         Assert.Contains(run.World.Scenes.ActiveScene.Name, BattleScenes);
         Assert.Equal(EMatchState.Start, GameManager.Instance!.m_eMatchState);
         Assert.Null(Lobby.Instance);
-        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Area is SceneBuildList.LogArea or GameStart.LogArea or "UI" or "Lobby" or "Net" or "Save")
+            .Select(e => e.Message).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 

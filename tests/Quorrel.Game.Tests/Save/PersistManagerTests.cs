@@ -236,4 +236,23 @@ public sealed class PersistManagerTests
         public void SetManaFill(float fill) { }
         public void SetPlateIcon(Character character, EInfoUIState state) { }
     }
+
+    [Fact]
+    public void AWriteThatFailsBeforeItsRenameLeavesThePreviousWorldReadableAndSaysSo()
+    {
+        using var w = new SaveWorld();
+        w.Manager.CreateSaveData();
+        w.Manager.WriteToPlayerPrefs();
+        string before = w.Reopened().GetString(PersistManager.SaveDataKey);
+        // The temp file beside the store cannot be made, so the write stops before anything is renamed.
+        Directory.CreateDirectory(w.PrefsPath + ".tmp");
+        w.Manager.m_pHeroPersistList.Add(ECharacterType.Chaser);
+        using var log = Log.Capture();
+
+        w.Manager.WriteToPlayerPrefs();
+
+        Assert.True(log.Contains("Preferences not saved"));
+        Assert.Equal(before, w.Reopened().GetString(PersistManager.SaveDataKey));
+        Assert.Contains(ECharacterType.Chaser, w.Manager.m_pHeroPersistList);
+    }
 }

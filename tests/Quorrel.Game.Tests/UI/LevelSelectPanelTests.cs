@@ -43,6 +43,8 @@ public sealed class LevelSelectPanelTests
         Assert.Equal(Levels, panel.m_pLevelSelectContainerList.Select(l => l.m_sSceneName));
         Assert.Equal(("Aa_901", "下一个", "上一个", "关卡选择"), (f.Chosen, panel.m_pLeftText!.Value, panel.m_pRightText!.Value, panel.m_pPanelNameText!.Value));
         Assert.Same(panel.m_pLevelSelectContainerList[0].m_pSprite, panel.m_pSceneImage!.Sprite);
+        // No difficulty chosen yet: the factor of 5 is the easiest, one mark.
+        Assert.Equal([true, false, false, false, false], panel.m_pToggleGoList.Select(m => m.ActiveSelf));
 
         panel.OnLeft();
         Assert.Equal((2, "Cc_903"), (panel.m_iLevelIndex, f.Chosen));

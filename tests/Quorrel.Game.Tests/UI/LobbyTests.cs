@@ -211,11 +211,12 @@ public sealed class LobbyTests
     {
         using var f = new Fixture();
         using var log = Log.Capture();
-        f.Lobby.ShowShopPanel();
+        // Other tests give the shop a template of their own; these two have none anywhere.
+        f.Lobby.ShowBlackSmith();
         f.Lobby.ShowHeroPanel();
-        Assert.True(log.Contains("No panel template at \"Quorrel/UI/ShopPanel\""));
+        Assert.True(log.Contains("No panel template at \"Quorrel/UI/BlackSmithPanel\""));
         Assert.True(log.Contains("No panel template at \"Quorrel/UI/HeroPanel\""));
-        Assert.False(f.UI.Manager.UIBaseIsActive(EUIType.ShopPanel));
+        Assert.False(f.UI.Manager.UIBaseIsActive(EUIType.HeroPanel));
     }
 
     [Fact]
