@@ -24,6 +24,7 @@ internal static class DesktopApp
             Quorrel.Engine.Storage.Prefs.Store = new Quorrel.Engine.Storage.PreferenceStore(
                 Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));
             Quorrel.Engine.Resources.ResourceRegistry.Shared.AssetRoot = AssetPaths.Root;
+            Quorrel.Services.ServiceSettings.ReadFrom(Environment.GetEnvironmentVariable);
             // The window adds its input system (WorldPhase.Input) when it opens; headless runs have none.
             if (options.TestScene)
             {
@@ -31,6 +32,7 @@ internal static class DesktopApp
                 world.Scenes.LoadScene(TestScene.Name);
             }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
+            else if (options.StartRound) LobbyAutoStart.Install(world);
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");
             return options.Headless ? HeadlessRunner.Run(world, options) : WindowRunner.Run(world, options);
         }

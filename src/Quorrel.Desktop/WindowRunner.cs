@@ -35,6 +35,7 @@ internal static class WindowRunner
             // Esc is the game's back button, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
             Application.DeviceInfo = new DesktopDeviceInfo();
+            Application.UrlOpener = new SystemUrlOpener();
             world.AddSystem(WorldPhase.Input, new DesktopInput());
             world.AddSystem(WorldPhase.Input, new DesktopSticks());
             using var audio = RaylibAudioBackend.Attach(world);

@@ -1,3 +1,5 @@
+using Quorrel.Engine.Diagnostics;
+
 namespace Quorrel.Engine;
 
 /// <summary>Process-level facts and requests the game makes of its host.</summary>
@@ -48,4 +50,46 @@ public static class Application
 
     /// <summary>What the host can tell of the machine, for the crash log; "unknown" where it cannot.</summary>
     public static IDeviceInfo DeviceInfo { get; set; } = UnknownDeviceInfo.Instance;
+
+    /// <summary>Opens web pages in the system's browser; none on hosts without one (headless runs, tests).</summary>
+    public static IUrlOpener? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Opens an absolute http or https address in the system's browser. Anything else (a file, a
+    /// command, a relative or malformed text) is refused and logged; false when nothing was opened.
+    /// </summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!IsWebAddress(url, out var address))
+        {
+            Log.Warning("Links", $"Not a web address, not opened: \"{url}\".");
+            return false;
+        }
+        var opener = UrlOpener;
+        if (opener == null)
+        {
+            Log.Info("Links", $"No browser on this host; not opened: {address.AbsoluteUri}");
+            return false;
+        }
+        try
+        {
+            return opener.Open(address);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Links", $"The browser could not be started for {address.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>An absolute http(s) address with a host, and no user name or password in it.</summary>
+    public static bool IsWebAddress(string? url, out Uri address)
+    {
+        address = null!;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (parsed.Host.Length == 0 || parsed.UserInfo.Length > 0) return false;
+        address = parsed;
+        return true;
+    }
 }

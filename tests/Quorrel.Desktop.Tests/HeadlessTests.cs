@@ -33,6 +33,29 @@ public sealed class HeadlessTests
         Assert.Contains("[Log] Headless run stopped after 10 frames.\n", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void From_an_empty_data_folder_the_start_waits_at_the_privacy_consent_with_nothing_started()
+    {
+        using var folder = new TempFolder();
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(1));
+        Assert.True(run.ExitCode == 0, run.Error);
+        string log = File.ReadAllText(Path.Combine(folder["data"], "logs", "quorrel.log"));
+        Assert.DoesNotContain("Start-up order", log);
+        Assert.False(File.Exists(Path.Combine(folder["data"], "analytics.log")));
+        Assert.DoesNotContain("PrivacyPolicy", File.ReadAllText(Path.Combine(folder["data"], "preferences.json")));
+    }
+
+    [Fact]
+    public void With_consent_stored_the_start_runs_the_order_and_starts_analytics_at_once()
+    {
+        using var folder = new TempFolder();
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", ConsentGiven.In(folder["data"])], underXvfb: false, TimeSpan.FromMinutes(1));
+        Assert.True(run.ExitCode == 0, run.Error);
+        string log = File.ReadAllText(Path.Combine(folder["data"], "logs", "quorrel.log"));
+        Assert.Contains("Start-up order done: 19 of 19 steps.", log);
+        Assert.Contains("\tStart\tExclusiveTapTap\n", File.ReadAllText(Path.Combine(folder["data"], "analytics.log")));
+    }
+
     // What a player's disk can hold where the preferences belong; the game must still play.
     [Theory]
     [InlineData("folder at the path")]

@@ -43,6 +43,39 @@ public sealed class Text : Graphic
     /// <summary>Lines longer than the rectangle break onto the next line; off, they run on past it.</summary>
     public bool Wrap { get; set; } = true;
 
+    /// <summary>Line height as a share of the font size, as the desktop lays lines out.</summary>
+    public const float LineSpacing = 1.2f;
+
+    /// <summary>
+    /// A slightly generous guess of the height the wrapped text takes at a width, for sizing scroll
+    /// content without the font at hand: wide (CJK) glyphs as one em, the rest as 0.6 em.
+    /// </summary>
+    public float EstimatedHeight(float width)
+    {
+        if (_display.Length == 0) return 0f;
+        float size = FontSize;
+        int lines = 1;
+        float x = 0f;
+        foreach (var rune in _display.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                lines++;
+                x = 0f;
+                continue;
+            }
+            if (System.Text.Rune.IsControl(rune)) continue;
+            float advance = size * (rune.Value >= 0x2E80 ? 1.05f : 0.6f);
+            if (Wrap && x + advance > width && x > 0f)
+            {
+                lines++;
+                x = 0f;
+            }
+            x += advance;
+        }
+        return lines * size * LineSpacing;
+    }
+
     /// <summary>The colour a run is drawn in: its mark-up colour (faded with the text) or the text's own.</summary>
     public Color RunColor(TextRun run)
     {

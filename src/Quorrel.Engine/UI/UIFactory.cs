@@ -173,6 +173,21 @@ public static class UIFactory
         }
     }
 
+    /// <summary>A scroll view clipped to its rectangle, with a clear background that catches drags and the wheel, and an empty content at its top.</summary>
+    public static ScrollRect CreateScrollRect(Transform parent, string name, Vector2 size)
+    {
+        using (parent.SceneObject.World.BeginBuild())
+        {
+            var view = CreateImage(parent, name, size, Color.Clear);
+            view.AddComponent<RectMask>();
+            var content = CreateRect(view.Transform, "Content", Vector2.Zero);
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.Content = content;
+            scroll.SetContentHeight(0f);
+            return scroll;
+        }
+    }
+
     private static Text Label(Transform parent, string caption, float fontSize)
     {
         var text = CreateText(parent, "Text", Vector2.Zero, caption, fontSize, LabelColor, TextAnchor.MiddleCenter);

@@ -21,5 +21,15 @@ public static class GameSceneTypes
         types.Register<WorldManager>();
         types.Register<SceneryColor>();
         types.Register<TeamPoint>();
+        // The loading scene's managers.
+        types.Register<Loading>();
+        types.Register<GameManager>();
+        types.Register<DontDestroy>();
+        types.Register<PersistManager>();
+        types.Register<GameNetworkManager>();
+        types.Register<Quorrel.Services.AdRewardManager>();
+        types.Register<Quorrel.Services.ServerConfiguration>();
+        types.Register<Quorrel.Services.CrashLogger>();
+        types.Register<Quorrel.Services.PlayTimeCompliance>();
     }
 }

@@ -25,6 +25,7 @@ public static class TextCodepoints
             if (property.PropertyType != typeof(string) || property.GetIndexParameters().Length != 0) continue;
             AddText(codepoints, (string?)property.GetValue(null));
         }
+        foreach (var text in Quorrel.Services.ConsentTexts.All) AddText(codepoints, text);
         foreach (var name in RandomNicknameTable.ChineseNicknames) AddText(codepoints, name);
         foreach (var name in RandomNicknameTable.OtherNicknames) AddText(codepoints, name);
 

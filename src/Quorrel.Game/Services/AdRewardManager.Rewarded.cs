@@ -10,12 +10,8 @@ public partial class AdRewardManager
     public const string CoinTimeKey = "CoinTime";
     public const string CDKeyTimeKey = "CDKeyTime";
 
-    /// <summary>The kind asked for last; None once the lobby starts.</summary>
-    public EAdRewardType m_eRewardType;
     /// <summary>Given with the last request; stored only.</summary>
     public bool m_bAwaysGetReward;
-    /// <summary>Every ad-switch object that has started; the configuration may hide them.</summary>
-    public List<SceneObject> m_pADSwitchGoList = new();
 
     public void ShowRewardedAd(EAdRewardType kind, bool awaysGetReward = false)
     {

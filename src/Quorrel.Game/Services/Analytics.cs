@@ -6,6 +6,21 @@ public static class Analytics
     public static IAnalyticsService? s_pService;
     private static bool s_bWarned;
 
+    /// <summary>
+    /// Starts the usage analytics with the build's key and channel, after consent and on every start;
+    /// without a service of the host's own, events go to the local file of the data folder.
+    /// </summary>
+    public static void Start(string appKey, string channelId, Quorrel.Engine.Time.IRealClock clock)
+    {
+        s_pService ??= FileAnalytics.InDataFolder(clock);
+        if (s_pService == null)
+        {
+            Log.Info("Analytics", "The preferences keep no data folder; analytics stay off.");
+            return;
+        }
+        s_pService.Start(appKey, channelId);
+    }
+
     public static void OnEvent(string id, string value)
     {
         var service = s_pService;

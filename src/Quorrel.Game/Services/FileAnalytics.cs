@@ -19,6 +19,9 @@ public sealed class FileAnalytics(ITextAppender file, IRealClock clock) : IAnaly
         return folder == null ? null : new FileAnalytics(new AppendOnlyFile(Path.Combine(folder, FileName)), clock);
     }
 
+    /// <summary>A start is an event of its own, with the channel; the key stays out of the file.</summary>
+    public void Start(string appKey, string channelId) => OnEvent("Start", channelId);
+
     public void OnEvent(string id, string value)
     {
         long ticks = (long)(clock.SteadySeconds * 1000.0);

@@ -6,4 +6,7 @@ public class DialogueManager : LazySingleton<DialogueManager>
     /// <summary>False while a narration runs.</summary>
     public bool m_bNarratIsFinish = true;
     public bool m_bKeepQuestMark;
+
+    /// <summary>A start-up step; nothing to set up in this build.</summary>
+    public void Init() { }
 }

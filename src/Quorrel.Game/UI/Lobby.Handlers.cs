@@ -9,7 +9,7 @@ public partial class Lobby
     public void StartMatch()
     {
         if (PlayTimeCompliance.m_bHasCheckedCompliance) Confirm();
-        else PlayTimeCompliance.StartCheck();
+        else StartComplianceCheck();
     }
 
     /// <summary>One accepted press per 3 s starts a game.</summary>
@@ -52,7 +52,14 @@ public partial class Lobby
     public void ShowLevelSelectPanel()
     {
         if (PlayTimeCompliance.m_bHasCheckedCompliance) UIManager.Instance?.ShowSurface(EUIType.LevelSelectPanel);
-        else PlayTimeCompliance.StartCheck();
+        else StartComplianceCheck();
+    }
+
+    /// <summary>The player presses again once it has passed.</summary>
+    private static void StartComplianceCheck()
+    {
+        if (PlayTimeCompliance.Instance is { } compliance) compliance.StartCheckCompliance();
+        else Log.Error(LogArea, "No compliance check is running; the match start and the level select stay closed.");
     }
 
     public void ShowSettingPanel()

@@ -93,7 +93,7 @@ public partial class Lobby : SingletonComponent<Lobby>, IBackgroundPanel
 
         if (AdRewardManager.Instance is { } ads)
         {
-            ads.m_eRewardType = EAdRewardType.None;
+            ads.ResetPendingReward();
             if (Prefs.GetInt(StaticInfo.PlayedCount) > 1)
                 _ = ads.StartRoutine(() => ads.ShowFullScreenAdAfter(EFullScreenAdOccasion.ReturnLobby, 0.5f, 2));
         }

@@ -1,5 +1,4 @@
 using Quorrel.Engine.UI;
-using Quorrel.Services;
 
 namespace Quorrel.UI;
 
@@ -32,7 +31,6 @@ public static class LobbyTemplate
     public static void Build(SceneObject obj)
     {
         var lobby = obj.AddComponent<Lobby>();
-        obj.AddComponent<PlayTimeCompliance>();
         var container = UIFactory.CreateRect(obj.Transform, "Root Container", Vector2.Zero);
         container.Stretch();
         lobby.m_pRootContainer = container.SceneObject;

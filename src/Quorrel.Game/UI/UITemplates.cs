@@ -14,5 +14,6 @@ public static class UITemplates
         UIRootTemplates.Register();
         LobbyTemplate.Register();
         Templates.Register(LevelSelectPanelTemplate.Path, LevelSelectPanelTemplate.Build);
+        Quorrel.Services.ConsentTemplates.Register();
     }
 }

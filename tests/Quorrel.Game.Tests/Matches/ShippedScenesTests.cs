@@ -21,15 +21,7 @@ public sealed class ShippedScenesTests
         return data;
     }
 
-    private static void RegisterGameParts()
-    {
-        HumanoidCharacterTemplate.RegisterTemplates();
-        PropTemplates.RegisterTemplates();
-        InteractableTemplates.RegisterTemplates();
-        UITemplates.Register();
-        CameraRigTemplate.Register();
-        GameSceneTypes.Register(SceneComponentTypes.Shared);
-    }
+    private static void RegisterGameParts() => GameStart.RegisterSceneParts();
 
     [Theory]
     [MemberData(nameof(Layouts))]
@@ -41,7 +33,7 @@ public sealed class ShippedScenesTests
     }
 
     [Fact]
-    public void The_build_list_puts_the_lobby_at_1_the_world_at_2_and_the_battle_scenes_after_it_with_the_loading_slot_free()
+    public void The_build_list_puts_the_loading_scene_at_0_the_lobby_at_1_the_world_at_2_and_the_battle_scenes_after_it()
     {
         RegisterGameParts();
         var world = new EngineWorld();
@@ -49,9 +41,9 @@ public sealed class ShippedScenesTests
         {
             using var log = Log.Capture();
             int registered = SceneBuildList.Register(world.Scenes, ScenesDir);
-            Assert.Equal(2 + BattleScenes.Length, registered);
+            Assert.Equal(3 + BattleScenes.Length, registered);
             Assert.False(log.Contains("left out"));
-            Assert.False(world.Scenes.Has(0));
+            Assert.Equal("Loading", world.Scenes.NameOf(GameStart.LoadingSceneId));
             Assert.Equal("Lobby", world.Scenes.NameOf(StaticInfo.LobbySceneId));
             Assert.Equal("World", world.Scenes.NameOf(StaticInfo.WorldSceneId));
             foreach (string name in BattleScenes)
@@ -85,7 +77,10 @@ public sealed class ShippedScenesTests
 
         public Started()
         {
+            // Consent from an earlier start: the loading scene goes straight on.
             Prefs.Store = new PreferenceStore();
+            Prefs.SetInt(Loading.PrivacyPolicyKey, 1);
+            Prefs.SetInt(Loading.PermissionUsageKey, 1);
             Quorrel.Services.Analytics.s_pService = Analytics;
             World.Time.FixedDeltaTime = 0.02f;
         }
@@ -111,13 +106,22 @@ public sealed class ShippedScenesTests
     }
 
     [Fact]
-    public void The_start_path_loads_the_world_which_loads_a_battle_scene_whose_round_starts_with_ten_characters()
+    public void The_start_path_reaches_the_lobby_whose_start_leads_through_the_world_to_a_round_with_ten_characters()
     {
         using var run = new Started();
         using var log = Log.Capture();
         Assert.True(GameStart.Run(run.World, ScenesDir));
+        run.Step(5);
+
+        var lobby = Lobby.Instance;
+        Assert.NotNull(lobby);
+        Assert.Equal(("Lobby", "开始游戏", "青铜段位"), (run.World.Scenes.ActiveScene.Name, lobby.m_pMatchText!.Value, lobby.m_pLadderText!.Value));
+        Assert.Null(Match.Instance);
+        Assert.Empty(run.Analytics.Scenes);
+        lobby.StartMatch();
         run.Step(30);
 
+        Assert.Null(Lobby.Instance);
         var scene = run.World.Scenes.ActiveScene.Name;
         Assert.Contains(scene, BattleScenes);
         Assert.Equal([scene], run.Analytics.Scenes);
@@ -139,32 +143,7 @@ public sealed class ShippedScenesTests
         // The camera rides the player's body.
         var eye = CameraManager.Instance!.Transform.Position;
         Assert.True(Vector3.Distance(eye, match.m_pPlayer.LocalPosCache) < 5f, $"camera at {eye}, player at {match.m_pPlayer.LocalPosCache}");
-        // Bots without trees say so; nothing of the scenes or the start may fail.
-        var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Area is SceneBuildList.LogArea or GameStart.LogArea or "UI")
-            .Select(e => e.Message).ToList();
-        Assert.True(errors.Count == 0, string.Join("\n", errors));
-    }
-
-    [Fact]
-    public void The_shipped_lobby_shows_its_labels_and_its_start_button_leads_through_the_world_to_a_round()
-    {
-        using var run = new Started();
-        Assert.True(GameStart.Run(run.World, ScenesDir));
-        run.Step(5);
-        using var log = Log.Capture();
-        run.World.Scenes.LoadScene(StaticInfo.LobbySceneId);
-        run.Step(3);
-
-        var lobby = Lobby.Instance;
-        Assert.NotNull(lobby);
-        Assert.Equal(("Lobby", "开始游戏", "青铜段位"), (run.World.Scenes.ActiveScene.Name, lobby.m_pMatchText!.Value, lobby.m_pLadderText!.Value));
-        Assert.Null(Match.Instance);
-        lobby.StartMatch();
-        run.Step(30);
-
-        Assert.Contains(run.World.Scenes.ActiveScene.Name, BattleScenes);
-        Assert.Equal(EMatchState.Start, GameManager.Instance!.m_eMatchState);
-        Assert.Null(Lobby.Instance);
+        // Bots without trees say so; nothing of the scenes, the start or the lobby may fail.
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Area is SceneBuildList.LogArea or GameStart.LogArea or "UI" or "Lobby" or "Net" or "Save")
             .Select(e => e.Message).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
@@ -184,7 +163,7 @@ public sealed class ShippedScenesTests
     }
 
     [Fact]
-    public void Without_a_world_scene_the_start_path_says_so_and_loads_nothing()
+    public void Without_a_loading_scene_the_start_path_says_so_and_loads_nothing()
     {
         using var run = new Started();
         string empty = Path.Combine(Path.GetTempPath(), "quorrel-noscenes-" + Guid.NewGuid().ToString("N"));
@@ -194,7 +173,7 @@ public sealed class ShippedScenesTests
             File.WriteAllText(Path.Combine(empty, SceneBuildList.FileName), """{ "scenes": [null, null, "World"] }""");
             using var log = Log.Capture();
             Assert.False(GameStart.Run(run.World, empty));
-            Assert.True(log.Contains("No world scene at build index 2"));
+            Assert.True(log.Contains("No loading scene at build index 0"));
         }
         finally
         {

@@ -15,12 +15,14 @@ public sealed class LobbyTests
         private readonly NetworkScope _net = new(0);
         public readonly GameNetworkManager Hub;
         public readonly Lobby Lobby;
+        public readonly PlayTimeCompliance Compliance;
         public int WorldLoads;
 
         public Fixture(Action<GameManager>? before = null)
         {
             PlayTimeCompliance.m_bHasCheckedCompliance = false;
             Hub = new SceneObject(UI.World, "GameNetworkManager").AddComponent<GameNetworkManager>();
+            Compliance = new SceneObject(UI.World, "PlayTimeCompliance").AddComponent<PlayTimeCompliance>();
             UI.World.Scenes.Register("World", StaticInfo.WorldSceneId, _ =>
             {
                 WorldLoads++;
@@ -31,7 +33,8 @@ public sealed class LobbyTests
             // Kept, so that presses after a start still reach it.
             UI.World.Scenes.DontDestroyOnLoad(root);
             Lobby = root.GetComponentInChildren<Lobby>()!;
-            // The lobby starts, and its compliance check reports a frame later.
+            // As the lobby scene's load does: a check that reports a frame later.
+            Compliance.StartCheckCompliance();
             UI.Step(2);
         }
 
