@@ -111,6 +111,8 @@ public partial class Lobby : SingletonComponent<Lobby>, IBackgroundPanel
         if (game != null)
         {
             game.VirtualCursorLock = false;
+            // The lobby is worked with the pointer: the desktop cursor is freed from a round's mouse look.
+            game.CursorLock = false;
             game.m_pDefendingSoldiersRemoveAction = null;
         }
         GameSettings.Instance.ApplyMute();

@@ -94,6 +94,7 @@ public sealed class LobbyTests
             game.m_eLevelSelectPrimaryItemTypeTeamA = EItemType.AK47;
             game.m_eMatchConditionFinish = EMatchConditionFinish.Endless;
             game.m_pDefendingSoldiersRemoveAction = () => { };
+            game.CursorLock = true;
         });
         var game = f.UI.Game.Manager;
         Assert.Equal((0, -1, -1, EItemType.None), (PlayerProfile.m_iLocalPlayerId, game.m_iRandomSeed, game.m_iLevelSelectTankCount, game.m_eLevelSelectPrimaryItemTypeTeamA));
@@ -101,6 +102,7 @@ public sealed class LobbyTests
         Assert.Null(game.m_pDefendingSoldiersRemoveAction);
         Assert.False(GameSettings.m_bCustomizingButtons);
         Assert.False(game.m_bVirtualCursorLock);
+        Assert.False(f.UI.World.Input.CursorLocked);
         Assert.True(f.Toggle("Endless").IsOn);
         Assert.False(f.Toggle("None").IsOn);
         Assert.Equal(Enum.GetNames<EMatchConditionFinish>(), f.Lobby.m_pMatchConditionFinishToggleGroup!.Toggles.Select(t => t.SceneObject.Name));
