@@ -32,6 +32,7 @@ internal static class DesktopApp
                 world.Scenes.LoadScene(TestScene.Name);
             }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
+            else if (options.StartRound) LobbyAutoStart.Install(world);
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");
             return options.Headless ? HeadlessRunner.Run(world, options) : WindowRunner.Run(world, options);
         }

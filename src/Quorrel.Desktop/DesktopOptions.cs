@@ -6,7 +6,9 @@ namespace Quorrel.Desktop;
 /// <param name="Headless">Simulate only: no window, no drawing.</param>
 /// <param name="DataDir">Absolute folder for preferences and logs.</param>
 /// <param name="TestScene">Open the test scene instead of the loading scene.</param>
-public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false)
+/// <param name="StartRound">Press the lobby's start as soon as it can start.</param>
+public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
+    bool StartRound = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -19,6 +21,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --headless         no window: step the game at 60 frames a second without drawing
           --data-dir DIR     keep preferences and logs in DIR
           --test-scene       open the test scene instead of the loading scene
+          --start-round      press the lobby's start as soon as it can start
           --help             show this text
         """;
 
@@ -29,7 +32,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     {
         int? frames = null;
         string? screenshot = null, dataDir = null;
-        bool headless = false, help = false, testScene = false;
+        bool headless = false, help = false, testScene = false, startRound = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -38,7 +41,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -50,6 +53,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             }
             if (arg == "--headless") { headless = true; continue; }
             if (arg == "--test-scene") { testScene = true; continue; }
+            if (arg == "--start-round") { startRound = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -92,7 +96,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene);
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound);
         return true;
     }
 

@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 
 namespace Quorrel.Desktop.Tests;
 
-/// <summary>The default start in a real window: the world scene draws a battle scene, whose round shows its floor, the humanoids and the HUD.</summary>
+/// <summary>The default start in a real window, its lobby's start pressed: the world scene draws a battle scene, whose round shows its floor, the humanoids and the HUD.</summary>
 [Collection("GameStatics")]
 public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutputHelper output) : IClassFixture<RoundWindowTests.Screenshot>
 {
@@ -26,7 +26,7 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
             (DesktopProcess.Result Run, PngImage Image) shot = default;
             for (int i = 0; i < 3; i++)
             {
-                shot = Screenshots.Take(120, _folder[$"shot{i}.png"], ConsentGiven.In(_folder[$"data{i}"]), testScene: false);
+                shot = Screenshots.Take(120, _folder[$"shot{i}.png"], ConsentGiven.In(_folder[$"data{i}"]), testScene: false, startRound: true);
                 if (FloorPixels(shot.Image) > Width * Height / 20) break;
             }
             return shot;

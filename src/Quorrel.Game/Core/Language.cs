@@ -322,6 +322,7 @@ public class Language : LazySingleton<Language>
     public static string CommandTakerInfantry => "步兵{0}";
     public static string CommandTakerArcher => "弓箭手{0}";
     public static string ThisLevelIsLocled => "该关卡尚未解锁";
+    public static string FreeCDKey => "免费CDKEY";
     public static string HealthAttackPowerHeadDamageChestDamageLimbDamage => "生命值{0}/{1}     攻击力{2}\n移速{3}                 头部伤害{4}%\n胸部伤害{5}%     四肢伤害{6}%\n等级{7}                       经验{8}\n";
     public static string TalentPoint => "{0} {1}、{2} {3}、{4} {5}、{6} {7}、\n{8} {9}、{10} {11}、{12} {13}、{14} {15}、";
     public static string TalentPanelHealthAttackPowerHeadDamageChestDamageLimbDamage => "生命值{0}/{1}\n魔法值{2}/{3}\n攻击力{4}\n速度{5}\n头部伤害倍数{6}\n胸部伤害倍数{7}\n四肢伤害倍数{8}\n等级{9}\n经验{10}\n未分配的天赋点 {11}\n";

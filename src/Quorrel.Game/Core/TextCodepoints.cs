@@ -26,6 +26,7 @@ public static class TextCodepoints
             AddText(codepoints, (string?)property.GetValue(null));
         }
         foreach (var text in Quorrel.Services.ConsentTexts.All) AddText(codepoints, text);
+        foreach (var text in Quorrel.Save.MobileGMGetSaveData.DialogTexts) AddText(codepoints, text);
         foreach (var name in RandomNicknameTable.ChineseNicknames) AddText(codepoints, name);
         foreach (var name in RandomNicknameTable.OtherNicknames) AddText(codepoints, name);
 

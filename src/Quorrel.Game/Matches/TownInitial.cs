@@ -1,7 +1,11 @@
 namespace Quorrel.Matches;
 
-/// <summary>The static row of a town; the rest of its fields come with the towns.</summary>
+/// <summary>The static row of a town: its name and what a first visit finds there.</summary>
 public partial class TownInitial
 {
     public string m_sName = "";
+    public ETeam m_eTeam;
+    public EArmyType m_eArmyType;
+    public int m_iPopulation;
+    public float m_fHealthRate = 1f;
 }

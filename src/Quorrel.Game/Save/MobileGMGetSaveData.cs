@@ -9,6 +9,10 @@ public class MobileGMGetSaveData : Component
     public const string ExportFileName = "存档文件发给开发者.txt";
     public const string ExportDialogText = "请将这个目录的文件发送给开发者\n {0}\n\n如果你不是用tapplay游玩，那用这个目录\n{1}";
 
+    public const string PhoneStorage = "手机存储";
+    /// <summary>The save's own dialog texts, for the font.</summary>
+    public static readonly string[] DialogTexts = [ExportDialogText, PhoneStorage, PersistManager.UnreadableSaveKeptAsText];
+
     public float m_fTime;
     public int m_iShowCount;
 
@@ -28,8 +32,8 @@ public class MobileGMGetSaveData : Component
         }
         string path = Path.Combine(folder, ExportFileName);
         string text = string.Format(ExportDialogText,
-            "手机存储/Android/data/com.taptap/files/tap_sandbox_sd/0/Android/data" + path.Replace("/storage/emulated/0/Android/data", ""),
-            path.Replace("/storage/emulated/0", "手机存储"));
+            PhoneStorage + "/Android/data/com.taptap/files/tap_sandbox_sd/0/Android/data" + path.Replace("/storage/emulated/0/Android/data", ""),
+            path.Replace("/storage/emulated/0", PhoneStorage));
         var dialog = GameManager.s_pDialogService;
         if (dialog == null)
         {

@@ -40,9 +40,6 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
     /// <summary>Not saved: each saved character's live role in the running match, or none.</summary>
     public Dictionary<CharacterPersist, Role?> m_pCacheSaveRoleDict = new();
 
-    /// <summary>The match side of <see cref="SaveAll"/>; set by the code that puts roles into matches.</summary>
-    public static ISaveWriteBack? s_pWriteBack;
-
     /// <summary>Where the last unreadable stored text was copied; null when none was, or the copy failed.</summary>
     public string? m_sUnreadableCopyPath;
 
@@ -258,20 +255,17 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
             return;
         }
         if (match.m_pPlayer == null) return;
-        var writeBack = s_pWriteBack;
-        if (writeBack == null)
-        {
-            Log.Error("Save", "A match runs but nothing writes its roles back into the saved world; not saved.");
-            return;
-        }
-        writeBack.RefreshSaveRoleList(this);
+        RefreshSaveRoleList();
         foreach (var role in m_pCacheSaveRoleDict.Values)
         {
             if (role == null || !role.m_pPlayingBuffHashSet.Contains(EPlayingBuff.DogMagicBuff)) continue;
             PopMessage(Language.PartyMemberTransformedIntoDogCannotSave);
             return;
         }
-        writeBack.WriteBack(this);
+        CharacterWriteToPersist();
+        BackPackWriteToPersist();
+        BuildWriteToPersist();
+        QuestTypeWriteToPersist();
         WriteToPlayerPrefs(false);
         if (flag) PopMessage(Language.GameProgressHasBeenSaved);
     }

@@ -4,7 +4,7 @@ namespace Quorrel.Services;
 /// The game's side of advertising: when a full-screen video may show. It outlives scene loads so the
 /// request count and spacing carry from one round to the next.
 /// </summary>
-public class AdRewardManager : SingletonComponent<AdRewardManager>
+public partial class AdRewardManager : SingletonComponent<AdRewardManager>
 {
     private const float FullScreenSpacing = 60f;
 

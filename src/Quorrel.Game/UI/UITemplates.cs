@@ -1,6 +1,6 @@
 namespace Quorrel.UI;
 
-/// <summary>The templates the panel manager makes its own objects from: the dialog, the pop message, floating texts, the manager itself and the settlement panel.</summary>
+/// <summary>The templates the panel manager makes its own objects from: the dialog, the pop message, floating texts, the manager itself, the settlement panel, the lobby and the level select.</summary>
 public static class UITemplates
 {
     public static void Register()
@@ -12,6 +12,8 @@ public static class UITemplates
         Templates.Register(MatchSettlePanelTemplate.Path, MatchSettlePanelTemplate.Build);
         Templates.Register(InGamePanel.TemplatePath, InGamePanelTemplate.Build);
         UIRootTemplates.Register();
+        LobbyTemplate.Register();
+        Templates.Register(LevelSelectPanelTemplate.Path, LevelSelectPanelTemplate.Build);
         Quorrel.Services.ConsentTemplates.Register();
     }
 }

@@ -1,11 +1,13 @@
 namespace Quorrel.Desktop.Tests.Support;
 
-/// <summary>Runs the game for a number of frames and reads back the screenshot it saves: of the test scene, unless a round is asked for.</summary>
+/// <summary>Runs the game for a number of frames and reads back the screenshot it saves: of the test scene, unless the game's own start is asked for (and, with startRound, the lobby's start pressed).</summary>
 internal static class Screenshots
 {
-    public static (DesktopProcess.Result Run, PngImage Image) Take(int frames, string shotPath, string dataDir, bool testScene = true)
+    public static (DesktopProcess.Result Run, PngImage Image) Take(int frames, string shotPath, string dataDir, bool testScene = true,
+        bool startRound = false)
     {
         string[] args = ["--frames", frames.ToString(), "--screenshot", shotPath, "--data-dir", dataDir];
+        if (startRound) args = [.. args, "--start-round"];
         var run = DesktopProcess.Run(testScene ? [.. args, "--test-scene"] : args,
             underXvfb: Display.XvfbRun != null, TimeSpan.FromMinutes(2));
         if (run.ExitCode != 0 || !File.Exists(shotPath))

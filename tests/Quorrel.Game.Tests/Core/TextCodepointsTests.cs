@@ -11,14 +11,14 @@ public sealed class TextCodepointsTests
     }
 
     [Fact]
-    public void CodepointsCoverAsciiTextsAndNicknames()
+    public void CodepointsCoverAsciiTextsNicknamesAndTheSavesDialogs()
     {
         var codepoints = TextCodepoints.Collect().ToHashSet();
         for (int c = 0x20; c <= 0x7E; c++) Assert.Contains(c, codepoints);
         Assert.Contains(0x00A0, codepoints);
 
         var texts = LanguageTable.Names.Select(n => (string)typeof(Language).GetProperty(n)!.GetValue(null)!);
-        foreach (var text in texts.Concat(RandomNicknameTable.ChineseNicknames))
+        foreach (var text in texts.Concat(RandomNicknameTable.ChineseNicknames).Concat(Quorrel.Save.MobileGMGetSaveData.DialogTexts))
         {
             foreach (var rune in text.EnumerateRunes())
             {

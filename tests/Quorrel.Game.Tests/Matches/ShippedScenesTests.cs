@@ -33,7 +33,7 @@ public sealed class ShippedScenesTests
     }
 
     [Fact]
-    public void The_build_list_puts_the_loading_scene_at_0_the_world_at_2_and_the_battle_scenes_after_it_with_the_lobby_slot_free()
+    public void The_build_list_puts_the_loading_scene_at_0_the_lobby_at_1_the_world_at_2_and_the_battle_scenes_after_it()
     {
         RegisterGameParts();
         var world = new EngineWorld();
@@ -41,10 +41,10 @@ public sealed class ShippedScenesTests
         {
             using var log = Log.Capture();
             int registered = SceneBuildList.Register(world.Scenes, ScenesDir);
-            Assert.Equal(2 + BattleScenes.Length, registered);
+            Assert.Equal(3 + BattleScenes.Length, registered);
             Assert.False(log.Contains("left out"));
             Assert.Equal("Loading", world.Scenes.NameOf(GameStart.LoadingSceneId));
-            Assert.False(world.Scenes.Has(StaticInfo.LobbySceneId));
+            Assert.Equal("Lobby", world.Scenes.NameOf(StaticInfo.LobbySceneId));
             Assert.Equal("World", world.Scenes.NameOf(StaticInfo.WorldSceneId));
             foreach (string name in BattleScenes)
             {
@@ -101,17 +101,27 @@ public sealed class ShippedScenesTests
             ActionClockBase.s_pOwner = null;
             Match.Instance = null;
             GameNetworkManager.s_pMatch = null;
+            Quorrel.Services.PlayTimeCompliance.m_bHasCheckedCompliance = false;
         }
     }
 
     [Fact]
-    public void The_start_path_loads_the_world_which_loads_a_battle_scene_whose_round_starts_with_ten_characters()
+    public void The_start_path_reaches_the_lobby_whose_start_leads_through_the_world_to_a_round_with_ten_characters()
     {
         using var run = new Started();
         using var log = Log.Capture();
         Assert.True(GameStart.Run(run.World, ScenesDir));
+        run.Step(5);
+
+        var lobby = Lobby.Instance;
+        Assert.NotNull(lobby);
+        Assert.Equal(("Lobby", "开始游戏", "青铜段位"), (run.World.Scenes.ActiveScene.Name, lobby.m_pMatchText!.Value, lobby.m_pLadderText!.Value));
+        Assert.Null(Match.Instance);
+        Assert.Empty(run.Analytics.Scenes);
+        lobby.StartMatch();
         run.Step(30);
 
+        Assert.Null(Lobby.Instance);
         var scene = run.World.Scenes.ActiveScene.Name;
         Assert.Contains(scene, BattleScenes);
         Assert.Equal([scene], run.Analytics.Scenes);
@@ -133,8 +143,8 @@ public sealed class ShippedScenesTests
         // The camera rides the player's body.
         var eye = CameraManager.Instance!.Transform.Position;
         Assert.True(Vector3.Distance(eye, match.m_pPlayer.LocalPosCache) < 5f, $"camera at {eye}, player at {match.m_pPlayer.LocalPosCache}");
-        // Bots without trees say so; nothing of the scenes or the start may fail.
-        var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Area is SceneBuildList.LogArea or GameStart.LogArea or "UI")
+        // Bots without trees say so; nothing of the scenes, the start or the lobby may fail.
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error && e.Area is SceneBuildList.LogArea or GameStart.LogArea or "UI" or "Lobby" or "Net" or "Save")
             .Select(e => e.Message).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

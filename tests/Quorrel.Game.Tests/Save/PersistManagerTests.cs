@@ -237,49 +237,22 @@ public sealed class PersistManagerTests
         public void SetPlateIcon(Character character, EInfoUIState state) { }
     }
 
-    private sealed class FakeWriteBack(Role? role) : ISaveWriteBack
+    [Fact]
+    public void AWriteThatFailsBeforeItsRenameLeavesThePreviousWorldReadableAndSaysSo()
     {
-        public int WriteBacks;
-        public void RefreshSaveRoleList(PersistManager manager)
-        {
-            manager.m_pCacheSaveRoleDict.Clear();
-            manager.m_pCacheSaveRoleDict[manager.m_pCharacterPersistList[0]] = role;
-        }
+        using var w = new SaveWorld();
+        w.Manager.CreateSaveData();
+        w.Manager.WriteToPlayerPrefs();
+        string before = w.Reopened().GetString(PersistManager.SaveDataKey);
+        // The temp file beside the store cannot be made, so the write stops before anything is renamed.
+        Directory.CreateDirectory(w.PrefsPath + ".tmp");
+        w.Manager.m_pHeroPersistList.Add(ECharacterType.Chaser);
+        using var log = Log.Capture();
 
-        public void WriteBack(PersistManager manager) => WriteBacks++;
-    }
+        w.Manager.WriteToPlayerPrefs();
 
-    [Theory]
-    [InlineData(false, true, true)]
-    [InlineData(true, true, false)]
-    [InlineData(false, false, false)]
-    public void InAMatchTheRolesAreWrittenBackFirstAndADogInThePartyRefusesTheSave(bool dog, bool writeBackSet, bool written)
-    {
-        var hud = new RecordingHud();
-        using var match = new MatchWorld();
-        GameManager.s_pHudFeedback = hud;
-        try
-        {
-            using var w = new SaveWorld();
-            match.Game.World.MakeCurrent();
-            var player = match.Role("Player", Vector3.Zero, ETeam.TeamA);
-            match.Match.m_pPlayer = player;
-            if (dog) player.m_pPlayingBuffHashSet.Add(EPlayingBuff.DogMagicBuff);
-            var writeBack = new FakeWriteBack(player);
-            PersistManager.s_pWriteBack = writeBackSet ? writeBack : null;
-            w.Manager.CreateSaveData();
-            using var log = Log.Capture();
-
-            w.Manager.SaveAll(true);
-
-            Assert.Equal(written, Prefs.HasKey(PersistManager.SaveDataKey));
-            Assert.Equal(written ? 1 : 0, writeBack.WriteBacks);
-            Assert.Equal(written ? [Language.GameProgressHasBeenSaved] : dog ? [Language.PartyMemberTransformedIntoDogCannotSave] : [], hud.Pops);
-            Assert.Equal(writeBackSet ? 0 : 1, log.Count(LogLevel.Error));
-        }
-        finally
-        {
-            GameManager.s_pHudFeedback = null;
-        }
+        Assert.True(log.Contains("Preferences not saved"));
+        Assert.Equal(before, w.Reopened().GetString(PersistManager.SaveDataKey));
+        Assert.Contains(ECharacterType.Chaser, w.Manager.m_pHeroPersistList);
     }
 }

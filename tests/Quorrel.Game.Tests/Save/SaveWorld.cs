@@ -36,7 +36,6 @@ internal sealed class SaveWorld : IDisposable
         World.Shutdown();
         _savedWorld?.MakeCurrent();
         Prefs.Store = _savedStore;
-        PersistManager.s_pWriteBack = null;
         Directory.Delete(Folder, recursive: true);
     }
 }
