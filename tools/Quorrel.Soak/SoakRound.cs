@@ -9,6 +9,7 @@ using Quorrel.Engine.Time;
 using Quorrel.Matches;
 using Quorrel.Net;
 using Quorrel.Save;
+using Quorrel.Services;
 using Quorrel.UI;
 
 namespace Quorrel.Soak;
@@ -44,14 +45,16 @@ public sealed class SoakRound : IDisposable
         Seed = seed;
         Scene = scene;
         Prefs.Store = new PreferenceStore();
+        // Consent is given, so the start goes straight to the lobby.
+        Prefs.SetInt(Loading.PrivacyPolicyKey, 1);
+        Prefs.SetInt(Loading.PermissionUsageKey, 1);
         ResourceRegistry.Shared.AssetRoot = assetsDir;
         PlayerProfile.m_iLocalPlayerId = 0;
         // The offline draw takes its seed from the steady clock in milliseconds.
         _world = new World(new ManualRealClock { SteadySeconds = seed / 1000.0 });
         _world.Time.FixedDeltaTime = 0.02f;
         if (!GameStart.Run(_world, Path.Combine(assetsDir, "scenes")))
-            throw new InvalidOperationException("The build has no world scene.");
-        GameManager.Instance!.m_sSceneNameForShow = scene;
+            throw new InvalidOperationException("The build has no loading scene.");
     }
 
     public World World => _world;
@@ -72,6 +75,11 @@ public sealed class SoakRound : IDisposable
         bool huntersOut = false;
         try
         {
+            // From the lobby, once its compliance check passed, as the start button does.
+            if (!StepUntil(() => Lobby.Instance != null && PlayTimeCompliance.m_bHasCheckedCompliance, 30f))
+                throw new InvalidOperationException("The lobby did not open.");
+            GameManager.Instance!.m_sSceneNameForShow = Scene;
+            Lobby.Instance!.StartMatch();
             if (!StepUntil(() => GameManager.Instance?.m_eMatchState == EMatchState.Start && Match.Instance?.m_pPlayer != null, 30f))
                 throw new InvalidOperationException($"The round on {Scene} did not start.");
             var match = Match.Instance!;
@@ -194,5 +202,7 @@ public sealed class SoakRound : IDisposable
         ActionClockBase.s_pOwner = null;
         Match.Instance = null;
         GameNetworkManager.s_pMatch = null;
+        PlayTimeCompliance.m_bHasCheckedCompliance = false;
+        UIManager.s_pLobbyPanel = null;
     }
 }
