@@ -25,7 +25,7 @@ internal sealed class ShootingRangeDemo : Component
     public static readonly Vector3 ShooterAt = new(1.8f, 0f, 8f);
     public static readonly Color WallColor = Color.FromBytes(235, 225, 200);
     /// <summary>A shot every few frames, whatever the frame rate; the first after the scene has settled.</summary>
-    public const int FramesPerShot = 4;
+    public const int FramesPerShot = 8;
     public const int FirstShotFrame = 20;
     /// <summary>Slow enough for the tracers to be seen crossing the range.</summary>
     public const float BulletSpeed = 45f;
