@@ -113,6 +113,34 @@ public sealed class MoveToRandomMineOre : MoveQuiet
     }
 }
 
+/// <summary>
+/// The moving point of the role's character type, else one drawn from the points of no type, bound
+/// when the task awakes; the bot follows the point's stored position as it travels.
+/// </summary>
+public sealed class MoveToMovePoint : MoveQuiet
+{
+    public MovePoint? m_pMovePoint;
+
+    public override void OnAwake()
+    {
+        base.OnAwake();
+        if (Match.Instance is not { } match) return;
+        var role = Role;
+        if (!match.m_pAllMovePointDict.TryGetValue(role.m_eCharacterType, out m_pMovePoint))
+        {
+            var spare = match.m_pNotUsedMovePointList;
+            if (spare.Count > 0) m_pMovePoint = spare[GameRandom.Shared.Range(0, spare.Count)];
+        }
+        m_pMovePoint?.Init(role.m_pInitialData?.m_fSpeed ?? 0f);
+    }
+
+    public override Unit? SelectUnit()
+    {
+        m_eResult = BehaviorStatus.Success;
+        return m_pMovePoint;
+    }
+}
+
 /// <summary>Along the role's own path: the next point once the role is nearer to it than the current point is.</summary>
 public sealed class MoveToPathPoint : MatchMoveQuiet
 {

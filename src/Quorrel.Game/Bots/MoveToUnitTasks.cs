@@ -50,6 +50,18 @@ public sealed class MoveToPhysicsPoint : MatchMoveAction
     protected override Unit? Select(Match match, Role role) => match.GetNearestUnit(role, match.m_pAllPhysicsPointList);
 }
 
+/// <summary>The unit the player's last quest points at; fails without one, or once it is gone.</summary>
+public sealed class MoveToPlayerQuestUnit : MoveAction
+{
+    public override Unit? SelectUnit()
+    {
+        var unit = QuestManager.Instance.m_pLastQuest?.m_pQuestUnit;
+        if (!Component.IsAlive(unit)) unit = null;
+        m_eResult = unit != null ? BehaviorStatus.Success : BehaviorStatus.Failure;
+        return unit;
+    }
+}
+
 /// <summary>A cover point drawn once, when the task awakes: each bot keeps its own.</summary>
 public sealed class MoveToRandomCoverPoint : MoveAction
 {

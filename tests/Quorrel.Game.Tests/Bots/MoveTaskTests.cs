@@ -203,6 +203,54 @@ public sealed class MoveTaskTests : IDisposable
         for (int i = 0; i < 3; i++) Assert.Equal(BehaviorStatus.Failure, tree.Tick());
     }
 
+    [Theory]
+    [InlineData("Hider", true, "typed")]
+    [InlineData("Chaser", true, "spare")]
+    [InlineData("Chaser", false, null)]
+    public void A_moving_point_is_bound_by_the_role_type_else_drawn_from_the_untyped_and_followed(string pointType, bool spare, string? expected)
+    {
+        _role.m_pInitialData!.m_fSpeed = 3f;
+        MovePoint Point(string name, string type, float x)
+        {
+            var point = _w.M.Placed<MovePoint>(name, new Vector3(x, 0f, 0f));
+            point.m_sCharacterType = type;
+            point.m_pMoveObjectNodeArray = [new MoveObjectNode { m_vPos = new Vector3(x, 0f, 0f) }, new MoveObjectNode { m_vPos = new Vector3(x, 0f, 6f) }];
+            return point;
+        }
+        Point("typed", pointType, 4f);
+        if (spare) Point("spare", "", -4f);
+        _w.M.NextFrame();
+
+        var task = Started<MoveToMovePoint>();
+        Assert.Equal(BehaviorStatus.Success, task.m_eResult);
+        Assert.Equal(expected, task.m_pMovePoint?.Name);
+        Assert.Same(task.m_pMovePoint, task.m_pDestinationUnit);
+        if (task.m_pMovePoint is not { } bound) return;
+        Assert.Equal(2f, bound.m_pMoveObjectNodeArray[0].m_fTime, 5);
+        bound.m_vLocalPosCache = new Vector3(1f, 0f, 9f);
+        _role.m_pCalculateMovePos!();
+        Assert.Equal(bound.m_vLocalPosCache, _role.m_vAIDestination);
+    }
+
+    [Theory]
+    [InlineData(false, false, BehaviorStatus.Failure)]
+    [InlineData(true, false, BehaviorStatus.Success)]
+    [InlineData(true, true, BehaviorStatus.Failure)]
+    public void The_quest_unit_is_walked_to_while_the_last_quest_points_at_a_live_one(bool quest, bool destroyed, BehaviorStatus result)
+    {
+        var unit = _w.M.Placed<CoverPoint>("quest", new Vector3(0f, 0f, 5f));
+        if (destroyed) Component.DestroyImmediate(unit);
+        var quests = QuestManager.Instance;
+        quests.m_pLastQuest = quest ? new Quest { m_pQuestUnit = unit } : null;
+        try
+        {
+            var task = Started<MoveToPlayerQuestUnit>();
+            Assert.Equal(result, task.m_eResult);
+            Assert.Equal(result == BehaviorStatus.Success ? unit : null, task.m_pDestinationUnit);
+        }
+        finally { quests.m_pLastQuest = null; }
+    }
+
     [Fact]
     public void Cover_points_near_far_random_and_away_from_the_nearest_rival()
     {
