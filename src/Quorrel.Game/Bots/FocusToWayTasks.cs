@@ -60,14 +60,8 @@ public sealed class FocusToNearestCharacterParabola : MatchFocusAction
         return new Vector3(target.X, target.Y + 0.5f * speedY * speed * t * t, target.Z);
     }
 
-    /// <summary>Bows, crossbows and thrown items; a crossbow is a gun of its own kind, known by its type name.</summary>
-    public static bool ShootsInAnArc(Item item)
-    {
-        if (item is BoltWeapon or ThrowItem) return true;
-        for (var type = item.GetType(); type != null && type != typeof(Item); type = type.BaseType)
-            if (type.Name == "Crossbow") return true;
-        return false;
-    }
+    /// <summary>Bows, crossbows and thrown items.</summary>
+    public static bool ShootsInAnArc(Item item) => item is BoltWeapon or Crossbow or ThrowItem;
 }
 
 /// <summary>A clone looks where its mother looks.</summary>

@@ -59,6 +59,18 @@ public sealed class FocusTaskTests : IDisposable
     }
 
     [Theory]
+    [InlineData(typeof(BoltWeapon), true)]
+    [InlineData(typeof(Crossbow), true)]
+    [InlineData(typeof(ThrowItem), true)]
+    [InlineData(typeof(GunWeapon), false)]
+    [InlineData(typeof(MeleeWeapon), false)]
+    public void Only_bows_crossbows_and_thrown_items_shoot_in_an_arc(Type kind, bool arcs)
+    {
+        var item = (Item)new SceneObject(_w.M.Game.World, kind.Name).AddComponent(kind);
+        Assert.Equal(arcs, FocusToNearestCharacterParabola.ShootsInAnArc(item));
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]
     public void The_arc_writes_nothing_without_a_speed_or_without_a_ranged_item(float speed)
