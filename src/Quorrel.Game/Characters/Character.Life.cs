@@ -127,7 +127,7 @@ public partial class Character
         }
         string path = m_pInitialData?.m_sBehaviorTree ?? "";
         var asset = path.Length == 0 ? null : ResourceCache.Load<ExternalBehavior>(path);
-        if (asset == null) Log.Warning("Character", $"{Name}: no behaviour tree at '{path}'; the bot stands idle.");
+        if (asset == null) Log.Error("Character", $"{Name}: no behaviour tree at '{path}'; the bot stands idle.");
         m_pExternalBehavior = asset;
         tree.ExternalBehavior = asset;
         tree.StartWhenEnabled = true;
@@ -151,7 +151,7 @@ public partial class Character
             if (m_pBehaviourTree != null)
             {
                 var clone = ResourceCache.Load<ExternalBehavior>(CloneBehaviorTreePath);
-                if (clone == null) Log.Warning("Character", $"{Name}: no behaviour tree at '{CloneBehaviorTreePath}'.");
+                if (clone == null) Log.Error("Character", $"{Name}: no behaviour tree at '{CloneBehaviorTreePath}'.");
                 m_pBehaviourTree.ExternalBehavior = clone;
             }
         }

@@ -195,6 +195,27 @@ public sealed class CharacterLifeTests : IDisposable
     }
 
     [Fact]
+    public void A_bot_whose_tree_is_missing_stays_idle_with_one_error_line()
+    {
+        var row = StaticInfo.Instance.m_pCharacterInitialData[ECharacterType.Hider];
+        string kept = row.m_sBehaviorTree;
+        row.m_sBehaviorTree = "BehaviorTree/NoSuchTree";
+        try
+        {
+            using var log = Log.Capture();
+            var bot = _w.Spawn(101, Vector3.Zero);
+            _w.Step(frames: 3);
+            Assert.Null(bot.m_pBehaviourTree!.Instance);
+            var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+            Assert.Contains("no behaviour tree at 'BehaviorTree/NoSuchTree'", error.Message);
+        }
+        finally
+        {
+            row.m_sBehaviorTree = kept;
+        }
+    }
+
+    [Fact]
     public void The_local_players_tree_is_off_and_its_solvers_work_harder()
     {
         var player = _w.Spawn(0, Vector3.Zero);
