@@ -43,6 +43,13 @@ public sealed class ResourceRegistry
         lock (_gate) _loaders[path] = loader;
     }
 
+    /// <summary>Forgets the code loader of a path; a later load reads the file again.</summary>
+    public void Unregister(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        lock (_gate) _loaders.Remove(path);
+    }
+
     /// <summary>Files with this extension (".json") are read by <paramref name="load"/>; extensions are tried in registration order.</summary>
     public void RegisterFileKind(string extension, Func<ResourceFile, object?> load)
     {

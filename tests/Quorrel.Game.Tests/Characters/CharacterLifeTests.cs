@@ -190,6 +190,9 @@ public sealed class CharacterLifeTests : IDisposable
         }
         finally
         {
+            // Later tests load the shipped trees from their files.
+            Quorrel.Engine.Resources.ResourceRegistry.Shared.Unregister(own.Path);
+            Quorrel.Engine.Resources.ResourceRegistry.Shared.Unregister(cloneTree.Path);
             ResourceCache.ReleaseAll();
         }
     }
