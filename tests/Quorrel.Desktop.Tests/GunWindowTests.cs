@@ -10,7 +10,7 @@ public sealed class GunWindowTests
     private static readonly Hsv Tracer = Hsv.Of(Quorrel.Combat.CombatTemplates.BulletColor);
 
     /// <summary>Where the wall stands in the 1280×720 picture of the test scene's camera.</summary>
-    private static readonly System.Drawing.Rectangle WallArea = new(735, 178, 110, 72);
+    private static readonly System.Drawing.Rectangle WallArea = new(848, 184, 95, 62);
 
     [WindowFact]
     public void The_shotgun_throws_grit_or_tracers_on_the_wall_it_fires_at()

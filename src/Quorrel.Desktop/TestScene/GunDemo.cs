@@ -13,17 +13,17 @@ using Quorrel.WorldObjects;
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// A shotgun on a stand at the back right of the test scene, fired at a slate wall for its owner, a
+/// A shotgun on a stand at the far back right of the test scene, right of the shooting range, fired at a slate wall for its owner, a
 /// gunner who stands behind the wall out of the line of fire: every quarter second a volley of ten
 /// pellets flies as tracers, throws grit off the wall and leaves dark holes in it.
 /// </summary>
 internal sealed class GunDemo : Component
 {
-    public static readonly Vector3 StandAt = new(4.4f, 1.4f, 6.2f);
-    public static readonly Vector3 WallAt = new(4.4f, 1.4f, 10f);
+    public static readonly Vector3 StandAt = new(7.6f, 1.4f, 6.2f);
+    public static readonly Vector3 WallAt = new(7.6f, 1.4f, 10f);
     public static readonly Vector3 WallSize = new(3f, 2f, 0.3f);
     public static readonly Color WallColor = Color.FromBytes(60, 70, 95);
-    public static readonly Vector3 GunnerAt = new(4.4f, 0f, 11.5f);
+    public static readonly Vector3 GunnerAt = new(7.6f, 0f, 11.5f);
     public const int GunnerId = 40001;
     public const float VolleySeconds = 0.25f;
     private const string GunnerTemplatePath = "Demo/Gunner";
