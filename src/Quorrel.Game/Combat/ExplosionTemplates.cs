@@ -7,6 +7,7 @@ namespace Quorrel.Combat;
 public static class ExplosionTemplates
 {
     public const string ExplosionPath = "Explosion/Explosion";
+    public const string FlashExplosionPath = "Explosion/FlashExplosion";
     public const string FireballName = "Fireball";
     public static readonly Color FireballColor = Color.FromBytes(255, 70, 0);
     public const float FlashSeconds = 0.35f;
@@ -20,6 +21,11 @@ public static class ExplosionTemplates
         Templates.Register(ExplosionPath, root => Build<Explosion>(root, FireballColor, 3f));
         Templates.Register(PushBombHitPath, root => Build<PushBombHit>(root, PushColor, 2f));
         Templates.Register(SelfExplosionPath, root => Build<SelfExplosion>(root, FireballColor, 4f));
+        Templates.Register(FlashExplosionPath, static root =>
+        {
+            root.AddComponent<AudioSource>();
+            root.AddComponent<FlashExplosion>();
+        });
     }
 
     private static void Build<T>(SceneObject root, Color color, float size) where T : Explosion, new()
