@@ -108,16 +108,19 @@ public sealed class ExplosionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0f, 5f, true)]
-    [InlineData(0f, 0f, -30f, false)]
-    [InlineData(0f, 0f, -12f, true)]
-    public void A_blast_far_behind_the_camera_is_neither_shown_nor_heard(float x, float y, float z, bool shown)
+    [InlineData(0f, 0f, 5f, true, 0)]
+    [InlineData(0f, 0f, -30f, false, -1)]
+    [InlineData(0f, 0f, -12f, true, 0)]
+    [InlineData(0f, 0f, 20f, true, 1)]
+    [InlineData(0f, 0f, 50f, true, -1)]
+    public void A_blast_far_behind_the_camera_is_neither_shown_nor_heard_and_a_far_one_shows_less(float x, float y, float z, bool shown, int level)
     {
         var blast = _w.Match.m_pExplosionPool!.Pop(3f)!;
         // The camera stands at z = -10 looking along +z.
         blast.CastDamage(null, new Vector3(x, y, z), 100f, 1f, EGrade.None);
         Assert.Equal(shown, blast.m_bActiveGo);
-        Assert.Equal(shown, blast.m_pFireball!.ActiveSelf);
+        var levels = blast.m_pOptimizeGroup!.m_pOptimizeArray;
+        for (int i = 0; i < levels.Length; i++) Assert.Equal(i == level, levels[i].m_pParticleSystem!.IsPlaying);
     }
 
     [Fact]
