@@ -14,6 +14,8 @@ public abstract class Component
     private bool _enabled = true;
     internal bool Awoken;
     internal bool Started;
+    /// <summary>In the world's list of starts to run.</summary>
+    internal bool StartQueued;
     internal bool EnabledCalled;
     internal bool Destroyed;
     internal long Sequence;

@@ -27,7 +27,9 @@ public sealed class World
     private readonly PhaseList _update = new();
     private readonly PhaseList _lateUpdate = new();
     private readonly PhaseList _fixedUpdate = new();
-    private readonly List<Component> _pendingStart = new();
+    private List<Component> _pendingStart = new();
+    // The starts being run; swapped with the pending list, so a steady frame copies nothing.
+    private List<Component> _startBatch = new();
     // Creation order kept, O(1) removal: destroying many objects stays linear.
     private readonly Collections.OrderedSet<Component> _allComponents = new(0, ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _destroyQueue = new();
@@ -212,14 +214,25 @@ public sealed class World
     private void RunPendingStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
-        _pendingStart.Clear();
-        foreach (var c in batch)
+        // Starts that enable more components queue them for the next pass, as a snapshot would.
+        var batch = _pendingStart;
+        _pendingStart = _startBatch;
+        _startBatch = batch;
+        try
         {
-            if (c.Destroyed || c.Started) continue;
-            if (!c.IsActiveAndEnabled) continue; // picked up again when enabled
-            c.Started = true;
-            Safe(c, static c => c.Start());
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                c.StartQueued = false;
+                if (c.Destroyed || c.Started) continue;
+                if (!c.IsActiveAndEnabled) continue; // picked up again when enabled
+                c.Started = true;
+                Safe(c, static c => c.Start());
+            }
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 
@@ -291,7 +304,12 @@ public sealed class World
             if (traits.HasUpdate) _update.Add(c);
             if (traits.HasLateUpdate) _lateUpdate.Add(c);
             if (traits.HasFixedUpdate) _fixedUpdate.Add(c);
-            if (!c.Started) _pendingStart.Add(c);
+            // A pooled unit enabled and disabled in every frame before it starts is queued once.
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                _pendingStart.Add(c);
+            }
             Safe(c, static c => c.OnEnable());
         }
         else
@@ -378,7 +396,7 @@ public sealed class World
         }
         c.Destroyed = true;
         Tasks.Cancel(c);
-        _pendingStart.Remove(c);
+        if (c.StartQueued) _pendingStart.Remove(c);
         _allComponents.Remove(c);
         if (c.Awoken) Safe(c, static c => c.OnDestroy());
     }

@@ -14,8 +14,8 @@ public partial class Explosion : PoolUnitBase
     /// <summary>Beyond this square distance (about 14 m) a blast out of view is not shown.</summary>
     public const float CullSqrDistance = 200f;
 
-    /// <summary>The blast's visual, shown while it lasts; its particles, graded by distance, live on it.</summary>
-    public SceneObject? m_pFireball;
+    /// <summary>The blast particles, graded by square camera distance.</summary>
+    public OptimizeGroup? m_pOptimizeGroup;
     public AudioClip[] m_pExplosionSounds = [];
     public AudioSource? m_pAudioSource;
     public Character? m_pOwner;
@@ -37,7 +37,7 @@ public partial class Explosion : PoolUnitBase
     public override void OnPush()
     {
         base.OnPush();
-        m_pFireball?.SetActive(false);
+        m_pOptimizeGroup?.Clear();
         m_pOwner = null;
     }
 
@@ -142,7 +142,7 @@ public partial class Explosion : PoolUnitBase
         return s;
     }
 
-    /// <summary>The visual and a random blast sound; a blast far out of view goes back at once, unseen and unheard.</summary>
+    /// <summary>The particles and a random blast sound; a blast far out of view goes back at once, unseen and unheard.</summary>
     public virtual void ShowEffect()
     {
         float s = ViewSqrDistance();
@@ -151,7 +151,7 @@ public partial class Explosion : PoolUnitBase
             Collect();
             return;
         }
-        ShowFireball(s);
+        m_pOptimizeGroup?.PlayFirstInRange(s);
         PlayExplosionSound();
     }
 
@@ -159,13 +159,7 @@ public partial class Explosion : PoolUnitBase
     public void ShowEventEffect()
     {
         PlayExplosionSound();
-        ShowFireball(5f);
-    }
-
-    /// <summary>The fireball for now; distance-graded particle levels are to join it here.</summary>
-    protected void ShowFireball(float sqrDistance)
-    {
-        if (sqrDistance >= 0f) m_pFireball?.SetActive(true);
+        m_pOptimizeGroup?.PlayFirstInRange(5f);
     }
 
     protected void PlayExplosionSound()

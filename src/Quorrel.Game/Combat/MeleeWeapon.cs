@@ -73,7 +73,7 @@ public partial class MeleeWeapon : Item
         if (owner == null) return;
         if (m_bSyncPlayAudio)
         {
-            // Op 89 carries the index once the audio sender exists; the clip plays here either way.
+            // The peers play the same clip by its index.
             var clips = m_pSkillAAudioClipArray;
             if (clips is { Length: > 0 } && m_pAudioSourceList.Count > 0)
             {
@@ -81,6 +81,7 @@ public partial class MeleeWeapon : Item
                 var source = m_pAudioSourceList[0];
                 source.Clip = clips[index];
                 source.Play();
+                if (owner.CanBroadcast()) GameNetworkManager.Instance?.SyncAudio(owner.m_iId, index);
             }
             return;
         }

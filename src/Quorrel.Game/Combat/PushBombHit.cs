@@ -17,6 +17,6 @@ public class PushBombHit : Explosion
             Collect();
             return;
         }
-        ShowFireball(s);
+        m_pOptimizeGroup?.PlayFirstInRange(s);
     }
 }

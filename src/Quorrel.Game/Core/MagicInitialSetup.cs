@@ -28,6 +28,8 @@ public class MagicInitialSetup : LazySingleton<MagicInitialSetup>
             m_sDescription = "掷出闪光弹，使附近的敌人短暂失明",
             m_fMana = 30f,
             m_fCD = 20f,
+            // The attack is the seconds a flash seen face on blinds the thrower.
+            m_fAttack = 2f,
             m_fDuration = 3f,
         });
         AddGrades(table, new Magic

@@ -30,6 +30,7 @@ public partial class Match
     public UnitPool<HealBuff>? m_pHealBuffPool;
     public UnitPool<StunStar>? m_pStunStarPool;
     public UnitPool<Explosion>? m_pExplosionPool;
+    public UnitPool<FlashExplosion>? m_pFlashExplosionPool;
     public UnitPool<PushBombHit>? m_pPushBombHitPool;
     public UnitPool<SelfExplosion>? m_pSelfExplosionPool;
     public UnitPool<CelerityBuff>? m_pCelerityBuffPool;
@@ -65,6 +66,7 @@ public partial class Match
         m_pHealBuffPool = ProjectilePool<HealBuff>();
         m_pStunStarPool = ProjectilePool<StunStar>();
         m_pExplosionPool = new UnitPool<Explosion>(ExplosionTemplates.ExplosionPath);
+        m_pFlashExplosionPool = new UnitPool<FlashExplosion>(ExplosionTemplates.FlashExplosionPath);
         m_pPushBombHitPool = ProjectilePool<PushBombHit>();
         m_pSelfExplosionPool = ProjectilePool<SelfExplosion>();
         m_pPropExplosion = new PropExplosion();
@@ -129,6 +131,7 @@ public partial class Match
         m_pHealBuffPool?.m_pFreeStack.Clear();
         m_pStunStarPool?.m_pFreeStack.Clear();
         m_pExplosionPool?.m_pFreeStack.Clear();
+        m_pFlashExplosionPool?.m_pFreeStack.Clear();
         m_pPushBombHitPool?.m_pFreeStack.Clear();
         m_pSelfExplosionPool?.m_pFreeStack.Clear();
         m_pCelerityBuffPool?.m_pFreeStack.Clear();

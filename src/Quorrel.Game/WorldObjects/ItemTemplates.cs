@@ -14,6 +14,8 @@ public static class ItemTemplates
     public static readonly Color ShotgunColor = Color.FromBytes(30, 210, 30);
     public static readonly Color HandColor = Color.FromBytes(214, 178, 150);
     public static readonly Color AmmoColor = Color.FromBytes(200, 170, 40);
+    public const string WeaponTrailName = "WeaponTrail";
+    public static readonly Color WeaponTrailColor = Color.White.WithAlpha(0.6f);
 
     private const int GradeCount = 7;
 
@@ -57,6 +59,23 @@ public static class ItemTemplates
         hand.m_eAimType = EAimType.Character;
         hand.m_pDefaultCastStart = hand.Transform;
         hand.m_vDefaultPhysicalSize = new Vector3(0.3f, 0.3f, 0.3f);
+        hand.m_pWeaponTrail = WeaponTrail(root, 0.12f);
+    }
+
+    /// <summary>The streak a swing leaves behind the striking part; off until a swing of a seen owner starts.</summary>
+    private static SceneObject WeaponTrail(SceneObject root, float width)
+    {
+        var obj = new SceneObject(root.World, WeaponTrailName, root.Scene);
+        obj.Transform.SetParent(root.Transform, false);
+        var trail = obj.AddComponent<TrailRenderer>();
+        trail.Time = 0.15f;
+        trail.StartWidth = width;
+        trail.EndWidth = 0f;
+        trail.StartColor = WeaponTrailColor;
+        trail.EndColor = WeaponTrailColor.WithAlpha(0f);
+        trail.MinVertexDistance = 0.05f;
+        obj.SetActive(false);
+        return obj;
     }
 
     private static void Ammo(SceneObject root, Vector3 size) => Body<Item>(root, size, Vector3.Zero, AmmoColor);

@@ -108,16 +108,19 @@ public sealed class ExplosionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0f, 5f, true)]
-    [InlineData(0f, 0f, -30f, false)]
-    [InlineData(0f, 0f, -12f, true)]
-    public void A_blast_far_behind_the_camera_is_neither_shown_nor_heard(float x, float y, float z, bool shown)
+    [InlineData(0f, 0f, 5f, true, 0)]
+    [InlineData(0f, 0f, -30f, false, -1)]
+    [InlineData(0f, 0f, -12f, true, 0)]
+    [InlineData(0f, 0f, 20f, true, 1)]
+    [InlineData(0f, 0f, 50f, true, -1)]
+    public void A_blast_far_behind_the_camera_is_neither_shown_nor_heard_and_a_far_one_shows_less(float x, float y, float z, bool shown, int level)
     {
         var blast = _w.Match.m_pExplosionPool!.Pop(3f)!;
         // The camera stands at z = -10 looking along +z.
         blast.CastDamage(null, new Vector3(x, y, z), 100f, 1f, EGrade.None);
         Assert.Equal(shown, blast.m_bActiveGo);
-        Assert.Equal(shown, blast.m_pFireball!.ActiveSelf);
+        var levels = blast.m_pOptimizeGroup!.m_pOptimizeArray;
+        for (int i = 0; i < levels.Length; i++) Assert.Equal(i == level, levels[i].m_pParticleSystem!.IsPlaying);
     }
 
     [Fact]
@@ -186,5 +189,42 @@ public sealed class ExplosionTests : IDisposable
         Assert.False(victim.m_pActiveCharacterControllerClock.IsExpired);
         Assert.True(victim.LoseControl());
         Assert.False(victim.m_bIsKinematicCharacterController);
+    }
+
+    [Fact]
+    public void A_flash_behind_the_back_blinds_for_0_4_of_a_face_on_one_and_the_thrower_for_1_over_1_75_of_others()
+    {
+        StaticInfo.Instance.m_pMagicInitialData.TryGetValue(ESkillGroup.SkillFlashbang, out var kept);
+        StaticInfo.Instance.m_pMagicInitialData[ESkillGroup.SkillFlashbang] = new Magic { m_eMagic = ESkillGroup.SkillFlashbang, m_fAttack = 2f };
+        try
+        {
+            var owner = _w.Role(9, new Vector3(0f, 0f, 5f), ETeam.TeamB);
+            var facing = _w.Role(1, new Vector3(5f, 0f, 0f));
+            var away = _w.Role(2, new Vector3(-5f, 0f, 0f));
+            var far = _w.Role(3, new Vector3(20f, 0f, 0f));
+            var mate = _w.Role(4, new Vector3(0f, 0f, -5f), ETeam.TeamB);
+            _w.Step();
+            foreach (var c in new[] { owner, facing, away, far, mate }) c.m_vLookAtPos = c.OffsetHeadPos() with { X = c.OffsetHeadPos().X - 10f };
+            owner.m_vLookAtPos = owner.OffsetHeadPos() - new Vector3(0f, 0f, 10f);
+            // Buffs made up front, so the flash's pops can be read back.
+            var buffs = Enumerable.Range(0, 5).Select(_ => _w.Match.m_pBlindnessBuffPool!.Pop(1f)!).ToList();
+            buffs.ForEach(b => b.Collect());
+            var flash = new UnitPool<FlashExplosion>(ExplosionTemplates.FlashExplosionPath).Pop(6f)!;
+            flash.Transform.Position = new Vector3(0f, 1f, 0f);
+            flash.CastDamage(owner);
+
+            float Blind(Character c) => buffs.Where(b => b.m_bActiveGo && ReferenceEquals(b.m_pOwner, c))
+                .Select(b => b.m_fCollectTime - GameManager.m_fTime).DefaultIfEmpty(0f).Single();
+            Assert.Equal(2f * FlashExplosion.OthersFactor, Blind(facing), 3);
+            Assert.Equal(2f * FlashExplosion.OthersFactor * 0.4f, Blind(away), 3);
+            Assert.Equal(2f, Blind(owner), 3);
+            Assert.Equal(0f, Blind(far));
+            Assert.Equal(0f, Blind(mate));
+        }
+        finally
+        {
+            if (kept != null) StaticInfo.Instance.m_pMagicInitialData[ESkillGroup.SkillFlashbang] = kept;
+            else StaticInfo.Instance.m_pMagicInitialData.Remove(ESkillGroup.SkillFlashbang);
+        }
     }
 }

@@ -236,4 +236,25 @@ public class PoolTests
         game.Step();
         Assert.True(debris.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Popping_and_returning_in_the_same_frame_allocates_nothing(bool stepBetween)
+    {
+        using var game = new GameWorld();
+        var pool = MakePool();
+        for (int i = 0; i < 3; i++)
+        {
+            pool.Pop(10f)!.Collect();
+            game.Step(1f / 60f);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            pool.Pop(10f)!.Collect();
+            if (stepBetween) game.Step(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

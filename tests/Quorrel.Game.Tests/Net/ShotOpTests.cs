@@ -131,6 +131,28 @@ public sealed class ShotOpTests : IDisposable
         Assert.Equal(plays ? 0 : 1, log.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_swing_with_synced_audio_sends_its_clip_index_from_the_owner_only(bool remote, int sent)
+    {
+        var role = _w.SpawnRole(1);
+        role.m_bIsRemote = remote;
+        var weapon = new SceneObject(_w.W.Game.World, "Sword").AddComponent<MeleeWeapon>();
+        weapon.m_pAudioSourceList.Add(weapon.SceneObject.AddComponent<Quorrel.Engine.Audio.AudioSource>());
+        var clip = ResourceCache.Load<Quorrel.Engine.Audio.AudioClip>(SoundClipLibrary.GunShotPrefix + "0")!;
+        weapon.m_pSkillAAudioClipArray = [clip, clip];
+        weapon.m_bSyncPlayAudio = true;
+        weapon.m_pOwner = role;
+        weapon.OnChargeEnd();
+        var ops = _w.Ops().Where(o => o.Op == EFrameOp.Audio).ToList();
+        Assert.Equal(sent, ops.Count);
+        if (sent == 0) return;
+        Assert.Equal(5, ops[0].Payload.Length);
+        Assert.Equal(1, BinaryPrimitives.ReadInt32LittleEndian(ops[0].Payload));
+        Assert.InRange(ops[0].Payload[4], 0, 1);
+    }
+
     private GunWeapon DrawnShotgun(int id, bool remote)
     {
         var role = _w.SpawnRole(id);

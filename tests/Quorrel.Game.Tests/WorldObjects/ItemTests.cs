@@ -1,3 +1,5 @@
+using Quorrel.Engine.Rendering;
+
 namespace Quorrel.Game.Tests.WorldObjects;
 
 /// <summary>Item objects in a role's slots and in the world: where they hang, throwing, dropping, attack and the combo.</summary>
@@ -141,6 +143,29 @@ public sealed class ItemTests : IDisposable
         item.OnChargePrepare();
         foreach (var trigger in new[] { "IdleToSkillD", "SkillDToSkillE", "SkillEToSkillF", "SkillFToSkillG" })
             Assert.Equal(trigger == fired, animator.GetBool(trigger));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_fists_trail_streaks_behind_a_seen_swing_and_stops_at_its_end(bool seen)
+    {
+        var role = _w.SpawnRole();
+        var hand = (MeleeWeapon)_w.Give(role, 0, EItemType.HiderHand);
+        ItemWorld.Draw(role, hand);
+        role.m_bIsVisable = seen;
+        var trail = hand.m_pWeaponTrail!.GetComponent<TrailRenderer>()!;
+        Assert.False(hand.m_pWeaponTrail.ActiveSelf);
+        hand.OnChargeStart();
+        Assert.Equal(seen, hand.m_pWeaponTrail.ActiveInHierarchy);
+        for (int i = 0; i < 3; i++)
+        {
+            hand.m_pWeaponTrail.Transform.Position += new Vector3(0.2f, 0f, 0f);
+            _w.Step();
+        }
+        Assert.Equal(seen, trail.PositionCount > 1);
+        hand.SkillEndAEvent();
+        Assert.False(hand.m_pWeaponTrail.ActiveSelf);
     }
 
     [Fact]
