@@ -19,6 +19,7 @@ public sealed class BotRoundTests
         Assert.Null(result.Exception);
         Assert.True(result.HuntersLeftBox, "the hunters did not leave the box after 120 s");
         Assert.True(result.FireFrames > 0, "no hunter fired at a hider it saw");
+        Assert.True(result.Catches > 0, "no hider was caught and came back as a hunter");
         Assert.NotEqual(ETeam.None, result.Winner);
         Assert.True(result.SettlementOpen);
         Assert.True(result.ErrorLines == 0, result.FirstError);
