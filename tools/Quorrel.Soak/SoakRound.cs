@@ -62,12 +62,12 @@ public sealed class SoakRound : IDisposable
     /// <summary>The hunters at the round's start were bots, the player among the hiders: the draw the test wants.</summary>
     public bool PlayerStartedAsHider { get; private set; }
 
-    /// <summary>Plays the round to its settlement, or until the time limit; a throw is caught and reported.</summary>
     /// <summary>Where a trace line goes every 30 s of round time; none by default.</summary>
     public TextWriter? Trace { get; set; }
 
     public int TracePeriodFrames { get; set; } = 900;
 
+    /// <summary>Plays the round to its settlement, or until the time limit; a throw is caught and reported.</summary>
     public SoakResult Play(float limitSeconds = 420f)
     {
         using var log = Log.Capture(everyThread: true);
@@ -151,12 +151,6 @@ public sealed class SoakRound : IDisposable
             text.Append($" {team} {list.Count} (crouch {list.Count(c => c.m_bIsCrouch)}, seated {list.Count(c => c.m_pDrivable is Quorrel.WorldObjects.Chair)}, "
                 + $"in house {list.Count(c => c.m_pDrivable is Quorrel.WorldObjects.HouseEntrance)}, pressing A {list.Count(c => c.m_bPressA)})");
             foreach (var c in list) text.Append($" [{c.LocalPosCache.X:F0},{c.LocalPosCache.Y:F0},{c.LocalPosCache.Z:F0}]");
-            if (Environment.GetEnvironmentVariable("SOAK_DEBUG") == "1")
-                foreach (var c in list)
-                {
-                    var inst = c.m_pBehaviourTree?.Instance;
-                    text.Append($"\n    {c.Name} id {c.m_iId} ai {c.m_bIsAi} dest {c.m_vAIDestination} mv {(c.m_pCalculateMovePos != null)} tree {inst?.State} run [{string.Join(",", inst?.Tasks.Where(t => t.IsRunning).Select(t => t.GetType().Name) ?? [])}] agent {c.m_pNavMeshAgent?.Enabled} {c.m_pNavMeshAgent?.HasPath} look {c.m_vLookAtPos}");
-                }
         }
         return text.ToString();
     }
