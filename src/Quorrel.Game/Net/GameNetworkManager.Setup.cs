@@ -20,8 +20,6 @@ public partial class GameNetworkManager
 
     public static void RefreshGeneratorOwnership() => SetupSync()?.RefreshGeneratorOwnership();
 
-    public static void DataSizeReset() => SetupSync()?.DataSizeReset();
-
     public static void SyncScore(int iScoreTeamA, int iScoreTeamB) => SetupSync()?.SyncScore(iScoreTeamA, iScoreTeamB);
 
     public static void SyncCreateCharacterTothers(int iId, ECharacterType eCharacterType, ETeam eTeam, bool bRevive,

@@ -198,6 +198,7 @@ public sealed class MatchSetupTests : IDisposable
     public void Endless_rounds_compress_positions_and_builds_are_logged_not_placed()
     {
         bool compress = StaticInfo.CompressPosition;
+        int size = GameNetworkManager.m_iDataSize;
         try
         {
             using var w = Room(1);
@@ -208,11 +209,15 @@ public sealed class MatchSetupTests : IDisposable
             using var log = Log.Capture();
             w.Match.SpawnFromSetupData(setup);
             Assert.True(StaticInfo.CompressPosition);
-            Assert.Equal(1, _sync.DataSizeResets);
+            Assert.Equal(12, GameNetworkManager.m_iDataSize);
             Assert.Equal(1, _sync.OwnershipRefreshes);
             Assert.True(log.Contains("1 builds"));
         }
-        finally { StaticInfo.CompressPosition = compress; }
+        finally
+        {
+            StaticInfo.CompressPosition = compress;
+            GameNetworkManager.m_iDataSize = size;
+        }
     }
 
     [Fact]
