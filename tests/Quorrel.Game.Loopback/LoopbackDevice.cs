@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorrel.Save;
 using Quorrel.Engine.Time;
 
 namespace Quorrel.Net;
@@ -33,7 +34,6 @@ public sealed class LoopbackDevice : ILoopbackDevice
         var hub = new SceneObject(world, "GameNetworkManager").AddComponent<GameNetworkManager>();
         hub.CreateBatchBuffers(mode);
         m_pProvider = new SceneObject(world, "LoopbackNetManager").AddComponent<LoopbackNetManager>();
-        m_pProvider.SetupUploaded += (key, packet) => m_pSetupEvents.Add($"uploaded {key} {Convert.ToHexString(packet)}");
         m_pProvider.UploadRequested += () => m_pSetupEvents.Add("requested");
         m_pProvider.JoinRoom(LoopbackRoom.Get(roomName));
     }
@@ -65,9 +65,19 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 int eq = argument.IndexOf('=');
                 _ = RoomPropertyStore.SetProperty(argument[..eq], argument[(eq + 1)..]);
                 return "";
-            case "setupPacket":
-                var packet = Convert.FromHexString(argument);
-                m_pProvider!.m_pSetupPacketSource = () => packet;
+            case "localSetup":
+                // localSetup <id>...: hider records of these ids in the hub's own setup
+                foreach (var id in args)
+                    GameNetworkManager.Instance!.m_pMatchSetupNetData.m_pSpawnNetDataList.Add(new SpawnNetData
+                    {
+                        m_iId = int.Parse(id, CultureInfo.InvariantCulture), m_eCharacterType = ECharacterType.Hider, m_eTeam = ETeam.TeamA,
+                    });
+                return "";
+            case "ping":
+                m_pProvider!.m_iPing = int.Parse(argument, CultureInfo.InvariantCulture);
+                return "";
+            case "startButton":
+                GameNetworkManager.Instance!.m_fGameStartCoundown = 3f;
                 return "";
             case "uploadMatchSetup":
                 m_pProvider!.UploadMatchSetup();
@@ -106,6 +116,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 return string.Join(",", provider.GetRoomPlayerIds());
             case "setupEvents":
                 return string.Join("\n", m_pSetupEvents);
+            case "uploaded":
+                return string.Join(",", GameNetworkManager.Instance!.m_pUploadedPlayerHashSet.Order(StringComparer.Ordinal));
             case "allUploaded":
                 return provider.RoomPlayerAllUploadMatchSetup() ? "true" : "false";
             case "isHost":

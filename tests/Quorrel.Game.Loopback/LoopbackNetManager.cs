@@ -81,6 +81,7 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
         if (member == null || inbox == null) return;
         m_pArrived.Clear();
         member.Drain(m_pArrived);
+        Span<byte> root = stackalloc byte[4];
         foreach (var message in m_pArrived)
         {
             switch (message.Kind)
@@ -89,7 +90,6 @@ public class LoopbackNetManager : Component, INetworkProvider, IFrameInputSender
                     foreach (var input in message.Inputs) inbox.Post((int)message.Kind, input.PlayerId, input.Text);
                     break;
                 case LoopbackMessageKind.PlayerLeft:
-                    Span<byte> root = stackalloc byte[4];
                     BinaryPrimitives.WriteInt32LittleEndian(root, message.SenderRootId);
                     inbox.Post((int)message.Kind, message.SenderConnection, message.SenderKey, root);
                     break;

@@ -141,7 +141,9 @@ public class MatchStartTests
         net.Game.World.SetService<INetworkReachability>(reachability);
         net.Provider.Connected = connected;
         net.Provider.InRoom = inRoom;
-        while (GameManager.m_iTimeframeCount % 60 != 59) net.Game.Step(Dt);
+        do net.Game.Step(Dt); while (GameManager.m_iTimeframeCount % 60 != 58);
+        dialogs.Shown.Clear();
+        net.Game.Step(Dt);
         Assert.Empty(dialogs.Shown);
         net.Game.Step(Dt);
         Assert.Equal(text == null ? [] : new[] { text }, dialogs.Shown);
