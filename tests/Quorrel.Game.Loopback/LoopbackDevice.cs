@@ -11,6 +11,8 @@ namespace Quorrel.Net;
 public sealed class LoopbackDevice : ILoopbackDevice
 {
     private EngineWorld? m_pWorld;
+    /// <summary>The device's steady clock; it moves with the steps, so the network clock does too.</summary>
+    private readonly ManualRealClock m_pClock = new();
     private LoopbackNetManager? m_pProvider;
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pNetLog = new();
@@ -27,7 +29,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
             if (entry.Area != "Net") return;
             lock (m_pNetLog) m_pNetLog.Add(entry.ToString());
         });
-        var world = new EngineWorld(new ManualRealClock());
+        var world = new EngineWorld(m_pClock);
         m_pWorld = world;
         GameNetworkManager.m_eNetworkMode = mode;
         new SceneObject(world, "GameManager").AddComponent<GameManager>();
@@ -38,7 +40,11 @@ public sealed class LoopbackDevice : ILoopbackDevice
         m_pProvider.JoinRoom(LoopbackRoom.Get(roomName));
     }
 
-    public void Step(float deltaTime) => World.Step(deltaTime);
+    public void Step(float deltaTime)
+    {
+        m_pClock.Advance(deltaTime);
+        World.Step(deltaTime);
+    }
 
     public string Command(string name, string argument)
     {
@@ -133,7 +139,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
-                if (LoopbackCharacters.TryQuery(name, argument, out var result) || LoopbackMatch.TryQuery(name, out result)
+                if (LoopbackCharacters.TryQuery(name, argument, out var result) || LoopbackMatch.TryQuery(name, argument, out result)
                     || LoopbackGuns.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
