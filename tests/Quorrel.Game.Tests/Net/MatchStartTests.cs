@@ -1,4 +1,5 @@
 using Quorrel.Engine.Networking;
+using Quorrel.Tests.Shared;
 
 namespace Quorrel.Game.Tests.Net;
 
@@ -167,5 +168,23 @@ public class MatchStartTests
         Assert.Equal(1, net.Provider.Disconnects);
         Assert.Equal(1, dialogs.Hidden);
         Assert.Equal("Lobby", net.Game.World.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(EMatchState.LoadSceneComplete)]
+    [InlineData(EMatchState.Ready)]
+    public void The_hubs_frames_allocate_nothing_in_the_steady_state_watch_included(EMatchState state)
+    {
+        using var dialogs = new RecordingDialogs();
+        using var net = Host(2, state);
+        GameNetworkManager.s_pMatch = new RunningMatch();
+        net.Game.World.SetService<INetworkReachability>(new FixedNetworkReachability());
+        net.Provider.Ping = 30;
+        net.Game.Step(Dt, 61);
+
+        long bytes = Allocation.Least(() => net.Game.Step(Dt, 120));
+
+        Assert.Equal(0, bytes);
+        Assert.Empty(dialogs.Shown);
     }
 }
