@@ -44,12 +44,12 @@ public sealed class PositionOpTests : IDisposable
     public void A_character_sends_only_past_a_hundredth_or_half_a_degree_and_only_on_its_groups_frame(float yaw, float dx, float dyaw, bool sends)
     {
         var role = Local(1, group: 1);
-        Place(role, Vector3.Zero, yaw);
+        Place(role, Vector3.UnitZ, yaw);
         _hub.SynchronizePositionToOthers(1);
         Assert.Single(Positions());
         _hub.m_iBatchLength = 0;
 
-        Place(role, new Vector3(dx, 0f, 0f), yaw + dyaw);
+        Place(role, new Vector3(dx, 0f, 1f), yaw + dyaw);
         _hub.SynchronizePositionToOthers(0);
         Assert.Empty(_w.Ops());
         _hub.SynchronizePositionToOthers(1);
