@@ -11,6 +11,8 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     public int FramesSent;
     public int[] RoomIds = [0, 1000000];
     public bool IsHost = true;
+    /// <summary>This device's root id.</summary>
+    public int LocalId;
     public bool Relay;
     public int PropertyReads;
     public int PropertyWrites;
@@ -26,7 +28,7 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     public bool RoomPlayerAllUploadMatchSetup() => false;
     public void RequestMissingUpload() { }
     public void UploadMatchSetup() { }
-    public int PlayerID() => 0;
+    public int PlayerID() => LocalId;
     public void NetworkDisconnect() { }
     public int[] GetRoomPlayerIds() => RoomIds;
 
