@@ -111,12 +111,12 @@ public sealed class SetupMergeTests : IDisposable
         Assert.Equal(P2, Own[1].m_iId);
 
         // Backups are never taken; a slot that is not player-only is, when no player-only one is left.
-        Assert.Null(GameNetworkManager.PickSlotForRemote([Record(0), new SpawnNetData { m_iId = 4, m_bIsBackup = true }]));
+        Assert.Null(Hub.PickSlotForRemote([Record(0), new SpawnNetData { m_iId = 4, m_bIsBackup = true }]));
         var plain = Record(8);
         var playerOnly = Record(9, ETeam.TeamB);
         playerOnly.m_bPlayerOnly = true;
-        Assert.Same(plain, GameNetworkManager.PickSlotForRemote([Record(0), plain]));
-        Assert.Same(playerOnly, GameNetworkManager.PickSlotForRemote([Record(0), Record(P2), plain, Record(P1, ETeam.TeamB), Record(7, ETeam.TeamB), playerOnly]));
+        Assert.Same(plain, Hub.PickSlotForRemote([Record(0), plain]));
+        Assert.Same(playerOnly, Hub.PickSlotForRemote([Record(0), Record(P2), plain, Record(P1, ETeam.TeamB), Record(7, ETeam.TeamB), playerOnly]));
     }
 
     [Fact]
