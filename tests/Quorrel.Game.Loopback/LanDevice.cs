@@ -107,6 +107,19 @@ public sealed class LanDevice : ILoopbackDevice
                     lock (m_pReceived) m_pReceived.Add($"{op} {unit} {sender.RootId}");
                 }));
                 return "";
+            case "countProbe":
+                // countProbe <op>: a receiver that only counts, so that a steady frame keeps nothing
+                FrameOpTable.Register(Enum.Parse<EFrameOp>(args[0]), new FrameOpEntry(4, EFrameOpAuthority.Member,
+                    (ref FrameOpReader reader, in FrameOpSender sender) => m_iCounted++));
+                return "";
+            case "steadySend":
+                // steadySend <frames> <op> <unit>: an op a frame, stepped here only; answers the bytes this thread allocated
+                return Measure(() => SteadySend(int.Parse(args[0], CultureInfo.InvariantCulture), (byte)Enum.Parse<EFrameOp>(args[1]),
+                    int.Parse(args[2], CultureInfo.InvariantCulture)));
+            case "steadyPump":
+                // steadyPump <count>: steps here until that many counted ops have arrived; answers the bytes allocated
+                int target = m_iCounted + int.Parse(args[0], CultureInfo.InvariantCulture);
+                return Measure(() => PumpUntilCounted(target));
             case "writeOp":
                 // writeOp <op> <unit id>
                 var hub = Hub;
@@ -163,6 +176,38 @@ public sealed class LanDevice : ILoopbackDevice
         }
     }
 
+    private int m_iCounted;
+
+    private static string Measure(Action body)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        body();
+        return (GC.GetAllocatedBytesForCurrentThread() - before).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SteadySend(int frames, byte op, int unit)
+    {
+        var hub = Hub;
+        for (int i = 0; i < frames; i++)
+        {
+            hub.ResetOpStream();
+            hub.m_pOpWriter.Write(unit);
+            hub.m_pOpWriter.Write(50f);
+            hub.WriteToSyncBuffer(op, hub.m_pOpStream);
+            World.Step(1f / 60f);
+        }
+    }
+
+    private void PumpUntilCounted(int target)
+    {
+        long deadline = Environment.TickCount64 + 20_000;
+        while (m_iCounted < target && Environment.TickCount64 < deadline)
+        {
+            World.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>What a networked start does before it searches.</summary>
     private static void NewGame()
     {
@@ -186,6 +231,8 @@ public sealed class LanDevice : ILoopbackDevice
         {
             case "log":
                 lock (m_pLog) return string.Join("\n", m_pLog);
+            case "counted":
+                return m_iCounted.ToString(CultureInfo.InvariantCulture);
             case "received":
                 lock (m_pReceived) return string.Join("\n", m_pReceived);
             case "dialogs":

@@ -45,16 +45,36 @@ public partial class LanNetManager
         if (any) RebuildRoomPlayerIds();
     }
 
-    /// <summary>Host: the ids of the connections present, in the order of the connection table.</summary>
+    /// <summary>
+    /// Host: the ids of the connections present, in the order of the connection table. Edited in place,
+    /// a leaver's id removed and a newcomer's appended, so that every state a client passes through is a
+    /// true room and a removal means a leave.
+    /// </summary>
     public void RebuildRoomPlayerIds()
     {
         var transport = m_pTransport;
         var list = m_pRoomPlayerIds;
         var dict = m_pRoomPropertiesDict;
         if (transport == null || list == null || dict == null || !transport.Server.IsStarted) return;
-        list.Clear();
+        var present = new List<int>();
         foreach (var c in transport.Server.Connections)
-            if (TryParseId(dict.GetValueOrDefault(IdKey(c.Number)), out int id)) list.Add(id);
+            if (TryParseId(dict.GetValueOrDefault(IdKey(c.Number)), out int id)) present.Add(id);
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (!present.Contains(list[i])) list.RemoveAt(i);
+        // What is left is in table order already; newcomers go on the end (set in place should an order ever differ).
+        for (int i = 0; i < present.Count; i++)
+        {
+            if (i >= list.Count) list.Add(present[i]);
+            else if (list[i] != present[i]) list[i] = present[i];
+        }
+    }
+
+    /// <summary>A client learns of a leaver from the host's list: a removed id is a player gone.</summary>
+    private void OnRoomPlayerIdsChanged(LanListChange change)
+    {
+        m_bRoomPlayerIdsChanged = true;
+        if (change.Op != LanListOp.RemoveAt || !m_bLive || m_pNet is not { IsReplica: true }) return;
+        m_pInbox?.Post(InboxPlayerLeft, change.Value, default);
     }
 
     public void ReadOwnPlayerId()

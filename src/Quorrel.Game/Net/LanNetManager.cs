@@ -85,7 +85,7 @@ public partial class LanNetManager : Component, INetworkProvider, IFrameInputSen
         m_pTransport = net.Transport;
         m_pRoomPlayerIds = net.AddList();
         m_pRoomPropertiesDict = net.AddDictionary();
-        m_pRoomPlayerIds.Changed += _ => m_bRoomPlayerIdsChanged = true;
+        m_pRoomPlayerIds.Changed += OnRoomPlayerIdsChanged;
         RegisterCalls(net);
 
         if (Instance != null && !ReferenceEquals(Instance, this) && !Instance.IsDestroyed)
