@@ -145,4 +145,31 @@ public class LanMultiDeviceTests
         Assert.Equal("false", host.Query("searching", ""));
         Assert.Equal("true", host.Query("isHost", ""));
     }
+
+    [Fact]
+    public void A_server_that_cannot_bind_or_a_refused_join_is_reported_and_not_retried()
+    {
+        using var devices = new LanDevices();
+        using (var taken = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
+        {
+            taken.Bind(new IPEndPoint(IPAddress.Loopback, devices.GamePort));
+            var blocked = devices.Add();
+            blocked.Command("host", "");
+            devices.StepFor(10);
+            Assert.Contains("连接失败或被服务器拒绝", blocked.Query("log", ""));
+            Assert.Equal("false", blocked.Query("transportRunning", ""));
+            Assert.Equal("false", blocked.Query("broadcasting", ""));
+        }
+
+        var host = devices.Add();
+        host.Command("host", "");
+        devices.StepUntil(() => host.Query("playerId", "") == "0", "the host has id 0");
+        var stranger = devices.Add(devices.Settings() + ";tag=Another/1");
+        stranger.Command("join", "127.0.0.1");
+        devices.StepUntil(() => stranger.Query("log", "").Contains("连接失败或被服务器拒绝"), "the stranger is refused");
+        devices.StepFor(30);
+        Assert.Equal("false", stranger.Query("transportRunning", ""));
+        Assert.Single(devices.Lines(devices.Count - 1, "log"), l => l.Contains("连接失败或被服务器拒绝"));
+        Assert.Equal("0", host.Query("roomIds", ""));
+    }
 }
