@@ -280,7 +280,7 @@ public sealed class LanDevice : ILoopbackDevice
                     ? string.Join(",", match.m_pAllCharacterDict.Values.SelectMany(l => l).Select(c => c.m_iId).Order())
                     : "";
             default:
-                if (LoopbackMatch.TryQuery(name, out var result)) return result;
+                if (LoopbackMatch.TryQuery(name, argument, out var result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }
