@@ -88,6 +88,12 @@ public sealed class LanDevice : ILoopbackDevice
                 NewGame();
                 Hub.ExecuteLanConnection(true);
                 return "";
+            case "worldScenes":
+                // the world scene as the game has it and the one battle scene it can draw, for the whole road from the search
+                World.Scenes.Register("World", StaticInfo.WorldSceneId, _ => new SceneObject(World, "WorldManager").AddComponent<WorldManager>());
+                World.Scenes.Register(LoopbackMatch.BattleSceneName, LoopbackMatch.BattleSceneIndex, _ => LoopbackMatch.BuildBattle(World, 300f));
+                GameManager.Instance!.m_sSceneNameForShow = LoopbackMatch.BattleSceneName;
+                return "";
             case "matchState":
                 GameManager.Instance!.m_eMatchState = Enum.Parse<EMatchState>(argument);
                 return "";

@@ -26,6 +26,27 @@ public class LanMatchTests
     private static string Ids(int count) => string.Join(",", Enumerable.Range(0, count).Select(i => i * 1000000));
 
     [Fact]
+    public void From_the_lobby_the_first_device_hosts_the_second_finds_it_and_both_play_the_host_s_battle()
+    {
+        using var devices = new LanDevices();
+        var host = devices.Add();
+        host.Command("worldScenes", "");
+        host.Command("createOrJoin", "");
+        devices.StepUntil(() => host.Query("isHost", "") == "true", "the first device hosts");
+        var joiner = devices.Add(devices.Settings(listenTimeoutMs: 3000));
+        joiner.Command("worldScenes", "");
+        joiner.Command("createOrJoin", "");
+        devices.StepUntil(() => host.Query("allUploaded", "") == "true", "both setups reach the host");
+        Assert.Equal("Hideout_7", joiner.Query("scene", ""));
+        Assert.Equal(host.Query("property", "RS"), joiner.Query("property", "RS"));
+
+        host.Command("pressStart", "");
+        devices.StepUntil(() => host.Query("matchState", "") == "Start" && joiner.Query("matchState", "") == "Start", "both start");
+        Assert.Equal(host.Query("characters", ""), joiner.Query("characters", ""));
+        Assert.Contains("1000000", joiner.Query("characters", "").Split(','));
+    }
+
+    [Fact]
     public void Two_devices_reach_the_start_with_the_same_characters()
     {
         using var devices = new LanDevices();
