@@ -34,7 +34,8 @@ public class LanSearchTests
         var device = devices.Add();
         device.Command("createOrJoin", "");
         Assert.Equal("true", device.Query("searching", ""));
-        devices.StepUntil(() => device.Query("isHost", "") == "true", "the lone device hosts");
+        // The first datagram goes in the frame the broadcast starts; the two seconds count from there.
+        devices.StepUntil(() => device.Query("broadcasting", "") == "true", "the lone device broadcasts");
 
         string log = device.Query("log", "");
         Assert.Contains("<color=cyan>[LAN]</color> 开始自动搜索局域网房间...", log);
@@ -55,6 +56,7 @@ public class LanSearchTests
         watch.Restart();
         while (Datagrams(receiver, got) < 2 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
         Assert.Equal(2, got.Count);
+        devices.StepUntil(() => device.Query("isHost", "") == "true", "the lone device hosts");
         Assert.All(got, d => Assert.Equal(new byte[] { 0x56, 0x4F, 0x52, 0x4E, 0x41, 0x58, 0x5F, 0x4C, 0x41, 0x4E }, d));
     }
 
