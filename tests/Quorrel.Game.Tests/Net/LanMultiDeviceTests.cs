@@ -172,4 +172,22 @@ public class LanMultiDeviceTests
         Assert.Single(devices.Lines(devices.Count - 1, "log"), l => l.Contains("连接失败或被服务器拒绝"));
         Assert.Equal("0", host.Query("roomIds", ""));
     }
+
+    [Fact]
+    public void The_host_asks_for_missing_setups_and_the_asked_client_uploads_again()
+    {
+        using var devices = new LanDevices();
+        devices.Room(2);
+        WaitForIds(devices, "0,1000000");
+        devices[0].Command("upload", "");
+        devices[0].Command("requestMissingUpload", "");
+        Assert.Contains("请求补传: 1000000", devices[0].Query("log", ""));
+
+        devices.StepUntil(() => devices[0].Query("uploaded", "") == "0,1000000", "the asked client's setup arrives");
+        Assert.Contains("我被要求重新上传 Setup", devices[1].Query("log", ""));
+        Assert.Equal("true", devices[0].Query("allUploaded", ""));
+
+        devices[1].Command("requestMissingUpload", "");
+        Assert.Contains("RequestMissingUpload dropped: only the host sends it.", devices[1].Query("log", ""));
+    }
 }
