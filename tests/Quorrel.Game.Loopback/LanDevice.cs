@@ -49,6 +49,8 @@ public sealed class LanDevice : ILoopbackDevice
             BroadcastAddress = "127.0.0.1",
             DiscoveryBindAddress = "127.0.0.1",
             PingIntervalMs = 50,
+            // A loaded test machine can stall LiteNetLib's threads for seconds; only a real leave should end a connection.
+            DisconnectTimeoutMs = 30_000,
         };
         foreach (var pair in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {

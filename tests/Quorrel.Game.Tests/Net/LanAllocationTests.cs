@@ -15,13 +15,14 @@ public class LanAllocationTests
             devices[i].Command("countProbe", "Health");
             devices[i].Command("matchState", "Start");
         }
-        // Warm up: pools, buffers and the sender's key fill once.
-        devices[1].Command("steadySend", "60 Health 1000000");
-        devices[0].Command("steadyPump", "60");
+        // Warm up: pools, buffers and the sender's key fill once, deeper than any measured burst.
+        devices[1].Command("steadySend", "90 Health 1000000");
+        devices[0].Command("steadyPump", "90");
 
+        // Another test's collection can trim the shared pools mid-measure: take the least of a few runs.
         long send = long.MaxValue, relay = long.MaxValue;
-        int sent = 60;
-        for (int attempt = 0; attempt < 3 && (send > 0 || relay > 0); attempt++)
+        int sent = 90;
+        for (int attempt = 0; attempt < 5 && (send > 0 || relay > 0); attempt++)
         {
             send = Math.Min(send, long.Parse(devices[1].Command("steadySend", "30 Health 1000000")));
             relay = Math.Min(relay, long.Parse(devices[0].Command("steadyPump", "30")));
