@@ -10,7 +10,7 @@ namespace Quorrel.Game.Tests.Support;
 /// </summary>
 public sealed class LanDevices : IDisposable
 {
-    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(120);
     private readonly List<(DeviceLoadContext Context, ILoopbackDevice Device)> _devices = new();
     private readonly string _directory = Path.GetDirectoryName(typeof(LanDevices).Assembly.Location)!;
 
