@@ -26,6 +26,8 @@ internal static class DesktopApp
                 Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));
             Quorrel.Engine.Resources.ResourceRegistry.Shared.AssetRoot = AssetPaths.Root;
             Quorrel.Services.ServiceSettings.ReadFrom(Environment.GetEnvironmentVariable);
+            if (options.LanBroadcast != null)
+                world.SetService(new Quorrel.Engine.Networking.Lan.LanSettings { BroadcastAddress = options.LanBroadcast });
             // The window adds its input system (WorldPhase.Input) when it opens; headless runs have none.
             if (options.TestScene)
             {

@@ -7,8 +7,9 @@ namespace Quorrel.Desktop;
 /// <param name="DataDir">Absolute folder for preferences and logs.</param>
 /// <param name="TestScene">Open the test scene instead of the loading scene.</param>
 /// <param name="StartRound">Press the lobby's start as soon as it can start.</param>
+/// <param name="LanBroadcast">IPv4 address the LAN host's discovery datagram goes to; null keeps 255.255.255.255.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false)
+    bool StartRound = false, string? LanBroadcast = null)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -22,6 +23,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --data-dir DIR     keep preferences and logs in DIR
           --test-scene       open the test scene instead of the loading scene
           --start-round      press the lobby's start as soon as it can start
+          --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
           --help             show this text
         """;
 
@@ -31,7 +33,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment, out DesktopOptions options, out string error)
     {
         int? frames = null;
-        string? screenshot = null, dataDir = null;
+        string? screenshot = null, dataDir = null, lanBroadcast = null;
         bool headless = false, help = false, testScene = false, startRound = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
@@ -41,7 +43,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -79,6 +81,14 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
                     }
                     screenshot = Path.GetFullPath(value);
                     break;
+                case "--lan-broadcast":
+                    if (!System.Net.IPAddress.TryParse(value, out var address) || address.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+                    {
+                        error = $"--lan-broadcast needs an IPv4 address, not '{value}'.";
+                        return false;
+                    }
+                    lanBroadcast = address.ToString();
+                    break;
                 default:
                     dataDir = Path.GetFullPath(value);
                     break;
@@ -96,7 +106,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound);
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast);
         return true;
     }
 

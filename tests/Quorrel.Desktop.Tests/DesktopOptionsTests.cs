@@ -22,6 +22,15 @@ public sealed class DesktopOptionsTests
         Assert.Equal("/home/player/.local/share/Quorrel", options.DataDir);
     }
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--lan-broadcast", "192.168.1.255" }, "192.168.1.255")]
+    public void The_lan_broadcast_address_is_kept_when_given(string[] args, string? address)
+    {
+        Assert.True(DesktopOptions.TryParse(args, Home, out var options, out string error), error);
+        Assert.Equal(address, options.LanBroadcast);
+    }
+
     [Fact]
     public void Screenshot_and_data_dir_become_absolute_paths()
     {
@@ -44,6 +53,8 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--frames", "2", "--screenshot", "shot.jpg" }, "PNG files only")]
     [InlineData(new[] { "--screenshot", "shot.png" }, "needs --frames")]
     [InlineData(new[] { "--headless", "--frames", "2", "--screenshot", "shot.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--lan-broadcast", "my-lan" }, "needs an IPv4 address")]
+    [InlineData(new[] { "--lan-broadcast", "::1" }, "needs an IPv4 address")]
     [InlineData(new[] { "--data-dir", "" }, "needs a value")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
     {

@@ -14,7 +14,7 @@ internal static class LoopbackMatch
 {
     /// <summary>The one battle scene the world scene can draw.</summary>
     public const string BattleSceneName = "Hideout_7";
-    private const int BattleSceneIndex = 7;
+    internal const int BattleSceneIndex = 7;
 
     private static Match? s_pMatch;
     private static bool s_bTablesReady;
@@ -66,7 +66,7 @@ internal static class LoopbackMatch
         }
     }
 
-    private static void BuildBattle(EngineWorld world, float roundSeconds)
+    internal static void BuildBattle(EngineWorld world, float roundSeconds)
     {
         if (!s_bTablesReady)
         {

@@ -170,6 +170,8 @@ public sealed class LobbyTests
         using var f = new Fixture();
         var game = f.UI.Game.Manager;
         GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
+        // Without a network even the LAN mode starts offline.
+        f.UI.World.SetService<Quorrel.Engine.Networking.INetworkReachability>(new Quorrel.Engine.Networking.FixedNetworkReachability(false));
         game.m_iRandomSeed = 5;
         game.m_eMatchState = EMatchState.RoundEnd;
         game.m_pPlayedSceneNameHashSet.Add("Toybox_913");

@@ -21,4 +21,6 @@ public sealed class LanSettings
     public string DiscoveryBindAddress { get; set; } = "0.0.0.0";
     /// <summary>How long one listen waits for a datagram.</summary>
     public int ListenTimeoutMs { get; set; } = 1000;
+    /// <summary>Silent listens before a searching device hosts itself.</summary>
+    public int DiscoveryAttempts { get; set; } = 3;
 }
