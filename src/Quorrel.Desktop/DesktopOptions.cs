@@ -7,8 +7,9 @@ namespace Quorrel.Desktop;
 /// <param name="DataDir">Absolute folder for preferences and logs.</param>
 /// <param name="TestScene">Open the test scene instead of the loading scene.</param>
 /// <param name="StartRound">Press the lobby's start as soon as it can start.</param>
+/// <param name="WaitingRoom">Open a small battle scene as the host of a two-player LAN room waiting to start.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false)
+    bool StartRound = false, bool WaitingRoom = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -22,6 +23,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --data-dir DIR     keep preferences and logs in DIR
           --test-scene       open the test scene instead of the loading scene
           --start-round      press the lobby's start as soon as it can start
+          --waiting-room     open a battle scene as a LAN host waiting for its room
           --help             show this text
         """;
 
@@ -32,7 +34,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     {
         int? frames = null;
         string? screenshot = null, dataDir = null;
-        bool headless = false, help = false, testScene = false, startRound = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -41,7 +43,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--waiting-room"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -54,6 +56,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--headless") { headless = true; continue; }
             if (arg == "--test-scene") { testScene = true; continue; }
             if (arg == "--start-round") { startRound = true; continue; }
+            if (arg == "--waiting-room") { waitingRoom = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -96,7 +99,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound);
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, waitingRoom);
         return true;
     }
 
