@@ -34,6 +34,11 @@ internal static class DesktopApp
                 TestScene.Register(world.Scenes);
                 world.Scenes.LoadScene(TestScene.Name);
             }
+            else if (options.WaitingRoom)
+            {
+                WaitingRoomScene.Register(world.Scenes);
+                world.Scenes.LoadScene(WaitingRoomScene.Name);
+            }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             else if (options.StartRound) LobbyAutoStart.Install(world);
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");

@@ -8,8 +8,9 @@ namespace Quorrel.Desktop;
 /// <param name="TestScene">Open the test scene instead of the loading scene.</param>
 /// <param name="StartRound">Press the lobby's start as soon as it can start.</param>
 /// <param name="LanBroadcast">IPv4 address the LAN host's discovery datagram goes to; null keeps 255.255.255.255.</param>
+/// <param name="WaitingRoom">Open a small battle scene as the host of a two-player LAN room waiting to start.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false, string? LanBroadcast = null)
+    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -24,6 +25,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --test-scene       open the test scene instead of the loading scene
           --start-round      press the lobby's start as soon as it can start
           --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
+          --waiting-room     open a battle scene as a LAN host waiting for its room
           --help             show this text
         """;
 
@@ -34,7 +36,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     {
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
-        bool headless = false, help = false, testScene = false, startRound = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -43,7 +45,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -56,6 +58,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--headless") { headless = true; continue; }
             if (arg == "--test-scene") { testScene = true; continue; }
             if (arg == "--start-round") { startRound = true; continue; }
+            if (arg == "--waiting-room") { waitingRoom = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -106,7 +109,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast);
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast, waitingRoom);
         return true;
     }
 

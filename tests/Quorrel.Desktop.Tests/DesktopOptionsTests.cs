@@ -11,10 +11,12 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--headless", "--frames", "5" }, 5, true, false)]
     [InlineData(new[] { "--test-scene", "--frames", "5" }, 5, false, true)]
     [InlineData(new[] { "--start-round", "--headless" }, null, true, false, true)]
-    public void Good_command_lines_parse(string[] args, int? frames, bool headless, bool testScene, bool startRound = false)
+    [InlineData(new[] { "--waiting-room", "--frames", "5" }, 5, false, false, false, true)]
+    public void Good_command_lines_parse(string[] args, int? frames, bool headless, bool testScene, bool startRound = false, bool waitingRoom = false)
     {
         Assert.True(DesktopOptions.TryParse(args, Home, out var options, out string error), error);
         Assert.Equal(startRound, options.StartRound);
+        Assert.Equal(waitingRoom, options.WaitingRoom);
         Assert.Equal(frames, options.Frames);
         Assert.Equal(headless, options.Headless);
         Assert.Equal(testScene, options.TestScene);

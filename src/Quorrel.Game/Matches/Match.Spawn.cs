@@ -23,6 +23,7 @@ public partial class Match
     {
         ArgumentNullException.ThrowIfNull(setup);
         UIManager.Instance?.ActiveInGamePanelAndMinimapAndNarrat(true);
+        OnlineWaitingMask.Close();
         m_fRoundEndTime = setup.m_fRoundEndTime;
         var game = GameManager.Instance;
         if (game != null) game.m_eMatchState = EMatchState.Ready;

@@ -3,8 +3,8 @@ using Quorrel.Engine.UI;
 namespace Quorrel.UI;
 
 /// <summary>
-/// The canvases scenes carry as their "UIRoot": a bare one, and the battle's with the HUD already under
-/// it, so the match finds its HUD when the scene wakes.
+/// The canvases scenes carry as their "UIRoot": a bare one, and the battle's with the HUD and the
+/// waiting overlay already under it, so the match finds its HUD when the scene wakes.
 /// </summary>
 public static class UIRootTemplates
 {
@@ -28,5 +28,7 @@ public static class UIRootTemplates
         Root(root);
         var hud = Templates.Find(InGamePanel.TemplatePath)!.Instantiate(root.World);
         hud.GetComponent<RectTransform>()!.SetParentKeepingLayout(root.Transform);
+        // Over the HUD, under the panels and dialogs opened later.
+        OnlineWaitingMaskTemplate.Build(root.Transform);
     }
 }

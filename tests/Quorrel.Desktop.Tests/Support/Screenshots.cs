@@ -4,9 +4,9 @@ namespace Quorrel.Desktop.Tests.Support;
 internal static class Screenshots
 {
     public static (DesktopProcess.Result Run, PngImage Image) Take(int frames, string shotPath, string dataDir, bool testScene = true,
-        bool startRound = false)
+        bool startRound = false, params string[] extraArgs)
     {
-        string[] args = ["--frames", frames.ToString(), "--screenshot", shotPath, "--data-dir", dataDir];
+        string[] args = ["--frames", frames.ToString(), "--screenshot", shotPath, "--data-dir", dataDir, .. extraArgs];
         if (startRound) args = [.. args, "--start-round"];
         var run = DesktopProcess.Run(testScene ? [.. args, "--test-scene"] : args,
             underXvfb: Display.XvfbRun != null, TimeSpan.FromMinutes(2));
