@@ -35,8 +35,6 @@ public sealed class TcpDelayProxy : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly object _gate = new();
     private volatile bool _closed;
-    private long _bytesUp;
-    private long _bytesDown;
 
     public TcpDelayProxy(int targetPort, int seed, int minDelayMs, int maxDelayMs)
     {
@@ -60,10 +58,6 @@ public sealed class TcpDelayProxy : IDisposable
     {
         get { lock (_gate) return _links.Count; }
     }
-
-    /// <summary>Bytes delivered towards the target, and back towards the clients.</summary>
-    public long BytesUp => Interlocked.Read(ref _bytesUp);
-    public long BytesDown => Interlocked.Read(ref _bytesDown);
 
     /// <summary>Waits until at least <paramref name="count"/> links were accepted; false when the wait ran out.</summary>
     public bool WaitForLinks(int count, TimeSpan timeout)
@@ -137,8 +131,8 @@ public sealed class TcpDelayProxy : IDisposable
                 _links.Add(link);
                 Monitor.PulseAll(_gate);
             }
-            Direction(link, client, upstream, new Random(Seed(index, 0)), upward: true);
-            Direction(link, upstream, client, new Random(Seed(index, 1)), upward: false);
+            Direction(link, client, upstream, new Random(Seed(index, 0)));
+            Direction(link, upstream, client, new Random(Seed(index, 1)));
         }
     }
 
@@ -146,7 +140,7 @@ public sealed class TcpDelayProxy : IDisposable
     private int Seed(int index, int way) => unchecked(_seed * 7919 + index * 2 + way);
 
     /// <summary>One way of a link: a reader that stamps each chunk with its due time, a writer that waits for it.</summary>
-    private void Direction(Link link, Socket from, Socket to, Random random, bool upward)
+    private void Direction(Link link, Socket from, Socket to, Random random)
     {
         var queue = new BlockingCollection<Chunk>();
         Run(() =>
@@ -179,9 +173,9 @@ public sealed class TcpDelayProxy : IDisposable
         {
             foreach (var chunk in queue.GetConsumingEnumerable())
             {
-                long wait = chunk.Due - _clock.ElapsedTicks;
-                if (wait > 0)
-                    Thread.Sleep(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+                // Never early: a sleep may round down, so wait again until the due tick has passed.
+                for (long wait; (wait = chunk.Due - _clock.ElapsedTicks) > 0;)
+                    Thread.Sleep((int)Math.Ceiling(wait * 1000.0 / Stopwatch.Frequency));
                 if (link.Closed || link.Stalled)
                     continue;
                 try
@@ -194,7 +188,6 @@ public sealed class TcpDelayProxy : IDisposable
                     int sent = 0;
                     while (sent < chunk.Data.Length)
                         sent += to.Send(chunk.Data, sent, chunk.Data.Length - sent, SocketFlags.None);
-                    Interlocked.Add(ref upward ? ref _bytesUp : ref _bytesDown, sent);
                 }
                 catch (Exception e) when (e is SocketException or ObjectDisposedException)
                 {
