@@ -36,8 +36,22 @@ internal sealed class DesktopInput : IWorldSystem
         keys.Add((KeyCode.DownArrow, KeyboardKey.Down));
         keys.Add((KeyCode.RightArrow, KeyboardKey.Right));
         keys.Add((KeyCode.LeftArrow, KeyboardKey.Left));
+        keys.Add((KeyCode.Backspace, KeyboardKey.Backspace));
+        keys.Add((KeyCode.Return, KeyboardKey.Enter));
+        keys.Add((KeyCode.Delete, KeyboardKey.Delete));
+        keys.Add((KeyCode.Home, KeyboardKey.Home));
+        keys.Add((KeyCode.End, KeyboardKey.End));
         return keys.ToArray();
     }
+
+    /// <summary>Editing keys that reach text fields as typed characters, each repeat of a held key one more.</summary>
+    private static readonly (KeyboardKey Key, char Typed)[] EditKeys =
+    [
+        (KeyboardKey.Backspace, InputState.BackspaceCharacter),
+        (KeyboardKey.Delete, InputState.DeleteCharacter),
+        (KeyboardKey.Enter, InputState.ReturnCharacter),
+        (KeyboardKey.KpEnter, InputState.ReturnCharacter),
+    ];
 
     private bool _cursorLocked;
 
@@ -54,6 +68,15 @@ internal sealed class DesktopInput : IWorldSystem
         Vector2 delta = Raylib.GetMouseDelta();
         input.MouseDelta = new Vector2(delta.X, -delta.Y);
         input.MouseWheel = Raylib.GetMouseWheelMove();
+        ReadTyping(input);
+    }
+
+    // The window's character queue holds what the keyboard and its input method produced since the last frame.
+    private static void ReadTyping(InputState input)
+    {
+        foreach (var (key, typed) in EditKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.AddTypedCharacter(typed);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.AddTypedCharacter(c);
     }
 
     // Only on a change: the window puts the pointer back in its centre on every call.

@@ -71,4 +71,10 @@ public sealed class LobbyWindowTests(LobbyWindowTests.Screenshot shot, ITestOutp
         HasGlyphs("删除存档", l => l.m_pDeleteArchiveText, 4);
         HasGlyphs("无尽模式", l => l.m_pEndlessText, 4);
     }
+
+    [WindowFact]
+    public void The_network_mode_drop_down_shows_its_chinese_caption()
+    {
+        HasGlyphs("单机", l => l.GetComponentInChildren<Quorrel.Net.NetworkModeDropdown>()!.m_pNetworkModeDropdown!.CaptionText, 2);
+    }
 }

@@ -156,7 +156,8 @@ internal sealed class CanvasRenderer : IDisposable
     private void DrawText(Text text, in CanvasDrawItem item)
     {
         string s = text.DisplayText;
-        if (s.Length == 0) return;
+        int caret = text.CaretIndex <= s.Length ? text.CaretIndex : s.Length;
+        if (s.Length == 0 && caret < 0) return;
         var rect = item.Rect;
         float size = text.FontSize;
         float lineHeight = size * LineSpacing;
@@ -185,6 +186,7 @@ internal sealed class CanvasRenderer : IDisposable
             float y = top - l * lineHeight;
             for (int i = start; i < end;)
             {
+                if (i == caret) DrawCaret(text, x, y, size, pixels, item);
                 int cp = CodepointAt(s, i, out int length);
                 while (run + 1 < runs.Count && i >= runs[run].Start + runs[run].Length) run++;
                 float advance = Advance(cp, size);
@@ -196,7 +198,16 @@ internal sealed class CanvasRenderer : IDisposable
                 x += advance;
                 i += length;
             }
+            if (caret == end && (l == _lines.Count - 1 || caret < _lines[l + 1].Start)) DrawCaret(text, x, y, size, pixels, item);
         }
+    }
+
+    /// <summary>A text field's cursor: a bar of the text's colour from the line's top down one font size.</summary>
+    private void DrawCaret(Text text, float x, float y, float size, float pixels, in CanvasDrawItem item)
+    {
+        var top = ToScreen(new Vector2(x, y), item);
+        var bottom = ToScreen(new Vector2(x, y - size * 1.1f), item);
+        Raylib.DrawLineEx(top, bottom, MathF.Max(1.5f, size * pixels * 0.07f), ToRaylib(text.DrawColor));
     }
 
     /// <summary>Splits at line feeds and, past the width, at the last space of the line or else before the glyph that does not fit.</summary>

@@ -27,6 +27,7 @@ public sealed partial class InputState
         foreach (var key in _held) _previous.Add(key);
         _held.Clear();
         foreach (var key in _next) _held.Add(key);
+        BeginTypingFrame();
     }
 
     /// <summary>Reports a key as held or released; it counts from the next BeginFrame.</summary>

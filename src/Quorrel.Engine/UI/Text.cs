@@ -12,6 +12,7 @@ public sealed class Text : Graphic
     private string _display = "";
     private readonly List<TextRun> _runs = new();
     private float _fontSize = 24f;
+    private bool _richText = true;
 
     /// <summary>The text as written, mark-up included.</summary>
     public string Value
@@ -22,9 +23,36 @@ public sealed class Text : Graphic
             value ??= "";
             if (ReferenceEquals(value, _value) || value == _value) return;
             _value = value;
-            _display = RichText.Parse(value, _runs);
+            Reparse();
         }
     }
+
+    /// <summary>Off, the text shows exactly as written, '&lt;' and all: for what a player types.</summary>
+    public bool SupportRichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText == value) return;
+            _richText = value;
+            Reparse();
+        }
+    }
+
+    private void Reparse()
+    {
+        if (_richText)
+        {
+            _display = RichText.Parse(_value, _runs);
+            return;
+        }
+        _display = _value;
+        _runs.Clear();
+        if (_value.Length > 0) _runs.Add(new TextRun(0, _value.Length, null));
+    }
+
+    /// <summary>Index into <see cref="DisplayText"/> before which the desktop draws a text cursor; -1 draws none.</summary>
+    public int CaretIndex { get; set; } = -1;
 
     /// <summary>The characters to draw: the text without the mark-up it obeyed.</summary>
     public string DisplayText => _display;

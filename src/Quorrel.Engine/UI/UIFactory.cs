@@ -107,6 +107,52 @@ public static class UIFactory
         }
     }
 
+    /// <summary>A drop-down: a box with the chosen option's caption on the left and a mark on the right.</summary>
+    public static Dropdown CreateDropdown(Transform parent, string name, Vector2 size, IEnumerable<string> options, float fontSize = 24f)
+    {
+        using (parent.SceneObject.World.BeginBuild())
+        {
+            var box = CreateImage(parent, name, size, ControlColor);
+            var caption = Label(box.Transform, "", fontSize);
+            caption.SceneObject.Name = "Label";
+            caption.Alignment = TextAnchor.MiddleLeft;
+            caption.RectTransform.Stretch(left: 12f, right: size.Y);
+            var mark = CreateImage(box.Transform, "Arrow", new Vector2(size.Y * 0.3f), AccentColor);
+            mark.RaycastTarget = false;
+            mark.RectTransform.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
+            mark.RectTransform.AnchoredPosition = new Vector2(-size.Y * 0.5f, 0f);
+            mark.RectTransform.ZRotation = 45f;
+            var dropdown = box.AddComponent<Dropdown>();
+            dropdown.ItemFontSize = fontSize;
+            dropdown.CaptionText = caption;
+            dropdown.AddOptions(options);
+            return dropdown;
+        }
+    }
+
+    /// <summary>A text box: the typed text on the left, and a dimmed hint while it is empty.</summary>
+    public static InputField CreateInputField(Transform parent, string name, Vector2 size, string placeholder = "", float fontSize = 24f)
+    {
+        using (parent.SceneObject.World.BeginBuild())
+        {
+            var box = CreateImage(parent, name, size, ControlColor);
+            var hint = Label(box.Transform, placeholder, fontSize);
+            hint.SceneObject.Name = "Placeholder";
+            hint.Color = LabelColor.WithAlpha(0.45f);
+            hint.Alignment = TextAnchor.MiddleLeft;
+            hint.Wrap = false;
+            hint.RectTransform.Stretch(left: 12f, right: 12f);
+            var text = Label(box.Transform, "", fontSize);
+            text.Alignment = TextAnchor.MiddleLeft;
+            text.Wrap = false;
+            text.RectTransform.Stretch(left: 12f, right: 12f);
+            var field = box.AddComponent<InputField>();
+            field.TextComponent = text;
+            field.Placeholder = hint;
+            return field;
+        }
+    }
+
     /// <summary>A fixed joystick: a square pad of twice the radius with a knob in its middle.</summary>
     public static FixedJoystick CreateJoystick(Transform parent, string name, float radius = 100f)
     {

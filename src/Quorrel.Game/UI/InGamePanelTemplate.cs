@@ -30,6 +30,7 @@ public static class InGamePanelTemplate
         rect.Stretch();
         var hud = root.AddComponent<InGamePanel>();
         hud.m_pPaintSphere = root.AddComponent<PaintSphere>();
+        root.AddComponent<PaintSync>();
 
         var container = UIFactory.CreateRect(root.Transform, "Root Container", Vector2.Zero);
         container.Stretch();

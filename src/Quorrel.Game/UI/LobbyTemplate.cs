@@ -44,6 +44,7 @@ public static class LobbyTemplate
 
         var start = Button(c, "Match", StartButtonSize, BottomRight, new Vector2(-180f, 90f), lobby.StartMatch, out lobby.m_pMatchText, 40f);
         start.GetComponent<Image>()!.Color = UIFactory.AccentColor.WithAlpha(0.95f);
+        BuildNetworkMode(c);
         lobby.m_pVersionText = Label(c, "Version", new Vector2(200f, 28f), BottomLeft, new Vector2(110f, 24f), 20f, TextAnchor.MiddleLeft);
         lobby.m_pSoftCopyNumberText = Label(c, "Soft Copy Number", new Vector2(300f, 28f), BottomLeft, new Vector2(360f, 24f), 20f, TextAnchor.MiddleLeft);
 
@@ -145,6 +146,18 @@ public static class LobbyTemplate
         var levelGroup = levels.SceneObject.AddComponent<ToggleGroup>();
         lobby.m_pBuildLevelEnterText = BuildLevelToggle(lobby, levels.Transform, levelGroup, EBuildLevel.Enter, 80f);
         lobby.m_pBuildLevelBuildText = BuildLevelToggle(lobby, levels.Transform, levelGroup, EBuildLevel.Build, 240f);
+    }
+
+    /// <summary>The network mode, chosen just above the start button.</summary>
+    public static readonly Vector2 NetworkModeAt = new(-180f, 175f), NetworkModeSize = new(300f, 48f);
+
+    private static void BuildNetworkMode(Transform c)
+    {
+        var captions = new string[NetworkModeDropdown.s_pModeOptions.Length];
+        for (int i = 0; i < captions.Length; i++) captions[i] = NetworkModeDropdown.s_pModeOptions[i].Caption;
+        var dropdown = UIFactory.CreateDropdown(c, "Network Mode", NetworkModeSize, captions, 26f);
+        Place(dropdown.RectTransform, BottomRight, NetworkModeAt);
+        dropdown.AddComponent<NetworkModeDropdown>().m_pNetworkModeDropdown = dropdown;
     }
 
     private static Text? BuildLevelToggle(Lobby lobby, Transform parent, ToggleGroup group, EBuildLevel level, float x)

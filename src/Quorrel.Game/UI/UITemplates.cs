@@ -15,5 +15,6 @@ public static class UITemplates
         LobbyTemplate.Register();
         Templates.Register(LevelSelectPanelTemplate.Path, LevelSelectPanelTemplate.Build);
         Quorrel.Services.ConsentTemplates.Register();
+        Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
     }
 }

@@ -28,6 +28,14 @@ public sealed class TextCodepointsTests
     }
 
     [Fact]
+    public void TheNetworkModeCaptionsAreInTheFont()
+    {
+        var codepoints = TextCodepoints.Collect().ToHashSet();
+        foreach (var (caption, _) in NetworkModeDropdown.s_pModeOptions)
+            foreach (var c in caption) Assert.Contains((int)c, codepoints);
+    }
+
+    [Fact]
     public void LineBreaksAreLayoutNotGlyphs()
     {
         Assert.Contains('\n', Language.ItemDetailRawMaterial);

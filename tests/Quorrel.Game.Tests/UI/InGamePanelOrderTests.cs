@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quorrel.Engine.Rendering;
 
 namespace Quorrel.Game.Tests.UI;
 
@@ -183,4 +184,52 @@ public sealed class InGamePanelOrderTests : IDisposable
     [InlineData(float.NaN, 0)]
     public void Colour_channels_round_half_to_even(float channel, byte expected) =>
         Assert.Equal(expected, GameNetworkManager.ColorByte(channel));
+
+    /// <summary>The HUD's brush painting a plain box, as it paints the player's body.</summary>
+    private PaintSphere PaintingBrush()
+    {
+        var body = new SceneObject(_w.World, "Body").AddComponent<JointedBodyRenderer>();
+        body.AddPart(new BodyPart(body.Transform, PrimitiveKind.Cube, Vector3.Zero, Vector3.One));
+        body.PaintSurface = new PaintSurface(body, 8f);
+        var brush = _w.Hud.m_pPaintSphere!;
+        brush.Target = body;
+        return brush;
+    }
+
+    [Fact]
+    public void The_brushs_applied_strokes_go_out_under_the_local_id_and_a_preview_sends_nothing()
+    {
+        var hub = Hub();
+        var player = _w.Player<PaintingRole>();
+        var brush = PaintingBrush();
+        var at = new Vector3(0.5f, 0.1f, 0.2f);
+        var end = new Vector3(0.5f, -0.2f, 0.3f);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);
+
+        brush.HitPoint(true, 0, 1f, 7, at, turn);
+        brush.HitLine(true, 0, 1f, 7, at, end, turn, false);
+        Assert.Empty(Ops(hub));
+
+        brush.HitPoint(false, 2, 0.5f, 7, at, turn);
+        brush.HitLine(false, 0, 1f, 7, at, end, turn, true);
+        var ops = Ops(hub);
+        Assert.Equal([(90, 32), (91, 44)], ops.Select(o => ((int)o.Op, o.Payload.Length)));
+        var point = ops[0].Payload;
+        Assert.Equal(player.m_iId, BinaryPrimitives.ReadInt32LittleEndian(point));
+        Assert.Equal(at, new Vector3(Float(point, 4), Float(point, 8), Float(point, 12)));
+        Assert.Equal(turn, new Quaternion(Float(point, 16), Float(point, 20), Float(point, 24), Float(point, 28)));
+        var line = ops[1].Payload;
+        Assert.Equal(end, new Vector3(Float(line, 16), Float(line, 20), Float(line, 24)));
+        Assert.Equal(turn.W, Float(line, 40));
+
+        static float Float(byte[] b, int at) => BinaryPrimitives.ReadSingleLittleEndian(b.AsSpan(at));
+    }
+
+    [Fact]
+    public void Without_a_player_the_brush_sends_nothing()
+    {
+        var hub = Hub();
+        PaintingBrush().HitPoint(false, 0, 1f, 7, Vector3.Zero, Quaternion.Identity);
+        Assert.Empty(Ops(hub));
+    }
 }

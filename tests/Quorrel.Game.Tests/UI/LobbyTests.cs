@@ -239,4 +239,35 @@ public sealed class LobbyTests
         f.UI.Game.StepUntil(GameManager.m_fTime + 2f);
         Assert.Equal(EAdRewardType.TrialCharacter, ads.m_eRewardType);
     }
+
+    [Fact]
+    public void TheNetworkModeDropDownStartsOfflineAndAChoiceSetsTheModeAndStoresIt()
+    {
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
+        using var f = new Fixture();
+        var dropdown = f.Lobby.GetComponentInChildren<NetworkModeDropdown>()!.m_pNetworkModeDropdown!;
+        Assert.True(dropdown.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new[] { "单机", "局域网" }, dropdown.Options);
+        Assert.Equal("单机", dropdown.CaptionText!.Value);
+        Assert.Equal(ENetworkMode.Offline, GameNetworkManager.m_eNetworkMode);
+
+        dropdown.Value = 1;
+        Assert.Equal(ENetworkMode.Lan, GameNetworkManager.m_eNetworkMode);
+        Assert.Equal((int)ENetworkMode.Lan, Prefs.GetInt(NetworkModeDropdown.NetworkModeKey, -1));
+        dropdown.Value = 0;
+        Assert.Equal(ENetworkMode.Offline, GameNetworkManager.m_eNetworkMode);
+        Assert.Equal(0, Prefs.GetInt(NetworkModeDropdown.NetworkModeKey, -1));
+    }
+
+    [Fact]
+    public void ACaptionOutsideTheTableChangesNoMode()
+    {
+        using var f = new Fixture();
+        var control = f.Lobby.GetComponentInChildren<NetworkModeDropdown>()!;
+        var dropdown = control.m_pNetworkModeDropdown!;
+        dropdown.AddOptions(["未知"]);
+        dropdown.Value = 1;
+        dropdown.Value = 2;
+        Assert.Equal(ENetworkMode.Lan, GameNetworkManager.m_eNetworkMode);
+    }
 }
