@@ -135,7 +135,6 @@ public class FrameOpBenchmarks
             _lastLength = frame.Length;
         }
 
-        public void SendFrameInput(ReadOnlySpan<char> frame) { }
     }
 }
 

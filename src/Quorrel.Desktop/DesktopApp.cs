@@ -20,6 +20,7 @@ internal static class DesktopApp
         try
         {
             world.SetService(options);
+            world.SetService<Quorrel.Engine.Networking.INetworkReachability>(new DesktopNetworkReachability());
             Quorrel.Engine.Application.DataPath = options.DataDir;
             Quorrel.Engine.Storage.Prefs.Store = new Quorrel.Engine.Storage.PreferenceStore(
                 Path.Combine(options.DataDir, Quorrel.Engine.Storage.PreferenceStore.FileName));

@@ -9,6 +9,7 @@ public sealed record LoopbackMessage(LoopbackMessageKind Kind)
     public int SenderConnection { get; init; } = -1;
     /// <summary>The sender's upload key: its root id in decimal (LAN) or its service id (relay).</summary>
     public string SenderKey { get; init; } = "";
+    public int SenderRootId { get; init; } = -1;
     public byte[] Bytes { get; init; } = [];
     public IReadOnlyList<LoopbackInput> Inputs { get; init; } = [];
 }

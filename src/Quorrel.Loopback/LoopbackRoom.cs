@@ -6,7 +6,8 @@ namespace Quorrel.Loopback;
 /// A room that devices of one process join, standing in for the LAN transport or the relay service.
 /// Members get root ids k × 1,000,000 in join order (k = highest present + 1), published as "ClientId_" +
 /// connection or "TapUnionId_" + service id. The earliest member present is the host. Everything a member
-/// receives waits in its inbox until its next step.
+/// receives waits in its inbox until its next step. When a LAN host leaves, the room ends for everybody;
+/// when a relay host leaves, the next member in join order hosts.
 /// </summary>
 public sealed class LoopbackRoom
 {
@@ -64,15 +65,24 @@ public sealed class LoopbackRoom
     {
         lock (_gate)
         {
+            bool wasHost = _members.Count > 0 && ReferenceEquals(_members[0], member);
             if (!_members.Remove(member)) return;
             member.IsPresent = false;
             _properties.Remove(member.IdKey);
+            // The LAN host's server goes with it: every client loses its connection, and nobody is told more.
+            if (wasHost && Flavour == LoopbackFlavour.Lan)
+            {
+                foreach (var m in _members) m.IsPresent = false;
+                _members.Clear();
+            }
             if (_members.Count == 0)
             {
                 Flavour = null;
                 _properties.Clear();
                 return;
             }
+            var left = new LoopbackMessage(LoopbackMessageKind.PlayerLeft) { SenderKey = member.UploadKey, SenderRootId = member.RootId };
+            foreach (var m in _members) m.Enqueue(left);
             PropertiesChanged();
         }
     }
@@ -158,7 +168,10 @@ public sealed class LoopbackRoom
         lock (_gate)
         {
             if (!sender.IsPresent || _members.Count == 0) return false;
-            _members[0].Enqueue(new LoopbackMessage(LoopbackMessageKind.SetupUpload) { SenderKey = sender.UploadKey, Bytes = packet });
+            _members[0].Enqueue(new LoopbackMessage(LoopbackMessageKind.SetupUpload)
+            {
+                SenderConnection = sender.Connection, SenderKey = sender.UploadKey, Bytes = packet,
+            });
             return true;
         }
     }
@@ -171,6 +184,29 @@ public sealed class LoopbackRoom
             if (_members.Count == 0 || !ReferenceEquals(_members[0], host)) return;
             foreach (var m in _members)
                 if (uploadKeys.Contains(m.UploadKey)) m.Enqueue(new LoopbackMessage(LoopbackMessageKind.UploadRequest) { SenderKey = host.UploadKey });
+        }
+    }
+
+    /// <summary>The host's clock time to every other member; false when the sender does not host.</summary>
+    public bool SendHostTime(LoopbackMember host, int hostTimeMs)
+    {
+        var bytes = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes, hostTimeMs);
+        return FromHost(host, LoopbackMessageKind.HostTime, bytes, toHost: false);
+    }
+
+    /// <summary>The host's ready setup to every member, the host too; false when the sender does not host.</summary>
+    public bool SendMatchReady(LoopbackMember host, byte[] packet) => FromHost(host, LoopbackMessageKind.MatchReady, packet, toHost: true);
+
+    private bool FromHost(LoopbackMember host, LoopbackMessageKind kind, byte[] bytes, bool toHost)
+    {
+        lock (_gate)
+        {
+            if (_members.Count == 0 || !ReferenceEquals(_members[0], host)) return false;
+            var message = new LoopbackMessage(kind) { SenderConnection = host.Connection, SenderKey = host.UploadKey, Bytes = bytes };
+            foreach (var m in _members)
+                if (toHost || !ReferenceEquals(m, host)) m.Enqueue(message);
+            return true;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorrel.Save;
 using Quorrel.Engine.Time;
 
 namespace Quorrel.Net;
@@ -10,6 +11,8 @@ namespace Quorrel.Net;
 public sealed class LoopbackDevice : ILoopbackDevice
 {
     private EngineWorld? m_pWorld;
+    /// <summary>The device's steady clock; it moves with the steps, so the network clock does too.</summary>
+    private readonly ManualRealClock m_pClock = new();
     private LoopbackNetManager? m_pProvider;
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pNetLog = new();
@@ -26,19 +29,22 @@ public sealed class LoopbackDevice : ILoopbackDevice
             if (entry.Area != "Net") return;
             lock (m_pNetLog) m_pNetLog.Add(entry.ToString());
         });
-        var world = new EngineWorld(new ManualRealClock());
+        var world = new EngineWorld(m_pClock);
         m_pWorld = world;
         GameNetworkManager.m_eNetworkMode = mode;
         new SceneObject(world, "GameManager").AddComponent<GameManager>();
         var hub = new SceneObject(world, "GameNetworkManager").AddComponent<GameNetworkManager>();
         hub.CreateBatchBuffers(mode);
         m_pProvider = new SceneObject(world, "LoopbackNetManager").AddComponent<LoopbackNetManager>();
-        m_pProvider.SetupUploaded += (key, packet) => m_pSetupEvents.Add($"uploaded {key} {Convert.ToHexString(packet)}");
         m_pProvider.UploadRequested += () => m_pSetupEvents.Add("requested");
         m_pProvider.JoinRoom(LoopbackRoom.Get(roomName));
     }
 
-    public void Step(float deltaTime) => World.Step(deltaTime);
+    public void Step(float deltaTime)
+    {
+        m_pClock.Advance(deltaTime);
+        World.Step(deltaTime);
+    }
 
     public string Command(string name, string argument)
     {
@@ -65,9 +71,19 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 int eq = argument.IndexOf('=');
                 _ = RoomPropertyStore.SetProperty(argument[..eq], argument[(eq + 1)..]);
                 return "";
-            case "setupPacket":
-                var packet = Convert.FromHexString(argument);
-                m_pProvider!.m_pSetupPacketSource = () => packet;
+            case "localSetup":
+                // localSetup <id>...: hider records of these ids in the hub's own setup
+                foreach (var id in args)
+                    GameNetworkManager.Instance!.m_pMatchSetupNetData.m_pSpawnNetDataList.Add(new SpawnNetData
+                    {
+                        m_iId = int.Parse(id, CultureInfo.InvariantCulture), m_eCharacterType = ECharacterType.Hider, m_eTeam = ETeam.TeamA,
+                    });
+                return "";
+            case "ping":
+                m_pProvider!.m_iPing = int.Parse(argument, CultureInfo.InvariantCulture);
+                return "";
+            case "startButton":
+                GameNetworkManager.Instance!.m_fGameStartCoundown = 3f;
                 return "";
             case "uploadMatchSetup":
                 m_pProvider!.UploadMatchSetup();
@@ -106,6 +122,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 return string.Join(",", provider.GetRoomPlayerIds());
             case "setupEvents":
                 return string.Join("\n", m_pSetupEvents);
+            case "uploaded":
+                return string.Join(",", GameNetworkManager.Instance!.m_pUploadedPlayerHashSet.Order(StringComparer.Ordinal));
             case "allUploaded":
                 return provider.RoomPlayerAllUploadMatchSetup() ? "true" : "false";
             case "isHost":
@@ -121,7 +139,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
-                if (LoopbackCharacters.TryQuery(name, argument, out var result) || LoopbackMatch.TryQuery(name, out result)
+                if (LoopbackCharacters.TryQuery(name, argument, out var result) || LoopbackMatch.TryQuery(name, argument, out result)
                     || LoopbackGuns.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }

@@ -6,12 +6,18 @@ using Quorrel.WorldObjects;
 namespace Quorrel.Net;
 
 /// <summary>
-/// Device commands for a battle scene: make one, spawn a ready setup of the room's players on a seed,
-/// bind the player. Arguments and answers are texts so that no game type crosses the load contexts.
+/// Device commands for a battle scene: make one, go through the world scene into one, spawn a ready
+/// setup of the room's players on a seed, bind the player, walk a character. Arguments and answers are
+/// texts so that no game type crosses the load contexts.
 /// </summary>
 internal static class LoopbackMatch
 {
+    /// <summary>The one battle scene the world scene can draw.</summary>
+    public const string BattleSceneName = "Hideout_7";
+    private const int BattleSceneIndex = 7;
+
     private static Match? s_pMatch;
+    private static bool s_bTablesReady;
 
     public static bool TryCommand(EngineWorld world, string name, string[] args)
     {
@@ -19,20 +25,27 @@ internal static class LoopbackMatch
         {
             case "battle":
                 // battle: scene data, the match, ten TeamA points and two TeamB points
-                Language.Instance.Init();
-                StaticInfo.Instance.Init();
-                ItemTablePatch.Instance.Apply();
-                VehicleInitialSetup.Instance.Apply();
-                CharacterInitialSetup.Instance.Apply();
-                new SceneObject(world, "SceneData").AddComponent<SceneData>();
-                s_pMatch = new SceneObject(world, "Match").AddComponent<Match>();
-                for (int i = 0; i < 12; i++)
-                {
-                    using var build = world.BeginBuild();
-                    var point = new SceneObject(world, "Point" + i).AddComponent<TeamPoint>();
-                    point.m_eTeam = i < 10 ? ETeam.TeamA : ETeam.TeamB;
-                    point.Transform.Position = i < 10 ? new Vector3(i * 3f, 0f, 10f) : new Vector3(i - 10, 100f, 0f);
-                }
+                BuildBattle(world, 300f);
+                return true;
+            case "world":
+                // world <round seconds>: the world scene and one battle scene are registered, the room reset,
+                // and the world scene loaded; it agrees on the battle with the room and loads it
+                float round = float.Parse(args[0], CultureInfo.InvariantCulture);
+                world.Scenes.Register("World", StaticInfo.WorldSceneId,
+                    _ => new SceneObject(world, "WorldManager").AddComponent<WorldManager>());
+                world.Scenes.Register(BattleSceneName, BattleSceneIndex, _ => BuildBattle(world, round));
+                GameManager.Instance!.m_sSceneNameForShow = BattleSceneName;
+                var hub = GameNetworkManager.Instance!;
+                hub.ResetRoomState();
+                hub.CreateBatchBuffers(GameNetworkManager.m_eNetworkMode);
+                world.Scenes.LoadScene("World");
+                return true;
+            case "walk":
+                // walk <id> <dx> <dz>: the character steps aside by that much
+                var walker = Match.Instance!.FindRole(int.Parse(args[0], CultureInfo.InvariantCulture))!;
+                var to = walker.m_pTransform.LocalPosition + new Vector3(
+                    float.Parse(args[1], CultureInfo.InvariantCulture), 0f, float.Parse(args[2], CultureInfo.InvariantCulture));
+                walker.DrivableOrSelfSetPos(to);
                 return true;
             case "spawnSetup":
                 // spawnSetup <seed>: one hider record per room player, spawned on the seed
@@ -53,10 +66,52 @@ internal static class LoopbackMatch
         }
     }
 
-    public static bool TryQuery(string name, out string result)
+    private static void BuildBattle(EngineWorld world, float roundSeconds)
+    {
+        if (!s_bTablesReady)
+        {
+            Language.Instance.Init();
+            StaticInfo.Instance.Init();
+            ItemTablePatch.Instance.Apply();
+            VehicleInitialSetup.Instance.Apply();
+            CharacterInitialSetup.Instance.Apply();
+            s_bTablesReady = true;
+        }
+        new SceneObject(world, "SceneData").AddComponent<SceneData>().m_fRoundEndTime = roundSeconds;
+        s_pMatch = new SceneObject(world, "Match").AddComponent<Match>();
+        for (int i = 0; i < 12; i++)
+        {
+            using var build = world.BeginBuild();
+            var point = new SceneObject(world, "Point" + i).AddComponent<TeamPoint>();
+            point.m_eTeam = i < 10 ? ETeam.TeamA : ETeam.TeamB;
+            point.Transform.Position = i < 10 ? new Vector3(i * 3f, 0f, 10f) : new Vector3(i - 10, 100f, 0f);
+        }
+    }
+
+    public static bool TryQuery(string name, string argument, out string result)
     {
         switch (name)
         {
+            case "matchState":
+                result = GameManager.Instance!.m_eMatchState.ToString();
+                return true;
+            case "characters":
+                // "id type team" of every character in play, by id
+                result = Match.Instance is not { } running ? "" : string.Join(",", running.m_pAllCharacterDict.Values
+                    .SelectMany(list => list).OrderBy(c => c.m_iId).Select(c => $"{c.m_iId} {c.m_eCharacterType} {c.m_eTeam}"));
+                return true;
+            case "remote":
+                result = Match.Instance?.FindRole(int.Parse(argument, CultureInfo.InvariantCulture))?.m_bIsRemote.ToString() ?? "";
+                return true;
+            case "sentPosition":
+                // the position of the character's last record, as this device sent it
+                result = Text(Match.Instance!.FindRole(int.Parse(argument, CultureInfo.InvariantCulture))!.m_vPrePos);
+                return true;
+            case "receivedPosition":
+                // the newest state this device received for the character, "" before any
+                var replica = Match.Instance!.FindRole(int.Parse(argument, CultureInfo.InvariantCulture))!;
+                result = replica.m_iTickTimeMSCount == 0 || replica.m_pBufferedFrameStateArray is not { } states ? "" : Text(states[0].m_vPosition);
+                return true;
             case "chasers":
                 result = string.Join(",", s_pMatch!.m_pChaserIdList);
                 return true;
@@ -68,4 +123,6 @@ internal static class LoopbackMatch
                 return false;
         }
     }
+
+    private static string Text(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"{v.X:0.###} {v.Y:0.###} {v.Z:0.###}");
 }

@@ -20,8 +20,6 @@ public static partial class GameUtil
     public static int m_iLocalUnitIdCounter = PlayerProfile.m_iLocalPlayerId + Band;
     public static bool m_bFlip;
 
-    private static int[] s_pSortedIds = new int[8];
-
     // ---- distances and lines ----
 
     public static float SqrDistance(float x1, float y1, float z1, float x2, float y2, float z2)
@@ -198,8 +196,9 @@ public static partial class GameUtil
     }
 
     /// <summary>
-    /// True when another device simulates the unit: a unit that is not a player's root belongs to the
-    /// player at index |id| mod (number of room ids) of the ascending room ids.
+    /// True when another device simulates the unit: a live clone goes with its mother, any other unit that
+    /// is not a player's root belongs to the player at index |id| mod (number of room ids) of the ascending
+    /// room ids. The ids are sorted once per change of the room, not per call.
     /// </summary>
     public static bool IsHandledByOtherPlayer(int id)
     {
@@ -208,14 +207,8 @@ public static partial class GameUtil
         if (provider.GetRoomPlayerCount() == 1 || id % PlayerBlock == 0 || IsLocalId(id)) return false;
         int[]? ids = provider.GetRoomPlayerIds();
         if (ids == null || ids.Length == 0) return false;
-
-        // Sorted in a scratch copy: the provider's array may be its own list.
-        if (s_pSortedIds.Length < ids.Length) s_pSortedIds = new int[ids.Length];
-        var sorted = s_pSortedIds.AsSpan(0, ids.Length);
-        ids.CopyTo(sorted);
-        sorted.Sort();
-        int k = sorted.IndexOf(PlayerProfile.m_iLocalPlayerId);
-        return k != (int)(Math.Abs((long)id) % sorted.Length);
+        return NetOwnership.TryGetOwner(id, NetOwnership.SortedRoomIds(ids), GameNetworkManager.s_pMatch, out int owner)
+            && owner != PlayerProfile.m_iLocalPlayerId;
     }
 
     // ---- counters and small values ----

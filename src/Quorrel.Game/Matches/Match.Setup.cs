@@ -43,8 +43,7 @@ public partial class Match
             if (hub != null) hub.m_fGameStartCoundown = float.MaxValue;
             if (game != null) game.m_eMatchState = EMatchState.LoadSceneComplete;
             GameNetworkManager.Provider?.UploadMatchSetup();
-            if (hub != null)
-                foreach (var pending in hub.m_pPendingRemoteSetupDataList) GameNetworkManager.MergeMatchSetup(pending);
+            hub?.MergePendingSetups();
         }
         else if (game != null) game.m_eMatchState = EMatchState.Start;
         EnableHudCanvas(true);

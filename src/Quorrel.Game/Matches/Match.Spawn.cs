@@ -63,7 +63,7 @@ public partial class Match
         if (setup.m_pBuildSpawnNetDataList is { Count: > 0 } builds)
             Log.Warning("Match", $"The setup names {builds.Count} builds; this build places none.");
 
-        GameNetworkManager.RefreshGeneratorOwnership();
+        GameNetworkManager.Instance?.RefreshGeneratorOwnership();
         if (game?.m_eBuildLevel == EBuildLevel.Build) GameUtil.FillAllBuildingPieces();
         GameManager.s_pHudFeedback?.RefreshInfo();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);

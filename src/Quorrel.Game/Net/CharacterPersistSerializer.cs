@@ -70,7 +70,8 @@ public static class CharacterPersistSerializer
         };
     }
 
-    /// <summary>Message form; the backpack follows whenever the list exists, even empty.</summary>
+    /// <summary>Message form; the backpack follows whenever the list exists, even empty. More than 65535 slots,
+    /// or a slot that does not fit, is refused (<see cref="ArgumentOutOfRangeException"/>).</summary>
     public static void Write(NetMessageWriter writer, CharacterPersist record)
     {
         var list = record.m_pBackPackDataList;
@@ -91,7 +92,7 @@ public static class CharacterPersistSerializer
         writer.Write(record.GgSP);
         writer.Write(record.FtSP);
         if (list == null) return;
-        writer.Write((ushort)list.Count);
+        writer.Write(NetMessageWriter.ToUShort(list.Count, "backpack slot count"));
         foreach (var slot in list) StackItemNetCodec.Write(writer, slot);
     }
 

@@ -19,6 +19,14 @@ public readonly struct FrameOpSender
     public bool IsHost { get; }
     public ReadOnlySpan<int> SortedRoomIds => m_pSortedRoomIds;
 
-    /// <summary>The sender simulates the unit with this id.</summary>
-    public bool Owns(int unitId) => NetOwnership.TryGetOwner(unitId, SortedRoomIds, out int owner) && owner == RootId;
+    /// <summary>The sender simulates the unit with this id (a live clone of the running match by its mother).</summary>
+    public bool Owns(int unitId) =>
+        NetOwnership.TryGetOwner(unitId, SortedRoomIds, GameNetworkManager.s_pMatch, out int owner) && owner == RootId;
+
+    /// <summary>The id lies in the sender's block, [root, root + 1,000,000): a unit the sender may create.</summary>
+    public bool BlockHolds(int unitId)
+    {
+        long offset = (long)unitId - RootId;
+        return offset >= 0 && offset < NetOwnership.IdBlock;
+    }
 }

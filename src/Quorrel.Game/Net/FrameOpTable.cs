@@ -34,8 +34,10 @@ public static partial class FrameOpTable
         if (!Enum.IsDefined(op)) throw new ArgumentOutOfRangeException(nameof(op), op, "Not a frame op.");
         if (entry.MinLength < 0 || entry.MinLength > ushort.MaxValue)
             throw new ArgumentOutOfRangeException(nameof(entry), entry.MinLength, "Minimum payload length out of range.");
-        if (entry.Authority == EFrameOpAuthority.Owner && (entry.OwnerIdOffset < 0 || entry.OwnerIdOffset + 4 > entry.MinLength))
-            throw new ArgumentException($"Owner id at {entry.OwnerIdOffset} is not inside the minimum payload of {entry.MinLength} bytes.", nameof(entry));
+        if (!Enum.IsDefined(entry.Authority))
+            throw new ArgumentOutOfRangeException(nameof(entry), entry.Authority, "Not an op authority.");
+        if (entry.JudgesUnit && (entry.OwnerIdOffset < 0 || entry.OwnerIdOffset + 4 > entry.MinLength))
+            throw new ArgumentException($"{entry.Authority}: unit id at {entry.OwnerIdOffset} is not inside the minimum payload of {entry.MinLength} bytes.", nameof(entry));
         var previous = s_pEntries[(byte)op];
         s_pEntries[(byte)op] = entry;
         return previous;

@@ -21,8 +21,6 @@ public partial class GameNetworkManager
     public byte[]? m_pBatchBuffer;
     public int m_iBatchLength;
     public byte[]? m_pFrameBuffer;
-    /// <summary>Base64 of a relay frame, made at the first relay flush and kept with the frame buffer.</summary>
-    private char[]? m_pRelayTextBuffer;
     /// <summary>Scratch for the payload of the op being written; shared by every sender.</summary>
     public readonly FrameOpStream m_pOpStream = new();
     public FrameOpWriter m_pOpWriter = null!;
@@ -45,7 +43,6 @@ public partial class GameNetworkManager
         m_pBatchBuffer = new byte[size];
         // The LZ4 bound, so that no batch can fail to fit; the larger header serves both formats.
         m_pFrameBuffer = new byte[LZ4Codec.MaximumOutputSize(size) + LanFrameHeaderSize];
-        m_pRelayTextBuffer = null;
         m_iBatchLength = 0;
     }
 
@@ -54,7 +51,6 @@ public partial class GameNetworkManager
     {
         m_pBatchBuffer = null;
         m_pFrameBuffer = null;
-        m_pRelayTextBuffer = null;
         m_iBatchLength = 0;
     }
 
@@ -166,9 +162,7 @@ public partial class GameNetworkManager
             }
             BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)raw);
             BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(2), (ushort)packed);
-            var text = m_pRelayTextBuffer ??= new char[(frame.Length + 2) / 3 * 4];
-            Convert.TryToBase64Chars(frame.AsSpan(0, packed + RelayFrameHeaderSize), text, out int chars);
-            sender.SendFrameInput(text.AsSpan(0, chars));
+            sender.SendFrameInput(frame.AsSpan(0, packed + RelayFrameHeaderSize));
         }
         else
         {

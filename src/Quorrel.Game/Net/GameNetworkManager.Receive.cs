@@ -17,10 +17,6 @@ public partial class GameNetworkManager
     /// <summary>What the frame being dispatched had refused; one log line when it ends.</summary>
     private readonly FrameRefusals m_pRefusals = new();
     private readonly FrameSenderKeys m_pSenderKeys = new();
-    /// <summary>The room's ids sorted for the frame being dispatched; remade only when the room's size changes.</summary>
-    private int[] m_pSortedRoomIds = [];
-    /// <summary>The room's ids in the provider's order when they were last sorted: the same ids need no new sort.</summary>
-    private int[] m_pRoomIdsAsGiven = [];
     /// <summary>The last root-id text parsed and its value: a provider hands back the same text frame after frame.</summary>
     private string? m_sRootIdText;
     private int m_iRootId;
@@ -81,23 +77,8 @@ public partial class GameNetworkManager
             m_sRootIdText = text;
             m_iRootId = rootId;
         }
-        // Sorted in the hub's own copy: the provider's array may be its own list.
-        var ids = provider.GetRoomPlayerIds() ?? [];
-        if (!ids.AsSpan().SequenceEqual(m_pRoomIdsAsGiven)) SortRoomIds(ids);
-        sender = new FrameOpSender(rootId, senderIsHost, m_pSortedRoomIds);
+        sender = new FrameOpSender(rootId, senderIsHost, NetOwnership.SortedRoomIds(provider.GetRoomPlayerIds()));
         return true;
-    }
-
-    private void SortRoomIds(int[] ids)
-    {
-        if (m_pSortedRoomIds.Length != ids.Length)
-        {
-            m_pSortedRoomIds = new int[ids.Length];
-            m_pRoomIdsAsGiven = new int[ids.Length];
-        }
-        ids.CopyTo(m_pRoomIdsAsGiven, 0);
-        ids.CopyTo(m_pSortedRoomIds, 0);
-        Array.Sort(m_pSortedRoomIds);
     }
 
     private void DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
@@ -287,9 +268,13 @@ public partial class GameNetworkManager
     private void RefuseNotAllowed(byte op, EFrameOpAuthority authority, int unitId)
     {
         if (m_pRefusals.Count(EFrameRefusal.NotAllowed, op))
-            m_pRefusals.Describe(EFrameRefusal.NotAllowed, op, authority == EFrameOpAuthority.Host
-                ? $"{(EFrameOp)op}: the sender is not the host"
-                : $"{(EFrameOp)op}: the sender does not simulate unit {unitId}");
+            m_pRefusals.Describe(EFrameRefusal.NotAllowed, op, authority switch
+            {
+                EFrameOpAuthority.Host => $"{(EFrameOp)op}: the sender is not the host",
+                EFrameOpAuthority.NewInSenderBlock => $"{(EFrameOp)op}: new unit {unitId} is outside the sender's id block",
+                EFrameOpAuthority.HolderOwner => $"{(EFrameOp)op}: the sender does not simulate whoever holds unit {unitId}",
+                _ => $"{(EFrameOp)op}: the sender does not simulate unit {unitId}",
+            });
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -317,8 +302,16 @@ public partial class GameNetworkManager
             case EFrameOpAuthority.Owner:
                 unitId = BinaryPrimitives.ReadInt32LittleEndian(payload[entry.OwnerIdOffset..]);
                 return sender.Owns(unitId);
-            default:
+            case EFrameOpAuthority.NewInSenderBlock:
+                unitId = BinaryPrimitives.ReadInt32LittleEndian(payload[entry.OwnerIdOffset..]);
+                return sender.BlockHolds(unitId);
+            case EFrameOpAuthority.HolderOwner:
+                unitId = BinaryPrimitives.ReadInt32LittleEndian(payload[entry.OwnerIdOffset..]);
+                return s_pMatch is { } match && match.TryGetHolderId(unitId, out int holderId) && sender.Owns(holderId);
+            case EFrameOpAuthority.Member:
                 return true;
+            default:
+                return false;
         }
     }
 }

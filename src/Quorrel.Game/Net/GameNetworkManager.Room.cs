@@ -7,33 +7,46 @@ public partial class GameNetworkManager
     public SceneLoadOperation? m_pSceneLoadOperation;
 
     /// <summary>
-    /// Starts a game in the current network mode. This build has no networked start yet: every mode
-    /// falls back to Offline, which loads the world scene at once.
+    /// Starts a game in the current network mode. Offline, or without a network, the world scene loads
+    /// at once; a networked mode hands over to its transport's half of the hub, and a mode this build
+    /// cannot start falls back to Offline.
     /// </summary>
     public void CreateOrJoinRoom()
     {
         ResetRoomState();
-        if (m_eNetworkMode != ENetworkMode.Offline)
-            Log.Warning("Net", $"Networked starts ({m_eNetworkMode}) are not in this build; the game starts offline.");
-        m_eNetworkMode = ENetworkMode.Offline;
-        _ = StartRoutine(AsyncLoadScene);
-        if (m_pSceneLoadOperation != null) m_pSceneLoadOperation.AllowSceneActivation = true;
+        var mode = m_eNetworkMode;
+        bool started = false;
+        if (mode != ENetworkMode.Offline && NetReachable())
+        {
+            CreateBatchBuffers(mode);
+            bool abort = false;
+            if (mode == ENetworkMode.TapTap) CreateOrJoinRelayRoom(ref started);
+            else if (mode == ENetworkMode.Lan) CreateOrJoinLanRoom(ref started, ref abort);
+            if (abort) return;
+            if (!started)
+            {
+                Log.Warning("Net", $"Networked starts ({mode}) are not in this build; the game starts offline.");
+                ReleaseBatchBuffers();
+            }
+        }
+        if (!started)
+        {
+            m_eNetworkMode = ENetworkMode.Offline;
+            _ = StartRoutine(AsyncLoadScene);
+            if (m_pSceneLoadOperation != null) m_pSceneLoadOperation.AllowSceneActivation = true;
+        }
         ResourceCache.ReleaseAll();
         GameManager.Instance?.GameStart();
     }
 
-    /// <summary>Back to a clean game: position compression off, no seed, no batch, a new empty setup, the local id 0, nothing uploaded or pending, state None.</summary>
-    public void ResetRoomState()
-    {
-        StaticInfo.CompressPosition = false;
-        DataSizeReset();
-        if (GameManager.Instance is { } game) game.m_iRandomSeed = -1;
-        ReleaseBatchBuffers();
-        m_pMatchSetupNetData = new MatchSetupNetData();
-        PlayerProfile.m_iLocalPlayerId = 0;
-        m_pPendingRemoteSetupDataList.Clear();
-        if (GameManager.Instance is { } manager) manager.m_eMatchState = EMatchState.None;
-    }
+    /// <summary>Relay: start connecting to the service; set <paramref name="bStarted"/> once under way. Filled by the relay half of the hub.</summary>
+    partial void CreateOrJoinRelayRoom(ref bool bStarted);
+
+    /// <summary>
+    /// LAN: search for a host or become one; set <paramref name="bStarted"/> once under way, or
+    /// <paramref name="bAbort"/> when the transport already runs and nothing more may happen. Filled by the LAN half of the hub.
+    /// </summary>
+    partial void CreateOrJoinLanRoom(ref bool bStarted, ref bool bAbort);
 
     /// <summary>Starts the world scene's load with its activation held and waits for it; the caller releases the activation.</summary>
     public async Task AsyncLoadScene()

@@ -9,18 +9,12 @@ public partial class GameNetworkManager
 
     /// <summary>The local match setup; the match fills it and the host merges uploads into it.</summary>
     public MatchSetupNetData m_pMatchSetupNetData = new();
-    /// <summary>Uploads that reached the host before its own setup existed.</summary>
-    public List<MatchSetupNetData> m_pPendingRemoteSetupDataList = new();
+    /// <summary>Uploads that reached the host before its own setup existed, each with its uploader's root id.</summary>
+    public List<PendingSetupUpload> m_pPendingRemoteSetupDataList = new();
     /// <summary>The host's countdown to the ready setup, in seconds.</summary>
     public float m_fGameStartCoundown;
     /// <summary>Game time at which the match became Ready; the largest float while it is not.</summary>
     public float m_fReadyTime = float.MaxValue;
-
-    public static void MergeMatchSetup(MatchSetupNetData setup) => SetupSync()?.MergeMatchSetup(setup);
-
-    public static void RefreshGeneratorOwnership() => SetupSync()?.RefreshGeneratorOwnership();
-
-    public static void DataSizeReset() => SetupSync()?.DataSizeReset();
 
     public static void SyncScore(int iScoreTeamA, int iScoreTeamB) => SetupSync()?.SyncScore(iScoreTeamA, iScoreTeamB);
 

@@ -78,6 +78,9 @@ public sealed class NetInbox : IWorldSystem
     /// <summary>Queues bytes from a sender named by text (a relay player id, an upload key). False when the inbox is full.</summary>
     public bool Post(int kind, string? senderKey, ReadOnlySpan<byte> bytes) => Enqueue(kind, -1, senderKey, null, bytes);
 
+    /// <summary>Queues bytes from a numbered sender that also has a text key (a LAN connection and its upload key). False when the inbox is full.</summary>
+    public bool Post(int kind, int sender, string? senderKey, ReadOnlySpan<byte> bytes) => Enqueue(kind, sender, senderKey, null, bytes);
+
     /// <summary>Queues text traffic (a relay frame input). False when the inbox is full.</summary>
     public bool Post(int kind, string? senderKey, string? text) => Enqueue(kind, -1, senderKey, text, default);
 

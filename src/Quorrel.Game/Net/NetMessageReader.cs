@@ -35,11 +35,13 @@ public sealed class NetMessageReader
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
-            Log.Warning("Net", $"{what} refused at byte {reader.m_pStream.Position} of {data.Length}: {e.Message}");
+            Log.Warning("Net", $"{what} refused at byte {reader.Position} of {data.Length}: {e.Message}");
             value = default;
             return false;
         }
     }
+
+    public int Position => (int)m_pStream.Position;
 
     public int Remaining => (int)(m_pStream.Length - m_pStream.Position);
 
@@ -56,6 +58,13 @@ public sealed class NetMessageReader
     public T ReadEnum16<T>() where T : unmanaged, Enum
     {
         ushort raw = m_pReader.ReadUInt16();
+        return DefinedEnum<T>.TryFrom(raw, out var value) ? value : throw new InvalidDataException($"{raw} is no {typeof(T).Name}");
+    }
+
+    /// <summary>A one-byte enumeration field.</summary>
+    public T ReadEnum8<T>() where T : unmanaged, Enum
+    {
+        byte raw = m_pReader.ReadByte();
         return DefinedEnum<T>.TryFrom(raw, out var value) ? value : throw new InvalidDataException($"{raw} is no {typeof(T).Name}");
     }
 
@@ -78,13 +87,16 @@ public sealed class NetMessageReader
     }
 
     /// <summary>A u16 count, then that many slots in their message form; no longer than a backpack can be.</summary>
-    public List<StackItem> ReadStacks()
+    public List<StackItem> ReadStacks() => ReadStacks(BackPackLimit.MaxSlots, "a backpack's");
+
+    /// <summary>A u16 count of at most <paramref name="limit"/> slots (a build's stock is no backpack), then the slots.</summary>
+    public List<StackItem> ReadStacks(int limit, string whose)
     {
         int count = ReadUShort();
-        int limit = BackPackLimit.MaxSlots;
-        if (count > limit) throw new InvalidDataException($"{count} slots, more than a backpack's {limit}");
+        if (count > limit) throw new InvalidDataException($"{count} slots, more than {whose} {limit}");
+        if (count > Remaining) throw new EndOfStreamException($"{count} slots run past the message end.");
         // Every slot takes at least a byte: the list is never made larger than the message could fill.
-        var list = new List<StackItem>(Math.Min(count, Remaining));
+        var list = new List<StackItem>(count);
         for (int i = 0; i < count; i++) list.Add(StackItemNetCodec.Read(this));
         return list;
     }

@@ -43,5 +43,20 @@ public sealed class NetMessageWriter
         m_pWriter.Write(bytes);
     }
 
+    /// <summary>A value for a u16 field; one outside 0..65535 is refused, never cut.</summary>
+    public static ushort ToUShort(int value, string what) =>
+        value is >= 0 and <= ushort.MaxValue
+            ? (ushort)value
+            : throw new ArgumentOutOfRangeException(what, $"{what} of {value} does not fit its 16 bits");
+
+    /// <summary>A value for a byte field; one outside 0..255 is refused, never cut.</summary>
+    public static byte ToByte(int value, string what) =>
+        value is >= 0 and <= byte.MaxValue
+            ? (byte)value
+            : throw new ArgumentOutOfRangeException(what, $"{what} of {value} does not fit its 8 bits");
+
+    /// <summary>The bytes written so far, without a copy; valid until the next write.</summary>
+    public ReadOnlySpan<byte> WrittenSpan => m_pStream.GetBuffer().AsSpan(0, (int)m_pStream.Length);
+
     public byte[] ToArray() => m_pStream.ToArray();
 }

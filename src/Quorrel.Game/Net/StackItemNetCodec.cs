@@ -5,7 +5,7 @@ namespace Quorrel.Net;
 /// <summary>
 /// One inventory slot on the wire. Byte form (frame ops): flags bit 0 = empty; message form (match setup):
 /// bit 0 = holds an item. Bit 1 is the equipped flag in both. Type, count and endurance follow as u16
-/// (count and endurance modulo 65536) only for a slot with an item.
+/// only for a slot with an item (modulo 65536 in the byte form; the message form refuses what does not fit).
 /// </summary>
 public static class StackItemNetCodec
 {
@@ -39,14 +39,16 @@ public static class StackItemNetCodec
         return slot;
     }
 
+    /// <summary>Message form. The setup is spawned from it once, so a count or endurance that does not fit
+    /// its u16 is refused (<see cref="ArgumentOutOfRangeException"/>) rather than handed out cut.</summary>
     public static void Write(NetMessageWriter writer, StackItem slot)
     {
         bool holds = slot.m_eItemType != EItemType.None;
         writer.Write((byte)((holds ? 1 : 0) | (slot.m_bEquip ? 2 : 0)));
         if (!holds) return;
-        writer.Write((ushort)slot.m_eItemType);
-        writer.Write((ushort)slot.m_iCount);
-        writer.Write((ushort)slot.m_iEndure);
+        writer.Write(NetMessageWriter.ToUShort((int)slot.m_eItemType, "item type"));
+        writer.Write(NetMessageWriter.ToUShort(slot.m_iCount, "slot count"));
+        writer.Write(NetMessageWriter.ToUShort(slot.m_iEndure, "slot endurance"));
     }
 
     public static StackItem Read(NetMessageReader reader)

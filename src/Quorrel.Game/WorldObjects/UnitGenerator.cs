@@ -11,6 +11,8 @@ public partial class UnitGenerator : Point
     public EGenerateCondition m_eCondition;
     /// <summary>The rule's parameter (seconds for Kill).</summary>
     public float m_fConditionData;
+    /// <summary>Another device of the room runs this generator; set by the hub's ownership refresh.</summary>
+    public bool m_bIsRemote;
 
     /// <summary>Takes a unit it made into its set.</summary>
     public virtual void AddToGenerator(Unit unit)

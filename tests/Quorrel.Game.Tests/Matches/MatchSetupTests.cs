@@ -198,9 +198,13 @@ public sealed class MatchSetupTests : IDisposable
     public void Endless_rounds_compress_positions_and_builds_are_logged_not_placed()
     {
         bool compress = StaticInfo.CompressPosition;
+        int size = GameNetworkManager.m_iDataSize;
         try
         {
             using var w = Room(1);
+            var generator = new SceneObject(w.Game.World, "Generator").AddComponent<UnitGenerator>();
+            generator.m_iId = 20004;
+            generator.m_bIsRemote = true;
             w.Game.Manager.m_eMatchConditionFinish = EMatchConditionFinish.Endless;
             StaticInfo.CompressPosition = false;
             var setup = Setup(1);
@@ -208,11 +212,15 @@ public sealed class MatchSetupTests : IDisposable
             using var log = Log.Capture();
             w.Match.SpawnFromSetupData(setup);
             Assert.True(StaticInfo.CompressPosition);
-            Assert.Equal(1, _sync.DataSizeResets);
-            Assert.Equal(1, _sync.OwnershipRefreshes);
+            Assert.Equal(12, GameNetworkManager.m_iDataSize);
+            Assert.False(generator.m_bIsRemote); // alone in the room every generator runs here
             Assert.True(log.Contains("1 builds"));
         }
-        finally { StaticInfo.CompressPosition = compress; }
+        finally
+        {
+            StaticInfo.CompressPosition = compress;
+            GameNetworkManager.m_iDataSize = size;
+        }
     }
 
     [Fact]
@@ -220,7 +228,7 @@ public sealed class MatchSetupTests : IDisposable
     {
         var pending = new MatchSetupNetData();
         using var w = new BattleWorld(mode: ENetworkMode.Lan, step: false);
-        w.Hub!.m_pPendingRemoteSetupDataList.Add(pending);
+        w.Hub!.m_pPendingRemoteSetupDataList.Add(new PendingSetupUpload(pending, 1000000));
         w.Step();
 
         Assert.Equal(EMatchState.LoadSceneComplete, w.Game.Manager.m_eMatchState);
@@ -234,7 +242,8 @@ public sealed class MatchSetupTests : IDisposable
         Assert.All(records, r => Assert.Contains(w.TeamAPoints, p => p.LocalPosCache == r.m_vPosition));
         Assert.Equal(float.MaxValue, w.Hub.m_fGameStartCoundown);
         Assert.Equal(w.Scene.m_fRoundEndTime, w.Hub.m_pMatchSetupNetData.m_fRoundEndTime);
-        Assert.Same(pending, Assert.Single(_sync.Merged));
+        // Merged once the setup exists: an upload without records changes nothing and waits no longer.
+        Assert.Empty(w.Hub.m_pPendingRemoteSetupDataList);
     }
 
     [Fact]

@@ -121,29 +121,25 @@ public class LoopbackMultiDeviceTests
     }
 
     [Theory]
-    [InlineData("Lan", "1000000", "2000000")]
-    [InlineData("TapTap", "player1", "player2")]
-    public void Setup_packets_reach_the_host_and_the_host_asks_only_the_missing_players_again(string mode, string keyB, string keyC)
+    [InlineData("Lan", "0,1000000", "2000000")]
+    [InlineData("TapTap", "player0,player1", "player2")]
+    public void Setups_reach_the_hosts_hub_and_the_host_asks_only_the_missing_players_again(string mode, string firstKeys, string keyC)
     {
         using var devices = new LoopbackDevices(3, mode);
         devices.StepAll();
-        devices[1].Command("setupPacket", "C0FFEE");
+        devices[1].Command("localSetup", "1000000");
         devices[0].Command("uploadMatchSetup", ""); // the host only marks itself
         devices[1].Command("uploadMatchSetup", "");
         devices.StepAll();
-        Assert.Equal($"uploaded {keyB} C0FFEE", devices[0].Query("setupEvents", ""));
+        Assert.Equal(firstKeys, devices[0].Query("uploaded", ""));
         Assert.Equal("false", devices[0].Query("allUploaded", ""));
 
         devices[0].Command("requestMissingUpload", "");
         devices[1].Command("requestMissingUpload", ""); // not the host: asks nobody
-        devices.StepAll();
+        devices.StepAll(2); // the request, then the upload it makes
         Assert.Equal("", devices[1].Query("setupEvents", ""));
         Assert.Equal("requested", devices[2].Query("setupEvents", ""));
-
-        devices[2].Command("setupPacket", "01");
-        devices[2].Command("uploadMatchSetup", "");
-        devices.StepAll();
-        Assert.EndsWith($"uploaded {keyC} 01", devices[0].Query("setupEvents", ""));
+        Assert.Equal(firstKeys + "," + keyC, devices[0].Query("uploaded", ""));
         Assert.Equal("true", devices[0].Query("allUploaded", ""));
     }
 }

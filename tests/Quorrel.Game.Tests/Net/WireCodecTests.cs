@@ -30,7 +30,6 @@ public class WireCodecTests
     [InlineData(5, 2, 100, true, "02050002006400", "03050002006400")]
     [InlineData(0, 0, 0, true, "03", "02")]
     [InlineData(0, 0, 0, false, "01", "00")]
-    [InlineData(7, 65537, 65536, false, "00070001000000", "01070001000000")] // counts and endurance modulo 65536
     public void A_slot_has_opposite_empty_bits_in_the_two_forms(int type, int count, int endure, bool equip, string byteHex, string messageHex)
     {
         var slot = Slot(type, count, endure, equip);
@@ -49,6 +48,29 @@ public class WireCodecTests
             Assert.Equal(equip, read.m_bEquip);
             Assert.Equal(0, read.m_iIndex);
         }
+    }
+
+    [Theory]
+    [InlineData(65537, 65536, "00070001000000")]
+    [InlineData(-1, 5, "000700FFFF0500")]
+    [InlineData(3, 70000, "00070003007011")]
+    public void A_count_or_endurance_past_16_bits_is_cut_in_the_byte_form_and_refused_in_the_message_form(int count, int endure, string byteHex)
+    {
+        var slot = Slot(7, count, endure);
+        Assert.Equal(byteHex, Convert.ToHexString(ByteForm(w => StackItemNetCodec.Write(w, slot))));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MessageForm(w => StackItemNetCodec.Write(w, slot)));
+
+        var record = new CharacterPersist { m_pBackPackDataList = [slot] };
+        Assert.Throws<ArgumentOutOfRangeException>(() => MessageForm(w => CharacterPersistSerializer.Write(w, record)));
+    }
+
+    [Fact]
+    public void A_record_of_more_than_65535_slots_is_refused_in_the_message_form()
+    {
+        var record = new CharacterPersist { m_pBackPackDataList = Enumerable.Range(0, 65536).Select(i => new StackItem(i)).ToList() };
+        Assert.Throws<ArgumentOutOfRangeException>(() => MessageForm(w => CharacterPersistSerializer.Write(w, record)));
+        record.m_pBackPackDataList.RemoveAt(0);
+        Assert.Equal(1 + 44 + 2 + 65535, MessageForm(w => CharacterPersistSerializer.Write(w, record)).Length);
     }
 
     [Fact]

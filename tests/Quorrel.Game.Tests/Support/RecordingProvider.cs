@@ -1,7 +1,7 @@
 namespace Quorrel.Game.Tests.Support;
 
 /// <summary>A provider that records what the hub sends and answers from plain fields.</summary>
-public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
+public sealed class RecordingProvider : INetworkProvider, IFrameInputSender, IMatchStartSender
 {
     public readonly Dictionary<string, string> Properties = new(StringComparer.Ordinal);
     public readonly List<byte[]> LanFrames = new();
@@ -16,18 +16,29 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     public int PropertyWrites;
     public Exception? WriteFailure;
     public Exception? SendFailure;
+    public bool Connected = true;
+    public bool InRoom = true;
+    public int Ping;
+    public bool AllUploaded;
+    /// <summary>Game times at which the hub asked for missing uploads, sent the host time and sent the ready setup.</summary>
+    public readonly List<float> MissingUploadRequests = new();
+    public readonly List<float> HostTimesSent = new();
+    public readonly List<float> ReadySent = new();
+    public int Disconnects;
 
-    public bool IsNetworkConnected() => true;
-    public bool IsInRoom() => true;
-    public int GetPing() => 0;
+    public bool IsNetworkConnected() => Connected;
+    public bool IsInRoom() => InRoom;
+    public int GetPing() => Ping;
     public void NetworkLeaveRoom() { }
     public bool IsMasterClient() => IsHost;
     public int GetRoomPlayerCount() => RoomIds.Length;
-    public bool RoomPlayerAllUploadMatchSetup() => false;
-    public void RequestMissingUpload() { }
+    public bool RoomPlayerAllUploadMatchSetup() => AllUploaded;
+    public void RequestMissingUpload() => MissingUploadRequests.Add(GameManager.m_fTime);
     public void UploadMatchSetup() { }
     public int PlayerID() => 0;
-    public void NetworkDisconnect() { }
+    public void NetworkDisconnect() => Disconnects++;
+    public void SendHostTimeRPC() => HostTimesSent.Add(GameManager.m_fTime);
+    public void MatchReadyRPC(int iUnused) => ReadySent.Add(GameManager.m_fTime);
     public int[] GetRoomPlayerIds() => RoomIds;
 
     public Task SetRoomProperty(string key, string value)
@@ -45,17 +56,13 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender
     }
 
     public string GetLocalPlayerName() => " ";
+    /// <summary>A relay frame is kept as the Base64 text a relay provider would send.</summary>
     public void SendFrameInput(ReadOnlySpan<byte> frame)
     {
         if (SendFailure != null) throw SendFailure;
         FramesSent++;
-        if (KeepFrames) LanFrames.Add(frame.ToArray());
-    }
-
-    public void SendFrameInput(ReadOnlySpan<char> frame)
-    {
-        if (SendFailure != null) throw SendFailure;
-        FramesSent++;
-        if (KeepFrames) RelayFrames.Add(new string(frame));
+        if (!KeepFrames) return;
+        if (Relay) RelayFrames.Add(Convert.ToBase64String(frame));
+        else LanFrames.Add(frame.ToArray());
     }
 }

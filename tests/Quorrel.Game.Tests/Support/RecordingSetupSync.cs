@@ -3,15 +3,9 @@ namespace Quorrel.Game.Tests.Support;
 /// <summary>The multiplayer side of the setup as a recorder: what the match asked of it.</summary>
 public sealed class RecordingSetupSync : IMatchSetupSync
 {
-    public readonly List<MatchSetupNetData> Merged = new();
     public readonly List<int> Created = new();
     public readonly List<(int TeamA, int TeamB)> Scores = new();
-    public int OwnershipRefreshes;
-    public int DataSizeResets;
 
-    public void MergeMatchSetup(MatchSetupNetData setup) => Merged.Add(setup);
-    public void RefreshGeneratorOwnership() => OwnershipRefreshes++;
-    public void DataSizeReset() => DataSizeResets++;
     public void SyncScore(int iScoreTeamA, int iScoreTeamB) => Scores.Add((iScoreTeamA, iScoreTeamB));
 
     public void SyncCreateCharacterTothers(int iId, ECharacterType eCharacterType, ETeam eTeam, bool bRevive,

@@ -1,0 +1,68 @@
+namespace Quorrel.Matches;
+
+// What the hub's op authority asks of the match: a clone's mother and who holds, placed or cast a unit.
+public partial class Match
+{
+    bool INetworkMatch.TryGetCloneMotherId(int iUnitId, out int iMotherId)
+    {
+        if (m_pAllRoleDict.TryGetValue(iUnitId, out var clone) && Component.IsAlive(clone) && clone!.m_bIsClone
+            && clone.m_pCloneMother is { } mother && Component.IsAlive(mother))
+        {
+            iMotherId = mother.m_iId;
+            return true;
+        }
+        iMotherId = 0;
+        return false;
+    }
+
+    bool INetworkMatch.TryGetHolderId(int iUnitId, out int iCharacterId)
+    {
+        var holder = HolderOfItem(iUnitId) ?? PlacerOfBuild(iUnitId) ?? CasterOfSpellUnit(iUnitId);
+        iCharacterId = holder?.m_iId ?? 0;
+        return holder != null;
+    }
+
+    // An item or weapon in a character's hands or bag.
+    private Character? HolderOfItem(int iId)
+    {
+        foreach (var characters in m_pAllCharacterDict.Values)
+            foreach (var character in characters)
+            {
+                if (!Component.IsAlive(character)) continue;
+                if (IsUnit(character.m_pAcitveItem, iId) || IsUnit(character.m_pAcitveShield, iId)) return character;
+                var bag = character.m_pBackPackDataList;
+                for (int i = 0; i < bag.Count; i++)
+                    if (bag[i]?.m_pItem is Item item && IsUnit(item, iId)) return character;
+            }
+        return null;
+    }
+
+    private Character? PlacerOfBuild(int iId)
+    {
+        foreach (var build in m_pAllBuildList)
+            if (IsUnit(build, iId)) return Component.IsAlive(build.m_pOwner) ? build.m_pOwner : null;
+        return null;
+    }
+
+    private Character? CasterOfSpellUnit(int iId)
+    {
+        foreach (var kinds in m_pAllMagicDict.Values)
+            foreach (var units in kinds.Values)
+                foreach (var unit in units)
+                {
+                    if (!IsUnit(unit, iId)) continue;
+                    var caster = unit switch
+                    {
+                        PassiveSpellUnit spell => spell.m_pOwner,
+                        BuffUnitBase buff => buff.m_pOwner,
+                        Projectile projectile => projectile.m_pOwner,
+                        Explosion blast => blast.m_pOwner,
+                        _ => null,
+                    };
+                    return Component.IsAlive(caster) ? caster : null;
+                }
+        return null;
+    }
+
+    private static bool IsUnit(Unit? unit, int iId) => unit != null && unit.m_iId == iId && Component.IsAlive(unit);
+}
