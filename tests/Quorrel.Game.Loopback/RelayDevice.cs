@@ -57,11 +57,6 @@ public sealed class RelayDevice : ILoopbackDevice
                 // The lobby's start button.
                 hub.CreateOrJoinRoom();
                 return "";
-            case "publishScene":
-                // What the host's world scene writes first; a room without it is not offered to joiners.
-                _ = RoomPropertyStore.SetProperty(WorldManager.SceneNameKey, "VuvedEzod_50");
-                _ = RoomPropertyStore.SetProperty(WorldManager.MatchConditionKey, "1");
-                return "";
             case "startButton":
                 hub.m_fGameStartCoundown = 3f;
                 return "";
@@ -78,9 +73,6 @@ public sealed class RelayDevice : ILoopbackDevice
             case "quit":
                 // Back to the lobby from the pause menu: the room is left and the connection closed.
                 GameNetworkManager.Provider?.NetworkDisconnect();
-                return "";
-            case "endRound":
-                Match.Instance!.m_fRoundEndTime = 0.01f;
                 return "";
             default:
                 if (LoopbackMatch.TryCommand(World, name, args)) return "";
@@ -109,18 +101,10 @@ public sealed class RelayDevice : ILoopbackDevice
                 return provider?.IsMasterClient() == true ? "true" : "false";
             case "ping":
                 return (provider?.GetPing() ?? 0).ToString(CultureInfo.InvariantCulture);
-            case "state":
-                return (GameManager.Instance?.m_eMatchState ?? EMatchState.None).ToString();
             case "uploaded":
                 return string.Join(",", GameNetworkManager.Instance!.m_pUploadedPlayerHashSet.Order(StringComparer.Ordinal));
             case "tickOffsetSet":
                 return GameNetworkManager.m_bTickTimeOffsetSet ? "true" : "false";
-            case "characters":
-                // Every character of the match by id, with "remote" for those another device simulates.
-                var match = Match.Instance;
-                if (match == null) return "";
-                return string.Join(",", match.m_pAllCharacterDict.Values.SelectMany(l => l).Where(c => c != null && !c.IsDestroyed)
-                    .OrderBy(c => c.m_iId).Select(c => c.m_iId.ToString(CultureInfo.InvariantCulture) + (c.m_bIsRemote ? "r" : "")));
             case "received":
                 lock (m_pReceived) return string.Join("\n", m_pReceived);
             case "netLog":
@@ -128,7 +112,7 @@ public sealed class RelayDevice : ILoopbackDevice
             case "property":
                 return RoomPropertyStore.GetProperty<string>(argument) ?? "<absent>";
             default:
-                if (LoopbackMatch.TryQuery(name, out var result)) return result;
+                if (LoopbackMatch.TryQuery(name, argument, out var result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorrel.Loopback;
 using Quorrel.Relay;
 using Quorrel.Tests.Shared;
 
@@ -32,10 +33,21 @@ public class RelayMultiDeviceTests
         return text.ToString();
     }
 
-    private static string Ids(string characters) => characters.Replace("r", "", StringComparison.Ordinal);
+    private static bool All(LoopbackDevices devices, string query, string value, int from = 0)
+    {
+        for (int i = from; i < devices.Count; i++)
+            if (devices[i].Query(query, "") != value) return false;
+        return true;
+    }
 
-    /// <summary>Three devices in join order at the address, in a started round.</summary>
-    private static LoopbackDevices StartMatch(string url)
+    private static string[] CharacterIds(ILoopbackDevice device) =>
+        [.. device.Query("characters", "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split(' ')[0])];
+
+    /// <summary>
+    /// Three devices press start in the lobby one after another, so that each later one finds the first's
+    /// room; all go through the world scene and the setup exchange, and the host starts the round.
+    /// </summary>
+    private static LoopbackDevices StartMatch(string url, float roundSeconds)
     {
         var devices = new LoopbackDevices(url, RelayDevice);
         try
@@ -44,19 +56,15 @@ public class RelayMultiDeviceTests
             {
                 devices.Join("TapTap");
                 var device = devices[i];
-                device.Command("battle", "");
+                device.Command("registerWorld", roundSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 device.Command("connect", "");
                 string id = (i * 1000000).ToString();
                 StepUntil(devices, () => device.Query("playerId", "") == id, $"device {i} to get id {id}");
-                if (i == 0)
-                {
-                    device.Command("publishScene", "");
-                    StepUntil(devices, () => device.Query("property", "FSN") != "<absent>", "the host's scene to be published");
-                }
+                if (i == 0) StepUntil(devices, () => device.Query("property", "MCDF") != "<absent>", "the host's world scene to set the room up");
             }
             StepUntil(devices, () => devices[0].Query("uploaded", "").Split(',').Length == 3, "every upload to reach the host");
             devices[0].Command("startButton", "");
-            StepUntil(devices, () => Enumerable.Range(0, 3).All(i => devices[i].Query("state", "") == "Start"), "every device to start");
+            StepUntil(devices, () => All(devices, "matchState", "Start"), "every device to start");
             return devices;
         }
         catch
@@ -70,16 +78,17 @@ public class RelayMultiDeviceTests
     public async Task Three_devices_start_the_same_match_over_the_relay_and_the_host_leaving_hands_the_round_on()
     {
         await using var relay = await StartRelay();
-        using var devices = StartMatch(relay.RelayUri.ToString());
+        using var devices = StartMatch(relay.RelayUri.ToString(), roundSeconds: 40f);
 
-        string characters = Ids(devices[0].Query("characters", ""));
-        Assert.Contains("0,1000000,2000000", characters);
+        string characters = devices[0].Query("characters", "");
+        Assert.Equal(["0", "1000000", "2000000"], CharacterIds(devices[0]));
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal("0,1000000,2000000", devices[i].Query("roomIds", ""));
             Assert.Equal(i == 0 ? "true" : "false", devices[i].Query("isHost", ""));
             Assert.Equal("true", devices[i].Query("tickOffsetSet", ""));
-            Assert.Equal(characters, Ids(devices[i].Query("characters", "")));
+            Assert.Equal(characters, devices[i].Query("characters", ""));
+            Assert.Equal(i == 1 ? "False" : "True", devices[i].Query("remote", "1000000"));
         }
 
         devices.CommandAll("probe", "Health Owner");
@@ -90,30 +99,16 @@ public class RelayMultiDeviceTests
         Assert.Empty(devices.Received(1));
         Assert.Equal(["Health 1000000 1000000"], devices.Received(2));
 
-        // The host quits mid-match: the earliest joiner hosts, and the ids of the other units re-divide.
+        // The host quits mid-match: the earliest joiner hosts, and the leaver's character goes everywhere.
         devices[0].Command("quit", "");
-        StepUntil(devices, () => devices[1].Query("isHost", "") == "true" && devices[2].Query("roomIds", "") == "1000000,2000000",
-            "the earliest joiner to host");
-        for (int i = 1; i < 3; i++)
-        {
-            Assert.Equal("1000000,2000000", devices[i].Query("roomIds", ""));
-            string[] remaining = devices[i].Query("characters", "").Split(',');
-            Assert.DoesNotContain(remaining, c => Ids(c) == "0");
-            // A bot's simulator is the sorted room ids' entry at |id| mod 2.
-            foreach (var c in remaining)
-            {
-                int id = int.Parse(Ids(c));
-                if (id % 1000000 == 0) continue;
-                bool mine = (id % 2 == 0) == (i == 1);
-                Assert.Equal(!mine, c.EndsWith('r'));
-            }
-        }
+        StepUntil(devices, () => devices[1].Query("isHost", "") == "true" && All(devices, "roomIds", "1000000,2000000", from: 1)
+            && CharacterIds(devices[1]).Length == 2 && CharacterIds(devices[2]).Length == 2, "the earliest joiner to host");
         Assert.Equal("false", devices[2].Query("isHost", ""));
+        for (int i = 1; i < 3; i++) Assert.Equal(["1000000", "2000000"], CharacterIds(devices[i]));
+        Assert.Equal("False", devices[2].Query("remote", "2000000"));
+        Assert.Equal("True", devices[1].Query("remote", "2000000"));
 
-        devices[1].Command("endRound", "");
-        devices[2].Command("endRound", "");
-        StepUntil(devices, () => devices[1].Query("state", "") == "RoundEnd" && devices[2].Query("state", "") == "RoundEnd",
-            "the round to end on both");
+        StepUntil(devices, () => All(devices, "matchState", "RoundEnd", from: 1), "the round to end and be settled on both");
     }
 
     [Fact]
@@ -121,7 +116,7 @@ public class RelayMultiDeviceTests
     {
         await using var relay = await StartRelay();
         using var proxy = new TcpDelayProxy(relay.RelayUri.Port, seed: 23, minDelayMs: 50, maxDelayMs: 150);
-        using var devices = StartMatch($"ws://127.0.0.1:{proxy.Port}/relay");
+        using var devices = StartMatch($"ws://127.0.0.1:{proxy.Port}/relay", roundSeconds: 300f);
 
         devices.CommandAll("probe", "Health Member");
         for (int unit = 1; unit <= 5; unit++)
@@ -137,8 +132,8 @@ public class RelayMultiDeviceTests
 
         // TCP has no loss to simulate: the link of the last joiner is cut instead.
         proxy.Cut(2);
-        StepUntil(devices, () => devices[0].Query("roomIds", "") == "0,1000000" && devices[1].Query("roomIds", "") == "0,1000000",
-            "the cut device to be cleaned up");
-        Assert.DoesNotContain(devices[0].Query("characters", "").Split(','), c => Ids(c) == "2000000");
+        StepUntil(devices, () => devices[0].Query("roomIds", "") == "0,1000000"
+            && devices[1].Query("roomIds", "") == "0,1000000" && CharacterIds(devices[0]).Length == 2, "the cut device to be cleaned up");
+        Assert.Equal(["0", "1000000"], CharacterIds(devices[1]));
     }
 }
