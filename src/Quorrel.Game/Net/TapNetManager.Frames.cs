@@ -23,8 +23,11 @@ public partial class TapNetManager
         var hub = GameNetworkManager.Instance;
         var room = m_pCurrentRoomInfo;
         if (hub == null || room == null || frame?.Inputs == null || frame.RoomId != room.m_sRoomId) return;
-        foreach (var input in frame.Inputs)
+        var inputs = frame.Inputs;
+        // By index: a list's enumerator through its interface would cost an allocation per frame.
+        for (int i = 0; i < inputs.Count; i++)
         {
+            var input = inputs[i];
             if (input == null || string.IsNullOrEmpty(input.Text) || input.PlayerId == m_sTapUnionId) continue;
             hub.ReceiveRelayFrame(this, m_pDecodeBuffer, input.Text, input.PlayerId ?? "", m_sTapUnionId,
                 string.Equals(input.PlayerId, room.m_sOwnerId, StringComparison.Ordinal));

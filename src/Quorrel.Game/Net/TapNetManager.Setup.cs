@@ -55,7 +55,7 @@ public partial class TapNetManager
             Log.Warning("Net", $"UPLOAD_SETUP from {sender} ignored: the sender has no root id yet.");
             return;
         }
-        if (!TryPacket(fields, 2, sender, out var packet)) return;
+        if (!TryPacket(fields, 2, sender, out var packet) || !HasSpawns(sender, packet)) return;
         if (!hub.ReceiveSetupUpload(sender, rootId, packet) || !IsMasterClient()) return;
         if (MatchSetupNetData.IsEmpty(hub.m_pMatchSetupNetData)) return;
         byte[] merged;
@@ -69,6 +69,21 @@ public partial class TapNetManager
             return;
         }
         Send("SYNC_SETUP|" + Convert.ToBase64String(merged), TargetRoom, null);
+    }
+
+    // An upload without spawn records is not counted, so that the host asks for it again.
+    private static bool HasSpawns(string sender, byte[] packet)
+    {
+        try
+        {
+            if (MatchSetupCodec.Decode(packet).m_pSpawnNetDataList.Count > 0) return true;
+            Log.Warning("Net", $"UPLOAD_SETUP from {sender} not counted: it has no spawn records.");
+        }
+        catch (FormatException e)
+        {
+            Log.Warning("Net", $"UPLOAD_SETUP from {sender} dropped: {e.Message}");
+        }
+        return false;
     }
 
     /// <summary>Not the host: the host's merged setup becomes this device's once it holds the local player.</summary>

@@ -1,4 +1,5 @@
 using Quorrel.Protocol;
+using Quorrel.Tests.Shared;
 
 namespace Quorrel.Game.Tests.Net;
 
@@ -165,8 +166,13 @@ public class TapNetManagerMessageTests
         relay.Service.RaiseEntered(relay.RoomId, "p1");
         relay.Service.RaiseEntered(relay.RoomId, "p3");
         relay.Property("TapUnionId_p1", "1000000");
-        string packet = Packet(5f);
+        var upload = new MatchSetupNetData { m_fRoundEndTime = 5f };
+        upload.m_pSpawnNetDataList.Add(new SpawnNetData { m_iId = 1000000 });
+        string packet = Convert.ToBase64String(MatchSetupCodec.Encode(upload));
 
+        // Without spawn records an upload is not counted either.
+        relay.Service.RaiseMessage(relay.RoomId, "p1", "UPLOAD_SETUP|p1|" + Packet(5f));
+        Assert.Empty(relay.Hub.m_pUploadedPlayerHashSet);
         relay.Service.RaiseMessage(relay.RoomId, "p1", "UPLOAD_SETUP|p3|" + packet);
         Assert.Empty(relay.Hub.m_pUploadedPlayerHashSet);
         // p3 has no root id yet: not counted, so the host asks again.
@@ -229,6 +235,56 @@ public class TapNetManagerMessageTests
         Assert.Equal(before, relay.NetLog.Count);
         relay.Service.RaiseFrame(relay.RoomId, new RelayFrameInput("p1", "!!"));
         Assert.Equal(before + 1, relay.NetLog.Count);
+    }
+
+    public static TheoryData<string> BadFrames => new()
+    {
+        "!!", Convert.ToBase64String([1, 0]), Convert.ToBase64String([8, 0, 4, 0, 0xFF, 0xFF, 0xFF, 0xFF]),
+        Convert.ToBase64String([0xFF, 0xFF, 1, 0, 0]),
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFrames))]
+    public void An_unreadable_frame_input_costs_one_log_line_and_the_next_input_still_runs(string text)
+    {
+        using var relay = new RelayWorld();
+        relay.Property("TapUnionId_p1", "1000000");
+        relay.Property("TapUnionId_p2", "2000000");
+        int before = relay.NetLog.Count;
+        relay.Service.RaiseFrame(relay.RoomId, new RelayFrameInput("p1", text));
+        Assert.Equal(1, relay.NetLog.Count - before);
+        relay.Service.RaiseFrame(relay.RoomId, new RelayFrameInput("p1", text), new RelayFrameInput("p2", "!!"));
+        Assert.Equal(3, relay.NetLog.Count - before);
+    }
+
+    [Fact]
+    public void A_received_frame_input_allocates_nothing_once_warm()
+    {
+        using var relay = new RelayWorld();
+        relay.Property("TapUnionId_p1", "1000000");
+        relay.Service.RaiseEntered(relay.RoomId, "p1");
+        relay.Game.Manager.m_eMatchState = EMatchState.Start;
+        int seen = 0;
+        var previous = FrameOpTable.Register(EFrameOp.Health, new FrameOpEntry(4, EFrameOpAuthority.Member,
+            (ref FrameOpReader r, in FrameOpSender s) => seen += r.ReadInt32()));
+        // One op of a unit id and a float: the frame's lengths, then its LZ4 block.
+        byte[] raw = [(byte)EFrameOp.Health, 8, 0, 0x40, 0x42, 0x0F, 0, 0, 0, 0x48, 0x42];
+        var block = new byte[32];
+        int packed = K4os.Compression.LZ4.LZ4Codec.Encode(raw, block);
+        byte[] frame = [(byte)raw.Length, 0, (byte)packed, 0, .. block.AsSpan(0, packed)];
+        var input = new Quorrel.Engine.Networking.Relay.RelayFrame(relay.RoomId, [new RelayFrameInput("p1", Convert.ToBase64String(frame))]);
+        int logged = relay.NetLog.Count;
+        relay.Service.RaiseFrame(input);
+        Assert.Equal("", string.Join("\n", relay.NetLog.Skip(logged)));
+        try
+        {
+            Assert.Equal(0, Allocation.Least(() => relay.Service.RaiseFrame(input)));
+            Assert.True(seen >= 2 * 1000000);
+        }
+        finally
+        {
+            FrameOpTable.Restore(EFrameOp.Health, previous);
+        }
     }
 
     public static TheoryData<string> BadTexts => new()

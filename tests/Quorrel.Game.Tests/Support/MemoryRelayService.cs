@@ -99,6 +99,7 @@ public sealed class MemoryRelayService : IRelayService
     public void RaiseFrameSyncStarted(string roomId) => FrameSyncStarted?.Invoke(roomId);
     public void RaiseFrameSyncStopped(string roomId) => FrameSyncStopped?.Invoke(roomId);
     public void RaiseFrame(string roomId, params RelayFrameInput[] inputs) => FrameReceived?.Invoke(new RelayFrame(roomId, inputs));
+    public void RaiseFrame(RelayFrame frame) => FrameReceived?.Invoke(frame);
     public void RaiseEntered(string roomId, string player) => PlayerEntered?.Invoke(new RelayPlayerEntered(roomId, new RelayPlayerInfo(player)));
     public void RaiseLeft(string roomId, string player, string owner) => PlayerLeft?.Invoke(new RelayPlayerGone(roomId, player, owner));
     public void RaiseOffline(string roomId, string player, string owner) => PlayerOffline?.Invoke(new RelayPlayerGone(roomId, player, owner));
