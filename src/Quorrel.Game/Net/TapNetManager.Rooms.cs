@@ -223,4 +223,13 @@ public partial class TapNetManager
     private void OnBattleServiceError(RelayError error) { }
 
     private void OnFrameSyncStopped(string roomId) { }
+
+    // Our relay has no player properties, statuses or kicks; the handlers stand ready for a service that has.
+    public readonly Dictionary<int, string> m_pPlayerCustomProperties = new();
+
+    public void OnPlayerCustomPropertiesChanged(int iRootId, string sProperties) => m_pPlayerCustomProperties[iRootId] = sProperties;
+
+    public void OnPlayerCustomStatusChanged(string sPlayerId, int iStatus) { }
+
+    public void OnPlayerKicked(string sPlayerId) { }
 }
