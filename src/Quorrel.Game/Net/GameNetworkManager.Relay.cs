@@ -79,6 +79,8 @@ public partial class GameNetworkManager
 
     private void StartRelayProvider(IRelayService service, RelayCallbackPump pump, string id)
     {
+        // A provider of an earlier game still waiting for its leave would keep the new one from taking over.
+        if (TapNetManager.Instance is { IsDestroyed: false } stale) SceneObject.DestroyImmediate(stale.SceneObject);
         TapNetManager.m_bConnected = true;
         var provider = Templates.Instantiate(m_pRelayProviderTemplate)?.GetComponent<TapNetManager>();
         if (provider == null || provider.IsDestroyed)

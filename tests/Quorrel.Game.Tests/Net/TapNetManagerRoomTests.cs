@@ -264,6 +264,27 @@ public class TapNetManagerRoomTests
     }
 
     [Fact]
+    public void A_relay_start_from_the_lobby_keeps_the_mode_sizes_the_batch_for_the_relay_and_makes_a_new_provider()
+    {
+        using var relay = new RelayWorld();
+        var earlier = relay.Provider;
+        relay.Service.Calls.Clear();
+        int loads = 0;
+        relay.Game.World.Scenes.Register("World", StaticInfo.WorldSceneId, _ => loads++);
+
+        relay.Hub.CreateOrJoinRoom();
+        relay.Step(0.02f, 3);
+
+        Assert.Equal(ENetworkMode.TapTap, GameNetworkManager.m_eNetworkMode);
+        Assert.Equal(4096, relay.Hub.m_pBatchBuffer!.Length);
+        Assert.Equal(1, relay.Service.Calls.Count(c => c == "Connect"));
+        Assert.Equal(1, loads);
+        Assert.True(earlier.IsDestroyed);
+        Assert.NotSame(earlier, relay.Provider);
+        Assert.True(relay.Provider.IsInRoom());
+    }
+
+    [Fact]
     public void A_refused_connection_is_shown_and_tried_again_each_second_until_the_service_gives_an_id()
     {
         using var relay = new RelayWorld("p7", s =>
