@@ -14,8 +14,9 @@ internal sealed partial class RelayHub
         {
             if (receivers.Length > options.MaxPlayers)
                 return Outcome.Fail(RelayErrorCode.TooLarge, $"over {options.MaxPlayers} receivers");
-            if (Array.IndexOf(receivers, null) >= 0)
-                return Outcome.Fail(RelayErrorCode.InvalidArgument, "a null receiver");
+            foreach (var receiver in receivers)
+                if (CheckName(receiver, "receiver", required: true) is { } badReceiver)
+                    return badReceiver;
         }
         if (session.Room is not { } room)
             return Outcome.Fail(RelayErrorCode.NotInRoom, "message outside a room");

@@ -182,7 +182,12 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
         return new Outcome { CloseAfter = true };
     }
 
-    private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+    private const int IdBytes = 8;
+
+    /// <summary>Characters of every id the relay hands out.</summary>
+    public const int PlayerIdCharacters = IdBytes * 2;
+
+    private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(IdBytes));
 
     /// <summary>Null when the text fits, else why not.</summary>
     private static Outcome? CheckBytes(string? text, int limit, string field)

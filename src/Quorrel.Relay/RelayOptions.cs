@@ -44,6 +44,9 @@ public sealed class RelayOptions
         foreach (var (name, value) in positive)
             if (value <= 0)
                 return $"{Section}:{name} must be positive, not {value}";
+        // Player ids are checked against the same cap when a message lists its receivers.
+        if (NameCharacters < RelayHub.PlayerIdCharacters)
+            return $"{Section}:{nameof(NameCharacters)} must be at least {RelayHub.PlayerIdCharacters}, the length of a player id, not {NameCharacters}";
         return null;
     }
 }

@@ -30,15 +30,15 @@ internal static class LoopbackMatch
             case "world":
                 // world <round seconds>: the world scene and one battle scene are registered, the room reset,
                 // and the world scene loaded; it agrees on the battle with the room and loads it
-                float round = float.Parse(args[0], CultureInfo.InvariantCulture);
-                world.Scenes.Register("World", StaticInfo.WorldSceneId,
-                    _ => new SceneObject(world, "WorldManager").AddComponent<WorldManager>());
-                world.Scenes.Register(BattleSceneName, BattleSceneIndex, _ => BuildBattle(world, round));
-                GameManager.Instance!.m_sSceneNameForShow = BattleSceneName;
+                RegisterScenes(world, float.Parse(args[0], CultureInfo.InvariantCulture));
                 var hub = GameNetworkManager.Instance!;
                 hub.ResetRoomState();
                 hub.CreateBatchBuffers(GameNetworkManager.m_eNetworkMode);
                 world.Scenes.LoadScene("World");
+                return true;
+            case "registerWorld":
+                // registerWorld <round seconds>: the scenes of "world", left for the game's own start to load
+                RegisterScenes(world, float.Parse(args[0], CultureInfo.InvariantCulture));
                 return true;
             case "walk":
                 // walk <id> <dx> <dz>: the character steps aside by that much
@@ -64,6 +64,14 @@ internal static class LoopbackMatch
             default:
                 return false;
         }
+    }
+
+    private static void RegisterScenes(EngineWorld world, float roundSeconds)
+    {
+        world.Scenes.Register("World", StaticInfo.WorldSceneId,
+            _ => new SceneObject(world, "WorldManager").AddComponent<WorldManager>());
+        world.Scenes.Register(BattleSceneName, BattleSceneIndex, _ => BuildBattle(world, roundSeconds));
+        GameManager.Instance!.m_sSceneNameForShow = BattleSceneName;
     }
 
     internal static void BuildBattle(EngineWorld world, float roundSeconds)

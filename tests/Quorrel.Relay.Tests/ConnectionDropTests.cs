@@ -84,6 +84,7 @@ public sealed class HostTests
     [InlineData("--Relay:TickMilliseconds=0")]
     [InlineData("--Relay:SendQueueCapacity=-1")]
     [InlineData("--Relay:MessageBytes=0")]
+    [InlineData("--Relay:NameCharacters=15")]
     public void Options_that_cannot_work_are_refused_at_start(string option)
     {
         var e = Assert.Throws<ArgumentException>(() => RelayHost.Create(["--urls", "http://127.0.0.1:0", option]));

@@ -65,6 +65,12 @@ public sealed class FrameSyncTests(TestRelay relay) : IClassFixture<TestRelay>
         await room[2].NextAsync(RelayOps.FrameSyncStopped);
         Assert.Equal(RelayErrorCode.FrameSyncNotRunning, await room[1].RefusedAsync(Stop));
         Assert.Equal(RelayErrorCode.FrameSyncNotRunning, await room[2].RefusedAsync(Input("late")));
+
+        // The restart is the new owner's too, and only its.
+        Assert.Equal(RelayErrorCode.NotOwner, await room[2].RefusedAsync(Start));
+        await room[1].SendAsync(Start);
+        await room[1].NextAsync(RelayOps.FrameSyncStarted);
+        await room[2].NextAsync(RelayOps.FrameSyncStarted);
         await room[0].ExpectQuietAsync();
     }
 

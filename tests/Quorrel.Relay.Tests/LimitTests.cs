@@ -25,22 +25,28 @@ public sealed class LimitTests(TestRelay relay) : IClassFixture<TestRelay>
         { RelayOps.CreateRoom, "roomType", 65, 't', false },
         { RelayOps.ListRooms, "roomType", 65, 't', false },
         { RelayOps.JoinRoom, "roomId", 65, 'r', false },
+        { RelayOps.SendCustomMessage, "receiver", 64, 'i', true },
+        { RelayOps.SendCustomMessage, "receiver", 65, 'i', false },
     };
 
     [Theory]
     [MemberData(nameof(Caps))]
-    public async Task Texts_up_to_their_cap_pass_and_longer_ones_are_refused(string op, string field, int length, char filler, bool fits)
+    public Task Texts_up_to_their_cap_pass_and_longer_ones_are_refused(string op, string field, int length, char filler, bool fits)
+        => CapAsync(relay, op, field, new string(filler, length), fits);
+
+    /// <summary>Sends <paramref name="value"/> in <paramref name="field"/> of <paramref name="op"/> from where the op makes sense.</summary>
+    internal static async Task CapAsync(TestRelay relay, string op, string field, string value, bool fits)
     {
         await using var room = await relay.RoomAsync(2);
         await FrameSyncTests.StartAsync(room);
         await using var outsider = await relay.ClientAsync();
-        string value = new(filler, length);
         var request = field switch
         {
             "text" => new RelayRequest { Op = op, Text = value },
             "properties" => new RelayRequest { Op = op, Properties = value, RoomType = "t" },
             "name" => new RelayRequest { Op = op, Name = value, RoomType = "t" },
             "roomType" => new RelayRequest { Op = op, RoomType = value },
+            "receiver" => new RelayRequest { Op = op, Text = "x", Receivers = [value] },
             _ => new RelayRequest { Op = op, RoomId = value },
         };
         var sender = op is RelayOps.CreateRoom or RelayOps.ListRooms or RelayOps.JoinRoom ? outsider : room[0];
@@ -56,7 +62,7 @@ public sealed class LimitTests(TestRelay relay) : IClassFixture<TestRelay>
             Assert.Equal(RelayOps.RoomPropertiesChanged, aside.Single().Op);
         else
             Assert.All(aside, m => Assert.True(fits && m.Op == RelayOps.Frame));
-        if (op == RelayOps.SendCustomMessage && fits)
+        if (op == RelayOps.SendCustomMessage && field == "text" && fits)
             Assert.Equal(value, (await room[1].NextAsync(RelayOps.CustomMessage)).Text);
     }
 
@@ -82,6 +88,10 @@ public sealed class LimitTests(TestRelay relay) : IClassFixture<TestRelay>
     [InlineData("{\"op\":\"SendCustomMessage\",\"rid\":4,\"text\":\"x\",\"receivers\":[null]}", RelayErrorCode.InvalidArgument, 4)]
     [InlineData("{\"op\":\"SendCustomMessage\",\"rid\":4,\"text\":\"x\",\"receivers\":[\"1\",\"2\",\"3\",\"4\",\"5\",\"6\",\"7\",\"8\",\"9\",\"10\",\"11\"]}", RelayErrorCode.TooLarge, 4)]
     [InlineData("{\"op\":\"SendFrameInput\",\"rid\":4}", RelayErrorCode.InvalidArgument, 4)]
+    [InlineData("{\"op\":\"SendCustomMessage\",\"rid\":4,\"text\":\"x\",\"receivers\":[\"\"]}", RelayErrorCode.InvalidArgument, 4)]
+    [InlineData("{\"op\":\"CreateRoom\",\"rid\":4}", RelayErrorCode.InvalidArgument, 4)]
+    [InlineData("{\"op\":\"CreateRoom\",\"rid\":4,\"roomType\":\"t\",\"maxPlayers\":0}", RelayErrorCode.InvalidArgument, 4)]
+    [InlineData("{\"op\":\"CreateRoom\",\"rid\":4,\"roomType\":\"t\",\"maxPlayers\":11}", RelayErrorCode.InvalidArgument, 4)]
     public async Task Malformed_input_gets_an_error_and_one_log_line_and_everything_carries_on(string json, RelayErrorCode code, int rid)
         => await RefusedAndCarriesOn(room => room[0].SendTextAsync(json), code, rid);
 

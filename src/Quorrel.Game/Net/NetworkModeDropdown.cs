@@ -15,6 +15,7 @@ public class NetworkModeDropdown : Component
     [
         ("单机", ENetworkMode.Offline),
         ("局域网", ENetworkMode.Lan),
+        ("联机", ENetworkMode.TapTap),
     ];
 
     public Dropdown? m_pNetworkModeDropdown;

@@ -48,7 +48,6 @@ public class HubLifecycleTests
     [Theory]
     [InlineData(ENetworkMode.Lan, false, "没有网络，防沉迷初始化失败")]
     [InlineData(ENetworkMode.TapTap, false, "没有网络，防沉迷初始化失败")]
-    [InlineData(ENetworkMode.TapTap, true, null)]
     [InlineData(ENetworkMode.Offline, false, null)]
     public void A_start_without_a_network_or_a_transport_falls_back_to_offline_and_loads_the_world(ENetworkMode mode,
         bool reachable, string? dialog)

@@ -10,8 +10,16 @@ public sealed class LoopbackDevices : IDisposable
 {
     private readonly List<(DeviceLoadContext Context, ILoopbackDevice Device)> _devices = new();
     private readonly string _directory = Path.GetDirectoryName(typeof(LoopbackDevices).Assembly.Location)!;
+    private readonly string _driverType = "Quorrel.Net.LoopbackDevice";
 
     public string RoomName { get; } = "test-" + Guid.NewGuid().ToString("N");
+
+    /// <summary>No device yet: each one joins later, driven by the driver type named, in the room (or at the address) given.</summary>
+    public LoopbackDevices(string roomName, string driverType)
+    {
+        RoomName = roomName;
+        _driverType = driverType;
+    }
 
     public LoopbackDevices(int count, string networkMode)
     {
@@ -31,7 +39,7 @@ public sealed class LoopbackDevices : IDisposable
     {
         var context = new DeviceLoadContext($"device-{_devices.Count}", _directory);
         var driver = context.LoadFromAssemblyName(new System.Reflection.AssemblyName("Quorrel.Game.Loopback"));
-        var type = driver.GetType("Quorrel.Net.LoopbackDevice", throwOnError: true)!;
+        var type = driver.GetType(_driverType, throwOnError: true)!;
         var device = (ILoopbackDevice)Activator.CreateInstance(type)!;
         _devices.Add((context, device));
         device.Start(RoomName, networkMode);

@@ -249,13 +249,16 @@ public sealed class LobbyTests
         using var f = new Fixture();
         var dropdown = f.Lobby.GetComponentInChildren<NetworkModeDropdown>()!.m_pNetworkModeDropdown!;
         Assert.True(dropdown.SceneObject.ActiveInHierarchy);
-        Assert.Equal(new[] { "单机", "局域网" }, dropdown.Options);
+        Assert.Equal(new[] { "单机", "局域网", "联机" }, dropdown.Options);
         Assert.Equal("单机", dropdown.CaptionText!.Value);
         Assert.Equal(ENetworkMode.Offline, GameNetworkManager.m_eNetworkMode);
 
         dropdown.Value = 1;
         Assert.Equal(ENetworkMode.Lan, GameNetworkManager.m_eNetworkMode);
         Assert.Equal((int)ENetworkMode.Lan, Prefs.GetInt(NetworkModeDropdown.NetworkModeKey, -1));
+        dropdown.Value = 2;
+        Assert.Equal(ENetworkMode.TapTap, GameNetworkManager.m_eNetworkMode);
+        Assert.Equal((int)ENetworkMode.TapTap, Prefs.GetInt(NetworkModeDropdown.NetworkModeKey, -1));
         dropdown.Value = 0;
         Assert.Equal(ENetworkMode.Offline, GameNetworkManager.m_eNetworkMode);
         Assert.Equal(0, Prefs.GetInt(NetworkModeDropdown.NetworkModeKey, -1));
@@ -269,7 +272,7 @@ public sealed class LobbyTests
         var dropdown = control.m_pNetworkModeDropdown!;
         dropdown.AddOptions(["未知"]);
         dropdown.Value = 1;
-        dropdown.Value = 2;
+        dropdown.Value = dropdown.Options.Count - 1;
         Assert.Equal(ENetworkMode.Lan, GameNetworkManager.m_eNetworkMode);
     }
 }
