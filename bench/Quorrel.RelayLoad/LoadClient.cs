@@ -126,14 +126,26 @@ internal sealed class LoadClient : IAsyncDisposable
         }
     }
 
+    /// <summary>Closes with the handshake, so the relay sees clients leave rather than vanish; aborts if that stalls.</summary>
     public async ValueTask DisposeAsync()
     {
         m_ending = true;
         m_outbox.Writer.TryComplete();
+        try
+        {
+            await m_sending.WaitAsync(TimeSpan.FromSeconds(5));
+            if (m_socket.State == WebSocketState.Open)
+                await m_socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(5));
+            await m_reading.WaitAsync(TimeSpan.FromSeconds(5));
+        }
+        catch (Exception)
+        {
+            // Whatever went wrong, the socket goes.
+        }
         m_socket.Abort();
         try
         {
-            await Task.WhenAll(m_sending, m_reading).WaitAsync(TimeSpan.FromSeconds(10));
+            await Task.WhenAll(m_sending, m_reading).WaitAsync(TimeSpan.FromSeconds(5));
         }
         catch (Exception)
         {

@@ -31,6 +31,8 @@ try
     }
     if (url is not null && url.Scheme is not ("ws" or "wss"))
         throw new ArgumentException("--url must be a ws:// or wss:// address");
+    if (!(seconds > 0 && seconds <= 24 * 3600))
+        throw new ArgumentException("--seconds must be above 0 and at most a day");
 }
 catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or UriFormatException)
 {

@@ -49,7 +49,9 @@ public sealed partial class ProcessTests
         relay.BeginErrorReadLine();
         try
         {
-            var uri = new Uri($"ws://127.0.0.1:{await port.Task.WaitAsync(TimeSpan.FromSeconds(60))}{RelayLimits.Path}");
+            await Task.WhenAny(port.Task, relay.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(120)));
+            Assert.True(port.Task.IsCompleted, "the relay did not say where it listens:\n" + string.Join("\n", output));
+            var uri = new Uri($"ws://127.0.0.1:{await port.Task}{RelayLimits.Path}");
             await using var client = await TestClient.ConnectAsync(uri);
             await client.OkAsync(new RelayRequest { Op = RelayOps.CreateRoom, RoomType = TestRoom.NewType() });
 
