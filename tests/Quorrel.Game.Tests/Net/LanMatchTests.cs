@@ -34,7 +34,7 @@ public class LanMatchTests
         host.Command("createOrJoin", "");
         devices.StepUntil(() => host.Query("isHost", "") == "true", "the first device hosts");
         devices.LearnHostPort(host);
-        var joiner = devices.Add(devices.Settings(listenTimeoutMs: 3000));
+        var joiner = devices.Add(devices.PatientSearch());
         joiner.Command("worldScenes", "");
         joiner.Command("createOrJoin", "");
         devices.StepUntil(() => host.Query("allUploaded", "") == "true", "both setups reach the host");

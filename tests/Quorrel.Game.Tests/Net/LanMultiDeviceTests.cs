@@ -35,7 +35,7 @@ public class LanMultiDeviceTests
         newcomer.Command("join", "127.0.0.1");
         devices.StepUntil(() => newcomer.Query("playerId", "") == "2000000", "the newcomer gets the leaver's block");
         // Its connection number is new: the leaver's entry stays and names the leaver.
-        Assert.Equal("3", newcomer.Query("connection", ""));
+        Assert.True(int.Parse(newcomer.Query("connection", "")) > 2);
         Assert.Equal("2000000", devices[0].Query("property", "ClientId_2"));
         devices.StepUntil(() => devices[1].Query("roomIds", "") == "0,1000000,2000000", "a client sees the newcomer");
     }

@@ -69,7 +69,7 @@ public class LanSearchTests
         devices.LearnHostPort(host);
         devices.StepUntil(() => host.Query("broadcasting", "") == "true", "the host broadcasts");
 
-        var joiner = devices.Add(devices.Settings(listenTimeoutMs: 3000));
+        var joiner = devices.Add(devices.PatientSearch());
         joiner.Command("createOrJoin", "");
         devices.StepUntil(() => joiner.Query("playerId", "") == "1000000", "the joiner gets its id");
         Assert.Contains("<color=green>[LAN]</color> 成功发现房主: 127.0.0.1", joiner.Query("log", ""));

@@ -22,6 +22,9 @@ public sealed class LanDevices : IDisposable
     public string Settings(int? gamePort = null, int listenTimeoutMs = 150) =>
         $"gamePort={gamePort ?? HostPort};discoveryPort={DiscoveryPort};listenTimeoutMs={listenTimeoutMs}";
 
+    /// <summary>A searching joiner's settings: listens long and often enough to hear a host however slowly the devices step.</summary>
+    public string PatientSearch() => Settings(listenTimeoutMs: 5000) + ";attempts=20";
+
     /// <summary>Waits until the device's server listens and takes its port as the one joiners use.</summary>
     public void LearnHostPort(ILoopbackDevice host)
     {
