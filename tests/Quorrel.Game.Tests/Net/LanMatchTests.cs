@@ -33,7 +33,8 @@ public class LanMatchTests
         host.Command("worldScenes", "");
         host.Command("createOrJoin", "");
         devices.StepUntil(() => host.Query("isHost", "") == "true", "the first device hosts");
-        var joiner = devices.Add(devices.Settings(listenTimeoutMs: 3000));
+        devices.LearnHostPort(host);
+        var joiner = devices.Add(devices.PatientSearch());
         joiner.Command("worldScenes", "");
         joiner.Command("createOrJoin", "");
         devices.StepUntil(() => host.Query("allUploaded", "") == "true", "both setups reach the host");
@@ -98,9 +99,10 @@ public class LanMatchTests
     public void Through_loss_and_delay_the_match_starts_and_every_op_arrives_once_in_order()
     {
         using var devices = new LanDevices();
-        using var proxy = new UdpImpairmentProxy(devices.GamePort, seed: 22, loss: 0.10, minDelayMs: 20, maxDelayMs: 120);
         var host = devices.Add();
         host.Command("host", "");
+        devices.LearnHostPort(host);
+        using var proxy = new UdpImpairmentProxy(devices.HostPort, seed: 22, loss: 0.10, minDelayMs: 20, maxDelayMs: 120);
         devices.StepUntil(() => host.Query("playerId", "") == "0", "the host has id 0");
         for (int i = 1; i < 3; i++)
         {

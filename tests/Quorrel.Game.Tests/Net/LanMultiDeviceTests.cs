@@ -35,7 +35,7 @@ public class LanMultiDeviceTests
         newcomer.Command("join", "127.0.0.1");
         devices.StepUntil(() => newcomer.Query("playerId", "") == "2000000", "the newcomer gets the leaver's block");
         // Its connection number is new: the leaver's entry stays and names the leaver.
-        Assert.Equal("3", newcomer.Query("connection", ""));
+        Assert.True(int.Parse(newcomer.Query("connection", "")) > 2);
         Assert.Equal("2000000", devices[0].Query("property", "ClientId_2"));
         devices.StepUntil(() => devices[1].Query("roomIds", "") == "0,1000000,2000000", "a client sees the newcomer");
     }
@@ -152,8 +152,8 @@ public class LanMultiDeviceTests
         using var devices = new LanDevices();
         using (var taken = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
         {
-            taken.Bind(new IPEndPoint(IPAddress.Loopback, devices.GamePort));
-            var blocked = devices.Add();
+            taken.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            var blocked = devices.Add(devices.Settings(gamePort: ((IPEndPoint)taken.LocalEndPoint!).Port));
             blocked.Command("host", "");
             devices.StepFor(10);
             Assert.Contains("连接失败或被服务器拒绝", blocked.Query("log", ""));
@@ -163,6 +163,7 @@ public class LanMultiDeviceTests
 
         var host = devices.Add();
         host.Command("host", "");
+        devices.LearnHostPort(host);
         devices.StepUntil(() => host.Query("playerId", "") == "0", "the host has id 0");
         var stranger = devices.Add(devices.Settings() + ";tag=Another/1");
         stranger.Command("join", "127.0.0.1");

@@ -66,9 +66,10 @@ public class LanSearchTests
         using var devices = new LanDevices();
         var host = devices.Add();
         host.Command("host", "");
+        devices.LearnHostPort(host);
         devices.StepUntil(() => host.Query("broadcasting", "") == "true", "the host broadcasts");
 
-        var joiner = devices.Add(devices.Settings(listenTimeoutMs: 3000));
+        var joiner = devices.Add(devices.PatientSearch());
         joiner.Command("createOrJoin", "");
         devices.StepUntil(() => joiner.Query("playerId", "") == "1000000", "the joiner gets its id");
         Assert.Contains("<color=green>[LAN]</color> 成功发现房主: 127.0.0.1", joiner.Query("log", ""));
@@ -97,8 +98,8 @@ public class LanSearchTests
     public void Two_devices_that_search_together_both_host()
     {
         using var devices = new LanDevices();
-        var a = devices.Add(devices.Settings(gamePort: Quorrel.Tests.Shared.FreePort.Udp()));
-        var b = devices.Add(devices.Settings(gamePort: Quorrel.Tests.Shared.FreePort.Udp()));
+        var a = devices.Add();
+        var b = devices.Add();
         a.Command("createOrJoin", "");
         b.Command("createOrJoin", "");
         // Each listen is heard out before either device steps on, so neither can hear the other's first broadcast.

@@ -14,12 +14,23 @@ public sealed class LanDevices : IDisposable
     private readonly List<(DeviceLoadContext Context, ILoopbackDevice Device)> _devices = new();
     private readonly string _directory = Path.GetDirectoryName(typeof(LanDevices).Assembly.Location)!;
 
-    public int GamePort { get; } = Quorrel.Tests.Shared.FreePort.Udp();
+    /// <summary>The game port of the test's host once it listens; 0 before, so a host binds a port the system picks.</summary>
+    public int HostPort { get; private set; }
     public int DiscoveryPort { get; } = Quorrel.Tests.Shared.FreePort.Udp();
 
-    /// <summary>Settings text of a device: the shared ports unless told otherwise, short listens.</summary>
+    /// <summary>Settings text of a device: the host's port unless told otherwise, short listens.</summary>
     public string Settings(int? gamePort = null, int listenTimeoutMs = 150) =>
-        $"gamePort={gamePort ?? GamePort};discoveryPort={DiscoveryPort};listenTimeoutMs={listenTimeoutMs}";
+        $"gamePort={gamePort ?? HostPort};discoveryPort={DiscoveryPort};listenTimeoutMs={listenTimeoutMs}";
+
+    /// <summary>A searching joiner's settings: listens long and often enough to hear a host however slowly the devices step.</summary>
+    public string PatientSearch() => Settings(listenTimeoutMs: 5000) + ";attempts=20";
+
+    /// <summary>Waits until the device's server listens and takes its port as the one joiners use.</summary>
+    public void LearnHostPort(ILoopbackDevice host)
+    {
+        StepUntil(() => host.Query("serverPort", "") != "0", "the host's server listens");
+        HostPort = int.Parse(host.Query("serverPort", ""));
+    }
 
     /// <summary>Loads one more device in the mode; it does nothing until told.</summary>
     public ILoopbackDevice Add(string? settings = null, string networkMode = "Lan")
@@ -76,6 +87,7 @@ public sealed class LanDevices : IDisposable
     {
         var host = Add();
         host.Command("host", "");
+        LearnHostPort(host);
         StepUntil(() => host.Query("playerId", "") == "0", "the host has id 0");
         for (int i = 1; i < count; i++)
         {
