@@ -18,6 +18,15 @@ internal static class BenchGame
         return world;
     }
 
+    /// <summary>The text, item and character tables, as the game loads them at start-up.</summary>
+    public static void LoadTables()
+    {
+        Language.Instance.Init();
+        StaticInfo.Instance.Init();
+        ItemTablePatch.Instance.Apply();
+        CharacterInitialSetup.Instance.Apply();
+    }
+
     /// <summary>Lets the running match go and shuts the worlds down.</summary>
     public static void Shutdown(params World?[] worlds)
     {

@@ -24,10 +24,7 @@ public class SaveWorldBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Language.Instance.Init();
-        StaticInfo.Instance.Init();
-        ItemTablePatch.Instance.Apply();
-        CharacterInitialSetup.Instance.Apply();
+        BenchGame.LoadTables();
         var characters = new List<CharacterPersist>();
         for (int i = 0; i < 50; i++)
         {

@@ -5,10 +5,10 @@ public partial class Match
 {
     bool INetworkMatch.TryGetCloneMotherId(int iUnitId, out int iMotherId)
     {
-        if (m_pAllRoleDict.TryGetValue(iUnitId, out var clone) && Component.IsAlive(clone) && clone!.m_bIsClone
-            && clone.m_pCloneMother is { } mother && Component.IsAlive(mother))
+        if (m_pAllRoleDict.TryGetValue(iUnitId, out var clone) && IsLive(clone) && clone!.m_bIsClone
+            && IsLive(clone.m_pCloneMother))
         {
-            iMotherId = mother.m_iId;
+            iMotherId = clone.m_pCloneMother!.m_iId;
             return true;
         }
         iMotherId = 0;
@@ -28,7 +28,7 @@ public partial class Match
         foreach (var characters in m_pAllCharacterDict.Values)
             foreach (var character in characters)
             {
-                if (!Component.IsAlive(character)) continue;
+                if (!IsLive(character)) continue;
                 if (IsUnit(character.m_pAcitveItem, iId) || IsUnit(character.m_pAcitveShield, iId)) return character;
                 var bag = character.m_pBackPackDataList;
                 for (int i = 0; i < bag.Count; i++)
@@ -40,7 +40,7 @@ public partial class Match
     private Character? PlacerOfBuild(int iId)
     {
         foreach (var build in m_pAllBuildList)
-            if (IsUnit(build, iId)) return Component.IsAlive(build.m_pOwner) ? build.m_pOwner : null;
+            if (IsUnit(build, iId)) return IsLive(build.m_pOwner) ? build.m_pOwner : null;
         return null;
     }
 
@@ -59,10 +59,14 @@ public partial class Match
                         Explosion blast => blast.m_pOwner,
                         _ => null,
                     };
-                    return Component.IsAlive(caster) ? caster : null;
+                    return IsLive(caster) ? caster : null;
                 }
         return null;
     }
 
+    // A held item may be hidden in the bag: alive is enough.
     private static bool IsUnit(Unit? unit, int iId) => unit != null && unit.m_iId == iId && Component.IsAlive(unit);
+
+    /// <summary>In play: alive and not back in its pool.</summary>
+    private static bool IsLive(Character? character) => Component.IsAlive(character) && character!.m_bActiveGo;
 }

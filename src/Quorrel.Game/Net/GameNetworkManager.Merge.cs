@@ -77,7 +77,7 @@ public partial class GameNetworkManager
     /// The bot slot a new remote player takes: of the team key with the fewest players (ties in the order
     /// the keys first appear), the first player-only bot slot, else its first bot slot; null when none is left.
     /// </summary>
-    public static SpawnNetData? PickSlotForRemote(List<SpawnNetData> list)
+    public SpawnNetData? PickSlotForRemote(List<SpawnNetData> list)
     {
         ArgumentNullException.ThrowIfNull(list);
         var teams = new List<(ETeam Team, int Players)>();

@@ -9,8 +9,10 @@ public partial class GameNetworkManager
     public byte[] EncodeLocalSetup() => MatchSetupCodec.Encode(m_pMatchSetupNetData);
 
     /// <summary>
-    /// Host: one player's upload under the root id its provider checked for the sender. Merged, and the
-    /// key counted as uploaded; false (neither) when this device does not host or the packet is bad.
+    /// Host: one player's upload under the root id its provider checked for the sender; true when it was
+    /// merged and the key counted as uploaded. On the LAN every readable upload counts. On the relay a key
+    /// already counted is not merged again, and an upload without spawns does not count. False when this
+    /// device does not host or the packet is bad.
     /// </summary>
     public bool ReceiveSetupUpload(string sKey, int iUploaderRootId, ReadOnlySpan<byte> packet)
     {
@@ -19,6 +21,8 @@ public partial class GameNetworkManager
             Log.Warning("Net", $"Setup upload from {sKey} ignored: this device does not host.");
             return false;
         }
+        bool relay = m_eNetworkMode == ENetworkMode.TapTap;
+        if (relay && m_pUploadedPlayerHashSet.Contains(sKey)) return false;
         MatchSetupNetData upload;
         try
         {
@@ -29,8 +33,13 @@ public partial class GameNetworkManager
             Log.Warning("Net", $"Setup upload from {sKey} ({iUploaderRootId}) dropped: {e.Message}");
             return false;
         }
-        MergeMatchSetup(upload, iUploaderRootId);
+        if (relay && MatchSetupNetData.IsEmpty(upload))
+        {
+            Log.Warning("Net", $"Setup upload from {sKey} has no spawns; not counted.");
+            return false;
+        }
         m_pUploadedPlayerHashSet.Add(sKey);
+        MergeMatchSetup(upload, iUploaderRootId);
         return true;
     }
 

@@ -32,7 +32,7 @@ public partial class GameNetworkManager
         if (sync == null && !s_bSetupSyncMissingLogged)
         {
             s_bSetupSyncMissingLogged = true;
-            Log.Warning("Net", "No setup exchange in this build; setup merges, ownership and score ops are skipped.");
+            Log.Warning("Net", "No score or create-character ops in this build; they are skipped.");
         }
         return sync;
     }

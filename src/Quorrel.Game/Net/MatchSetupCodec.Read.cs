@@ -102,8 +102,8 @@ public static partial class MatchSetupCodec
             m_eProductType = r.ReadEnum16<EItemType>(),
         };
         // A build's queue and stock are bounded by the message alone: storage is no backpack.
-        if ((flags & 1) != 0) build.m_pQueueItemList = r.ReadStacks(ushort.MaxValue, "a u16's");
-        if ((flags & 2) != 0) build.m_pStackItemList = r.ReadStacks(ushort.MaxValue, "a u16's");
+        if ((flags & 1) != 0) build.m_pQueueItemList = r.ReadStacks(ushort.MaxValue, "a build list's");
+        if ((flags & 2) != 0) build.m_pStackItemList = r.ReadStacks(ushort.MaxValue, "a build list's");
         return build;
     }
 

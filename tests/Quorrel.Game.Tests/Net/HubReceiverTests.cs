@@ -87,6 +87,26 @@ public class HubReceiverTests
     }
 
     [Theory]
+    // mode, the upload's spawn ids, a second copy, counted each time
+    [InlineData(ENetworkMode.Lan, new[] { 1000000 }, true, new[] { true, true })]
+    [InlineData(ENetworkMode.Lan, new int[0], false, new[] { true })]
+    [InlineData(ENetworkMode.TapTap, new[] { 1000000 }, true, new[] { true, false })]
+    [InlineData(ENetworkMode.TapTap, new int[0], false, new[] { false })]
+    public void The_LAN_counts_every_readable_upload_the_relay_only_a_first_one_with_spawns(ENetworkMode mode, int[] ids, bool twice,
+        bool[] counted)
+    {
+        using var net = new NetWorld(mode, EMatchState.LoadSceneComplete);
+        var setup = new MatchSetupNetData();
+        foreach (int id in ids) setup.m_pSpawnNetDataList.Add(new SpawnNetData { m_iId = id, m_eCharacterType = ECharacterType.Hider });
+        var packet = MatchSetupCodec.Encode(setup);
+        var seen = new List<bool> { net.Hub.ReceiveSetupUpload("p1", 1000000, packet) };
+        if (twice) seen.Add(net.Hub.ReceiveSetupUpload("p1", 1000000, packet));
+        Assert.Equal(counted, seen);
+        Assert.Equal(counted[0], net.Hub.m_pUploadedPlayerHashSet.Contains("p1"));
+        Assert.Equal(counted.Count(c => c), net.Hub.m_pPendingRemoteSetupDataList.Count);
+    }
+
+    [Theory]
     [InlineData(EMatchState.LoadSceneComplete, true)]
     [InlineData(EMatchState.None, true)]
     [InlineData(EMatchState.Ready, false)]

@@ -128,6 +128,7 @@ public class LoopbackMultiDeviceTests
         using var devices = new LoopbackDevices(3, mode);
         devices.StepAll();
         devices[1].Command("localSetup", "1000000");
+        devices[2].Command("localSetup", "2000000");
         devices[0].Command("uploadMatchSetup", ""); // the host only marks itself
         devices[1].Command("uploadMatchSetup", "");
         devices.StepAll();

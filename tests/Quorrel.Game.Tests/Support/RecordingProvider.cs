@@ -11,6 +11,8 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender, IMa
     public int FramesSent;
     public int[] RoomIds = [0, 1000000];
     public bool IsHost = true;
+    /// <summary>This device's root id.</summary>
+    public int LocalId;
     public bool Relay;
     public int PropertyReads;
     public int PropertyWrites;
@@ -35,7 +37,7 @@ public sealed class RecordingProvider : INetworkProvider, IFrameInputSender, IMa
     public bool RoomPlayerAllUploadMatchSetup() => AllUploaded;
     public void RequestMissingUpload() => MissingUploadRequests.Add(GameManager.m_fTime);
     public void UploadMatchSetup() { }
-    public int PlayerID() => 0;
+    public int PlayerID() => LocalId;
     public void NetworkDisconnect() => Disconnects++;
     public void SendHostTimeRPC() => HostTimesSent.Add(GameManager.m_fTime);
     public void MatchReadyRPC(int iUnused) => ReadySent.Add(GameManager.m_fTime);
