@@ -14,7 +14,6 @@ public sealed class LanDevice : ILoopbackDevice
     private EngineWorld? m_pWorld;
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pLog = new();
-    private readonly List<string> m_pReceived = new();
     private readonly RecordingDialogs m_pDialogs = new();
 
     private EngineWorld World => m_pWorld ?? throw new InvalidOperationException("The device has not started.");
@@ -106,15 +105,6 @@ public sealed class LanDevice : ILoopbackDevice
                 // what the waiting overlay's start button does
                 Hub.m_fGameStartCoundown = 3f;
                 return "";
-            case "probe":
-                // probe <op> <authority>: records "op unit sender" for an op whose payload starts with a unit id
-                var op = Enum.Parse<EFrameOp>(args[0]);
-                FrameOpTable.Register(op, new FrameOpEntry(4, Enum.Parse<EFrameOpAuthority>(args[1]), (ref FrameOpReader reader, in FrameOpSender sender) =>
-                {
-                    int unit = reader.ReadInt32();
-                    lock (m_pReceived) m_pReceived.Add($"{op} {unit} {sender.RootId}");
-                }));
-                return "";
             case "countProbe":
                 // countProbe <op>: a receiver that only counts, so that a steady frame keeps nothing
                 FrameOpTable.Register(Enum.Parse<EFrameOp>(args[0]), new FrameOpEntry(4, EFrameOpAuthority.Member,
@@ -128,14 +118,6 @@ public sealed class LanDevice : ILoopbackDevice
                 // steadyPump <count>: steps here until that many counted ops have arrived; answers the bytes allocated
                 int target = m_iCounted + int.Parse(args[0], CultureInfo.InvariantCulture);
                 return Measure(() => PumpUntilCounted(target));
-            case "writeOp":
-                // writeOp <op> <unit id>
-                var hub = Hub;
-                hub.ResetOpStream();
-                hub.m_pOpWriter.Write(int.Parse(args[1], CultureInfo.InvariantCulture));
-                hub.m_pOpWriter.Write(50f);
-                hub.WriteToSyncBuffer((byte)Enum.Parse<EFrameOp>(args[0]), hub.m_pOpStream);
-                return "";
             case "rawCall":
                 // rawCall <call> <hex>: a call to the server with arguments exactly as given
                 return SendRaw(provider!, int.Parse(args[0], CultureInfo.InvariantCulture), args.Length > 1 ? Convert.FromHexString(args[1]) : []) ? "sent" : "refused";
@@ -158,7 +140,7 @@ public sealed class LanDevice : ILoopbackDevice
                 // spawnProvider <mode>: a provider spawned by a server of its own in that mode, to test the creation rule
                 return SpawnProvider(Enum.Parse<ENetworkMode>(argument));
             default:
-                if (LoopbackMatch.TryCommand(World, name, args)) return "";
+                if (LoopbackOps.TryCommand(name, args) || LoopbackMatch.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -241,28 +223,16 @@ public sealed class LanDevice : ILoopbackDevice
                 lock (m_pLog) return string.Join("\n", m_pLog);
             case "counted":
                 return m_iCounted.ToString(CultureInfo.InvariantCulture);
-            case "received":
-                lock (m_pReceived) return string.Join("\n", m_pReceived);
             case "dialogs":
                 return string.Join("\n", m_pDialogs.Shown);
-            case "playerId":
-                return (GameNetworkManager.Provider?.PlayerID() ?? -1).ToString(CultureInfo.InvariantCulture);
-            case "roomIds":
-                return string.Join(",", GameNetworkManager.Provider?.GetRoomPlayerIds() ?? []);
             case "roomCount":
                 return (GameNetworkManager.Provider?.GetRoomPlayerCount() ?? 0).ToString(CultureInfo.InvariantCulture);
-            case "isHost":
-                return GameNetworkManager.Provider?.IsMasterClient() == true ? "true" : "false";
             case "connected":
                 return GameNetworkManager.Provider?.IsNetworkConnected() == true ? "true" : "false";
             case "hasProvider":
                 return provider is { IsLive: true } ? "true" : "false";
             case "allUploaded":
                 return GameNetworkManager.Provider?.RoomPlayerAllUploadMatchSetup() == true ? "true" : "false";
-            case "uploaded":
-                return string.Join(",", Hub.m_pUploadedPlayerHashSet.Order(StringComparer.Ordinal));
-            case "ping":
-                return (GameNetworkManager.Provider?.GetPing() ?? 0).ToString(CultureInfo.InvariantCulture);
             case "property":
                 return GameNetworkManager.Provider?.GetRoomProperty(argument) ?? "<absent>";
             case "matchState":
@@ -288,7 +258,7 @@ public sealed class LanDevice : ILoopbackDevice
                     ? string.Join(",", match.m_pAllCharacterDict.Values.SelectMany(l => l).Select(c => c.m_iId).Order())
                     : "";
             default:
-                if (LoopbackMatch.TryQuery(name, argument, out var result)) return result;
+                if (LoopbackOps.TryQuery(name, out var result) || LoopbackMatch.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

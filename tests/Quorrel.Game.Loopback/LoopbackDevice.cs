@@ -16,7 +16,6 @@ public sealed class LoopbackDevice : ILoopbackDevice
     private LoopbackNetManager? m_pProvider;
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pNetLog = new();
-    private readonly List<string> m_pReceived = new();
     private readonly List<string> m_pSetupEvents = new();
 
     private EngineWorld World => m_pWorld ?? throw new InvalidOperationException("The device has not started.");
@@ -54,19 +53,6 @@ public sealed class LoopbackDevice : ILoopbackDevice
             case "matchState":
                 GameManager.Instance!.m_eMatchState = Enum.Parse<EMatchState>(argument);
                 return "";
-            case "probe":
-                // probe <op> <authority>: a receiver that records "op unit sender" for an op whose payload starts with a unit id.
-                var op = Enum.Parse<EFrameOp>(args[0]);
-                FrameOpTable.Register(op, new FrameOpEntry(4, Enum.Parse<EFrameOpAuthority>(args[1]), Record(op)));
-                return "";
-            case "writeOp":
-                // writeOp <op> <unit id>: the unit id and a float, the shape of most character ops.
-                var hub = GameNetworkManager.Instance!;
-                hub.ResetOpStream();
-                hub.m_pOpWriter.Write(int.Parse(args[1], CultureInfo.InvariantCulture));
-                hub.m_pOpWriter.Write(50f);
-                hub.WriteToSyncBuffer((byte)Enum.Parse<EFrameOp>(args[0]), hub.m_pOpStream);
-                return "";
             case "setProperty":
                 int eq = argument.IndexOf('=');
                 _ = RoomPropertyStore.SetProperty(argument[..eq], argument[(eq + 1)..]);
@@ -95,39 +81,23 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 m_pProvider!.NetworkLeaveRoom();
                 return "";
             default:
-                if (LoopbackCharacters.TryCommand(World, name, args) || LoopbackMatch.TryCommand(World, name, args)
+                if (LoopbackOps.TryCommand(name, args) || LoopbackCharacters.TryCommand(World, name, args) || LoopbackMatch.TryCommand(World, name, args)
                     || LoopbackGuns.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
-
-    private FrameOpReceiver Record(EFrameOp op) => (ref FrameOpReader reader, in FrameOpSender sender) =>
-    {
-        int unit = reader.ReadInt32();
-        lock (m_pReceived) m_pReceived.Add($"{op} {unit} {sender.RootId}");
-    };
 
     public string Query(string name, string argument)
     {
         var provider = m_pProvider!;
         switch (name)
         {
-            case "received":
-                lock (m_pReceived) return string.Join("\n", m_pReceived);
             case "netLog":
                 lock (m_pNetLog) return string.Join("\n", m_pNetLog);
-            case "playerId":
-                return provider.PlayerID().ToString(CultureInfo.InvariantCulture);
-            case "roomIds":
-                return string.Join(",", provider.GetRoomPlayerIds());
             case "setupEvents":
                 return string.Join("\n", m_pSetupEvents);
-            case "uploaded":
-                return string.Join(",", GameNetworkManager.Instance!.m_pUploadedPlayerHashSet.Order(StringComparer.Ordinal));
             case "allUploaded":
                 return provider.RoomPlayerAllUploadMatchSetup() ? "true" : "false";
-            case "isHost":
-                return provider.IsMasterClient() ? "true" : "false";
             case "property":
                 return RoomPropertyStore.GetProperty<string>(argument) ?? "<absent>";
             case "loadContext":
@@ -139,7 +109,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
-                if (LoopbackCharacters.TryQuery(name, argument, out var result) || LoopbackMatch.TryQuery(name, argument, out result)
+                if (LoopbackOps.TryQuery(name, out var result) || LoopbackCharacters.TryQuery(name, argument, out result) || LoopbackMatch.TryQuery(name, argument, out result)
                     || LoopbackGuns.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }

@@ -17,7 +17,6 @@ public sealed class RelayDevice : ILoopbackDevice
     private readonly ManualRealClock m_pClock = new();
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pNetLog = new();
-    private readonly List<string> m_pReceived = new();
 
     private EngineWorld World => m_pWorld ?? throw new InvalidOperationException("The device has not started.");
 
@@ -60,31 +59,15 @@ public sealed class RelayDevice : ILoopbackDevice
             case "startButton":
                 hub.m_fGameStartCoundown = 3f;
                 return "";
-            case "probe":
-                var op = Enum.Parse<EFrameOp>(args[0]);
-                FrameOpTable.Register(op, new FrameOpEntry(4, Enum.Parse<EFrameOpAuthority>(args[1]), Record(op)));
-                return "";
-            case "writeOp":
-                hub.ResetOpStream();
-                hub.m_pOpWriter.Write(int.Parse(args[1], CultureInfo.InvariantCulture));
-                hub.m_pOpWriter.Write(50f);
-                hub.WriteToSyncBuffer((byte)Enum.Parse<EFrameOp>(args[0]), hub.m_pOpStream);
-                return "";
             case "quit":
                 // Back to the lobby from the pause menu: the room is left and the connection closed.
                 GameNetworkManager.Provider?.NetworkDisconnect();
                 return "";
             default:
-                if (LoopbackMatch.TryCommand(World, name, args)) return "";
+                if (LoopbackOps.TryCommand(name, args) || LoopbackMatch.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
-
-    private FrameOpReceiver Record(EFrameOp op) => (ref FrameOpReader reader, in FrameOpSender sender) =>
-    {
-        int unit = reader.ReadInt32();
-        lock (m_pReceived) m_pReceived.Add($"{op} {unit} {sender.RootId}");
-    };
 
     public string Query(string name, string argument)
     {
@@ -93,26 +76,14 @@ public sealed class RelayDevice : ILoopbackDevice
         {
             case "inRoom":
                 return provider?.IsInRoom() == true ? "true" : "false";
-            case "playerId":
-                return (provider?.PlayerID() ?? -1).ToString(CultureInfo.InvariantCulture);
-            case "roomIds":
-                return provider == null ? "" : string.Join(",", provider.GetRoomPlayerIds());
-            case "isHost":
-                return provider?.IsMasterClient() == true ? "true" : "false";
-            case "ping":
-                return (provider?.GetPing() ?? 0).ToString(CultureInfo.InvariantCulture);
-            case "uploaded":
-                return string.Join(",", GameNetworkManager.Instance!.m_pUploadedPlayerHashSet.Order(StringComparer.Ordinal));
             case "tickOffsetSet":
                 return GameNetworkManager.m_bTickTimeOffsetSet ? "true" : "false";
-            case "received":
-                lock (m_pReceived) return string.Join("\n", m_pReceived);
             case "netLog":
                 lock (m_pNetLog) return string.Join("\n", m_pNetLog);
             case "property":
                 return RoomPropertyStore.GetProperty<string>(argument) ?? "<absent>";
             default:
-                if (LoopbackMatch.TryQuery(name, argument, out var result)) return result;
+                if (LoopbackOps.TryQuery(name, out var result) || LoopbackMatch.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

@@ -114,23 +114,8 @@ public partial class GameNetworkManager
     {
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(remote);
-        var backup = new SpawnNetData
-        {
-            m_iId = slot.m_iId,
-            m_eCharacterType = slot.m_eCharacterType,
-            m_eTeam = slot.m_eTeam,
-            m_vPosition = slot.m_vPosition,
-            m_fRotY = slot.m_fRotY,
-            m_bRevive = slot.m_bRevive,
-            m_bCreateByPersist = slot.m_bCreateByPersist,
-            m_pBackPackDataList = slot.m_pBackPackDataList,
-            m_pCharacterPersist = slot.m_pCharacterPersist,
-            m_bIsClone = slot.m_bIsClone,
-            m_bIsSummon = slot.m_bIsSummon,
-            m_bIsInConsole = slot.m_bIsInConsole,
-            m_sPlayerName = slot.m_sPlayerName,
-            m_bIsBackup = true,
-        };
+        var backup = new SpawnNetData { m_bIsBackup = true };
+        CopyBotSlot(slot, backup);
         m_pMatchSetupNetData.m_pSpawnNetDataList.Add(backup);
 
         slot.m_iId = remote.m_iId;
@@ -185,21 +170,27 @@ public partial class GameNetworkManager
             return;
         }
         var backup = list[b];
-        slot.m_iId = backup.m_iId;
-        slot.m_eCharacterType = backup.m_eCharacterType;
-        slot.m_eTeam = backup.m_eTeam;
-        slot.m_vPosition = backup.m_vPosition;
-        slot.m_fRotY = backup.m_fRotY;
-        slot.m_bRevive = backup.m_bRevive;
-        slot.m_bCreateByPersist = backup.m_bCreateByPersist;
-        slot.m_pBackPackDataList = backup.m_pBackPackDataList;
-        slot.m_pCharacterPersist = backup.m_pCharacterPersist;
-        slot.m_bIsClone = backup.m_bIsClone;
-        slot.m_bIsSummon = backup.m_bIsSummon;
-        slot.m_bIsInConsole = backup.m_bIsInConsole;
-        slot.m_sPlayerName = backup.m_sPlayerName;
+        CopyBotSlot(backup, slot);
         slot.m_pPartnerList = null;
         slot.m_pFollowerList = null;
         list.RemoveAt(b);
+    }
+
+    // What a bot slot is made of, moved between a slot and its backup (the flags of the record stay).
+    private static void CopyBotSlot(SpawnNetData from, SpawnNetData to)
+    {
+        to.m_iId = from.m_iId;
+        to.m_eCharacterType = from.m_eCharacterType;
+        to.m_eTeam = from.m_eTeam;
+        to.m_vPosition = from.m_vPosition;
+        to.m_fRotY = from.m_fRotY;
+        to.m_bRevive = from.m_bRevive;
+        to.m_bCreateByPersist = from.m_bCreateByPersist;
+        to.m_pBackPackDataList = from.m_pBackPackDataList;
+        to.m_pCharacterPersist = from.m_pCharacterPersist;
+        to.m_bIsClone = from.m_bIsClone;
+        to.m_bIsSummon = from.m_bIsSummon;
+        to.m_bIsInConsole = from.m_bIsInConsole;
+        to.m_sPlayerName = from.m_sPlayerName;
     }
 }
