@@ -48,14 +48,14 @@ public partial class TapNetManager
         }
         var hub = GameNetworkManager.Instance;
         if (hub == null || !IsMasterClient()) return;
-        if (hub.m_pUploadedPlayerHashSet.Contains(sender)) return;
         if (!TryReadRootId(sender, out int rootId))
         {
             // Not counted, so the host asks again once the sender has its id.
             Log.Warning("Net", $"UPLOAD_SETUP from {sender} ignored: the sender has no root id yet.");
             return;
         }
-        if (!TryPacket(fields, 2, sender, out var packet) || !HasSpawns(sender, packet)) return;
+        // The hub skips an upload already counted and does not count a bad or empty one (the host asks again).
+        if (!TryPacket(fields, 2, sender, out var packet)) return;
         if (!hub.ReceiveSetupUpload(sender, rootId, packet) || !IsMasterClient()) return;
         if (MatchSetupNetData.IsEmpty(hub.m_pMatchSetupNetData)) return;
         byte[] merged;
@@ -69,21 +69,6 @@ public partial class TapNetManager
             return;
         }
         Send("SYNC_SETUP|" + Convert.ToBase64String(merged), TargetRoom, null);
-    }
-
-    // An upload without spawn records is not counted, so that the host asks for it again.
-    private static bool HasSpawns(string sender, byte[] packet)
-    {
-        try
-        {
-            if (MatchSetupCodec.Decode(packet).m_pSpawnNetDataList.Count > 0) return true;
-            Log.Warning("Net", $"UPLOAD_SETUP from {sender} not counted: it has no spawn records.");
-        }
-        catch (FormatException e)
-        {
-            Log.Warning("Net", $"UPLOAD_SETUP from {sender} dropped: {e.Message}");
-        }
-        return false;
     }
 
     /// <summary>Not the host: the host's merged setup becomes this device's once it holds the local player.</summary>
