@@ -10,7 +10,9 @@ namespace Quorrel.Engine.Storage;
 /// rename), so an interrupted save leaves the previous file. A file that cannot be read is moved
 /// aside and reported, never silently replaced. A file that cannot be written (its path is a folder, a
 /// folder above it is a file, the temp file cannot be made) is reported at load and at every save; the
-/// game plays on with the values in memory.
+/// game plays on with the values in memory. A file larger than <see cref="MaxFileBytes"/> is kept aside
+/// unread like a corrupt one; a path that is no regular file (a FIFO, a device) is neither read nor
+/// written. A path that is a link is written through to the file it points at, so the link stays.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -37,6 +39,9 @@ public sealed class PreferenceStore
     }
 
     public const string FileName = "preferences.json";
+
+    /// <summary>Far more than the game ever stores; a larger file is not read into memory.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -134,9 +139,9 @@ public sealed class PreferenceStore
     public bool Save()
     {
         if (FilePath == null) return true;
-        if (_keepUnreadableFile)
+        if (_notWritten != null)
         {
-            Log.Error("Prefs", $"Preferences not saved: the unreadable file at {FilePath} is kept as it is.");
+            Log.Error("Prefs", $"Preferences not saved: {_notWritten}.");
             return false;
         }
         byte[] bytes;
@@ -146,18 +151,25 @@ public sealed class PreferenceStore
             bytes = Serialize();
             _dirty = false;
         }
+        string target = FilePath;
         try
         {
-            WriteAtomically(FilePath, bytes);
+            target = WriteTarget(FilePath);
+            WriteAtomically(target, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             lock (_gate) _dirty = true;
-            Log.Error("Prefs", $"Preferences not saved to {FilePath}: {WriteProblem(FilePath, probe: false) ?? e.Message}");
+            Log.Error("Prefs", $"Preferences not saved to {target}: {WriteProblem(target, probe: false) ?? e.Message}");
             return false;
         }
     }
+
+    /// <summary>The file a link at the path points at, through every link on the way; the path itself when it is no link.
+    /// Renaming over the link would put a plain file in its place and leave the file it points at behind.</summary>
+    private static string WriteTarget(string path) =>
+        new FileInfo(path).LinkTarget == null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
 
     /// <summary>The folder that holds the preference file: the game's persistent data folder. Null for a store kept in memory.</summary>
     public string? DataFolder => FilePath == null ? null : Path.GetDirectoryName(FilePath);
@@ -281,10 +293,38 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (FilePath == null) return;
+        if (FileKind.NotARegularFile(FilePath) is { } kind)
+        {
+            _notWritten = $"{FilePath} is {kind}, not a preference file";
+            Log.Error("Prefs", $"Preferences not read: {FilePath} is {kind}, not a regular file. Nothing is written there; the preferences are kept for this run only.");
+            return;
+        }
         if (File.Exists(FilePath)) Read(FilePath);
-        if (_keepUnreadableFile) return;
-        string? problem = WriteProblem(FilePath, probe: true);
+        if (_notWritten != null) return;
+        string target;
+        try
+        {
+            target = WriteTarget(FilePath);
+        }
+        catch (IOException e)
+        {
+            Log.Error("Prefs", $"Preferences cannot be saved: the link at {FilePath} leads nowhere ({e.Message}). They are kept for this run only.");
+            return;
+        }
+        string? problem = WriteProblem(target, probe: true);
         if (problem != null) Log.Error("Prefs", $"Preferences cannot be saved: {problem}. They are kept for this run only.");
+    }
+
+    /// <summary>The file's bytes; one larger than <see cref="MaxFileBytes"/> is refused before anything is read.</summary>
+    private static byte[] ReadCapped(string filePath)
+    {
+        using var fs = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = fs.Length;
+        if (length > MaxFileBytes)
+            throw new FormatException($"it holds {length} bytes, more than the {MaxFileBytes} a preference file may");
+        var bytes = new byte[length];
+        fs.ReadExactly(bytes);
+        return bytes;
     }
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
@@ -293,7 +333,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(filePath);
+            ReadOnlyMemory<byte> bytes = ReadCapped(filePath);
             // Editors on some systems put a byte-order mark in front; the JSON reader will not skip it.
             if (bytes.Span.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
             using var doc = JsonDocument.Parse(bytes);
@@ -341,13 +381,14 @@ public sealed class PreferenceStore
             catch (Exception io) when (io is IOException or UnauthorizedAccessException)
             {
                 // The unreadable file is all the player has: never write over it.
-                _keepUnreadableFile = true;
+                _notWritten = $"the unreadable file at {filePath} is kept as it is";
                 Log.Error("Prefs", $"Preference file could not be read ({e.Message}) nor moved aside ({io.Message}); it will not be overwritten.");
             }
         }
     }
 
-    private bool _keepUnreadableFile;
+    /// <summary>Why nothing is written to the path this run; null while saves may go ahead.</summary>
+    private string? _notWritten;
 
     /// <summary>A name beside the file that no earlier corrupt copy holds.</summary>
     private static string FreeAsidePath(string path)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Storage;
 
@@ -261,4 +262,75 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("sub/copy.txt")]
     public void A_data_file_name_must_be_a_plain_name(string name) =>
         Assert.Throws<ArgumentException>(() => new PreferenceStore(FilePath).WriteDataFile(name, "x"));
+
+    [Fact]
+    public void A_file_over_the_size_cap_is_kept_aside_unread_and_a_fresh_one_is_saved()
+    {
+        Directory.CreateDirectory(_dir);
+        const long size = 100L * 1024 * 1024;
+        using (var fs = new FileStream(FilePath, FileMode.CreateNew)) fs.SetLength(size); // sparse: no disk used
+        using var log = Log.Capture();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < PreferenceStore.MaxFileBytes);
+        Assert.Empty(store.Keys);
+        Assert.Equal(size, new FileInfo(store.CorruptFileMovedTo!).Length);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("104857600 bytes"));
+        store.SetInt("Level", 2);
+        Assert.True(store.Save());
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("Level"));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    public enum NoFile { Fifo, LinkToFifo, LinkToEndlessDevice }
+
+    [Theory]
+    [InlineData(NoFile.Fifo)]
+    [InlineData(NoFile.LinkToFifo)]
+    [InlineData(NoFile.LinkToEndlessDevice)]
+    public async Task A_path_that_is_no_regular_file_is_refused_without_waiting_and_left_as_it_is(NoFile kind)
+    {
+        Directory.CreateDirectory(_dir);
+        string pipe = kind == NoFile.Fifo ? FilePath : Path.Combine(_dir, "pipe");
+        if (kind != NoFile.LinkToEndlessDevice) Assert.Equal(0, mkfifo(pipe, 0x180));
+        if (kind != NoFile.Fifo) File.CreateSymbolicLink(FilePath, kind == NoFile.LinkToFifo ? pipe : "/dev/zero");
+        using var log = Log.Capture();
+
+        // Reading a FIFO with no writer waits for ever, /dev/zero never ends: a deadline turns a hang into a failure.
+        var store = await Task.Run(() => new PreferenceStore(FilePath)).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Empty(store.Keys);
+        Assert.Null(store.CorruptFileMovedTo);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not a regular file"));
+        store.SetInt("Level", 2);
+        Assert.False(store.Save());
+        Assert.Equal(kind != NoFile.Fifo, File.GetAttributes(FilePath).HasFlag(FileAttributes.ReparsePoint));
+        Assert.False(File.Exists(PreferenceStore.TempPath(FilePath)));
+    }
+
+    [Fact]
+    public void A_linked_file_is_saved_through_to_the_file_it_points_at()
+    {
+        string elsewhere = Path.Combine(_dir, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        string target = Path.Combine(elsewhere, "prefs.json");
+        File.WriteAllText(target, "{\"version\":1,\"values\":{\"Level\":{\"t\":\"i\",\"v\":\"1\"}}}");
+        // Relative, through a second link, as a dotfile manager would set it up.
+        File.CreateSymbolicLink(Path.Combine(_dir, "hop.json"), Path.Combine("elsewhere", "prefs.json"));
+        File.CreateSymbolicLink(FilePath, "hop.json");
+
+        var store = new PreferenceStore(FilePath);
+        Assert.Equal(1, store.GetInt("Level"));
+        store.SetInt("Level", 2);
+        Assert.True(store.Save());
+
+        Assert.Equal("hop.json", new FileInfo(FilePath).LinkTarget);
+        Assert.Contains("\"2\"", File.ReadAllText(target));
+        Assert.False(File.Exists(PreferenceStore.TempPath(target)));
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("Level"));
+    }
 }
