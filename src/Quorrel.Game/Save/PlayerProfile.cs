@@ -66,7 +66,7 @@ public partial class PlayerProfile : LazySingleton<PlayerProfile>
     /// <summary>
     /// Reads every stored value. A "UnLockLevel" that cannot be decoded gives an empty table (logged)
     /// and stays stored until an unlock rewrites it; a "Coin" or "ArmyExp" that is no Base64 in byte
-    /// form loads 0 with its raw text logged.
+    /// form loads 0 with its raw text logged, and so does a negative "Coin". Army experience may be negative.
     /// </summary>
     public void Load()
     {
@@ -76,6 +76,12 @@ public partial class PlayerProfile : LazySingleton<PlayerProfile>
         string unlock = Prefs.GetString(UnLockLevelKey);
         if (unlock.Length > 0) m_pLevelADUnLockDict = ReadLevelUnLock(unlock);
         m_iCoin = ReadNumber(CoinKey);
+        if (m_iCoin < 0)
+        {
+            // The setter never stores a negative count, so the store was changed outside the game.
+            Log.Warning("Save", $"\"{CoinKey}\" holds {m_iCoin}, below 0; read as 0.");
+            m_iCoin = 0;
+        }
         m_iArmyExp = ReadNumber(ArmyExpKey);
         m_iLocalPlayerId = 0;
     }

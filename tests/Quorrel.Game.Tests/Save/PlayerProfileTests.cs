@@ -76,6 +76,29 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.True(log.Contains(raw));
     }
 
+    /// <summary>What a hand-edited store holds: "-5" as a plain int, and "LTU=" (Base64 of "-5").</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NegativeStoredCoinsLoadAsZeroWithALineWhileArmyExperienceKeepsItsSign(bool byteForm)
+    {
+        ByteForm(byteForm);
+        if (byteForm)
+        {
+            Prefs.SetString(PlayerProfile.CoinKey, "LTU=");
+            Prefs.SetString(PlayerProfile.ArmyExpKey, "LTU=");
+        }
+        else
+        {
+            Prefs.SetInt(PlayerProfile.CoinKey, -5);
+            Prefs.SetInt(PlayerProfile.ArmyExpKey, -5);
+        }
+        using var log = Log.Capture();
+        var profile = Loaded();
+        Assert.Equal((0, -5), (profile.Coin, profile.ArmyExp));
+        Assert.Single(log.Entries, e => e.Message.Contains("\"Coin\" holds -5"));
+    }
+
     [Fact]
     public void Base64ThatHoldsNoNumberLoadsZero()
     {
