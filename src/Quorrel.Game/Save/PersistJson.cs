@@ -211,8 +211,12 @@ public static class PersistJson
 
     // ---- reading ----
 
-    /// <summary>Records one read may make in all: far beyond any world play makes, and it keeps a text built of many lists at once to a size the game can hold.</summary>
-    public const int MaxRecords = 100_000;
+    /// <summary>
+    /// Records (characters, slots, towns, builds, dictionary pairs) one read may make in all: room for the
+    /// largest depository and the largest party together, while a text built of many lists at once, each
+    /// within its own bound, still makes no more than the game can hold.
+    /// </summary>
+    public const int MaxRecords = 50_000;
 
     /// <summary>
     /// The world the text holds. A text that is not JSON of this form throws <see cref="FormatException"/>.
@@ -231,7 +235,9 @@ public static class PersistJson
     {
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = MaxDepth });
+            byte[] utf8 = Encoding.UTF8.GetBytes(text);
+            CountTokens(utf8);
+            using var doc = JsonDocument.Parse(utf8, new JsonDocumentOptions { MaxDepth = MaxDepth });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the saved world is not a JSON object");
             var r = new Reader();
@@ -273,6 +279,21 @@ public static class PersistJson
 
     // Towns are keyed by plain integers in the saved form; any one may be a town.
     private static bool AnyTown(int town) => true;
+
+    /// <summary>
+    /// JSON tokens a text may hold: hundreds of times a played world's. The parsed index costs about
+    /// twelve bytes a token on top of the records it becomes, so a larger text is refused whole, before it is parsed.
+    /// </summary>
+    public const int MaxTokens = 600_000;
+
+    private static void CountTokens(byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = MaxDepth });
+        int tokens = 0;
+        while (reader.Read())
+            if (++tokens > MaxTokens)
+                throw new FormatException($"the saved world holds more than {MaxTokens} JSON tokens, far more than any world the game makes");
+    }
 
     private enum Repair : byte
     {

@@ -298,13 +298,20 @@ public sealed class PersistJsonTests
         Assert.Equal(2, problems.Count);
     }
 
-    /// <summary>About 2 MB of text, each made of what costs the most to hold for its size.</summary>
+    /// <summary>
+    /// About 2 MB of text, each made of what costs the most to hold for its size, and texts of empty
+    /// records just under the token bound, which are parsed and cut by the record budget.
+    /// </summary>
     public static TheoryData<string> HostileTexts()
     {
         const int size = 2 << 20;
+        const int underTokenBound = PersistJson.MaxTokens / 2 * 3 - 64;
         static string Repeat(string item, int bytes) => string.Join(",", Enumerable.Repeat(item, bytes / (item.Length + 1)));
         return new TheoryData<string>
         {
+            $"{{\"m_pCharacterPersistList\":[{Repeat("{}", underTokenBound)}]}}",
+            $"{{\"m_pDepositoryPersistList\":[{Repeat("{}", underTokenBound)}]}}",
+            $"{{\"m_pBuildPersistDict\":{{\"m_Keys\":[0],\"m_Values\":[{{\"m_pDeployPersistList\":[{Repeat("{}", underTokenBound)}]}}]}}}}",
             $"{{\"m_pCharacterPersistList\":[{Repeat("{}", size)}]}}",
             $"{{\"m_pDepositoryPersistList\":[{Repeat("{}", size)}]}}",
             $"{{\"m_pBuildPersistDict\":{{\"m_Keys\":[0],\"m_Values\":[{{\"m_pDeployPersistList\":[{Repeat("{\"QueueItemList\":[{},{},{},{},{},{},{},{}]}", size)}]}}]}}}}",

@@ -164,6 +164,34 @@ public sealed class PersistManagerTests
         Assert.Equal(stored, Prefs.GetString(PersistManager.SaveDataKey));
     }
 
+    /// <summary>A record of a type the game lacks and a party record with negative health, in either stored form.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARecordOutsideTheGamesLimitsIsRepairedWithALineWhileTheRestLoads(bool byteFormat)
+    {
+        const string text = "{\"m_pCharacterPersistList\":[{\"m_eCharacterType\":999,\"Hl\":-5},{\"m_iId\":-1,\"m_eCharacterType\":3,\"Hl\":-5}],\"m_pHeroPersistList\":[3]}";
+        string stored = byteFormat ? Base64(text) : text;
+        using var w = new SaveWorld(s =>
+        {
+            s.SetString(PersistManager.SaveDataKey, stored);
+            s.SetBool(PersistManager.ByteFormatKey, byteFormat);
+        });
+        using var log = Log.Capture();
+        w.Manager.ReadByteFormatSaveData();
+        w.Manager.Init();
+
+        var mate = Assert.Single(w.Manager.m_pCharacterPersistList);
+        Assert.Equal((-1, 0f), (mate.m_iId, mate.Hl));
+        Assert.Equal([ECharacterType.Hider], w.Manager.m_pHeroPersistList);
+        Assert.Empty(w.Manager.m_pDepositoryPersistList);
+        var lines = log.Entries.Where(e => e.Message.StartsWith("Saved world: ", StringComparison.Ordinal)).Select(e => e.Message).ToArray();
+        Assert.Equal(2, lines.Length);
+        Assert.Contains(lines, l => l.Contains("character type 999"));
+        Assert.Contains(lines, l => l.Contains("health -5"));
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(w.SideCopies())));
+    }
+
     [Fact]
     public void TheSideCopyIsNamedInADialogWhenOneIsUp()
     {
