@@ -25,21 +25,21 @@ public class LevelSelectPanel : UIBase
     public Text? m_pRightText;
     public Text? m_pPanelNameText;
 
-    // The custom match settings: reset only, in this build.
-    public LevelSelectDropdown m_pTeamACharacterTypeDropdown = new();
-    public LevelSelectDropdown m_pTeamBCharacterTypeDropdown = new();
-    public LevelSelectDropdown m_pTeamAPrimaryItemTypeDropdown = new();
-    public LevelSelectDropdown m_pTeamBPrimaryItemTypeDropdown = new();
+    // The custom match settings: they take choices and typing, and only their reset acts on them in this build.
+    public Dropdown? m_pTeamACharacterTypeDropdown;
+    public Dropdown? m_pTeamBCharacterTypeDropdown;
+    public Dropdown? m_pTeamAPrimaryItemTypeDropdown;
+    public Dropdown? m_pTeamBPrimaryItemTypeDropdown;
     /// <summary>Team A's three magic choices, then team B's.</summary>
-    public LevelSelectDropdown[] m_pSkillDropdownArray = [new(), new(), new(), new(), new(), new()];
-    public Text? m_pMatchConditionFinishDropdownText;
-    public Text? m_pBuildLevelDropdownText;
-    public Text? m_pTeamACountInputText;
-    public Text? m_pTeamBCountInputText;
-    public Text? m_pHorseCountInputText;
-    public Text? m_pTankCountInputText;
-    public Text? m_pItemGeneratorCountInputText;
-    public Text? m_pRoundEndTimeInputText;
+    public Dropdown?[] m_pSkillDropdownArray = new Dropdown?[6];
+    public Dropdown? m_pMatchConditionFinishDropdown;
+    public Dropdown? m_pBuildLevelDropdown;
+    public InputField? m_pTeamACountInputField;
+    public InputField? m_pTeamBCountInputField;
+    public InputField? m_pHorseCountInputField;
+    public InputField? m_pTankCountInputField;
+    public InputField? m_pItemGeneratorCountInputField;
+    public InputField? m_pRoundEndTimeInputField;
 
     public override void InitArgs(object[] args)
     {
@@ -134,18 +134,39 @@ public class LevelSelectPanel : UIBase
 
     public void OnResetValue()
     {
-        m_pTeamACharacterTypeDropdown.Reset(Language.Default);
-        m_pTeamBCharacterTypeDropdown.Reset(Language.Default);
-        m_pTeamAPrimaryItemTypeDropdown.Reset(Language.Default);
-        m_pTeamBPrimaryItemTypeDropdown.Reset(Language.Default);
-        foreach (var skill in m_pSkillDropdownArray) skill.Reset(Language.None);
-        GameUtil.TrySetText(m_pMatchConditionFinishDropdownText, Language.MatchConditionFinishFlag);
-        GameUtil.TrySetText(m_pBuildLevelDropdownText, Language.None);
-        GameUtil.TrySetText(m_pTeamACountInputText, Language.Clickheretoenter);
-        GameUtil.TrySetText(m_pTeamBCountInputText, Language.Clickheretoenter);
-        GameUtil.TrySetText(m_pHorseCountInputText, Language.Clickheretoenter);
-        GameUtil.TrySetText(m_pTankCountInputText, Language.Clickheretoenter);
-        GameUtil.TrySetText(m_pItemGeneratorCountInputText, Language.Clickheretoenter);
-        GameUtil.TrySetText(m_pRoundEndTimeInputText, Language.DefaultS);
+        ResetDropdown(m_pTeamACharacterTypeDropdown, Language.Default);
+        ResetDropdown(m_pTeamBCharacterTypeDropdown, Language.Default);
+        ResetDropdown(m_pTeamAPrimaryItemTypeDropdown, Language.Default);
+        ResetDropdown(m_pTeamBPrimaryItemTypeDropdown, Language.Default);
+        foreach (var skill in m_pSkillDropdownArray) ResetDropdown(skill, Language.None);
+        ResetDropdown(m_pMatchConditionFinishDropdown, Language.MatchConditionFinishFlag);
+        ResetDropdown(m_pBuildLevelDropdown, Language.None);
+        ResetInputField(m_pTeamACountInputField, Language.Clickheretoenter);
+        ResetInputField(m_pTeamBCountInputField, Language.Clickheretoenter);
+        ResetInputField(m_pHorseCountInputField, Language.Clickheretoenter);
+        ResetInputField(m_pTankCountInputField, Language.Clickheretoenter);
+        ResetInputField(m_pItemGeneratorCountInputField, Language.Clickheretoenter);
+        ResetInputField(m_pRoundEndTimeInputField, Language.DefaultS);
+    }
+
+    /// <summary>Back to the first option, with the reset's caption on it.</summary>
+    private static void ResetDropdown(Dropdown? dropdown, string caption)
+    {
+        if (dropdown == null) return;
+        dropdown.Hide();
+        dropdown.Value = 0;
+        GameUtil.TrySetText(dropdown.CaptionText, caption);
+    }
+
+    /// <summary>
+    /// The field reads the reset's text as its hint: typed text is cleared, so the next click types a
+    /// value instead of appending to the hint.
+    /// </summary>
+    private static void ResetInputField(InputField? field, string hint)
+    {
+        if (field == null) return;
+        field.DeactivateInputField();
+        field.Text = "";
+        GameUtil.TrySetText(field.Placeholder as Text, hint);
     }
 }

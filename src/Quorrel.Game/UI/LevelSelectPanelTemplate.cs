@@ -6,14 +6,18 @@ namespace Quorrel.UI;
 /// <summary>
 /// The level select: the level's picture and name between the paging buttons, the lock with its
 /// unlock button over the picture, the five difficulties and their marks, the custom match settings
-/// with their reset, and the close button. The levels are the build's battle scenes, in build order.
+/// (drop-downs and text fields in two columns, each under its label) with their reset, and the close
+/// button. The levels are the build's battle scenes, in build order.
 /// </summary>
 public static class LevelSelectPanelTemplate
 {
     public const string Path = "Quorrel/UI/LevelSelectPanel";
     public const string DifficultyTogglePrefix = "Difficulty_";
-    public static readonly Vector2 WindowSize = new(900f, 600f);
+    public static readonly Vector2 WindowSize = new(1180f, 620f);
     private static readonly Vector2 PictureSize = new(480f, 270f);
+    /// <summary>The picture's centre: the paging buttons on either side of it fill the window's left part.</summary>
+    private static readonly Vector2 PictureAt = new(-WindowSize.X * 0.5f + 8f + 96f + 8f + PictureSize.X * 0.5f, 90f);
+    private static readonly Vector2 SettingSize = new(210f, 28f);
 
     public static void Build(SceneObject root)
     {
@@ -30,22 +34,22 @@ public static class LevelSelectPanelTemplate
         panel.m_pPanelNameText = Label(w, "Panel Name", new Vector2(400f, 44f), new Vector2(0f, 262f), 32f);
 
         var picture = UIFactory.CreateImage(w, "Scene Image", PictureSize, Color.White);
-        picture.RectTransform.AnchoredPosition = new Vector2(-150f, 80f);
+        picture.RectTransform.AnchoredPosition = PictureAt;
         picture.RaycastTarget = false;
         panel.m_pSceneImage = picture;
-        panel.m_sNameText = Label(w, "Name", new Vector2(PictureSize.X, 36f), new Vector2(-150f, -78f), 28f);
+        panel.m_sNameText = Label(w, "Name", new Vector2(PictureSize.X, 36f), PictureAt + new Vector2(0f, -158f), 28f);
 
         var left = UIFactory.CreateButton(w, "Left", new Vector2(96f, 52f), "", 22f);
-        left.RectTransform.AnchoredPosition = new Vector2(-440f + 56f, 80f);
+        left.RectTransform.AnchoredPosition = PictureAt + new Vector2(-PictureSize.X * 0.5f - 56f, 0f);
         left.OnClick.AddListener(panel.OnLeft);
         panel.m_pLeftText = left.SceneObject.GetComponentInChildren<Text>();
         var right = UIFactory.CreateButton(w, "Right", new Vector2(96f, 52f), "", 22f);
-        right.RectTransform.AnchoredPosition = new Vector2(140f, 80f);
+        right.RectTransform.AnchoredPosition = PictureAt + new Vector2(PictureSize.X * 0.5f + 56f, 0f);
         right.OnClick.AddListener(panel.OnRight);
         panel.m_pRightText = right.SceneObject.GetComponentInChildren<Text>();
 
         var lockImage = UIFactory.CreateImage(w, "AD UnLock Level", PictureSize, new Color(0f, 0f, 0f, 0.65f));
-        lockImage.RectTransform.AnchoredPosition = new Vector2(-150f, 80f);
+        lockImage.RectTransform.AnchoredPosition = PictureAt;
         var unlock = UIFactory.CreateButton(lockImage.Transform, "Unlock", new Vector2(180f, 56f), "", 26f);
         unlock.OnClick.AddListener(panel.OnAdUnLockLevel);
         panel.m_pAdUnLockLevelText = unlock.SceneObject.GetComponentInChildren<Text>();
@@ -64,7 +68,7 @@ public static class LevelSelectPanelTemplate
     private static void BuildDifficulty(LevelSelectPanel panel, Transform w)
     {
         var group = UIFactory.CreateRect(w, "Difficulty", new Vector2(PictureSize.X, 80f)).SceneObject;
-        group.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-150f, -160f);
+        group.GetComponent<RectTransform>()!.AnchoredPosition = PictureAt + new Vector2(0f, -240f);
         var toggles = group.AddComponent<ToggleGroup>();
         float step = PictureSize.X / (LevelSelectPanel.HardestDifficulty + 1);
         var markColor = IconPainter.Hsv(0.02f, 0.8f, 1f);
@@ -83,28 +87,65 @@ public static class LevelSelectPanelTemplate
         }
     }
 
-    /// <summary>The custom match settings' captions in one column, each with its reset text.</summary>
+    // Content of the drop-downs: the first option is what the reset shows; the rest are this build's choices.
+    private static readonly string[] CharacterOptions = [Language.Default, "躲藏者", "猎人"];
+    private static readonly string[] PrimaryItemOptions = [Language.Default, Language.AK47, "霰弹枪"];
+    private static readonly string[] SkillOptions = [Language.None];
+    private static readonly string[] MatchConditionOptions = [Language.MatchConditionFinishFlag, Language.EndlessText];
+    private static readonly string[] BuildLevelOptions = [Language.None];
+
+    /// <summary>The custom match settings in two columns (team A and the match, team B and the props), each control under its label, and the reset below.</summary>
     private static void BuildCustomSettings(LevelSelectPanel panel, Transform w)
     {
-        var column = UIFactory.CreateRect(w, "Custom Match", new Vector2(300f, 440f)).Transform;
-        column.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(280f, 0f);
-        float y = 200f;
-        Text Row(string name) => Label(column, name, new Vector2(280f, 22f), new Vector2(0f, y -= 22f), 17f);
-        panel.m_pTeamACharacterTypeDropdown.m_pCaptionText = Row("Team A Character Type");
-        panel.m_pTeamBCharacterTypeDropdown.m_pCaptionText = Row("Team B Character Type");
-        panel.m_pTeamAPrimaryItemTypeDropdown.m_pCaptionText = Row("Team A Primary Item Type");
-        panel.m_pTeamBPrimaryItemTypeDropdown.m_pCaptionText = Row("Team B Primary Item Type");
-        for (int i = 0; i < panel.m_pSkillDropdownArray.Length; i++) panel.m_pSkillDropdownArray[i].m_pCaptionText = Row("Skill " + i);
-        panel.m_pMatchConditionFinishDropdownText = Row("Match Condition Finish");
-        panel.m_pBuildLevelDropdownText = Row("Build Level");
-        panel.m_pTeamACountInputText = Row("Team A Count");
-        panel.m_pTeamBCountInputText = Row("Team B Count");
-        panel.m_pHorseCountInputText = Row("Horse Count");
-        panel.m_pTankCountInputText = Row("Tank Count");
-        panel.m_pItemGeneratorCountInputText = Row("Item Generator Count");
-        panel.m_pRoundEndTimeInputText = Row("Round End Time");
-        var reset = UIFactory.CreateButton(column, "Reset", new Vector2(160f, 44f), Language.Default, 22f);
-        reset.RectTransform.AnchoredPosition = new Vector2(0f, y - 36f);
+        float right = PictureAt.X + PictureSize.X * 0.5f + 112f;
+        float columnWidth = (WindowSize.X * 0.5f - 8f - right - 12f) * 0.5f;
+        var area = UIFactory.CreateRect(w, "Custom Match", new Vector2(columnWidth * 2f + 12f, 470f)).Transform;
+        area.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(right + columnWidth + 6f, 30f);
+        var size = SettingSize with { X = columnWidth };
+        int row = 0;
+        float x = -columnWidth * 0.5f - 6f;
+        Vector2 Next(string label)
+        {
+            var at = new Vector2(x, 210f - row++ * 52f);
+            Label(area, label + " Label", new Vector2(columnWidth, 20f), at, 16f).Value = label;
+            return at + new Vector2(0f, -22f);
+        }
+        Dropdown Choice(string label, string[] options)
+        {
+            var at = Next(label);
+            var dropdown = UIFactory.CreateDropdown(area, label, size, options, 18f);
+            dropdown.RectTransform.AnchoredPosition = at;
+            return dropdown;
+        }
+        InputField Field(string label)
+        {
+            var at = Next(label);
+            var field = UIFactory.CreateInputField(area, label, size, "", 18f);
+            field.RectTransform.AnchoredPosition = at;
+            field.CharacterLimit = 6;
+            return field;
+        }
+
+        panel.m_pTeamACharacterTypeDropdown = Choice("A队角色", CharacterOptions);
+        panel.m_pTeamAPrimaryItemTypeDropdown = Choice("A队主武器", PrimaryItemOptions);
+        for (int i = 0; i < 3; i++) panel.m_pSkillDropdownArray[i] = Choice("A队技能" + (i + 1).ToString(CultureInfo.InvariantCulture), SkillOptions);
+        panel.m_pTeamACountInputField = Field("A队人数");
+        panel.m_pMatchConditionFinishDropdown = Choice("结束方式", MatchConditionOptions);
+        panel.m_pBuildLevelDropdown = Choice("建造等级", BuildLevelOptions);
+        panel.m_pRoundEndTimeInputField = Field("回合时长");
+
+        row = 0;
+        x = columnWidth * 0.5f + 6f;
+        panel.m_pTeamBCharacterTypeDropdown = Choice("B队角色", CharacterOptions);
+        panel.m_pTeamBPrimaryItemTypeDropdown = Choice("B队主武器", PrimaryItemOptions);
+        for (int i = 3; i < 6; i++) panel.m_pSkillDropdownArray[i] = Choice("B队技能" + (i - 2).ToString(CultureInfo.InvariantCulture), SkillOptions);
+        panel.m_pTeamBCountInputField = Field("B队人数");
+        panel.m_pHorseCountInputField = Field("马匹数量");
+        panel.m_pTankCountInputField = Field("坦克数量");
+        panel.m_pItemGeneratorCountInputField = Field("道具生成器数量");
+
+        var reset = UIFactory.CreateButton(area, "Reset", new Vector2(160f, 40f), Language.Default, 20f);
+        reset.RectTransform.AnchoredPosition = new Vector2(0f, 210f - 9 * 52f + 4f);
         reset.OnClick.AddListener(panel.OnResetValue);
         panel.OnResetValue();
     }

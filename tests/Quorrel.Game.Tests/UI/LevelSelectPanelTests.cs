@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorrel.Engine.UI;
 using Quorrel.Game.Tests.Support;
 
@@ -123,18 +124,52 @@ public sealed class LevelSelectPanelTests
         Assert.True(log.Contains("No battle level"));
     }
 
+    private static void Click(Fixture f, Vector2 at)
+    {
+        f.UI.Press(at);
+        f.UI.Release();
+    }
+
+    private static Vector2 ItemCentre(Dropdown dropdown, int index) =>
+        dropdown.List!.GetComponentsInChildren<Button>().Single(b => b.Name.StartsWith($"Item {index}:", StringComparison.Ordinal)).RectTransform.CanvasPosition;
+
     [Fact]
-    public void ResettingTheCustomMatchSettingsRestoresTheirCaptions()
+    public void TheCustomMatchControlsTakeClicksAndTypingAndTheResetRestoresTheirCaptions()
     {
         using var f = new Fixture(Levels);
         var panel = f.Open()!;
-        panel.m_pTeamACharacterTypeDropdown.m_iValue = 3;
-        panel.m_pTeamACharacterTypeDropdown.m_pCaptionText!.Value = "Hider";
-        panel.m_pRoundEndTimeInputText!.Value = "120";
-        panel.OnResetValue();
-        Assert.Equal(("默认", 0, "默认秒数", "结束条件"), (panel.m_pTeamACharacterTypeDropdown.m_pCaptionText.Value,
-            panel.m_pTeamACharacterTypeDropdown.m_iValue, panel.m_pRoundEndTimeInputText.Value, panel.m_pMatchConditionFinishDropdownText!.Value));
-        Assert.All(panel.m_pSkillDropdownArray, s => Assert.Equal("无", s.m_pCaptionText!.Value));
+        f.UI.Step(30);
+        var dropdowns = new[] { panel.m_pTeamACharacterTypeDropdown, panel.m_pTeamBCharacterTypeDropdown, panel.m_pTeamAPrimaryItemTypeDropdown,
+            panel.m_pTeamBPrimaryItemTypeDropdown, panel.m_pMatchConditionFinishDropdown, panel.m_pBuildLevelDropdown }.Concat(panel.m_pSkillDropdownArray).ToArray();
+        var fields = new[] { panel.m_pTeamACountInputField, panel.m_pTeamBCountInputField, panel.m_pHorseCountInputField, panel.m_pTankCountInputField,
+            panel.m_pItemGeneratorCountInputField, panel.m_pRoundEndTimeInputField };
+        Assert.All(dropdowns, d => Assert.True(d!.SceneObject.ActiveInHierarchy));
+        Assert.Equal(["默认", "默认", "默认", "默认", "结束条件", "无", "无", "无", "无", "无", "无", "无"], dropdowns.Select(d => d!.CaptionText!.Value));
+        Assert.Equal(["点击输入", "点击输入", "点击输入", "点击输入", "点击输入", "默认秒数"], fields.Select(i => ((Text)i!.Placeholder!).Value));
+
+        var character = panel.m_pTeamACharacterTypeDropdown!;
+        Click(f, character.RectTransform.CanvasPosition);
+        Assert.True(character.IsExpanded);
+        Click(f, ItemCentre(character, 2));
+        Assert.Equal((2, "猎人"), (character.Value, character.CaptionText!.Value));
+        var condition = panel.m_pMatchConditionFinishDropdown!;
+        Click(f, condition.RectTransform.CanvasPosition);
+        Click(f, ItemCentre(condition, 1));
+        Assert.Equal("无尽模式", condition.CaptionText!.Value);
+
+        var rounds = panel.m_pRoundEndTimeInputField!;
+        Click(f, rounds.RectTransform.CanvasPosition);
+        Assert.True(rounds.IsFocused);
+        f.UI.Input.Type("120");
+        f.UI.Step();
+        Assert.Equal(("120", false), (rounds.Text, rounds.Placeholder!.Enabled));
+
+        var reset = panel.SceneObject.GetComponentsInChildren<Button>().Single(b => b.Name == "Reset");
+        Click(f, reset.RectTransform.CanvasPosition);
+        Assert.Equal((0, "默认"), (character.Value, character.CaptionText.Value));
+        Assert.Equal((0, "结束条件"), (condition.Value, condition.CaptionText.Value));
+        Assert.Equal(("", true, false), (rounds.Text, rounds.Placeholder.Enabled, rounds.IsFocused));
+        Assert.Equal("默认秒数", ((Text)rounds.Placeholder).Value);
     }
 
     private static Toggle FindToggle(LevelSelectPanel panel, string name)
