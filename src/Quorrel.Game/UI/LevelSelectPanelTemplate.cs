@@ -93,6 +93,11 @@ public static class LevelSelectPanelTemplate
     private static readonly string[] SkillOptions = [Language.None];
     private static readonly string[] MatchConditionOptions = [Language.MatchConditionFinishFlag, Language.EndlessText];
     private static readonly string[] BuildLevelOptions = [Language.None];
+    private static readonly string[] TeamALabels = ["A队角色", "A队主武器", "A队技能1", "A队技能2", "A队技能3", "A队人数", "结束方式", "建造等级", "回合时长"];
+    private static readonly string[] TeamBLabels = ["B队角色", "B队主武器", "B队技能1", "B队技能2", "B队技能3", "B队人数", "马匹数量", "坦克数量", "道具生成器数量"];
+
+    /// <summary>Every text of the settings that is not in the text table, for the font atlas.</summary>
+    public static IEnumerable<string> Texts => TeamALabels.Concat(TeamBLabels).Concat(CharacterOptions).Concat(PrimaryItemOptions);
 
     /// <summary>The custom match settings in two columns (team A and the match, team B and the props), each control under its label, and the reset below.</summary>
     private static void BuildCustomSettings(LevelSelectPanel panel, Transform w)
@@ -106,7 +111,7 @@ public static class LevelSelectPanelTemplate
         float x = -columnWidth * 0.5f - 6f;
         Vector2 Next(string label)
         {
-            var at = new Vector2(x, 210f - row++ * 52f);
+            var at = new Vector2(x, 214f - row++ * 50f);
             Label(area, label + " Label", new Vector2(columnWidth, 20f), at, 16f).Value = label;
             return at + new Vector2(0f, -22f);
         }
@@ -126,26 +131,28 @@ public static class LevelSelectPanelTemplate
             return field;
         }
 
-        panel.m_pTeamACharacterTypeDropdown = Choice("A队角色", CharacterOptions);
-        panel.m_pTeamAPrimaryItemTypeDropdown = Choice("A队主武器", PrimaryItemOptions);
-        for (int i = 0; i < 3; i++) panel.m_pSkillDropdownArray[i] = Choice("A队技能" + (i + 1).ToString(CultureInfo.InvariantCulture), SkillOptions);
-        panel.m_pTeamACountInputField = Field("A队人数");
-        panel.m_pMatchConditionFinishDropdown = Choice("结束方式", MatchConditionOptions);
-        panel.m_pBuildLevelDropdown = Choice("建造等级", BuildLevelOptions);
-        panel.m_pRoundEndTimeInputField = Field("回合时长");
+        var a = TeamALabels;
+        panel.m_pTeamACharacterTypeDropdown = Choice(a[0], CharacterOptions);
+        panel.m_pTeamAPrimaryItemTypeDropdown = Choice(a[1], PrimaryItemOptions);
+        for (int i = 0; i < 3; i++) panel.m_pSkillDropdownArray[i] = Choice(a[2 + i], SkillOptions);
+        panel.m_pTeamACountInputField = Field(a[5]);
+        panel.m_pMatchConditionFinishDropdown = Choice(a[6], MatchConditionOptions);
+        panel.m_pBuildLevelDropdown = Choice(a[7], BuildLevelOptions);
+        panel.m_pRoundEndTimeInputField = Field(a[8]);
 
         row = 0;
         x = columnWidth * 0.5f + 6f;
-        panel.m_pTeamBCharacterTypeDropdown = Choice("B队角色", CharacterOptions);
-        panel.m_pTeamBPrimaryItemTypeDropdown = Choice("B队主武器", PrimaryItemOptions);
-        for (int i = 3; i < 6; i++) panel.m_pSkillDropdownArray[i] = Choice("B队技能" + (i - 2).ToString(CultureInfo.InvariantCulture), SkillOptions);
-        panel.m_pTeamBCountInputField = Field("B队人数");
-        panel.m_pHorseCountInputField = Field("马匹数量");
-        panel.m_pTankCountInputField = Field("坦克数量");
-        panel.m_pItemGeneratorCountInputField = Field("道具生成器数量");
+        var b = TeamBLabels;
+        panel.m_pTeamBCharacterTypeDropdown = Choice(b[0], CharacterOptions);
+        panel.m_pTeamBPrimaryItemTypeDropdown = Choice(b[1], PrimaryItemOptions);
+        for (int i = 0; i < 3; i++) panel.m_pSkillDropdownArray[3 + i] = Choice(b[2 + i], SkillOptions);
+        panel.m_pTeamBCountInputField = Field(b[5]);
+        panel.m_pHorseCountInputField = Field(b[6]);
+        panel.m_pTankCountInputField = Field(b[7]);
+        panel.m_pItemGeneratorCountInputField = Field(b[8]);
 
         var reset = UIFactory.CreateButton(area, "Reset", new Vector2(160f, 40f), Language.Default, 20f);
-        reset.RectTransform.AnchoredPosition = new Vector2(0f, 210f - 9 * 52f + 4f);
+        reset.RectTransform.AnchoredPosition = new Vector2(0f, 214f - 9 * 50f - 10f);
         reset.OnClick.AddListener(panel.OnResetValue);
         panel.OnResetValue();
     }

@@ -172,6 +172,19 @@ public sealed class LevelSelectPanelTests
         Assert.Equal("默认秒数", ((Text)rounds.Placeholder).Value);
     }
 
+    [Fact]
+    public void EveryTextTheLevelSelectCanShowIsInTheFont()
+    {
+        using var f = new Fixture(Levels);
+        var panel = f.Open()!;
+        var codepoints = TextCodepoints.Collect().ToHashSet();
+        var texts = panel.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value)
+            .Concat(panel.SceneObject.GetComponentsInChildren<Dropdown>(includeInactive: true).SelectMany(d => d.Options));
+        foreach (string text in texts)
+            foreach (var rune in text.EnumerateRunes())
+                Assert.True(codepoints.Contains(rune.Value), $"'{rune}' of \"{text}\" is not in the font");
+    }
+
     private static Toggle FindToggle(LevelSelectPanel panel, string name)
     {
         var toggles = new List<Toggle>();
