@@ -33,12 +33,6 @@ public static class PersistBounds
     /// <summary>The most units one slot of the type holds (at least 1).</summary>
     public static int StackLimit(EItemType type) => Math.Max(1, ItemRecords.StackLimit(type));
 
-    /// <summary>A slot's count within 0 and its type's stack limit.</summary>
-    public static int StackCount(EItemType type, int count) => Math.Clamp(count, 0, StackLimit(type));
-
-    /// <summary>Health within 0 and the maximum; a value that is no number reads as 0.</summary>
-    public static float Health(float health, float max) => float.IsNaN(health) ? 0f : Math.Clamp(health, 0f, Math.Max(0f, max));
-
     /// <summary>Whole degrees of yaw wrapped into 0..359.</summary>
     public static int Yaw(int degrees) => (int)(((long)degrees % 360 + 360) % 360);
 
