@@ -9,7 +9,7 @@ public sealed class HeadlessTests
     public void A_headless_run_steps_the_frames_asked_for_and_logs_to_the_data_dir()
     {
         using var folder = new TempFolder();
-        var run = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(1));
+        var run = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0, run.Error);
         string log = File.ReadAllText(Path.Combine(folder["data"], "logs", "quorrel.log"));
         Assert.Contains("Headless run stopped after 30 frames.", log);
@@ -23,7 +23,7 @@ public sealed class HeadlessTests
         File.WriteAllText(Path.Combine(folder["data"], "preferences.json"),
             """{"version":1,"values":{"PermissionUsage":{"t":"i","v":"1"},"MacAddress":{"t":"s","v":"install-7"}}}""");
 
-        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(1));
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0, run.Error);
         string log = File.ReadAllText(Path.Combine(folder["data"], "闪退日志最好也发送给开发者.txt"));
         Assert.StartsWith("===== Game Start =====", log, StringComparison.Ordinal);
@@ -37,7 +37,7 @@ public sealed class HeadlessTests
     public void From_an_empty_data_folder_the_start_waits_at_the_privacy_consent_with_nothing_started()
     {
         using var folder = new TempFolder();
-        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(1));
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", folder["data"]], underXvfb: false, TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0, run.Error);
         string log = File.ReadAllText(Path.Combine(folder["data"], "logs", "quorrel.log"));
         Assert.DoesNotContain("Start-up order", log);
@@ -49,7 +49,7 @@ public sealed class HeadlessTests
     public void With_consent_stored_the_start_runs_the_order_and_starts_analytics_at_once()
     {
         using var folder = new TempFolder();
-        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", ConsentGiven.In(folder["data"])], underXvfb: false, TimeSpan.FromMinutes(1));
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", ConsentGiven.In(folder["data"])], underXvfb: false, TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0, run.Error);
         string log = File.ReadAllText(Path.Combine(folder["data"], "logs", "quorrel.log"));
         Assert.Contains("Start-up order done: 19 of 19 steps.", log);
@@ -73,7 +73,7 @@ public sealed class HeadlessTests
             default: File.WriteAllText(data, "not a folder"); break;
         }
 
-        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", data], underXvfb: false, TimeSpan.FromMinutes(1));
+        var run = DesktopProcess.Run(["--headless", "--frames", "10", "--data-dir", data], underXvfb: false, TimeSpan.FromMinutes(3));
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.False(File.Exists(prefs + ".tmp"));
         if (!Directory.Exists(data)) return; // no folder for the log either
@@ -85,7 +85,7 @@ public sealed class HeadlessTests
     [Fact]
     public void A_bad_command_line_exits_with_usage()
     {
-        var run = DesktopProcess.Run(["--frames", "zero"], underXvfb: false, TimeSpan.FromMinutes(1));
+        var run = DesktopProcess.Run(["--frames", "zero"], underXvfb: false, TimeSpan.FromMinutes(3));
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--frames needs a positive whole number", run.Error);
         Assert.Contains("Usage:", run.Error);

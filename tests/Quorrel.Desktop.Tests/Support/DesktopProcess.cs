@@ -14,11 +14,23 @@ internal static class DesktopProcess
 
     private static int s_launches;
 
+    // Each game draws through a software renderer that would take every core; a few at a time, each
+    // on a couple of render threads, finish sooner on a busy machine than all of them at once.
+    private static readonly SemaphoreSlim s_running = new(Math.Max(2, Environment.ProcessorCount / 4));
+
     /// <summary>Where this launch's search for a free X server starts: apart for each launch and each test process.</summary>
     private static int ServerNumber() => 100 + (Environment.ProcessId % 50 * 40 + Interlocked.Increment(ref s_launches)) % 2000;
 
     /// <summary>Runs the game with the arguments, under a virtual X server when asked; kills it after the timeout.</summary>
     public static Result Run(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout)
+    {
+        // The time-out counts from the game's own start, not from the wait for a turn.
+        s_running.Wait();
+        try { return RunNow(gameArgs, underXvfb, timeout); }
+        finally { s_running.Release(); }
+    }
+
+    private static Result RunNow(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
@@ -30,6 +42,7 @@ internal static class DesktopProcess
             foreach (var a in (string[])["-a", "-n", server, "-s", $"-screen 0 {WindowRunner.DefaultWidth}x{WindowRunner.DefaultHeight}x24", DotnetHost]) start.ArgumentList.Add(a);
         }
         else start.FileName = DotnetHost;
+        start.Environment["LP_NUM_THREADS"] = "2";
         start.ArgumentList.Add(DesktopDll);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
 
