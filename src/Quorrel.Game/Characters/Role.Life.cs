@@ -119,6 +119,9 @@ public partial class Role
             if ((uint)magic.m_iIndex < 8u && !magic.m_bAuraOrPassive) hud.ShowMagicButton(magic.m_iIndex, magic);
     }
 
+    /// <summary>Health each health skill point of a saved record adds to the maximum.</summary>
+    public const float HealthPerSkillPoint = 5f;
+
     /// <summary>
     /// The type's values (unless the vitals are kept), then a saved record's skill points on top; health
     /// and mana from the record, or full.
@@ -135,7 +138,7 @@ public partial class Role
             data.m_iIntellect = (data.m_iIntellect + p.ItSP) & 0xFF;
             data.m_iGlamour = (data.m_iGlamour + p.GgSP) & 0xFF;
             data.m_iFortune = (data.m_iFortune + p.FtSP) & 0xFF;
-            m_fAdditionalHealth += 5f * p.HlSP;
+            m_fAdditionalHealth += HealthPerSkillPoint * p.HlSP;
             data.m_fAttack += p.SgSP;
             data.m_fAgility += 0.035f * p.AgSP;
             m_fAdditionalStamina += p.SmSP;

@@ -31,7 +31,8 @@ public partial class Role
         m_vLatestFrame = latest;
         m_vRemoteVelocitySmooth = Vector3.Lerp(m_vRemoteVelocitySmooth, latest.m_vVelocity, 0.15f);
         int latestAge = now - latest.m_iTimeStampMS;
-        float age = latestAge / 1000f;
+        // A tick stamped ahead of this clock is no reason to carry the replica backwards.
+        float age = Math.Max(0, latestAge) / 1000f;
         float dt = GameManager.m_fDeltaTime;
 
         var aimTarget = m_pAimIK?.Target;
@@ -92,6 +93,8 @@ public partial class Role
         m_iInterpolateBlendFrames = interpolated ? frames : Math.Max(0, m_iInterpolateBlendFrames - 1);
         m_iExtrapolateBlendFrames = extrapolated ? frames : Math.Max(0, m_iExtrapolateBlendFrames - 1);
 
+        // States come bounded from the receiver; whatever filled them, a NaN never reaches the model.
+        if (!Vec3.IsFinite(position)) position = LocalPosCache;
         SetPose(position, Quat.Slerp(LocalQuaternionCache, rotation, 15f * dt));
     }
 

@@ -13,7 +13,7 @@ public partial class AssaultBuff : BuffUnitBase
         Attach(character);
         float r = Life;
         character.m_pTemporaryAnimationSpeedClock.SetTemporary(r, 2f);
-        character.m_pTemporaryGunRecoilSpeedClock.SetTemporary(r, 0.5f);
+        character.m_pTemporaryGunRecoilSpeedClock.SetTemporary(r, GunWeapon.FastestRecoilSpeed);
         m_fEffectDistance = character.m_fCameraSqrDistance;
         // Ten times the plain maximum, read before the bonus counts in it.
         character.m_pTemporaryStaminaClock.SetTemporary(r, 10f * character.MaxStamina());

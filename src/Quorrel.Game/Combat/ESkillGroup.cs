@@ -3,7 +3,8 @@ namespace Quorrel.Combat;
 /// <summary>
 /// Skill numbering shared by items' combo steps (0..31, no magics) and magics (above <see cref="MagicStart"/>).
 /// Magic k in grade g is 33 + 7k + g: Gray 0, the plain name 1, then Green, Blue, Purple, Red, Yellow.
-/// It travels as an unsigned 16-bit number.
+/// It travels as an unsigned 16-bit number. Every value has one name, so a group prints, logs and parses
+/// as itself; the plain swing's steps are <see cref="SkillASteps"/>.
 /// </summary>
 public enum ESkillGroup
 {
@@ -40,15 +41,6 @@ public enum ESkillGroup
     SkillG5 = 29,
     SkillG6 = 30,
     SkillG7 = 31,
-    // The plain swing's steps share the first combo's numbers.
-    SkillA0 = 0,
-    SkillA1 = 1,
-    SkillA2 = 2,
-    SkillA3 = 3,
-    SkillA4 = 4,
-    SkillA5 = 5,
-    SkillA6 = 6,
-    SkillA7 = 7,
     MagicStart = 32,
     HealCircle_Gray = 33,
     HealCircle = 34,
@@ -569,4 +561,17 @@ public enum ESkillGroup
     BloodFrenzy_Red = 549,
     BloodFrenzy_Yellow = 550,
     End = 551,
+}
+
+/// <summary>The plain swing's steps: the first combo's numbers (<see cref="ESkillGroup.SkillD0"/> on) under the swing's names.</summary>
+public static class SkillASteps
+{
+    public const ESkillGroup SkillA0 = ESkillGroup.SkillD0;
+    public const ESkillGroup SkillA1 = ESkillGroup.SkillD1;
+    public const ESkillGroup SkillA2 = ESkillGroup.SkillD2;
+    public const ESkillGroup SkillA3 = ESkillGroup.SkillD3;
+    public const ESkillGroup SkillA4 = ESkillGroup.SkillD4;
+    public const ESkillGroup SkillA5 = ESkillGroup.SkillD5;
+    public const ESkillGroup SkillA6 = ESkillGroup.SkillD6;
+    public const ESkillGroup SkillA7 = ESkillGroup.SkillD7;
 }

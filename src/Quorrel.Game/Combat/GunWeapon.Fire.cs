@@ -5,11 +5,21 @@ namespace Quorrel.Combat;
 // The trigger: the charge handlers, one pull, and the kick and effects of a shot.
 public partial class GunWeapon
 {
-    /// <summary>Game frame of the last replayed pull, and whether it fired: the rest of the frame's shot ops add bullets only.</summary>
+    /// <summary>The assault buff halves a gun's recoil: the quickest any gun fires.</summary>
+    public const float FastestRecoilSpeed = 0.5f;
+    /// <summary>How long a peer's pulls may bunch on their way and still all be replayed.</summary>
+    public const float ReplayBurstSeconds = 0.5f;
+    /// <summary>The pace of a gun without recoil: once a frame at 60 frames a second.</summary>
+    private const float ReplayFrameInterval = 1f / 60f;
+
+    /// <summary>Game frame of the last replayed op, and whether its pull fired: the rest of the pull's ops add bullets only.</summary>
     private int m_iReplayFrame = -1;
     private bool m_bReplayFired;
     private bool m_bReplaying;
     private int m_iReplayIndex;
+    private int m_iReplayPullBulletsLeft;
+    private float m_fReplayPulls;
+    private float m_fReplayPullTime = float.NegativeInfinity;
 
     public override void OnChargePrepare()
     {
@@ -136,19 +146,25 @@ public partial class GunWeapon
     }
 
     /// <summary>
-    /// A peer's shot op: the first of a frame replays the pull (magazine, sound, kick, effects) without
-    /// spawning; then each op of the frame adds one unscattered bullet at its own pose.
+    /// A peer's shot op. The first of a frame, and the first after each pull's bullets, replays a pull
+    /// (magazine, sound, kick, effects) without spawning; each op then adds one unscattered bullet at its
+    /// own pose. Pulls are held to the gun's fastest pace with a short burst for frames the network
+    /// bunched; false when this op would pass it, and it then does nothing.
     /// </summary>
-    public void ReplayShot(Vector3 vPos, Quaternion qRot)
+    public bool ReplayShot(Vector3 vPos, Quaternion qRot)
     {
-        m_vRemoteBulletPos = vPos;
-        m_vRemoteBulletRot = qRot;
         int frame = World.Time.FrameCount;
         if (m_iReplayFrame != frame)
         {
             m_iReplayFrame = frame;
-            m_bReplayFired = false;
+            m_iReplayPullBulletsLeft = 0;
+        }
+        if (m_iReplayPullBulletsLeft <= 0)
+        {
+            if (!TakeReplayPull()) return false;
+            m_iReplayPullBulletsLeft = Math.Max(1, (int)(m_pInitialData?.m_iBulletCount ?? 1));
             m_iReplayIndex = 0;
+            m_bReplayFired = false;
             m_bReplaying = true;
             try
             {
@@ -159,9 +175,43 @@ public partial class GunWeapon
                 m_bReplaying = false;
             }
         }
-        if (!m_bReplayFired) return;
+        m_iReplayPullBulletsLeft--;
+        m_vRemoteBulletPos = vPos;
+        m_vRemoteBulletRot = qRot;
+        // A pull that fired nothing (a reload running) still uses up its bullets.
+        if (!m_bReplayFired) return true;
         var owner = m_pOwner;
-        if (owner == null || owner.IsDie()) return;
+        if (owner == null || owner.IsDie()) return true;
         SpawnOne(owner, vPos, qRot, Vector3.Transform(StaticInfo.m_vForward, qRot), m_iReplayIndex++);
+        return true;
+    }
+
+    /// <summary>
+    /// Seconds between two pulls at the gun's fastest: its recoil, which paces its fire, run at the speed of
+    /// the quickest buff (a replica need not know its buffs); a gun without recoil fires once a frame.
+    /// </summary>
+    public float ShortestPullInterval
+    {
+        get
+        {
+            float speed = MathF.Min(FastestRecoilSpeed, m_pOwner?.m_pTemporaryGunRecoilSpeedClock.Value ?? 1f);
+            float interval = (m_pRecoil?.RecoilTime ?? 0f) * speed;
+            return float.IsFinite(interval) && interval > ReplayFrameInterval ? interval : ReplayFrameInterval;
+        }
+    }
+
+    /// <summary>Pulls that may come at once: one, and those the gun fires in <see cref="ReplayBurstSeconds"/>.</summary>
+    public float ReplayBurstPulls => 1f + ReplayBurstSeconds / ShortestPullInterval;
+
+    // Credit for pulls, earned at the gun's fastest pace and kept up to the burst.
+    private bool TakeReplayPull()
+    {
+        float now = World.Time.Time;
+        float earned = (now - m_fReplayPullTime) / ShortestPullInterval;
+        m_fReplayPullTime = now;
+        m_fReplayPulls = MathF.Min(ReplayBurstPulls, m_fReplayPulls + (earned > 0f ? earned : 0f));
+        if (m_fReplayPulls < 1f) return false;
+        m_fReplayPulls -= 1f;
+        return true;
     }
 }

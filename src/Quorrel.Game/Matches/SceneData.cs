@@ -58,9 +58,11 @@ public class SceneData : SingletonComponent<SceneData>
             timed.m_pGameObject?.SetActive(false);
         }
         m_pRandomActiveClockList.Clear();
-        foreach (float time in m_pRandomActiveTimeList)
+        // Time k shows object k: the shorter list decides how many appear, and a mismatch is said either way.
+        int paired = Math.Min(m_pRandomActiveList.Count, m_pRandomActiveTimeList.Count);
+        for (int k = 0; k < paired; k++)
         {
-            var clock = new GameClock(time);
+            var clock = new GameClock(m_pRandomActiveTimeList[k]);
             clock.Restart();
             m_pRandomActiveClockList.Add(clock);
         }
@@ -68,6 +70,8 @@ public class SceneData : SingletonComponent<SceneData>
         GameUtil.Shuffle(m_pRandomActiveList);
         if (m_pRandomActiveList.Count < m_pRandomActiveTimeList.Count)
             Log.Warning("Scene", $"{m_pRandomActiveTimeList.Count} random appearance times but {m_pRandomActiveList.Count} objects; the extra times show nothing.");
+        else if (m_pRandomActiveList.Count > m_pRandomActiveTimeList.Count)
+            Log.Warning("Scene", $"{m_pRandomActiveList.Count} random objects but {m_pRandomActiveTimeList.Count} appearance times; the extra objects never appear.");
         var condition = GameManager.Instance?.m_eMatchConditionFinish ?? EMatchConditionFinish.None;
         if (condition != EMatchConditionFinish.None) m_eMatchConditionFinish = condition;
     }

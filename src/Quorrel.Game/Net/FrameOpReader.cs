@@ -6,8 +6,9 @@ using System.Runtime.InteropServices;
 namespace Quorrel.Net;
 
 /// <summary>
-/// Reads one op's payload in its field encodings, never past its n bytes. Floats must be finite and
-/// enumeration values defined; anything else throws <see cref="FrameOpFormatException"/>, which drops the op.
+/// Reads one op's payload in its field encodings, never past its n bytes. Floats must be finite,
+/// enumeration values defined, and slots and saved records within the game's limits; anything else throws
+/// <see cref="FrameOpFormatException"/>, which drops the op.
 /// A receiver reads every field before it acts, so a bad op changes nothing.
 /// </summary>
 public ref struct FrameOpReader
@@ -86,11 +87,13 @@ public ref struct FrameOpReader
     public T ReadEnum16<T>() where T : unmanaged, Enum => Defined<T>(ReadUInt16());
     public T ReadEnum32<T>() where T : unmanaged, Enum => Defined<T>(ReadInt32());
 
-    /// <summary>One slot in its byte form; its item type must be defined.</summary>
+    /// <summary>One slot in its byte form; its item type must be defined and its count within the type's stack limit.</summary>
     public StackItem ReadStackItem()
     {
         var slot = ReadRecord(StackItemNetCodec.Read, "a slot");
         Defined<EItemType>((int)slot.m_eItemType);
+        if (slot.m_eItemType != EItemType.None && slot.m_iCount > PeerLimits.StackLimit(slot.m_eItemType))
+            throw new FrameOpFormatException($"{slot.m_eItemType} × {slot.m_iCount}, more than its stack limit {PeerLimits.StackLimit(slot.m_eItemType)}");
         return slot;
     }
 
@@ -107,12 +110,17 @@ public ref struct FrameOpReader
         return list;
     }
 
-    /// <summary>A saved character record in its byte form; health finite, its backpack read as <see cref="ReadStacks"/>.</summary>
+    /// <summary>
+    /// A saved character record in its byte form, its backpack read as <see cref="ReadStacks"/>; its health
+    /// within 0 and the most any character type can have with the record's points and worn items.
+    /// </summary>
     public CharacterPersist ReadCharacterPersist()
     {
         var record = CharacterPersistSerializer.ReadHead(ReadBytes(CharacterPersistSerializer.ByteFormHeadSize), out bool withList);
         Finite(record.Hl);
         if (withList) record.m_pBackPackDataList = ReadStacks();
+        float max = PeerLimits.MaxHealthOfAnyType(record);
+        if (!(record.Hl >= 0f && record.Hl <= max)) throw new FrameOpFormatException($"health {record.Hl} outside 0 to {max}");
         return record;
     }
 

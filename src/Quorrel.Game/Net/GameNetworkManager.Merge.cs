@@ -6,7 +6,8 @@ public partial class GameNetworkManager
     /// <summary>
     /// Host: merges one player's upload, whose provider checked that it came from the player with root id
     /// <paramref name="iUploaderRootId"/>. Only that player's own record and its partners of the band below
-    /// the root are taken; anything else the upload claims is dropped and logged. Before the host's own
+    /// the root are taken; anything else the upload claims is dropped and logged, and values past the game's
+    /// limits (health, level, experience, stack counts) are clamped with a line. Before the host's own
     /// setup exists the upload waits in the pending list.
     /// </summary>
     public void MergeMatchSetup(MatchSetupNetData upload, int iUploaderRootId)
@@ -21,6 +22,7 @@ public partial class GameNetworkManager
         var records = upload.m_pSpawnNetDataList;
         if (records is not { Count: > 0 }) return;
         KeepUploadersOwn(records, iUploaderRootId);
+        HoldToLimits(records, iUploaderRootId);
         foreach (var record in records)
         {
             if (HoldsPlayer(own, record.m_iId)) continue;
@@ -58,6 +60,14 @@ public partial class GameNetworkManager
         }
         if (droppedRecords > 0 || droppedPartners > 0)
             Log.Warning("Net", $"Setup upload of {iRootId}: {droppedRecords} records and {droppedPartners} partners that are not its own dropped.");
+    }
+
+    // Peer input: health, levels and stacks as sent may lie past what the game allows; what is merged does not.
+    private static void HoldToLimits(List<SpawnNetData> records, int iRootId)
+    {
+        var tally = new PeerValueTally();
+        foreach (var record in records) PeerLimits.Hold(record, tally);
+        tally.Write($"Setup upload of {iRootId}");
     }
 
     /// <summary>The partners' band of a player: (root − 20000, root).</summary>

@@ -7,8 +7,8 @@ public partial class GameNetworkManager
 {
     /// <summary>
     /// Files the records of one op-1 payload. A record is skipped, the rest still read, when its sender
-    /// does not own the id, there is no replica of it here, its position is not finite, or it is not newer
-    /// than the replica's newest state.
+    /// does not own the id, there is no replica of it here, its position lies outside the scene's bounds
+    /// (<see cref="PeerLimits.InScene"/>), or it is not newer than the replica's newest state.
     /// </summary>
     public void SynchronizePositionFromOthers(ReadOnlySpan<byte> payload, in FrameOpSender sender)
     {
@@ -73,9 +73,10 @@ public partial class GameNetworkManager
                 BinaryPrimitives.ReadSingleLittleEndian(record[12..]));
             angles = 16;
         }
-        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        // Finite is not enough: 3e38 would overflow the velocity below and carry the replica off to NaN.
+        if (!PeerLimits.InScene(position))
         {
-            Reject(EFrameOp.Position, "unit {0} sent a position that is not finite", id);
+            Reject(EFrameOp.Position, "unit {0} sent a position outside the scene's bounds", id);
             return;
         }
 
@@ -93,6 +94,8 @@ public partial class GameNetworkManager
             {
                 var u = buffer[1].m_vVelocity;
                 velocity = u + ((buffer[0].m_vPosition - buffer[2].m_vPosition) / dt - u) * 0.3f;
+                // Bounded positions keep it finite; a state filed some other way must not spread a NaN.
+                if (!Vec3.IsFinite(velocity)) velocity = Vector3.Zero;
             }
         }
         if (buffer.Length > 1) Array.Copy(buffer, 0, buffer, 1, buffer.Length - 1);

@@ -26,7 +26,7 @@ public partial class GameNetworkManager
         MatchSetupNetData upload;
         try
         {
-            upload = MatchSetupCodec.Decode(packet);
+            upload = PeerLimits.DecodeSetup(packet, $"Setup upload from {sKey} ({iUploaderRootId})");
         }
         catch (FormatException e)
         {
@@ -62,7 +62,7 @@ public partial class GameNetworkManager
         MatchSetupNetData setup;
         try
         {
-            setup = MatchSetupCodec.Decode(packet);
+            setup = PeerLimits.DecodeSetup(packet, "Ready setup");
         }
         catch (FormatException e)
         {

@@ -28,7 +28,16 @@ public partial class GameNetworkManager
         WriteToSyncBuffer((byte)EFrameOp.Audio, m_pOpStream);
     }
 
-    /// <summary>A replica's gun fires the received bullet from the received pose.</summary>
+    /// <summary>
+    /// How far a bullet's start point may lie from its shooter, as this device shows it or as its newest
+    /// snapshot places it: the gun in its hands, and the way a moving replica trails its owner.
+    /// </summary>
+    public const float ShotReach = 10f;
+
+    /// <summary>
+    /// A replica's gun fires the received bullet from the received pose: only from within reach of the
+    /// replica, and no faster than the gun fires (<see cref="GunWeapon.ReplayShot"/>).
+    /// </summary>
     public void SyncShotFromOthers(int iId, Vector3 vPos, float fRotY, float fPitchX)
     {
         var role = Match.Instance?.FindRole(iId);
@@ -42,7 +51,21 @@ public partial class GameNetworkManager
             Reject(EFrameOp.Shot, "unit {0} holds no gun", iId);
             return;
         }
-        gun.ReplayShot(vPos, Quat.Euler(-fPitchX, fRotY, 0f));
+        if (!WithinShotReach(role, vPos))
+        {
+            Reject(EFrameOp.Shot, "unit {0} shot from beyond its reach", iId);
+            return;
+        }
+        if (!gun.ReplayShot(vPos, Quat.Euler(-fPitchX, fRotY, 0f)))
+            Reject(EFrameOp.Shot, "unit {0} shot faster than its gun fires", iId);
+    }
+
+    private static bool WithinShotReach(Role role, Vector3 origin)
+    {
+        const float reach = ShotReach * ShotReach;
+        if (Vector3.DistanceSquared(role.LocalPosCache, origin) <= reach) return true;
+        var buffer = role.m_pBufferedFrameStateArray;
+        return buffer is { Length: > 0 } && role.m_iTickTimeMSCount > 0 && Vector3.DistanceSquared(buffer[0].m_vPosition, origin) <= reach;
     }
 
     /// <summary>A replica's melee weapon plays the attack clip of the received index on its first source.</summary>

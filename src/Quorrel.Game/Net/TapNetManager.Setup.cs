@@ -79,7 +79,7 @@ public partial class TapNetManager
         MatchSetupNetData setup;
         try
         {
-            setup = MatchSetupCodec.Decode(packet);
+            setup = PeerLimits.DecodeSetup(packet, "SYNC_SETUP");
         }
         catch (FormatException e)
         {

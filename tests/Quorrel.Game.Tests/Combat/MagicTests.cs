@@ -9,7 +9,7 @@ public sealed class MagicTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Theory]
-    [InlineData(ESkillGroup.SkillA3, 3)]
+    [InlineData(SkillASteps.SkillA3, 3)]
     [InlineData(ESkillGroup.SkillG7, 31)]
     [InlineData(ESkillGroup.HealCircle_Gray, 33)]
     [InlineData(ESkillGroup.HealCircle, 34)]
@@ -25,6 +25,18 @@ public sealed class MagicTests : IDisposable
     [InlineData(ESkillGroup.BloodFrenzy_Yellow, 550)]
     [InlineData(ESkillGroup.End, 551)]
     public void Skills_are_numbered_33_plus_7k_plus_grade(ESkillGroup skill, int value) => Assert.Equal(value, (int)skill);
+
+    [Theory]
+    [InlineData(ESkillGroup.SkillD1, "SkillD1")]
+    [InlineData(ESkillGroup.SkillD7, "SkillD7")]
+    [InlineData(ESkillGroup.SkillE0, "SkillE0")]
+    public void Every_skill_group_has_one_name_so_it_prints_and_parses_as_itself(ESkillGroup skill, string name)
+    {
+        var values = Enum.GetValues<ESkillGroup>();
+        Assert.Equal(values.Length, values.Distinct().Count());
+        Assert.Equal(name, skill.ToString());
+        Assert.Equal(skill, BotUtil.ParseSkillGroup(name, "skill"));
+    }
 
     [Fact]
     public void Every_value_from_MagicStart_to_End_is_named()

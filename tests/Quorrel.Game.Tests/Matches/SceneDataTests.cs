@@ -193,6 +193,29 @@ public class SceneDataTests
         Assert.Equal([((EQuestType)1, true), ((EQuestType)2, true)], log.Added);
     }
 
+    [Theory]
+    [InlineData(3, 1, "the extra objects never appear")]
+    [InlineData(1, 3, "the extra times show nothing")]
+    [InlineData(2, 2, null)]
+    public void Random_objects_and_times_pair_as_far_as_the_shorter_list_and_a_mismatch_is_said_either_way(int objects, int times, string? said)
+    {
+        using var f = new Fixture();
+        var shown = Enumerable.Range(0, objects).Select(i => f.Obj($"R{i}")).ToList();
+        using var log = Log.Capture();
+        var data = f.Build(d =>
+        {
+            d.m_pRandomActiveList.AddRange(shown);
+            d.m_pRandomActiveTimeList.AddRange(Enumerable.Repeat(0.2f, times));
+        });
+        Assert.Equal(Math.Min(objects, times), data.m_pRandomActiveClockList.Count);
+        var warnings = log.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
+        if (said == null) Assert.Empty(warnings);
+        else Assert.Contains(said, Assert.Single(warnings).Message);
+
+        f.M.Game.StepUntil(GameManager.m_fTime + 0.5f);
+        Assert.Equal(Math.Min(objects, times), shown.Count(o => o.ActiveSelf));
+    }
+
     [Fact]
     public void The_culling_passes_allocate_nothing_in_a_steady_round()
     {

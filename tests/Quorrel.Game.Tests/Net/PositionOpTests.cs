@@ -242,6 +242,76 @@ public sealed class PositionOpTests : IDisposable
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Position", StringComparison.Ordinal));
     }
 
+    // Fuzz finding: x = 3e38 passed the finite check, the velocity estimate overflowed to infinity and the
+    // replica's model was interpolated to NaN. Each payload is one record of unit 1000001 at tick 100.
+    [Theory]
+    [InlineData(false, "64000000" + "41420F00" + "E6B1617F" + "00000000" + "00000000" + "0000")] // x = 3e38
+    [InlineData(false, "64000000" + "41420F00" + "00401C46" + "00000000" + "00000000" + "0000")] // x = 10 km
+    [InlineData(false, "64000000" + "41420F00" + "00000000" + "00000000" + "00E0BFC5" + "0000")] // z = -6140
+    [InlineData(true, "64000000" + "41420F00" + "FF7B" + "0000" + "0000" + "0000")]             // half x = 65504
+    public void A_record_outside_the_scenes_bounds_is_refused_with_a_line_and_the_replica_stays_finite(bool compress, string hex)
+    {
+        StaticInfo.CompressPosition = compress;
+        GameNetworkManager.DataSizeReset();
+        var replica = Replica(PeerRoot + 1);
+        replica.m_bSyncMoving = true;
+        Receive(Encoded(40, compress, new Vector3(1f, 0f, 1f)));
+        Receive(Encoded(70, compress, new Vector3(1.1f, 0f, 1f)));
+        using var log = Log.Capture();
+
+        Receive(Convert.FromHexString(hex));
+        Assert.Equal(2, replica.m_iTickTimeMSCount);
+        Assert.Contains("outside the scene's bounds", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+
+        // The next honest record still files, and the replica follows its buffer with no NaN anywhere.
+        Receive(Encoded(130, compress, new Vector3(1.2f, 0f, 1f)));
+        Assert.Equal(3, replica.m_iTickTimeMSCount);
+        _w.Step(0.02f, 10);
+        AssertFinite(replica);
+    }
+
+    [Fact]
+    public void Records_at_the_scenes_edges_a_tick_apart_and_ticks_from_the_future_leave_every_value_finite()
+    {
+        var replica = Replica(PeerRoot + 1);
+        replica.m_bSyncMoving = true;
+        float edge = PeerLimits.SceneHalfExtent;
+        int[] ticks = [1, 2, 3, 4, int.MaxValue - 1, int.MaxValue];
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            float x = i % 2 == 0 ? edge : -edge;
+            Receive(Payload(ticks[i], (PeerRoot + 1, new Vector3(x, -edge, x), 0, 0)));
+        }
+        Assert.Equal(ticks.Length, replica.m_iTickTimeMSCount);
+        _w.Step(0.02f, 10);
+        AssertFinite(replica);
+    }
+
+    private static void AssertFinite(Role replica)
+    {
+        var buffer = replica.m_pBufferedFrameStateArray!;
+        for (int i = 0; i < replica.m_iTickTimeMSCount; i++)
+            Assert.True(Vec3.IsFinite(buffer[i].m_vPosition) && Vec3.IsFinite(buffer[i].m_vVelocity), $"state {i}: {buffer[i].m_vPosition} {buffer[i].m_vVelocity}");
+        var rotation = replica.m_pTransform.Rotation;
+        Assert.True(Vec3.IsFinite(replica.m_pTransform.Position), $"at {replica.m_pTransform.Position}");
+        Assert.True(float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W), $"turned {rotation}");
+        Assert.True(Vec3.IsFinite(replica.m_vRemoteVelocitySmooth) && Vec3.IsFinite(replica.m_vLookAtPos));
+        Assert.True(Vec3.IsFinite(replica.m_vLatestFrame.m_vPosition) && Vec3.IsFinite(replica.m_vLatestFrame.m_vVelocity));
+    }
+
+    /// <summary>One record of unit 1000001 in the current record form.</summary>
+    private static byte[] Encoded(int tick, bool compress, Vector3 position)
+    {
+        if (!compress) return Payload(tick, (PeerRoot + 1, position, 0, 0));
+        var payload = new byte[4 + 12];
+        BinaryPrimitives.WriteInt32LittleEndian(payload, tick);
+        BinaryPrimitives.WriteInt32LittleEndian(payload.AsSpan(4), PeerRoot + 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(payload.AsSpan(8), HalfFloat.FloatToHalf(position.X));
+        BinaryPrimitives.WriteUInt16LittleEndian(payload.AsSpan(10), HalfFloat.FloatToHalf(position.Y));
+        BinaryPrimitives.WriteUInt16LittleEndian(payload.AsSpan(12), HalfFloat.FloatToHalf(position.Z));
+        return payload;
+    }
+
     [Fact]
     public void Before_the_record_size_is_set_op_1_is_ignored_and_logged()
     {

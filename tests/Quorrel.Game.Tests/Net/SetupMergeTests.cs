@@ -63,6 +63,34 @@ public sealed class SetupMergeTests : IDisposable
         Assert.Null(backup.m_pFollowerList);
     }
 
+    // Fuzz finding: the merge took an upload's -1 health and AK47 × 65535 as sent.
+    [Fact]
+    public void An_upload_past_the_games_limits_is_merged_clamped_with_one_line()
+    {
+        GameData.EnsureLoaded();
+        HostSetup();
+        var upload = Record(P1, ETeam.TeamA, default, P1 - 1);
+        upload.m_pBackPackDataList = [new StackItem(0, EItemType.AK47, 65535, 0)];
+        upload.m_pCharacterPersist = new CharacterPersist
+        {
+            Hl = -1f, Lv = -2, Ex = -5, m_pBackPackDataList = [new StackItem(0, EItemType.Ammo762, 900, 0)],
+        };
+        upload.m_pPartnerList![0].m_eCharacterType = ECharacterType.Hider;
+        upload.m_pPartnerList[0].m_pCharacterPersist = new CharacterPersist { Hl = 1e6f };
+        using var log = Log.Capture();
+        Hub.MergeMatchSetup(Upload(upload), P1);
+
+        var slot = Own[1];
+        Assert.Equal(P1, slot.m_iId);
+        Assert.Equal(1, slot.m_pBackPackDataList![0].m_iCount);
+        var record = slot.m_pCharacterPersist!;
+        Assert.Equal((0f, 0, 0, 90), (record.Hl, record.Lv, record.Ex, record.m_pBackPackDataList![0].m_iCount));
+        // A hider has 10 health, five times that as a player's own.
+        Assert.Equal(50f, slot.m_pPartnerList![0].m_pCharacterPersist!.Hl);
+        Assert.Equal("Setup upload of 1000000: 6 values beyond the game's limits clamped (the first: AK47 × 65535 cut to its stack limit 1).",
+            Assert.Single(log.Entries).Message);
+    }
+
     [Fact]
     public void The_same_upload_twice_changes_the_setup_once_and_a_second_player_takes_the_next_slot()
     {

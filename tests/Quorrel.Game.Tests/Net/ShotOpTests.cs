@@ -108,6 +108,68 @@ public sealed class ShotOpTests : IDisposable
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
 
+    /// <summary>One op 11 as it sits in a frame: code, length 20, unit 1000001, start point, yaw and pitch 0.</summary>
+    private const string ShotAtOneMetre = "0B" + "1400" + "41420F00" + "00000000" + "0000803F" + "00000000" + "0000" + "0000";
+
+    // Fuzz finding: one frame of 2,800 shot ops spawned 2,800 bullets for one round of ammunition.
+    [Theory]
+    [InlineData(EItemType.AK47)]
+    [InlineData(EItemType.Shotgun)]
+    public void A_frame_of_2800_shot_ops_gives_no_more_bullets_than_the_guns_pace_allows_with_one_line(EItemType type)
+    {
+        var gun = DrawnShotgun(PeerRoot + 1, remote: true, type);
+        gun.m_pCurrentData.m_iMagAmmo = 100000;
+        int perPull = gun.m_pInitialData!.m_iBulletCount;
+        var frame = Frames.Lan(Enumerable.Repeat(Convert.FromHexString(ShotAtOneMetre), 2800).SelectMany(b => b).ToArray());
+        var provider = new RecordingProvider();
+        provider.Properties["ClientId_1"] = PeerRoot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var decode = new byte[GameNetworkManager.LanBatchBufferSize];
+        void Receive() => _hub.ReceiveLanFrame(provider, decode, frame, 1, 0, false);
+
+        using (var log = Log.Capture())
+        {
+            Receive();
+            int pulls = (int)gun.ReplayBurstPulls;
+            Assert.InRange(pulls, 1, 8);
+            Assert.Equal(pulls * perPull, GunFixture.Bullets(_w.W.Game.World).Count);
+            Assert.Equal(100000 - pulls, gun.m_pCurrentData.m_iMagAmmo);
+            var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+            Assert.Contains($"{2800 - pulls * perPull} ops dropped", line.Replace(",", ""), StringComparison.Ordinal);
+            Assert.Contains("shot faster than its gun fires", line, StringComparison.Ordinal);
+        }
+
+        // Held up for two seconds, a frame of them every step fires at the gun's fastest pace and no faster.
+        float start = _w.W.Game.World.Time.Time;
+        int before = gun.m_pCurrentData.m_iMagAmmo;
+        for (int i = 0; i < 60; i++)
+        {
+            _w.Step(1f / 30f);
+            Receive();
+        }
+        float seconds = _w.W.Game.World.Time.Time - start;
+        int held = before - gun.m_pCurrentData.m_iMagAmmo;
+        Assert.InRange(held, (int)(seconds / gun.ShortestPullInterval) - 1, (int)(seconds / gun.ShortestPullInterval) + 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, true)]
+    [InlineData(0f, 1f, -14.9f, true)] // beside the newest snapshot, where the shown replica has not got to yet
+    [InlineData(1e4f, 0f, 0f, false)]
+    [InlineData(0f, 30f, -5f, false)]
+    public void A_shot_from_beyond_the_shooters_reach_is_refused(float x, float y, float z, bool fires)
+    {
+        var gun = DrawnShotgun(PeerRoot + 1, remote: true);
+        var role = gun.m_pOwner!;
+        role.m_pBufferedFrameStateArray ??= new BufferedFrameState[Character.BufferedFrameStateCount];
+        role.m_pBufferedFrameStateArray[0] = new BufferedFrameState { m_iTimeStampMS = 1, m_vPosition = new Vector3(0f, 0f, -20f) };
+        role.m_iTickTimeMSCount = 1;
+        using var log = Log.Capture();
+        Receive(Shot(PeerRoot + 1, new Vector3(x, y, z), Vector3.UnitZ));
+        Assert.Equal(fires ? 9 : 10, gun.m_pCurrentData.m_iMagAmmo);
+        Assert.Equal(fires ? 1 : 0, GunFixture.Bullets(_w.W.Game.World).Count);
+        if (!fires) Assert.Contains("beyond its reach", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
@@ -153,11 +215,11 @@ public sealed class ShotOpTests : IDisposable
         Assert.InRange(ops[0].Payload[4], 0, 1);
     }
 
-    private GunWeapon DrawnShotgun(int id, bool remote)
+    private GunWeapon DrawnShotgun(int id, bool remote, EItemType type = EItemType.Shotgun)
     {
         var role = _w.SpawnRole(id);
         role.m_bIsRemote = remote;
-        var gun = (GunWeapon)_w.Give(role, 0, EItemType.Shotgun);
+        var gun = (GunWeapon)_w.Give(role, 0, type);
         ItemWorld.Draw(role, gun);
         gun.m_pCurrentData.m_iMagAmmo = 10;
         return gun;

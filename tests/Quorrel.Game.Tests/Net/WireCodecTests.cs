@@ -180,7 +180,7 @@ public class WireCodecTests
         var bytes = ByteForm(w =>
         {
             CharacterPersistSerializer.Write(w, FullRecord([Slot(5, 1, 1)]));
-            StackItemNetCodec.Write(w, Slot(9, 3, 4));
+            StackItemNetCodec.Write(w, Slot(9, 1, 4));
             CharacterPersistSerializer.Write(w, FullRecord(null));
         });
         var reader = new FrameOpReader(bytes);
