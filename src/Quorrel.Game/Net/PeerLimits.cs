@@ -19,7 +19,7 @@ public static class PeerLimits
         MathF.Abs(p.X) <= SceneHalfExtent && MathF.Abs(p.Y) <= SceneHalfExtent && MathF.Abs(p.Z) <= SceneHalfExtent;
 
     /// <summary>What one slot of the type may hold; a type without a row stacks to 1, as the backpack has it.</summary>
-    public static int StackLimit(EItemType type) => Math.Max(1, ItemRecords.StackLimit(type));
+    public static int StackLimit(EItemType type) => Quorrel.Save.PersistBounds.StackLimit(type);
 
     /// <summary>
     /// The most health a saved record of the type can hold: the row's, scaled as for a player's own character,
