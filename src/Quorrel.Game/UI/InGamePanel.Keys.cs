@@ -58,6 +58,8 @@ public partial class InGamePanel
             else canvas.ReleaseVirtual(KeyPointerIdBase + i);
         }
         if (!editing && input.GetKeyDown(KeyCode.Tab)) ShowBackPackPanel();
+        if (!editing && !m_bPaletteOpen && input.GetKeyDown(PaletteKey) && m_pPaletteButton is { ActiveInHierarchy: true }) OnShowPalette();
+        else if (m_bPaletteOpen && input.GetKeyDown(KeyCode.Escape)) OnClosePalette();
         if (m_bCursorCaptured && m_pTouchPad != null && input.MouseDelta != Vector2.Zero) m_pTouchPad.LookBy(input.MouseDelta);
     }
 

@@ -172,6 +172,9 @@ public sealed class InGamePanelOrderTests : IDisposable
         _w.Hud.OnBrushSizeChanged(0.3f);
         _w.Hud.OnBrushSizeChanged(0.3f);
         _w.Hud.OnBrushHardnessChanged(0.5f);
+        // Opening takes the brush from the sliders; standing where the handlers were told, they send nothing new.
+        _w.Hud.m_pBrushSizeSlider!.SetValueWithoutNotify(0.3f);
+        _w.Hud.m_pBrushHardnessSlider!.SetValueWithoutNotify(0.5f);
         _w.Hud.OnShowPalette();
         Assert.Equal([(94, 8), (93, 8), (95, 33)], Ops(hub).Select(o => ((int)o.Op, o.Payload.Length)));
     }
