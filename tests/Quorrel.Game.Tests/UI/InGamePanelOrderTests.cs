@@ -118,6 +118,19 @@ public sealed class InGamePanelOrderTests : IDisposable
         Assert.False(player.LoseControl());
     }
 
+    [Fact]
+    public void Without_a_drawn_picture_the_eyedropper_says_so_and_ends()
+    {
+        _w.Player<PaintingRole>();
+        using var log = Log.Capture();
+        _w.Hud.OnSceneColorPicker();
+        Assert.True(_w.Hud.m_pSceneColorPicker!.IsPicking);
+        _w.Input.SetKey(Quorrel.Engine.Input.KeyCode.Mouse0, true);
+        _w.Step();
+        Assert.False(_w.Hud.m_pSceneColorPicker.IsPicking);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("eyedropper"));
+    }
+
     [Theory]
     [InlineData(ETeam.TeamA, 0.5f)]
     [InlineData(ETeam.TeamB, 1f)]

@@ -22,6 +22,13 @@ public sealed class PaletteRoundTests
         throw new InvalidOperationException("no clock of eight left the player among the hiders");
     }
 
+    private static void Press(StartedGame run, KeyCode key)
+    {
+        run.World.Input.SetKey(key, true);
+        run.Step(1);
+        run.World.Input.SetKey(key, false);
+    }
+
     [Fact]
     public void The_palette_key_and_a_left_drag_paint_the_hiders_body_where_the_drag_crosses_it()
     {
@@ -33,9 +40,7 @@ public sealed class PaletteRoundTests
         Assert.Same(player.m_pSkinnedMeshRenderer, hud.m_pPaintSphere!.Target);
         Assert.True(run.StepUntil(() => hud.m_bInit));
 
-        input.SetKey(InGamePanel.PaletteKey, true);
-        run.Step(1);
-        input.SetKey(InGamePanel.PaletteKey, false);
+        Press(run, InGamePanel.PaletteKey);
         Assert.True(hud.m_bPaletteOpen);
         Assert.True(player.m_bIsPainting);
         var painter = hud.m_pScreenPainter!;
@@ -89,9 +94,7 @@ public sealed class PaletteRoundTests
         Assert.True(far == 0, $"{far} of {changed} changed texels lie off the drag");
 
         // Esc closes the palette and gives control back; the pointer paints nothing more.
-        input.SetKey(KeyCode.Escape, true);
-        run.Step(1);
-        input.SetKey(KeyCode.Escape, false);
+        Press(run, KeyCode.Escape);
         Assert.False(hud.m_bPaletteOpen);
         Assert.False(player.m_bIsPainting);
         Assert.False(painter.Enabled);
@@ -101,5 +104,46 @@ public sealed class PaletteRoundTests
         run.Step(2);
         input.SetKey(KeyCode.Mouse0, false);
         Assert.True(surface.Pixels.SequenceEqual(closed));
+    }
+
+    [Fact]
+    public void The_eyedroppers_click_takes_the_drawn_colour_and_paints_nothing()
+    {
+        using var run = StartAsHider();
+        var input = run.World.Input;
+        var readback = new ScreenReadback();
+        run.World.SetService(readback);
+        var hud = InGamePanel.Instance!;
+        var player = (RolePaintable)Match.Instance!.m_pPlayer!;
+        var surface = player.m_pSkinnedMeshRenderer!.PaintSurface!;
+        Assert.True(run.StepUntil(() => hud.m_bInit));
+        Press(run, InGamePanel.PaletteKey);
+        run.Step(60);
+        Assert.True(CameraManager.Instance!.m_pMainCamera!.WorldToScreenPoint(player.OffsetHipPos(), out var hips));
+
+        hud.OnSceneColorPicker();
+        var before = surface.Pixels.ToArray();
+        input.SetKey(KeyCode.Mouse0, true);
+        input.MousePosition = hips;
+        run.Step(1);
+        Assert.True(readback.TryTakeRequest(out var asked));
+        Assert.Equal(hips, asked);
+        var drawn = new Color(0.2f, 0.6f, 0.4f, 1f);
+        readback.Deliver(drawn);
+        run.Step(1);
+        Assert.Equal(drawn, hud.m_pPaintSphere!.Color);
+        Assert.Equal(drawn, hud.m_pColorPicker!.CurrentColor);
+        Assert.False(hud.m_pSceneColorPicker!.IsPicking);
+        // Still held: the eyedropper's press is no stroke, on the body or dragged over it.
+        input.MousePosition = hips + new Vector2(30f, 0f);
+        run.Step(3);
+        Assert.True(surface.Pixels.SequenceEqual(before));
+
+        input.SetKey(KeyCode.Mouse0, false);
+        run.Step(1);
+        input.SetKey(KeyCode.Mouse0, true);
+        run.Step(1);
+        input.SetKey(KeyCode.Mouse0, false);
+        Assert.False(surface.Pixels.SequenceEqual(before));
     }
 }
