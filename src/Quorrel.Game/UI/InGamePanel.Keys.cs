@@ -66,6 +66,8 @@ public partial class InGamePanel
     /// <summary>Esc frees the cursor; a click on the look pad takes it again; an open panel frees it.</summary>
     private void UpdateCursor(InputState input)
     {
+        // The lock as it stands, whoever set it: the match takes the cursor when its round starts.
+        m_bCursorCaptured = input.CursorLocked;
         bool want = m_bCursorCaptured;
         if (input.GetKeyDown(KeyCode.Escape)) want = false;
         else if (!m_bCursorCaptured && m_pTouchPad is { m_bPressed: true }) want = true;

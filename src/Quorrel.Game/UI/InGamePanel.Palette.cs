@@ -71,6 +71,8 @@ public partial class InGamePanel
         (m_pColorPickerRoot ?? m_pColorPicker?.SceneObject)?.SetActive(true);
         UIManager.Instance?.ActiveInGamePanel(false);
         m_pTouchPad?.SceneObject.SetActive(false);
+        // The desktop's pointer paints and works the picker: no mouse look while the palette is open.
+        if (GameManager.Instance is { } game) game.CursorLock = false;
         player.m_pLoseControlClock.Start(PaletteLoseControlSeconds);
         SetPaintingStatus(player, paintable, true);
         // The stick stays on screen while the rest of the HUD hides.
@@ -114,9 +116,12 @@ public partial class InGamePanel
         var at = player.LocalPosCache;
         var rotation = player.LocalQuaternionCache;
         paintable.SetPaintingStatus(painting, at, rotation);
-        if (GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline)
-            GameNetworkManager.Instance?.SyncPaintingStatus(player.m_iId, painting, at, rotation);
+        PaintPeers()?.SyncPaintingStatus(player.m_iId, painting, at, rotation);
     }
+
+    /// <summary>Where the brush and the pose go out: the network hub in a networked round; offline there is no one to tell.</summary>
+    private static GameNetworkManager? PaintPeers() =>
+        GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline ? GameNetworkManager.Instance : null;
 
     /// <summary>The camera rig's palette framing: pan offset 0 and this third-person distance.</summary>
     private static void SetPaletteCamera(float distance)
@@ -141,7 +146,7 @@ public partial class InGamePanel
         float dr = color.R - old.R, dg = color.G - old.G, db = color.B - old.B, da = color.A - old.A;
         if (dr * dr + dg * dg + db * db + da * da < 9.9999994e-11f) return;
         m_pPaintSphere.Color = color;
-        if (Player() is { } player) GameNetworkManager.Instance?.SyncPaintColor(player.m_iId, color.R, color.G, color.B, color.A);
+        if (Player() is { } player) PaintPeers()?.SyncPaintColor(player.m_iId, color.R, color.G, color.B, color.A);
     }
 
     public void OnBrushSizeChanged(float value)
@@ -151,14 +156,14 @@ public partial class InGamePanel
         if (player is { m_eTeam: ETeam.TeamA }) value *= 0.5f;
         if (Approximately(value, m_pPaintSphere.Radius)) return;
         m_pPaintSphere.Radius = value;
-        if (player != null) GameNetworkManager.Instance?.SyncPaintSize(player.m_iId, value);
+        if (player != null) PaintPeers()?.SyncPaintSize(player.m_iId, value);
     }
 
     public void OnBrushHardnessChanged(float value)
     {
         if (m_pPaintSphere == null || Approximately(value, m_pPaintSphere.Hardness)) return;
         m_pPaintSphere.Hardness = value;
-        if (Player() is { } player) GameNetworkManager.Instance?.SyncPaintHardness(player.m_iId, value);
+        if (Player() is { } player) PaintPeers()?.SyncPaintHardness(player.m_iId, value);
     }
 
     /// <summary>The next touch takes the screen's colour into the picker and the brush.</summary>

@@ -40,8 +40,12 @@ public sealed class PaletteRoundTests
         Assert.Same(player.m_pSkinnedMeshRenderer, hud.m_pPaintSphere!.Target);
         Assert.True(run.StepUntil(() => hud.m_bInit));
 
+        // The round takes the cursor for mouse look; the palette gives it back to point with.
+        Assert.True(input.CursorLocked);
+        using var log = Log.Capture();
         Press(run, InGamePanel.PaletteKey);
         Assert.True(hud.m_bPaletteOpen);
+        Assert.False(input.CursorLocked);
         Assert.True(player.m_bIsPainting);
         var painter = hud.m_pScreenPainter!;
         Assert.Same(CameraManager.Instance!.m_pMainCamera!.SceneObject, painter.SceneObject);
@@ -92,6 +96,8 @@ public sealed class PaletteRoundTests
         Assert.True(changed > 20, $"only {changed} texels changed");
         Assert.True(magenta > changed / 3, $"{magenta} of {changed} changed texels are the brush's colour");
         Assert.True(far == 0, $"{far} of {changed} changed texels lie off the drag");
+        // Offline the strokes and the brush go to no one, and say nothing about it.
+        Assert.DoesNotContain(log.Entries, e => e.Area == "Net");
 
         // Esc closes the palette and gives control back; the pointer paints nothing more.
         Press(run, KeyCode.Escape);
