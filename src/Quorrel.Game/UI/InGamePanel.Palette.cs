@@ -98,6 +98,16 @@ public partial class InGamePanel
 
     public void OnClosePalette()
     {
+        ClosePaletteView();
+        if (Player() is not { } player) return;
+        player.m_pLoseControlClock.Start(0f);
+        if (player is IPaintableRole paintable) SetPaintingStatus(player, paintable, false);
+        SetPaletteCamera(player.m_eTeam == ETeam.TeamA ? 1f : 2f);
+    }
+
+    // The HUD's side of closing: the picker goes, the HUD and the look pad come back, the brush stops.
+    private void ClosePaletteView()
+    {
         (m_pColorPickerRoot ?? m_pColorPicker?.SceneObject)?.SetActive(false);
         UIManager.Instance?.ActiveInGamePanel(true);
         m_pTouchPad?.SceneObject.SetActive(true);
@@ -105,10 +115,6 @@ public partial class InGamePanel
             stick.SetParentKeepingLayout(m_pRootContainer);
         m_bPaletteOpen = false;
         UpdatePainter();
-        if (Player() is not { } player) return;
-        player.m_pLoseControlClock.Start(0f);
-        if (player is IPaintableRole paintable) SetPaintingStatus(player, paintable, false);
-        SetPaletteCamera(player.m_eTeam == ETeam.TeamA ? 1f : 2f);
     }
 
     private static void SetPaintingStatus(Role player, IPaintableRole paintable, bool painting)

@@ -109,6 +109,20 @@ public sealed class InGamePanelOrderTests : IDisposable
     }
 
     [Fact]
+    public void Letting_go_of_a_painting_player_closes_the_palette_and_brings_the_HUD_back()
+    {
+        var player = _w.Player<PaintingRole>();
+        _w.Hud.OnShowPalette();
+        _w.Hud.RemoveAllInPutListener();
+        Assert.False(_w.Hud.m_bPaletteOpen);
+        Assert.False(_w.Hud.m_pColorPickerRoot!.ActiveSelf);
+        Assert.True(_w.Hud.m_pRootContainer!.SceneObject.ActiveSelf);
+        Assert.Same(_w.Hud.m_pRootContainer, _w.Hud.m_pFixedJoystick!.Transform.Parent);
+        // The body going away clears its own pose.
+        Assert.Equal([true], player.Poses);
+    }
+
+    [Fact]
     public void The_palette_does_nothing_for_a_role_that_cannot_paint()
     {
         var player = _w.Player<RecordingRole>();
