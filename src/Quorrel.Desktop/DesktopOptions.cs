@@ -9,8 +9,9 @@ namespace Quorrel.Desktop;
 /// <param name="StartRound">Press the lobby's start as soon as it can start.</param>
 /// <param name="LanBroadcast">IPv4 address the LAN host's discovery datagram goes to; null keeps 255.255.255.255.</param>
 /// <param name="WaitingRoom">Open a small battle scene as the host of a two-player LAN room waiting to start.</param>
+/// <param name="PaintDrag">With StartRound: a hider player opens the palette, picks a colour and drags across its body (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false)
+    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -26,6 +27,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --start-round      press the lobby's start as soon as it can start
           --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
           --waiting-room     open a battle scene as a LAN host waiting for its room
+          --paint-drag       with --start-round: a hider opens its palette and paints its body (scripted)
           --help             show this text
         """;
 
@@ -36,7 +38,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     {
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -45,7 +47,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -59,6 +61,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--test-scene") { testScene = true; continue; }
             if (arg == "--start-round") { startRound = true; continue; }
             if (arg == "--waiting-room") { waitingRoom = true; continue; }
+            if (arg == "--paint-drag") { paintDrag = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -109,7 +112,13 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast, waitingRoom);
+        if (!help && paintDrag && !startRound)
+        {
+            error = "--paint-drag paints in a round; it needs --start-round.";
+            return false;
+        }
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
+            waitingRoom, paintDrag);
         return true;
     }
 

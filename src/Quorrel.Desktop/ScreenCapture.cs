@@ -1,5 +1,8 @@
 using Quorrel.Engine.Diagnostics;
+using Quorrel.Engine.Rendering;
+using Quorrel.Engine.Scenes;
 using Raylib_cs;
+using EngineColor = Quorrel.Engine.Mathematics.Color;
 
 namespace Quorrel.Desktop;
 
@@ -29,6 +32,27 @@ internal static class ScreenCapture
             if (saved) Log.Info("Desktop", $"Screenshot saved to {path}.");
             else Log.Error("Desktop", $"Screenshot could not be written to {path}.");
             return saved;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Reads the pixel the game asked for this frame, from what has been drawn so far (call before EndDrawing).</summary>
+    public static void AnswerReadback(World world)
+    {
+        if (ScreenReadback.Of(world) is not { } readback || !readback.TryTakeRequest(out var point)) return;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            // The game counts window pixels from the bottom left, the picture its own from the top left.
+            float scale = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+            int x = Math.Clamp((int)(point.X * scale), 0, image.Width - 1);
+            int y = Math.Clamp(image.Height - 1 - (int)(point.Y * scale), 0, image.Height - 1);
+            var c = Raylib.GetImageColor(image, x, y);
+            readback.Deliver(EngineColor.FromBytes(c.R, c.G, c.B));
         }
         finally
         {

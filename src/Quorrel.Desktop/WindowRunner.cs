@@ -38,6 +38,7 @@ internal static class WindowRunner
             Application.UrlOpener = new SystemUrlOpener();
             world.AddSystem(WorldPhase.Input, new DesktopInput());
             world.AddSystem(WorldPhase.Input, new DesktopSticks());
+            world.SetService(new ScreenReadback());
             using var audio = RaylibAudioBackend.Attach(world);
             using var font = FontAtlas.Load(AssetPaths.FontFile, FontPixelSize, FontAtlas.Codepoints(DesktopApp.GameCodepoints(), TestScene.Texts));
             using var renderer = new SceneRenderer(AssetPaths.Root, font);
@@ -72,6 +73,7 @@ internal static class WindowRunner
             // A pause asks for the picture to be cleared: that frame shows nothing of the scene.
             if (Application.TakeRenderTargetClearRequest()) Raylib.ClearBackground(Raylib_cs.Color.Black);
             else renderer.Draw(world);
+            ScreenCapture.AnswerReadback(world);
             bool saved = !last || options.Screenshot == null || ScreenCapture.SavePng(options.Screenshot);
             Raylib.EndDrawing();
             if (last) return saved ? 0 : 1;

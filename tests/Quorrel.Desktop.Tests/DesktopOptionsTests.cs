@@ -12,11 +12,14 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--test-scene", "--frames", "5" }, 5, false, true)]
     [InlineData(new[] { "--start-round", "--headless" }, null, true, false, true)]
     [InlineData(new[] { "--waiting-room", "--frames", "5" }, 5, false, false, false, true)]
-    public void Good_command_lines_parse(string[] args, int? frames, bool headless, bool testScene, bool startRound = false, bool waitingRoom = false)
+    [InlineData(new[] { "--start-round", "--paint-drag" }, null, false, false, true, false, true)]
+    public void Good_command_lines_parse(string[] args, int? frames, bool headless, bool testScene, bool startRound = false, bool waitingRoom = false,
+        bool paintDrag = false)
     {
         Assert.True(DesktopOptions.TryParse(args, Home, out var options, out string error), error);
         Assert.Equal(startRound, options.StartRound);
         Assert.Equal(waitingRoom, options.WaitingRoom);
+        Assert.Equal(paintDrag, options.PaintDrag);
         Assert.Equal(frames, options.Frames);
         Assert.Equal(headless, options.Headless);
         Assert.Equal(testScene, options.TestScene);
@@ -58,6 +61,7 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--lan-broadcast", "my-lan" }, "needs an IPv4 address")]
     [InlineData(new[] { "--lan-broadcast", "::1" }, "needs an IPv4 address")]
     [InlineData(new[] { "--data-dir", "" }, "needs a value")]
+    [InlineData(new[] { "--paint-drag" }, "needs --start-round")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, Home, out _, out string error));

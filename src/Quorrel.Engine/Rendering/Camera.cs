@@ -37,6 +37,25 @@ public sealed class Camera : Component
         return new Ray(t.Position + through * NearClipPlane, through);
     }
 
+    /// <summary>
+    /// Where a world point shows on the screen (pixels, origin bottom left), the inverse of
+    /// <see cref="ScreenPointToRay"/>; false for a point level with or behind the camera.
+    /// </summary>
+    public bool WorldToScreenPoint(Vector3 point, out Vector2 screen)
+    {
+        screen = default;
+        var t = Transform;
+        Vector3 d = point - t.Position;
+        float depth = Vector3.Dot(d, t.Forward);
+        if (depth <= 1e-6f) return false;
+        Vector2 size = Vector2.Max(PixelSize, Vector2.One);
+        float tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float x = Vector3.Dot(d, t.Right) / (depth * tan * size.X / size.Y);
+        float y = Vector3.Dot(d, t.Up) / (depth * tan);
+        screen = new Vector2((x + 1f) * 0.5f * size.X, (y + 1f) * 0.5f * size.Y);
+        return true;
+    }
+
     /// <summary>The first enabled camera of the running world, or null.</summary>
     public static Camera? Main
     {

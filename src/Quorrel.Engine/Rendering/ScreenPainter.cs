@@ -3,6 +3,7 @@ using Quorrel.Engine.Input;
 using Quorrel.Engine.Mathematics;
 using Quorrel.Engine.Physics;
 using Quorrel.Engine.Scenes;
+using Quorrel.Engine.UI;
 
 namespace Quorrel.Engine.Rendering;
 
@@ -10,7 +11,8 @@ namespace Quorrel.Engine.Rendering;
 /// Paints with a brush through the camera on its object: while the button is held, the pointer's ray
 /// meets the brush target's colliders; the first hit of a press is a hit point and each later one a hit
 /// line from the last. Hits go out as the remote devices repeat them (priority 0, pressure 1, round ends),
-/// so both sides paint alike. Switched on and off by enabling the component.
+/// so both sides paint alike. A press that goes down on a canvas control belongs to the control and
+/// paints nothing until it is let go. Switched on and off by enabling the component.
 /// </summary>
 public sealed class ScreenPainter : Component
 {
@@ -18,6 +20,7 @@ public sealed class ScreenPainter : Component
     private Camera? _camera;
     private bool _hasLast;
     private Vector3 _last;
+    private bool _pressOnCanvas;
 
     public PaintSphere? Brush { get; set; }
     /// <summary>The stroke seed; the match's random seed, which every device shares.</summary>
@@ -32,14 +35,20 @@ public sealed class ScreenPainter : Component
     public float MinStep { get; set; } = 0.1f;
 
     // A new press starts with a point.
-    protected internal override void OnDisable() => _hasLast = false;
+    protected internal override void OnDisable()
+    {
+        _hasLast = false;
+        _pressOnCanvas = false;
+    }
 
     protected internal override void Update()
     {
         _camera ??= GetComponent<Camera>();
         if (Brush is not { } brush || _camera == null) return;
         var input = World.Input;
-        if (!input.GetKey(Button) || !TryHitTarget(_camera.ScreenPointToRay(input.MousePosition), out var hit))
+        if (!input.GetKey(Button)) _pressOnCanvas = false;
+        else if (input.GetKeyDown(Button)) _pressOnCanvas = World.GetService<CanvasSystem>()?.Raycast(input.MousePosition) != null;
+        if (_pressOnCanvas || !input.GetKey(Button) || !TryHitTarget(_camera.ScreenPointToRay(input.MousePosition), out var hit))
         {
             _hasLast = false;
             return;

@@ -5,8 +5,8 @@ namespace Quorrel.Net;
 /// <summary>
 /// Forwards the strokes of the brush beside it (the HUD's, which paints the local player) to the other
 /// devices: each applied hit point and hit line becomes a frame op under the local player's id. Preview
-/// hits paint nothing and are not sent; the priority, pressure, seed and clip stay here, as every
-/// device paints with the match's shared seed.
+/// hits paint nothing and are not sent, nor is anything offline; the priority, pressure, seed and clip
+/// stay here, as every device paints with the match's shared seed.
 /// </summary>
 public class PaintSync : Component
 {
@@ -44,7 +44,7 @@ public class PaintSync : Component
     }
 
     private static int? LocalPlayerId() =>
-        Match.Instance is { } match && Component.IsAlive(match.m_pPlayer) ? match.m_pPlayer!.m_iId : null;
+        GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline && Match.Instance is { } match && Component.IsAlive(match.m_pPlayer) ? match.m_pPlayer!.m_iId : null;
 
     protected override void OnCloned(Component source)
     {

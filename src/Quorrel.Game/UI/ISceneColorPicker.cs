@@ -4,4 +4,7 @@ namespace Quorrel.UI;
 public interface ISceneColorPicker
 {
     void StartPickColor();
+
+    /// <summary>Started and not yet done: the next touch is the eyedropper's, not the brush's.</summary>
+    bool IsPicking { get; }
 }

@@ -78,6 +78,8 @@ public partial class InGamePanel
     /// <summary>Lets go of the role: every listener the binding added goes.</summary>
     public void RemoveAllInPutListener()
     {
+        // A player let go of while painting (caught, or gone to its pool) leaves no palette over the next one's HUD.
+        if (m_bPaletteOpen) ClosePaletteView();
         SmartButton?[] bound = [m_pButtonA, m_pButtonB, m_pButtonC, m_pButtonD, m_pButtonE, m_pButtonF, m_pButtonG,
             m_pButtonH, m_pButtonI, m_pButtonJ, m_pButtonK, m_pButtonL, m_pButtonM, m_pButtonP];
         foreach (var button in bound) Unbind(button);

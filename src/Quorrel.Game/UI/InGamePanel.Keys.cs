@@ -58,12 +58,16 @@ public partial class InGamePanel
             else canvas.ReleaseVirtual(KeyPointerIdBase + i);
         }
         if (!editing && input.GetKeyDown(KeyCode.Tab)) ShowBackPackPanel();
+        if (!editing && !m_bPaletteOpen && input.GetKeyDown(PaletteKey) && m_pPaletteButton is { ActiveInHierarchy: true }) OnShowPalette();
+        else if (m_bPaletteOpen && input.GetKeyDown(KeyCode.Escape)) OnClosePalette();
         if (m_bCursorCaptured && m_pTouchPad != null && input.MouseDelta != Vector2.Zero) m_pTouchPad.LookBy(input.MouseDelta);
     }
 
     /// <summary>Esc frees the cursor; a click on the look pad takes it again; an open panel frees it.</summary>
     private void UpdateCursor(InputState input)
     {
+        // The lock as it stands, whoever set it: the match takes the cursor when its round starts.
+        m_bCursorCaptured = input.CursorLocked;
         bool want = m_bCursorCaptured;
         if (input.GetKeyDown(KeyCode.Escape)) want = false;
         else if (!m_bCursorCaptured && m_pTouchPad is { m_bPressed: true }) want = true;

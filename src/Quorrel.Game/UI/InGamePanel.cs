@@ -58,6 +58,7 @@ public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, I
     protected override void Update()
     {
         UpdateKeys();
+        UpdatePainter();
         if (!m_bInit)
         {
             TryInit();
@@ -93,6 +94,7 @@ public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, I
         if (ReferenceEquals(CameraManager.s_pLookInput, this)) CameraManager.s_pLookInput = null;
         if (ReferenceEquals(GameSettings.s_pControlRectLookup, this)) GameSettings.s_pControlRectLookup = null;
         if (ReferenceEquals(CustomInputEditor.s_pCustomInputScaleSlider, m_pCustomInputScaleSlider)) CustomInputEditor.s_pCustomInputScaleSlider = null;
+        DestroyScreenPainter();
         base.OnDestroy();
     }
 }

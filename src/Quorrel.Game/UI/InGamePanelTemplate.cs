@@ -19,6 +19,7 @@ public static class InGamePanelTemplate
     public static readonly Vector2 HealthBarAt = new(-190f, -200f);
     public static readonly Vector2 JoystickAt = new(100f, 110f);
     public const float JoystickRadius = 80f;
+    public const string EyedropperCaption = "取色";
     public static readonly Vector2 RoundTimeAt = new(0f, -104f);
 
     private static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), TopLeft = new(0f, 1f),
@@ -259,6 +260,11 @@ public static class InGamePanelTemplate
         hud.m_pBrushHardnessSlider = BrushSlider(panel.Transform, "Brush Hardness", -380f, 0f, 1f, 0.8f, out hud.m_pBrushHardnessText);
         var close = Button(panel.Transform, "Close Palette", 0f, "X", TopRight, new Vector2(-24f, -24f), new Vector2(44f, 44f));
         close.m_OnUp.AddListener(hud.OnClosePalette);
+        // The eyedropper: the next click takes the colour drawn under it.
+        hud.m_pSceneColorPicker = hud.SceneObject.AddComponent<SceneColorPicker>();
+        var eyedropper = Button(panel.Transform, "Scene Color Picker", 0f, EyedropperCaption, Top, new Vector2(0f, -440f), new Vector2(120f, 44f));
+        if (eyedropper.m_pText != null) eyedropper.m_pText.FontSize = 22f;
+        eyedropper.m_OnUp.AddListener(hud.OnSceneColorPicker);
         panel.SceneObject.SetActive(false);
     }
 

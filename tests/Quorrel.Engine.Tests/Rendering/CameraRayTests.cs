@@ -15,7 +15,7 @@ public sealed class CameraRayTests
     [InlineData(640f, 0f, 0f, -30f)]
     [InlineData(1280f, 360f, 45.8f, 0f)] // atan(tan 30° × 16/9)
     [InlineData(0f, 360f, -45.8f, 0f)]
-    public void A_screen_point_gives_the_ray_through_that_point_of_the_view(float x, float y, float right, float up)
+    public void A_screen_point_gives_the_ray_through_that_point_of_the_view_and_back(float x, float y, float right, float up)
     {
         var world = new World(new ManualRealClock(), makeCurrent: false);
         var obj = new SceneObject(world, "Camera");
@@ -31,6 +31,12 @@ public sealed class CameraRayTests
         Assert.Equal(right, yaw, 0.1f);
         Assert.Equal(up, pitch, 0.1f);
         Assert.Equal(camera.NearClipPlane, Vector3.Dot(ray.Origin - t.Position, t.Forward), 4);
+
+        // Any point along the ray shows where the ray went in; one behind the camera shows nowhere.
+        Assert.True(camera.WorldToScreenPoint(ray.Origin + ray.Direction * 7f, out var back));
+        Assert.Equal(x, back.X, 0.01f);
+        Assert.Equal(y, back.Y, 0.01f);
+        Assert.False(camera.WorldToScreenPoint(t.Position - ray.Direction, out _));
         world.Shutdown();
     }
 

@@ -3,6 +3,7 @@ using Quorrel.Engine.Input;
 using Quorrel.Engine.Mathematics;
 using Quorrel.Engine.Rendering;
 using Quorrel.Engine.Scenes;
+using Quorrel.Engine.UI;
 using Quorrel.Tests.Shared;
 
 namespace Quorrel.Engine.Tests.Rendering;
@@ -90,6 +91,30 @@ public sealed class ScreenPainterTests
         // Switching off ends the stroke: the next hit starts a new one.
         Assert.Equal(2, rig.Points.Count);
         Assert.Empty(rig.Lines);
+    }
+
+    [Fact]
+    public void A_press_that_goes_down_on_a_canvas_control_paints_nothing_until_let_go()
+    {
+        using var rig = new Rig();
+        var world = rig.Body.World;
+        CanvasSystem.For(world);
+        var canvas = UIFactory.CreateCanvas(world);
+        // A control over the left of the view, clear of the body in the middle.
+        var panel = UIFactory.CreateImage(canvas.Transform, "Panel", new Vector2(200f, 200f), Color.White);
+        panel.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        panel.RectTransform.AnchoredPosition = new Vector2(100f, 0f);
+        rig.Frame(false, Centre);
+
+        rig.Frame(true, new Vector2(100f, 360f));
+        rig.Frame(true, Centre);
+        rig.Frame(true, Centre + new Vector2(15f, 0f));
+        Assert.Empty(rig.Points);
+        Assert.Empty(rig.Lines);
+
+        rig.Frame(false, Centre);
+        rig.Frame(true, Centre);
+        Assert.Single(rig.Points);
     }
 
     [Fact]

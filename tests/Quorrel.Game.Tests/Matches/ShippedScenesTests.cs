@@ -58,57 +58,10 @@ public sealed class ShippedScenesTests
         }
     }
 
-    private sealed class RecordingAnalytics : IAnalyticsService
-    {
-        public readonly List<string> Scenes = new();
-        public void OnEvent(string id, string value) => Scenes.Add(value);
-    }
-
-    /// <summary>The start path in a headless world, stepped until the battle scene's round is under way.</summary>
-    private sealed class Started : IDisposable
-    {
-        public readonly EngineWorld World = new();
-        public readonly RecordingAnalytics Analytics = new();
-        private readonly PreferenceStore _savedPrefs = Prefs.Store;
-        private readonly IAnalyticsService? _savedAnalytics = Quorrel.Services.Analytics.s_pService;
-        private readonly int _maxCharacters = StaticInfo.MaxCharacterCount;
-        private readonly float _fov = StaticInfo.FOV;
-        private readonly int _unitCounter = GameUtil.m_iLocalUnitIdCounter;
-
-        public Started()
-        {
-            // Consent from an earlier start: the loading scene goes straight on.
-            Prefs.Store = new PreferenceStore();
-            Prefs.SetInt(Loading.PrivacyPolicyKey, 1);
-            Prefs.SetInt(Loading.PermissionUsageKey, 1);
-            Quorrel.Services.Analytics.s_pService = Analytics;
-            World.Time.FixedDeltaTime = 0.02f;
-        }
-
-        public void Step(int frames)
-        {
-            for (int i = 0; i < frames; i++) World.Step(1f / 60f);
-        }
-
-        public void Dispose()
-        {
-            World.Shutdown();
-            Prefs.Store = _savedPrefs;
-            Quorrel.Services.Analytics.s_pService = _savedAnalytics;
-            StaticInfo.MaxCharacterCount = _maxCharacters;
-            StaticInfo.FOV = _fov;
-            GameUtil.m_iLocalUnitIdCounter = _unitCounter;
-            ActionClockBase.s_pOwner = null;
-            Match.Instance = null;
-            GameNetworkManager.s_pMatch = null;
-            Quorrel.Services.PlayTimeCompliance.m_bHasCheckedCompliance = false;
-        }
-    }
-
     [Fact]
     public void The_start_path_reaches_the_lobby_whose_start_leads_through_the_world_to_a_round_with_ten_characters()
     {
-        using var run = new Started();
+        using var run = new StartedGame();
         using var log = Log.Capture();
         Assert.True(GameStart.Run(run.World, ScenesDir));
         run.Step(5);
@@ -165,7 +118,7 @@ public sealed class ShippedScenesTests
     [Fact]
     public void Without_a_loading_scene_the_start_path_says_so_and_loads_nothing()
     {
-        using var run = new Started();
+        using var run = new StartedGame();
         string empty = Path.Combine(Path.GetTempPath(), "quorrel-noscenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(empty);
         try

@@ -109,6 +109,20 @@ public sealed class InGamePanelOrderTests : IDisposable
     }
 
     [Fact]
+    public void Letting_go_of_a_painting_player_closes_the_palette_and_brings_the_HUD_back()
+    {
+        var player = _w.Player<PaintingRole>();
+        _w.Hud.OnShowPalette();
+        _w.Hud.RemoveAllInPutListener();
+        Assert.False(_w.Hud.m_bPaletteOpen);
+        Assert.False(_w.Hud.m_pColorPickerRoot!.ActiveSelf);
+        Assert.True(_w.Hud.m_pRootContainer!.SceneObject.ActiveSelf);
+        Assert.Same(_w.Hud.m_pRootContainer, _w.Hud.m_pFixedJoystick!.Transform.Parent);
+        // The body going away clears its own pose.
+        Assert.Equal([true], player.Poses);
+    }
+
+    [Fact]
     public void The_palette_does_nothing_for_a_role_that_cannot_paint()
     {
         var player = _w.Player<RecordingRole>();
@@ -116,6 +130,19 @@ public sealed class InGamePanelOrderTests : IDisposable
         _w.Hud.OnShowPalette();
         Assert.False(_w.Hud.m_pColorPickerRoot!.ActiveSelf);
         Assert.False(player.LoseControl());
+    }
+
+    [Fact]
+    public void Without_a_drawn_picture_the_eyedropper_says_so_and_ends()
+    {
+        _w.Player<PaintingRole>();
+        using var log = Log.Capture();
+        _w.Hud.OnSceneColorPicker();
+        Assert.True(_w.Hud.m_pSceneColorPicker!.IsPicking);
+        _w.Input.SetKey(Quorrel.Engine.Input.KeyCode.Mouse0, true);
+        _w.Step();
+        Assert.False(_w.Hud.m_pSceneColorPicker.IsPicking);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("eyedropper"));
     }
 
     [Theory]
@@ -172,6 +199,9 @@ public sealed class InGamePanelOrderTests : IDisposable
         _w.Hud.OnBrushSizeChanged(0.3f);
         _w.Hud.OnBrushSizeChanged(0.3f);
         _w.Hud.OnBrushHardnessChanged(0.5f);
+        // Opening takes the brush from the sliders; standing where the handlers were told, they send nothing new.
+        _w.Hud.m_pBrushSizeSlider!.SetValueWithoutNotify(0.3f);
+        _w.Hud.m_pBrushHardnessSlider!.SetValueWithoutNotify(0.5f);
         _w.Hud.OnShowPalette();
         Assert.Equal([(94, 8), (93, 8), (95, 33)], Ops(hub).Select(o => ((int)o.Op, o.Payload.Length)));
     }
