@@ -78,6 +78,31 @@ public class LanSearchTests
     }
 
     [Fact]
+    public void Junk_on_the_discovery_port_does_not_keep_a_searching_device_from_the_host()
+    {
+        using var devices = new LanDevices();
+        var host = devices.Add();
+        host.Command("host", "");
+        devices.LearnHostPort(host);
+        devices.StepUntil(() => host.Query("broadcasting", "") == "true", "the host broadcasts");
+
+        // One listen only: a junk datagram that ended it would make the joiner host.
+        var joiner = devices.Add(devices.Settings(listenTimeoutMs: 20_000) + ";attempts=1");
+        using var sender = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        var to = new IPEndPoint(IPAddress.Loopback, devices.DiscoveryPort);
+        byte[][] junk = [Encoding.UTF8.GetBytes("VORNAX_LANX"), [0xFF, 0x00, 0x13], [], new byte[1200]];
+        joiner.Command("createOrJoin", "");
+        devices.StepUntil(() =>
+        {
+            foreach (var d in junk) sender.SendTo(d, to);
+            return joiner.Query("playerId", "") == "1000000";
+        }, "the joiner finds the host through the junk");
+        Assert.Equal("false", joiner.Query("isHost", ""));
+        Assert.Contains("<color=green>[LAN]</color> 成功发现房主: 127.0.0.1", joiner.Query("log", ""));
+        Assert.DoesNotContain("未找到任何可用房间", joiner.Query("log", ""));
+    }
+
+    [Fact]
     public void A_datagram_that_is_not_exactly_the_key_is_never_answered()
     {
         using var devices = new LanDevices();

@@ -11,6 +11,8 @@ public sealed class LanSettings
     public int MaxConnections { get; set; } = 10;
     /// <summary>Protocol tag a client must present; it tells versions apart and is no secret.</summary>
     public string ConnectionTag { get; set; } = "QuorrelLan/1";
+    /// <summary>Refused messages a client may send within a second before the server drops it; an honest one sends none.</summary>
+    public int MaxRefusalsPerSecond { get; set; } = 20;
     public int PingIntervalMs { get; set; } = 1000;
     public int DisconnectTimeoutMs { get; set; } = 5000;
 

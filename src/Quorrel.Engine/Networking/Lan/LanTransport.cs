@@ -20,6 +20,7 @@ public sealed class LanTransport : IDisposable
     public LanTransport(LanSettings? settings = null)
     {
         Settings = settings ?? new LanSettings();
+        Refusals = new LanRefusals(() => Settings.MaxRefusalsPerSecond);
         Server = new LanServer(this);
         Client = new LanClient(this);
     }
@@ -30,7 +31,7 @@ public sealed class LanTransport : IDisposable
     /// <summary>Received messages dropped as malformed or not allowed, since this transport was made.</summary>
     public long RefusedMessages => Refusals.Total;
 
-    internal LanRefusals Refusals { get; } = new();
+    internal LanRefusals Refusals { get; }
     /// <summary>Calls the game writes; kept apart from the transport's own messages so a change made mid-call cannot clobber it.</summary>
     internal LanWriter CallWriter { get; } = new();
     internal LanWriter ControlWriter { get; } = new();
