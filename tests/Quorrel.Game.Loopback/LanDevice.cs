@@ -103,7 +103,7 @@ public sealed class LanDevice : ILoopbackDevice
                 return "";
             case "pressStart":
                 // what the waiting overlay's start button does
-                Hub.m_fGameStartCoundown = 3f;
+                Hub.StartNow(OnlineWaitingMask.StartImmediateCountdown);
                 return "";
             case "countProbe":
                 // countProbe <op>: a receiver that only counts, so that a steady frame keeps nothing
@@ -235,6 +235,13 @@ public sealed class LanDevice : ILoopbackDevice
                 return GameNetworkManager.Provider?.RoomPlayerAllUploadMatchSetup() == true ? "true" : "false";
             case "property":
                 return GameNetworkManager.Provider?.GetRoomProperty(argument) ?? "<absent>";
+            case "properties":
+                // properties <prefix>: every room property whose key starts so, "key=value" in key order
+                var pairs = new List<string>();
+                if (provider?.m_pRoomPropertiesDict is { } dict)
+                    foreach (var (key, value) in dict)
+                        if (key.StartsWith(argument, StringComparison.Ordinal)) pairs.Add(key + "=" + value);
+                return string.Join(",", pairs.Order(StringComparer.Ordinal));
             case "matchState":
                 return (GameManager.Instance?.m_eMatchState ?? EMatchState.None).ToString();
             case "scene":

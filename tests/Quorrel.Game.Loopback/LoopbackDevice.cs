@@ -69,7 +69,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 m_pProvider!.m_iPing = int.Parse(argument, CultureInfo.InvariantCulture);
                 return "";
             case "startButton":
-                GameNetworkManager.Instance!.m_fGameStartCoundown = 3f;
+                GameNetworkManager.Instance!.StartNow(OnlineWaitingMask.StartImmediateCountdown);
                 return "";
             case "uploadMatchSetup":
                 m_pProvider!.UploadMatchSetup();

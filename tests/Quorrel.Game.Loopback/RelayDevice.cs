@@ -57,7 +57,7 @@ public sealed class RelayDevice : ILoopbackDevice
                 hub.CreateOrJoinRoom();
                 return "";
             case "startButton":
-                hub.m_fGameStartCoundown = 3f;
+                hub.StartNow(OnlineWaitingMask.StartImmediateCountdown);
                 return "";
             case "quit":
                 // Back to the lobby from the pause menu: the room is left and the connection closed.

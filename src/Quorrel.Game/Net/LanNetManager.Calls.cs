@@ -141,11 +141,29 @@ public partial class LanNetManager
     private void OnFrameToHost(LanConnection caller, ref LanReader args)
     {
         var frame = args.ReadBytes();
-        if (!m_bLive || m_pNet is not { } net) return;
+        if (!m_bLive || m_pNet is not { } net || m_pTransport is not { } transport) return;
+        // Every client would drop it: it is not sent on to them, and it counts against the sender.
+        if (FrameUnfit(frame) is { } why)
+        {
+            transport.Server.Refuse(caller, $"frame of {frame.Length} bytes not relayed: {why}");
+            return;
+        }
         var w = net.BeginCall(CallFrameToClients);
         w.WriteInt32(caller.Number);
         w.WriteBytes(frame);
         net.CallClients(w);
+    }
+
+    /// <summary>Why no client could decode the frame, from its header alone; null when it fits.</summary>
+    internal static string? FrameUnfit(ReadOnlySpan<byte> frame)
+    {
+        if (frame.Length < GameNetworkManager.LanFrameHeaderSize) return "shorter than its header";
+        int raw = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(frame);
+        int packed = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(frame[4..]);
+        if (raw <= 0 || raw > DecodeBufferSize) return $"raw length {raw} outside 1..{DecodeBufferSize}";
+        if (packed != frame.Length - GameNetworkManager.LanFrameHeaderSize) return $"packed length {packed} but {frame.Length - GameNetworkManager.LanFrameHeaderSize} bytes follow";
+        if (packed > K4os.Compression.LZ4.LZ4Codec.MaximumOutputSize(raw)) return $"{packed} packed bytes, more than LZ4 makes of {raw}";
+        return null;
     }
 
     private void OnFrameToClients(ref LanReader args)
