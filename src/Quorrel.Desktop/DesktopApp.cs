@@ -40,7 +40,7 @@ internal static class DesktopApp
                 world.Scenes.LoadScene(WaitingRoomScene.Name);
             }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
-            else if (options.StartRound) LobbyAutoStart.Install(world);
+            else if (options.StartRound || options.Network != null) LobbyAutoStart.Install(world, options.Network, options.StartRound);
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");
             return options.Headless ? HeadlessRunner.Run(world, options) : WindowRunner.Run(world, options);
         }

@@ -9,8 +9,9 @@ namespace Quorrel.Desktop;
 /// <param name="StartRound">Press the lobby's start as soon as it can start.</param>
 /// <param name="LanBroadcast">IPv4 address the LAN host's discovery datagram goes to; null keeps 255.255.255.255.</param>
 /// <param name="WaitingRoom">Open a small battle scene as the host of a two-player LAN room waiting to start.</param>
+/// <param name="Network">The network mode the lobby picks at start; null leaves its own choice (offline).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false)
+    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, Quorrel.Net.ENetworkMode? Network = null)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -26,6 +27,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --start-round      press the lobby's start as soon as it can start
           --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
           --waiting-room     open a battle scene as a LAN host waiting for its room
+          --network MODE     the lobby's network mode at start: lan or relay
           --help             show this text
         """;
 
@@ -36,6 +38,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     {
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
+        Quorrel.Net.ENetworkMode? network = null;
         bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
@@ -45,7 +48,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--network"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -92,6 +95,19 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
                     }
                     lanBroadcast = address.ToString();
                     break;
+                case "--network":
+                    network = value switch
+                    {
+                        "lan" => Quorrel.Net.ENetworkMode.Lan,
+                        "relay" => Quorrel.Net.ENetworkMode.TapTap,
+                        _ => null,
+                    };
+                    if (network == null)
+                    {
+                        error = $"--network needs lan or relay, not '{value}'.";
+                        return false;
+                    }
+                    break;
                 default:
                     dataDir = Path.GetFullPath(value);
                     break;
@@ -109,7 +125,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast, waitingRoom);
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast, waitingRoom, network);
         return true;
     }
 
