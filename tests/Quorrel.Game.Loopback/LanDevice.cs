@@ -12,6 +12,7 @@ namespace Quorrel.Net;
 public sealed class LanDevice : ILoopbackDevice
 {
     private EngineWorld? m_pWorld;
+    private DeviceThreadGuard m_pThread;
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pLog = new();
     private readonly RecordingDialogs m_pDialogs = new();
@@ -21,6 +22,7 @@ public sealed class LanDevice : ILoopbackDevice
 
     public void Start(string settings, string networkMode)
     {
+        m_pThread.Claim();
         m_pLogSink = Log.AddSink(entry =>
         {
             if (entry.Area is not ("LAN" or "Net" or "Migration")) return;
@@ -68,10 +70,15 @@ public sealed class LanDevice : ILoopbackDevice
         return s;
     }
 
-    public void Step(float deltaTime) => World.Step(deltaTime);
+    public void Step(float deltaTime)
+    {
+        m_pThread.Check();
+        World.Step(deltaTime);
+    }
 
     public string Command(string name, string argument)
     {
+        m_pThread.Check();
         var args = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var provider = LanNetManager.Instance;
         switch (name)
@@ -215,6 +222,7 @@ public sealed class LanDevice : ILoopbackDevice
 
     public string Query(string name, string argument)
     {
+        m_pThread.Check();
         var provider = LanNetManager.Instance;
         var transport = Hub.LanTransport;
         switch (name)
@@ -272,6 +280,7 @@ public sealed class LanDevice : ILoopbackDevice
 
     public void Stop()
     {
+        m_pThread.Check();
         try { LanNetManager.Instance?.NetworkLeaveRoom(); }
         finally
         {

@@ -11,7 +11,7 @@ namespace Quorrel.Game.Tests.Support;
 public sealed class LanDevices : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(120);
-    private readonly List<(DeviceLoadContext Context, ILoopbackDevice Device)> _devices = new();
+    private readonly List<(DeviceLoadContext Context, DeviceThread Device)> _devices = new();
     private readonly string _directory = Path.GetDirectoryName(typeof(LanDevices).Assembly.Location)!;
 
     /// <summary>The game port of the test's host once it listens; 0 before, so a host binds a port the system picks.</summary>
@@ -35,10 +35,13 @@ public sealed class LanDevices : IDisposable
     /// <summary>Loads one more device in the mode; it does nothing until told.</summary>
     public ILoopbackDevice Add(string? settings = null, string networkMode = "Lan")
     {
-        var context = new DeviceLoadContext($"lan-device-{_devices.Count}", _directory);
-        var driver = context.LoadFromAssemblyName(new System.Reflection.AssemblyName("Quorrel.Game.Loopback"));
-        var type = driver.GetType("Quorrel.Net.LanDevice", throwOnError: true)!;
-        var device = (ILoopbackDevice)Activator.CreateInstance(type)!;
+        string name = $"lan-device-{_devices.Count}";
+        var context = new DeviceLoadContext(name, _directory);
+        var device = new DeviceThread(name, () =>
+        {
+            var driver = context.LoadFromAssemblyName(new System.Reflection.AssemblyName("Quorrel.Game.Loopback"));
+            return (ILoopbackDevice)Activator.CreateInstance(driver.GetType("Quorrel.Net.LanDevice", throwOnError: true)!)!;
+        });
         _devices.Add((context, device));
         device.Start(settings ?? Settings(), networkMode);
         return device;
@@ -108,7 +111,11 @@ public sealed class LanDevices : IDisposable
         foreach (var (context, device) in _devices)
         {
             try { device.Stop(); }
-            finally { context.Unload(); }
+            finally
+            {
+                device.Dispose();
+                context.Unload();
+            }
         }
         _devices.Clear();
     }
