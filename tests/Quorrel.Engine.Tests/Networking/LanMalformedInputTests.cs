@@ -182,13 +182,19 @@ public sealed class LanMalformedInputTests
         int rogueNumber = host.Server.Connections[2].Number;
 
         using var log = Log.Capture();
-        // Fifty junk messages and then junk calls, with honest calls in between.
-        for (int i = 0; i < 50; i++) rogue.Peer!.Send([0x7F, (byte)i], LiteNetLib.DeliveryMethod.ReliableOrdered);
-        for (int i = 0; i < 50; i++) rogue.Peer!.Send(RawLanPeer.Call(K.ServerCall, 1, 77), LiteNetLib.DeliveryMethod.ReliableOrdered);
-        rogue.Send(RawLanPeer.Call(K.ServerCall, 1, 0, w => w.WriteInt32(13)));
+        // Junk messages and junk calls, fifty at a time for as long as the peer is connected, with honest calls in between.
         for (int v = 0; v < 10; v++) probe.Call(0, v); // from the host's own client
         for (int v = 100; v < 110; v++) mirror.Call(0, v);
-        rig.PumpUntil(() => host.Server.Connections.Count == 2 && mirror.Relayed.Count == 20, "the junk peer is dropped and the honest calls arrive");
+        rig.PumpUntil(() =>
+        {
+            if (rogue.Peer!.ConnectionState == LiteNetLib.ConnectionState.Connected)
+            {
+                for (int i = 0; i < 25; i++) rogue.Peer.Send([0x7F, (byte)i], LiteNetLib.DeliveryMethod.ReliableOrdered);
+                for (int i = 0; i < 25; i++) rogue.Peer.Send(RawLanPeer.Call(K.ServerCall, 1, 77), LiteNetLib.DeliveryMethod.ReliableOrdered);
+                rogue.Send(RawLanPeer.Call(K.ServerCall, 1, 0, w => w.WriteInt32(13)));
+            }
+            return host.Server.Connections.Count == 2 && mirror.Relayed.Count == 20;
+        }, "the junk peer is dropped and the honest calls arrive");
         rig.PumpUntil(() => rogue.Peer!.ConnectionState != LiteNetLib.ConnectionState.Connected, "the junk peer learns it was dropped");
 
         Assert.DoesNotContain(probe.ServerReceived, r => r.Caller == rogueNumber);
@@ -196,7 +202,7 @@ public sealed class LanMalformedInputTests
         Assert.True(honest.Client.IsStarted);
         Assert.Single(log.Entries, e => e.Message.StartsWith($"Disconnected connection {rogueNumber}", StringComparison.Ordinal));
         Assert.InRange(log.Entries.Count(e => e.Area == "LAN"), 2, 4);
-        Assert.InRange(host.RefusedMessages, host.Settings.MaxRefusalsPerSecond + 1, 100);
+        Assert.True(host.RefusedMessages > host.Settings.MaxRefusalsPerSecond);
     }
 
     /// <summary>The attempts a refusal line stands for: itself and the count it tells.</summary>

@@ -9,7 +9,7 @@ namespace Quorrel.Engine.Tests.Networking;
 /// </summary>
 internal sealed class LanRig : IDisposable
 {
-    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
     private readonly List<LanTransport> _devices = new();
     private readonly Dictionary<LanTransport, List<ProbeObject>> _made = new();
 

@@ -102,8 +102,13 @@ public class LanMultiDeviceTests
         Assert.Contains("not relayed: raw length 70000 outside 1..65535", devices[0].Query("log", ""));
         Assert.DoesNotContain("Frame from ClientId_2", devices[1].Query("log", ""));
 
-        for (int i = 0; i < 40; i++) devices[2].Command("rawCall", "0 03000000010203");
-        devices.StepUntil(() => devices[0].Query("log", "").Contains("Disconnected connection 2"), "the host drops the sender of junk");
+        // It keeps sending frames too short for their header, forty a frame.
+        devices.StepUntil(() =>
+        {
+            if (devices[2].Query("hasProvider", "") == "true" && devices[2].Query("connected", "") == "true")
+                for (int i = 0; i < 40; i++) devices[2].Command("rawCall", "0 03000000010203");
+            return devices[0].Query("log", "").Contains("Disconnected connection 2");
+        }, "the host drops the sender of junk");
         devices.StepUntil(() => devices[0].Query("roomIds", "") == "0,1000000" && devices[1].Query("roomIds", "") == "0,1000000", "the dropped client leaves the room");
         devices[1].Command("writeOp", "Health 1000000");
         devices.StepUntil(() => devices.Lines(0, "received").Length == 2, "the honest client's next op arrives");

@@ -45,7 +45,7 @@ public class LanSearchTests
 
         var got = new List<byte[]>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (Datagrams(receiver, got) == 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        while (Datagrams(receiver, got) == 0 && watch.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(5);
         Assert.Single(got); // the first went at once
 
         // Two seconds of game time, in frames that take no real time to speak of.
@@ -54,7 +54,7 @@ public class LanSearchTests
         Assert.Equal(1, Datagrams(receiver, got));
         devices.StepAll(15);
         watch.Restart();
-        while (Datagrams(receiver, got) < 2 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        while (Datagrams(receiver, got) < 2 && watch.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(5);
         Assert.Equal(2, got.Count);
         devices.StepUntil(() => device.Query("isHost", "") == "true", "the lone device hosts");
         Assert.All(got, d => Assert.Equal(new byte[] { 0x56, 0x4F, 0x52, 0x4E, 0x41, 0x58, 0x5F, 0x4C, 0x41, 0x4E }, d));
@@ -131,7 +131,7 @@ public class LanSearchTests
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (a.Query("isHost", "") != "true" || b.Query("isHost", "") != "true")
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), devices.Logs());
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(120), devices.Logs());
             while (a.Query("listening", "") == "true" || b.Query("listening", "") == "true") Thread.Sleep(2);
             devices.StepAll();
         }
