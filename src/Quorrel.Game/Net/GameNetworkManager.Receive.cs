@@ -27,24 +27,25 @@ public partial class GameNetworkManager
 
     private static string HeldBack(int n) => n > 0 ? $" ({n} more dropped before it)" : "";
 
-    /// <summary>A LAN frame relayed by the host with its sender's connection number.</summary>
-    public void ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
+    /// <summary>A LAN frame relayed by the host with its sender's connection number; false when it could not be decoded.</summary>
+    public bool ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
         int senderConnection, int ownConnection, bool senderIsHost)
     {
-        if (senderConnection == ownConnection) return;
+        if (senderConnection == ownConnection) return true;
         m_pFrameDropLog.FlushDue(s_pWriteFrameDropSummary);
         m_pRefusals.FlushDue();
         string senderKey = m_pSenderKeys.Lan(senderConnection);
-        if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return;
+        // A sender whose id has not reached this device yet is no fault of the sender's.
+        if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return true;
         if (frame.Length < LanFrameHeaderSize)
         {
             if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
                 Log.Warning("Net", $"Frame from {senderKey} dropped: {frame.Length} bytes, shorter than its header.{HeldBack(heldBack)}");
-            return;
+            return false;
         }
         int raw = BinaryPrimitives.ReadInt32LittleEndian(frame);
         int packed = BinaryPrimitives.ReadInt32LittleEndian(frame[4..]);
-        DecodeAndWalk(senderKey, frame[LanFrameHeaderSize..], raw, packed, decodeBuffer, sender);
+        return DecodeAndWalk(senderKey, frame[LanFrameHeaderSize..], raw, packed, decodeBuffer, sender);
     }
 
     /// <summary>One relay frame input: the sender's service id and its Base64 text.</summary>
@@ -95,20 +96,20 @@ public partial class GameNetworkManager
         return true;
     }
 
-    private void DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
+    private bool DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
     {
         if (raw <= 0 || raw > decodeBuffer.Length)
         {
             if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
                 Log.Warning("Net", $"Frame from {senderKey} dropped: raw length {raw} outside 1..{decodeBuffer.Length}.{HeldBack(heldBack)}");
-            return;
+            return false;
         }
         // The block is the rest of the frame: a length that disagrees with it means a damaged or forged header.
         if (packed != block.Length)
         {
             if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
                 Log.Warning("Net", $"Frame from {senderKey} dropped: packed length {packed} but {block.Length} bytes follow the header.{HeldBack(heldBack)}");
-            return;
+            return false;
         }
         int decoded;
         try
@@ -119,15 +120,16 @@ public partial class GameNetworkManager
         {
             if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
                 Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 decode failed: {e.Message}{HeldBack(heldBack)}");
-            return;
+            return false;
         }
         if (decoded != raw)
         {
             if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
                 Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 gave {decoded} bytes, the header says {raw}.{HeldBack(heldBack)}");
-            return;
+            return false;
         }
         WalkOps(decodeBuffer, raw, sender);
+        return true;
     }
 
     /// <summary>Dispatches the ops of a decoded frame in written order; stops where an op would pass the frame.</summary>

@@ -207,6 +207,18 @@ public partial class LanNetManager
         if (m_bLive) m_pInbox?.Post(CallMatchReady, -1, packet);
     }
 
+    /// <summary>Host: a frame that passed the relay's header check but does not decode counts against its sender too.</summary>
+    private static void RefuseUndecodable(LanTransport transport, int sender)
+    {
+        if (!transport.Server.IsStarted) return;
+        foreach (var connection in transport.Server.Connections)
+            if (connection.Number == sender)
+            {
+                transport.Server.Refuse(connection, "a relayed frame that does not decode");
+                return;
+            }
+    }
+
     private int OwnConnection => m_pTransport?.Client.ConnectionNumber ?? -1;
 
     /// <summary>The inbox's entries of this provider, at the frame's start.</summary>
@@ -219,8 +231,9 @@ public partial class LanNetManager
             case CallFrameToClients:
                 var transport = m_pTransport;
                 if (transport == null) return;
-                hub.ReceiveLanFrame(this, m_pDecodeBuffer, entry.Bytes, entry.Sender, transport.Client.ConnectionNumber,
-                    entry.Sender == transport.Client.HostConnectionNumber);
+                if (!hub.ReceiveLanFrame(this, m_pDecodeBuffer, entry.Bytes, entry.Sender, transport.Client.ConnectionNumber,
+                        entry.Sender == transport.Client.HostConnectionNumber))
+                    RefuseUndecodable(transport, entry.Sender);
                 break;
             case CallRequestUpload:
                 Log.Warning("LAN", $"玩家 {IdText(m_iPlayerId)}: 我被要求重新上传 Setup");
