@@ -52,6 +52,7 @@ public sealed class LanDevice : ILoopbackDevice
             PingIntervalMs = 50,
             // A loaded test machine can stall LiteNetLib's threads for seconds; only a real leave should end a connection.
             DisconnectTimeoutMs = 30_000,
+            ConnectTimeoutMs = 30_000,
         };
         foreach (var pair in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {

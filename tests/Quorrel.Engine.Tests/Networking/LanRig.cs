@@ -26,6 +26,8 @@ internal sealed class LanRig : IDisposable
         GamePort = 0,
         ConnectionTag = tag,
         PingIntervalMs = 50,
+        // A loaded machine can leave a connect unanswered for seconds.
+        ConnectTimeoutMs = 30_000,
         BroadcastAddress = "127.0.0.1",
         DiscoveryBindAddress = "127.0.0.1",
     };

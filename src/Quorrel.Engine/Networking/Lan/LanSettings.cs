@@ -15,6 +15,8 @@ public sealed class LanSettings
     public int MaxRefusalsPerSecond { get; set; } = 20;
     public int PingIntervalMs { get; set; } = 1000;
     public int DisconnectTimeoutMs { get; set; } = 5000;
+    /// <summary>How long a client keeps asking a server that has not answered its connect before it gives up.</summary>
+    public int ConnectTimeoutMs { get; set; } = 5000;
 
     /// <summary>Where the host's discovery datagram goes.</summary>
     public string BroadcastAddress { get; set; } = "255.255.255.255";

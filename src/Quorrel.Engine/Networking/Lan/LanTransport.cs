@@ -15,6 +15,7 @@ public sealed class LanTransport : IDisposable
     /// <summary>Larger received messages are dropped unread.</summary>
     public const int MaxMessageBytes = 256 * 1024;
 
+    private const int ConnectRetryMs = 500;
     private readonly Dictionary<string, Func<ILanObject>> _templates = new(StringComparer.Ordinal);
 
     public LanTransport(LanSettings? settings = null)
@@ -77,6 +78,8 @@ public sealed class LanTransport : IDisposable
         UnconnectedMessagesEnabled = false,
         PingInterval = Settings.PingIntervalMs,
         DisconnectTimeout = Settings.DisconnectTimeoutMs,
+        ReconnectDelay = ConnectRetryMs,
+        MaxConnectAttempts = Math.Max(1, Settings.ConnectTimeoutMs / ConnectRetryMs),
         // Bounds what a peer can make LiteNetLib reassemble: a largest message at the smallest MTU, and little more.
         MaxFragmentsCount = MaxMessageBytes / 498 + 64,
     };
