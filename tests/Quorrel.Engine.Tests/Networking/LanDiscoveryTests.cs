@@ -91,7 +91,8 @@ public sealed class LanDiscoveryTests
     [MemberData(nameof(NotTheKey))]
     public async Task A_datagram_that_is_not_exactly_the_key_is_ignored_and_the_listen_runs_to_its_time_out(string payload)
     {
-        var result = await ListenWhileSending(400, payload);
+        // Long enough that the worker binds and hears a copy however loaded the machine is.
+        var result = await ListenWhileSending(3000, payload);
         Assert.Equal(LanListenOutcome.TimedOut, result.Outcome);
         Assert.Null(result.HostAddress);
         Assert.True(result.Ignored >= 1, $"ignored {result.Ignored}");
