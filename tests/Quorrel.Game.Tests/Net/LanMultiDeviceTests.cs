@@ -59,7 +59,7 @@ public class LanMultiDeviceTests
             // Three waves of seven: each fills the room to its cap of ten, then all but one of the wave leave.
             for (int wave = 0; wave < 3; wave++)
             {
-                var joined = Enumerable.Range(0, 7).Select(_ => RawLanClient.Connect(devices.HostPort)).ToList();
+                var joined = Enumerable.Range(0, 7).Select(_ => RawLanClient.Connect(devices.HostPort, devices.Tag)).ToList();
                 live.AddRange(joined);
                 devices.StepUntil(() => ClientIds(host).Count == live.Count + 1 && host.Query("roomIds", "").Split(',').Length == live.Count + 1,
                     $"wave {wave} has its ids");

@@ -17,10 +17,12 @@ public sealed class LanDevices : IDisposable
     /// <summary>The game port of the test's host once it listens; 0 before, so a host binds a port the system picks.</summary>
     public int HostPort { get; private set; }
     public int DiscoveryPort { get; } = Quorrel.Tests.Shared.FreePort.Udp();
+    /// <summary>The protocol tag of this test's devices: a device of another test that reaches one of these ports is refused.</summary>
+    public string Tag { get; } = "QuorrelTest/" + Guid.NewGuid().ToString("N");
 
-    /// <summary>Settings text of a device: the host's port unless told otherwise, short listens.</summary>
+    /// <summary>Settings text of a device: the host's port unless told otherwise, short listens, this test's tag.</summary>
     public string Settings(int? gamePort = null, int listenTimeoutMs = 150) =>
-        $"gamePort={gamePort ?? HostPort};discoveryPort={DiscoveryPort};listenTimeoutMs={listenTimeoutMs}";
+        $"gamePort={gamePort ?? HostPort};discoveryPort={DiscoveryPort};listenTimeoutMs={listenTimeoutMs};tag={Tag}";
 
     /// <summary>A searching joiner's settings: listens long and often enough to hear a host however slowly the devices step.</summary>
     public string PatientSearch() => Settings(listenTimeoutMs: 5000) + ";attempts=20";

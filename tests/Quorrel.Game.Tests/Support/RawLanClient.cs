@@ -25,8 +25,7 @@ public sealed class RawLanClient : IDisposable
         _net.Connect(new IPEndPoint(IPAddress.Loopback, port), data);
     }
 
-    /// <summary>The game's default tag: what the test devices' hosts ask for.</summary>
-    public static RawLanClient Connect(int port, string tag = "QuorrelLan/1") => new(tag, port);
+    public static RawLanClient Connect(int port, string tag) => new(tag, port);
 
     /// <summary>Leaves: the host hears the disconnect at once.</summary>
     public void Dispose() => _net.Stop(sendDisconnectMessages: true);
