@@ -40,9 +40,9 @@ internal static class DesktopApp
                 world.Scenes.LoadScene(WaitingRoomScene.Name);
             }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
-            else if (options.StartRound)
+            else if (options.StartRound || options.Network != null)
             {
-                LobbyAutoStart.Install(world);
+                LobbyAutoStart.Install(world, options.Network, options.StartRound);
                 if (options.PaintDrag) PaintDragScript.Install(world);
             }
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");

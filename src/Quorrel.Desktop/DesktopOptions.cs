@@ -10,8 +10,9 @@ namespace Quorrel.Desktop;
 /// <param name="LanBroadcast">IPv4 address the LAN host's discovery datagram goes to; null keeps 255.255.255.255.</param>
 /// <param name="WaitingRoom">Open a small battle scene as the host of a two-player LAN room waiting to start.</param>
 /// <param name="PaintDrag">With StartRound: a hider player opens the palette, picks a colour and drags across its body (scripted input).</param>
+/// <param name="Network">The network mode the lobby picks at start; null leaves its own choice (offline).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false)
+    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = "Quorrel";
@@ -28,6 +29,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
           --waiting-room     open a battle scene as a LAN host waiting for its room
           --paint-drag       with --start-round: a hider opens its palette and paints its body (scripted)
+          --network MODE     the lobby's network mode at start: lan or relay
           --help             show this text
         """;
 
@@ -38,6 +40,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     {
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
+        Quorrel.Net.ENetworkMode? network = null;
         bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
@@ -47,7 +50,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -95,6 +98,19 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
                     }
                     lanBroadcast = address.ToString();
                     break;
+                case "--network":
+                    network = value switch
+                    {
+                        "lan" => Quorrel.Net.ENetworkMode.Lan,
+                        "relay" => Quorrel.Net.ENetworkMode.TapTap,
+                        _ => null,
+                    };
+                    if (network == null)
+                    {
+                        error = $"--network needs lan or relay, not '{value}'.";
+                        return false;
+                    }
+                    break;
                 default:
                     dataDir = Path.GetFullPath(value);
                     break;
@@ -118,7 +134,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag);
+            waitingRoom, paintDrag, network);
         return true;
     }
 

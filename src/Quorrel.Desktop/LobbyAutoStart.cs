@@ -5,10 +5,13 @@ using Quorrel.UI;
 
 namespace Quorrel.Desktop;
 
-/// <summary>For runs that must reach a round unattended: the first lobby presses its start once the compliance check lets it.</summary>
+/// <summary>
+/// For runs driven from outside: the first lobby picks the network mode given, as a player would in its
+/// drop-down, and presses its start once the compliance check lets it when asked to.
+/// </summary>
 internal static class LobbyAutoStart
 {
-    public static void Install(World world)
+    public static void Install(World world, Quorrel.Net.ENetworkMode? network, bool startRound)
     {
         void OnLoaded(Scene scene)
         {
@@ -16,6 +19,13 @@ internal static class LobbyAutoStart
             world.Scenes.SceneLoaded -= OnLoaded;
             _ = lobby.StartRoutine(async () =>
             {
+                if (network is { } mode)
+                {
+                    // After the drop-down's own start, which sets its default.
+                    await Frame.Next();
+                    Quorrel.Net.NetworkModeDropdown.Choose(lobby.SceneObject, mode);
+                }
+                if (!startRound) return;
                 await Frame.Until(static () => PlayTimeCompliance.m_bHasCheckedCompliance);
                 lobby.StartMatch();
             });

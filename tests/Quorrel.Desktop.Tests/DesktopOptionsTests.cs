@@ -36,6 +36,16 @@ public sealed class DesktopOptionsTests
         Assert.Equal(address, options.LanBroadcast);
     }
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--network", "lan" }, Quorrel.Net.ENetworkMode.Lan)]
+    [InlineData(new[] { "--network", "relay", "--start-round" }, Quorrel.Net.ENetworkMode.TapTap)]
+    public void The_network_option_names_the_lobby_s_mode(string[] args, Quorrel.Net.ENetworkMode? mode)
+    {
+        Assert.True(DesktopOptions.TryParse(args, Home, out var options, out string error), error);
+        Assert.Equal(mode, options.Network);
+    }
+
     [Fact]
     public void Screenshot_and_data_dir_become_absolute_paths()
     {
@@ -62,6 +72,9 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--lan-broadcast", "::1" }, "needs an IPv4 address")]
     [InlineData(new[] { "--data-dir", "" }, "needs a value")]
     [InlineData(new[] { "--paint-drag" }, "needs --start-round")]
+    [InlineData(new[] { "--network", "offline" }, "needs lan or relay")]
+    [InlineData(new[] { "--network", "LAN" }, "needs lan or relay")]
+    [InlineData(new[] { "--network" }, "needs a value")]
     public void Bad_command_lines_are_refused_with_the_reason(string[] args, string reason)
     {
         Assert.False(DesktopOptions.TryParse(args, Home, out _, out string error));

@@ -56,6 +56,21 @@ public sealed class HeadlessTests
         Assert.Contains("\tStart\tExclusiveTapTap\n", File.ReadAllText(Path.Combine(folder["data"], "analytics.log")));
     }
 
+    [Fact]
+    public void The_network_option_picks_the_lobby_s_mode_so_its_start_searches_the_lan()
+    {
+        using var folder = new TempFolder();
+        // The discovery goes to 127.0.0.1 only; the run ends within the search, before it would host.
+        var run = DesktopProcess.Run(["--headless", "--frames", "150", "--network", "lan", "--start-round", "--lan-broadcast", "127.0.0.1",
+            "--data-dir", ConsentGiven.In(folder["data"])], underXvfb: false, TimeSpan.FromMinutes(1));
+        Assert.True(run.ExitCode == 0, run.Error);
+        string log = File.ReadAllText(Path.Combine(folder["data"], "logs", "quorrel.log"));
+        Assert.Contains("Network mode Lan chosen at start.", log);
+        Assert.Contains("开始自动搜索局域网房间", log);
+        string prefs = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(Path.Combine(folder["data"], "preferences.json")), @"\s", "");
+        Assert.Contains($"\"NetworkMode\":{{\"t\":\"i\",\"v\":\"{(int)Quorrel.Net.ENetworkMode.Lan}\"}}", prefs);
+    }
+
     // What a player's disk can hold where the preferences belong; the game must still play.
     [Theory]
     [InlineData("folder at the path")]

@@ -12,6 +12,7 @@ namespace Quorrel.Net;
 public sealed class LanDevice : ILoopbackDevice
 {
     private EngineWorld? m_pWorld;
+    private DeviceThreadGuard m_pThread;
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pLog = new();
     private readonly RecordingDialogs m_pDialogs = new();
@@ -21,6 +22,7 @@ public sealed class LanDevice : ILoopbackDevice
 
     public void Start(string settings, string networkMode)
     {
+        m_pThread.Claim();
         m_pLogSink = Log.AddSink(entry =>
         {
             if (entry.Area is not ("LAN" or "Net" or "Migration")) return;
@@ -50,6 +52,7 @@ public sealed class LanDevice : ILoopbackDevice
             PingIntervalMs = 50,
             // A loaded test machine can stall LiteNetLib's threads for seconds; only a real leave should end a connection.
             DisconnectTimeoutMs = 30_000,
+            ConnectTimeoutMs = 30_000,
         };
         foreach (var pair in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -68,10 +71,15 @@ public sealed class LanDevice : ILoopbackDevice
         return s;
     }
 
-    public void Step(float deltaTime) => World.Step(deltaTime);
+    public void Step(float deltaTime)
+    {
+        m_pThread.Check();
+        World.Step(deltaTime);
+    }
 
     public string Command(string name, string argument)
     {
+        m_pThread.Check();
         var args = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var provider = LanNetManager.Instance;
         switch (name)
@@ -103,7 +111,7 @@ public sealed class LanDevice : ILoopbackDevice
                 return "";
             case "pressStart":
                 // what the waiting overlay's start button does
-                Hub.m_fGameStartCoundown = 3f;
+                Hub.StartNow(OnlineWaitingMask.StartImmediateCountdown);
                 return "";
             case "countProbe":
                 // countProbe <op>: a receiver that only counts, so that a steady frame keeps nothing
@@ -215,6 +223,7 @@ public sealed class LanDevice : ILoopbackDevice
 
     public string Query(string name, string argument)
     {
+        m_pThread.Check();
         var provider = LanNetManager.Instance;
         var transport = Hub.LanTransport;
         switch (name)
@@ -235,6 +244,13 @@ public sealed class LanDevice : ILoopbackDevice
                 return GameNetworkManager.Provider?.RoomPlayerAllUploadMatchSetup() == true ? "true" : "false";
             case "property":
                 return GameNetworkManager.Provider?.GetRoomProperty(argument) ?? "<absent>";
+            case "properties":
+                // properties <prefix>: every room property whose key starts so, "key=value" in key order
+                var pairs = new List<string>();
+                if (provider?.m_pRoomPropertiesDict is { } dict)
+                    foreach (var (key, value) in dict)
+                        if (key.StartsWith(argument, StringComparison.Ordinal)) pairs.Add(key + "=" + value);
+                return string.Join(",", pairs.Order(StringComparer.Ordinal));
             case "matchState":
                 return (GameManager.Instance?.m_eMatchState ?? EMatchState.None).ToString();
             case "scene":
@@ -265,6 +281,7 @@ public sealed class LanDevice : ILoopbackDevice
 
     public void Stop()
     {
+        m_pThread.Check();
         try { LanNetManager.Instance?.NetworkLeaveRoom(); }
         finally
         {

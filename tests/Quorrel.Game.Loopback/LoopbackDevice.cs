@@ -11,6 +11,7 @@ namespace Quorrel.Net;
 public sealed class LoopbackDevice : ILoopbackDevice
 {
     private EngineWorld? m_pWorld;
+    private DeviceThreadGuard m_pThread;
     /// <summary>The device's steady clock; it moves with the steps, so the network clock does too.</summary>
     private readonly ManualRealClock m_pClock = new();
     private LoopbackNetManager? m_pProvider;
@@ -22,6 +23,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
 
     public void Start(string roomName, string networkMode)
     {
+        m_pThread.Claim();
         var mode = Enum.Parse<ENetworkMode>(networkMode);
         m_pLogSink = Log.AddSink(entry =>
         {
@@ -41,12 +43,14 @@ public sealed class LoopbackDevice : ILoopbackDevice
 
     public void Step(float deltaTime)
     {
+        m_pThread.Check();
         m_pClock.Advance(deltaTime);
         World.Step(deltaTime);
     }
 
     public string Command(string name, string argument)
     {
+        m_pThread.Check();
         var args = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         switch (name)
         {
@@ -69,7 +73,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 m_pProvider!.m_iPing = int.Parse(argument, CultureInfo.InvariantCulture);
                 return "";
             case "startButton":
-                GameNetworkManager.Instance!.m_fGameStartCoundown = 3f;
+                GameNetworkManager.Instance!.StartNow(OnlineWaitingMask.StartImmediateCountdown);
                 return "";
             case "uploadMatchSetup":
                 m_pProvider!.UploadMatchSetup();
@@ -89,6 +93,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
 
     public string Query(string name, string argument)
     {
+        m_pThread.Check();
         var provider = m_pProvider!;
         switch (name)
         {
@@ -117,6 +122,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
 
     public void Stop()
     {
+        m_pThread.Check();
         m_pProvider?.NetworkLeaveRoom();
         m_pWorld?.Shutdown();
         m_pWorld = null;

@@ -14,6 +14,7 @@ namespace Quorrel.Net;
 public sealed class RelayDevice : ILoopbackDevice
 {
     private EngineWorld? m_pWorld;
+    private DeviceThreadGuard m_pThread;
     private readonly ManualRealClock m_pClock = new();
     private IDisposable? m_pLogSink;
     private readonly List<string> m_pNetLog = new();
@@ -23,6 +24,7 @@ public sealed class RelayDevice : ILoopbackDevice
     /// <param name="roomName">The relay's WebSocket address.</param>
     public void Start(string roomName, string networkMode)
     {
+        m_pThread.Claim();
         m_pLogSink = Log.AddSink(entry =>
         {
             if (entry.Area != "Net") return;
@@ -42,12 +44,14 @@ public sealed class RelayDevice : ILoopbackDevice
 
     public void Step(float deltaTime)
     {
+        m_pThread.Check();
         m_pClock.Advance(deltaTime);
         World.Step(deltaTime);
     }
 
     public string Command(string name, string argument)
     {
+        m_pThread.Check();
         var args = argument.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var hub = GameNetworkManager.Instance!;
         switch (name)
@@ -57,7 +61,7 @@ public sealed class RelayDevice : ILoopbackDevice
                 hub.CreateOrJoinRoom();
                 return "";
             case "startButton":
-                hub.m_fGameStartCoundown = 3f;
+                hub.StartNow(OnlineWaitingMask.StartImmediateCountdown);
                 return "";
             case "quit":
                 // Back to the lobby from the pause menu: the room is left and the connection closed.
@@ -71,6 +75,7 @@ public sealed class RelayDevice : ILoopbackDevice
 
     public string Query(string name, string argument)
     {
+        m_pThread.Check();
         var provider = GameNetworkManager.Provider;
         switch (name)
         {
@@ -90,6 +95,7 @@ public sealed class RelayDevice : ILoopbackDevice
 
     public void Stop()
     {
+        m_pThread.Check();
         if (m_pWorld == null) return;
         try
         {

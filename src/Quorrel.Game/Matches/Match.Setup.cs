@@ -44,6 +44,7 @@ public partial class Match
             if (game != null) game.m_eMatchState = EMatchState.LoadSceneComplete;
             GameNetworkManager.Provider?.UploadMatchSetup();
             hub?.MergePendingSetups();
+            hub?.SpawnKeptReadySetup(this);
         }
         else if (game != null) game.m_eMatchState = EMatchState.Start;
         EnableHudCanvas(true);

@@ -23,6 +23,12 @@ internal sealed class FrameRefusals
     private int m_iTotal;
     private string? m_sRestDropped;
     private bool m_bFailureTraced;
+    // A sender whose every frame is refused writes about a line a second, with the count of the frames between.
+    // Frames of skips only (ops of this build with no receiver yet) are counted apart: they are no fault.
+    private readonly LogThrottle<(int Sender, bool Expected)> m_pLog = new((int.MinValue, false));
+    private static readonly Action<(int Sender, bool Expected), int> s_pWriteSummary = static (key, n) =>
+        Log.Write(key.Expected ? LogLevel.Info : LogLevel.Warning, "Net",
+            $"Frames from {key.Sender}: {n} more with {(key.Expected ? "skipped" : "refused")} ops in the last second.");
 
     public bool InFrame { get; private set; }
 
@@ -73,10 +79,12 @@ internal sealed class FrameRefusals
         m_bFailureTraced = false;
     }
 
+    /// <summary>Tells the held-back counts of senders whose second is over.</summary>
+    public void FlushDue() => m_pLog.FlushDue(s_pWriteSummary);
+
     private void Write(int senderRootId)
     {
         var culture = CultureInfo.InvariantCulture;
-        var line = new StringBuilder().Append(culture, $"Frame from {senderRootId}: ");
         // Ops of this build that have no receiver yet are expected; anything else is a peer's fault.
         bool expected = m_sRestDropped == null;
         bool skipsOnly = true;
@@ -86,6 +94,8 @@ internal sealed class FrameRefusals
             if (kind != EFrameRefusal.NoReceiver) expected = false;
             if (kind is not (EFrameRefusal.NoReceiver or EFrameRefusal.UnknownCode)) skipsOnly = false;
         }
+        if (!m_pLog.TryWrite((senderRootId, expected), out int heldBack)) return;
+        var line = new StringBuilder().Append(culture, $"Frame from {senderRootId}: ");
         if (m_iTotal > 0)
         {
             line.Append(culture, $"{m_iTotal:N0} {(m_iTotal == 1 ? "op" : "ops")} {(skipsOnly ? "skipped" : "dropped")}: ");
@@ -107,6 +117,7 @@ internal sealed class FrameRefusals
             if (m_sRestDropped != null) line.Append(". ");
         }
         if (m_sRestDropped != null) line.Append("Rest dropped: ").Append(m_sRestDropped);
+        if (heldBack > 0) line.Append(culture, $" ({heldBack} more frames with refusals before it)");
         Log.Write(expected ? LogLevel.Info : LogLevel.Warning, "Net", line.ToString());
     }
 

@@ -97,7 +97,9 @@ public partial class GameNetworkManager
             _ = ListenForLanHost(r => heard = r);
             await Frame.Until(() => heard != null);
             if (run != m_iLanSearchRun) return;
-            if (heard!.Value is { Found: true, HostAddress: { } address })
+            if (heard!.Value.Ignored > 0)
+                Log.Warning("LAN", $"The listen ignored {heard.Value.Ignored} datagrams on the discovery port that were not a host's.");
+            if (heard.Value is { Found: true, HostAddress: { } address })
             {
                 Log.Info("LAN", "<color=green>[LAN]</color> 成功发现房主: " + address);
                 m_sLanHostAddress = address;

@@ -36,6 +36,7 @@ public partial class GameNetworkManager
         ClearTickTimeOffset();
         ReleaseBatchBuffers();
         m_pMatchSetupNetData = new MatchSetupNetData();
+        m_pKeptReadySetup = null;
         RestartStopwatch();
         PlayerProfile.m_iLocalPlayerId = 0;
         m_fUploadRequestTimer = 0f;

@@ -20,22 +20,32 @@ public partial class GameNetworkManager
     /// <summary>The last root-id text parsed and its value: a provider hands back the same text frame after frame.</summary>
     private string? m_sRootIdText;
     private int m_iRootId;
+    /// <summary>Dropped frames are told about once a second per sender, with the count of the rest.</summary>
+    private readonly LogThrottle<string> m_pFrameDropLog = new("");
+    private static readonly Action<string, int> s_pWriteFrameDropSummary = static (sender, n) =>
+        Log.Warning("Net", $"Frames from {sender}: {n} more dropped in the last second.");
 
-    /// <summary>A LAN frame relayed by the host with its sender's connection number.</summary>
-    public void ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
+    private static string HeldBack(int n) => n > 0 ? $" ({n} more dropped before it)" : "";
+
+    /// <summary>A LAN frame relayed by the host with its sender's connection number; false when it could not be decoded.</summary>
+    public bool ReceiveLanFrame(INetworkProvider provider, byte[] decodeBuffer, ReadOnlySpan<byte> frame,
         int senderConnection, int ownConnection, bool senderIsHost)
     {
-        if (senderConnection == ownConnection) return;
+        if (senderConnection == ownConnection) return true;
+        m_pFrameDropLog.FlushDue(s_pWriteFrameDropSummary);
+        m_pRefusals.FlushDue();
         string senderKey = m_pSenderKeys.Lan(senderConnection);
-        if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return;
+        // A sender whose id has not reached this device yet is no fault of the sender's.
+        if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return true;
         if (frame.Length < LanFrameHeaderSize)
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: {frame.Length} bytes, shorter than its header.");
-            return;
+            if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                Log.Warning("Net", $"Frame from {senderKey} dropped: {frame.Length} bytes, shorter than its header.{HeldBack(heldBack)}");
+            return false;
         }
         int raw = BinaryPrimitives.ReadInt32LittleEndian(frame);
         int packed = BinaryPrimitives.ReadInt32LittleEndian(frame[4..]);
-        DecodeAndWalk(senderKey, frame[LanFrameHeaderSize..], raw, packed, decodeBuffer, sender);
+        return DecodeAndWalk(senderKey, frame[LanFrameHeaderSize..], raw, packed, decodeBuffer, sender);
     }
 
     /// <summary>One relay frame input: the sender's service id and its Base64 text.</summary>
@@ -43,17 +53,21 @@ public partial class GameNetworkManager
         string senderPlayerId, string ownPlayerId, bool senderIsHost)
     {
         if (string.IsNullOrEmpty(frameText) || senderPlayerId == ownPlayerId) return;
+        m_pFrameDropLog.FlushDue(s_pWriteFrameDropSummary);
+        m_pRefusals.FlushDue();
         string senderKey = m_pSenderKeys.Relay(senderPlayerId);
         if (!TryResolveSender(provider, senderKey, senderIsHost, out var sender)) return;
         var scratch = m_pRelayFrameScratch ??= new byte[RelayFrameHeaderSize + ushort.MaxValue];
         if (!Convert.TryFromBase64String(frameText, scratch, out int length))
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: not Base64 or longer than a relay frame.");
+            if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                Log.Warning("Net", $"Frame from {senderKey} dropped: not Base64 or longer than a relay frame.{HeldBack(heldBack)}");
             return;
         }
         if (length < RelayFrameHeaderSize)
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: {length} bytes, shorter than its header.");
+            if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                Log.Warning("Net", $"Frame from {senderKey} dropped: {length} bytes, shorter than its header.{HeldBack(heldBack)}");
             return;
         }
         int raw = BinaryPrimitives.ReadUInt16LittleEndian(scratch);
@@ -70,7 +84,8 @@ public partial class GameNetworkManager
         {
             if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out rootId))
             {
-                Log.Warning("Net", $"Frame from {senderKey} dropped: the sender has no root id.");
+                if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                    Log.Warning("Net", $"Frame from {senderKey} dropped: the sender has no root id.{HeldBack(heldBack)}");
                 sender = default;
                 return false;
             }
@@ -81,18 +96,20 @@ public partial class GameNetworkManager
         return true;
     }
 
-    private void DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
+    private bool DecodeAndWalk(string senderKey, ReadOnlySpan<byte> block, int raw, int packed, byte[] decodeBuffer, in FrameOpSender sender)
     {
         if (raw <= 0 || raw > decodeBuffer.Length)
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: raw length {raw} outside 1..{decodeBuffer.Length}.");
-            return;
+            if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                Log.Warning("Net", $"Frame from {senderKey} dropped: raw length {raw} outside 1..{decodeBuffer.Length}.{HeldBack(heldBack)}");
+            return false;
         }
         // The block is the rest of the frame: a length that disagrees with it means a damaged or forged header.
         if (packed != block.Length)
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: packed length {packed} but {block.Length} bytes follow the header.");
-            return;
+            if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                Log.Warning("Net", $"Frame from {senderKey} dropped: packed length {packed} but {block.Length} bytes follow the header.{HeldBack(heldBack)}");
+            return false;
         }
         int decoded;
         try
@@ -101,15 +118,18 @@ public partial class GameNetworkManager
         }
         catch (Exception e)
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 decode failed: {e.Message}");
-            return;
+            if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 decode failed: {e.Message}{HeldBack(heldBack)}");
+            return false;
         }
         if (decoded != raw)
         {
-            Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 gave {decoded} bytes, the header says {raw}.");
-            return;
+            if (m_pFrameDropLog.TryWrite(senderKey, out int heldBack))
+                Log.Warning("Net", $"Frame from {senderKey} dropped: LZ4 gave {decoded} bytes, the header says {raw}.{HeldBack(heldBack)}");
+            return false;
         }
         WalkOps(decodeBuffer, raw, sender);
+        return true;
     }
 
     /// <summary>Dispatches the ops of a decoded frame in written order; stops where an op would pass the frame.</summary>

@@ -49,7 +49,9 @@ public partial class GameNetworkManager
     /// <summary>
     /// The host's merged setup: kept as this device's and spawned by the match. A packet that cannot be
     /// read leaves no way to play on, so the player is offered the lobby. A second one is ignored: the
-    /// first already spawned and started the round.
+    /// first already spawned and started the round. One that comes before the match has computed its own
+    /// share (a late joiner hears it on connecting, before it has its id) waits for that, since the
+    /// computation would otherwise write into it, and is spawned right after.
     /// </summary>
     public void ReceiveMatchReady(ReadOnlySpan<byte> packet)
     {
@@ -70,13 +72,24 @@ public partial class GameNetworkManager
             ShowDialog(Language.DisconnectedFromServer, s_pBackToLobbyAction);
             return;
         }
-        m_pMatchSetupNetData = setup;
         var match = Match.Instance;
-        if (match == null)
+        if (match == null || state == EMatchState.None)
         {
+            m_pKeptReadySetup = setup;
             Log.Warning("Net", "Ready setup kept: no match to spawn it yet.");
             return;
         }
+        m_pMatchSetupNetData = setup;
+        match.SpawnFromSetupData(setup);
+    }
+
+    /// <summary>The match has computed its share: a ready setup that came before is spawned now.</summary>
+    public void SpawnKeptReadySetup(Match match)
+    {
+        if (m_pKeptReadySetup is not { } setup) return;
+        m_pKeptReadySetup = null;
+        Log.Info("Net", "Spawning the ready setup that came before the match was computed.");
+        m_pMatchSetupNetData = setup;
         match.SpawnFromSetupData(setup);
     }
 

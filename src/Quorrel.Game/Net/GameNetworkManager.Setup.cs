@@ -9,6 +9,11 @@ public partial class GameNetworkManager
 
     /// <summary>The local match setup; the match fills it and the host merges uploads into it.</summary>
     public MatchSetupNetData m_pMatchSetupNetData = new();
+    /// <summary>Shortens the host's countdown to the ready setup to <paramref name="seconds"/>; never lengthens it.</summary>
+    public void StartNow(float seconds) => m_fGameStartCoundown = MathF.Min(m_fGameStartCoundown, seconds);
+
+    /// <summary>The host's ready setup when it came before the match had computed its own share.</summary>
+    public MatchSetupNetData? m_pKeptReadySetup;
     /// <summary>Uploads that reached the host before its own setup existed, each with its uploader's root id.</summary>
     public List<PendingSetupUpload> m_pPendingRemoteSetupDataList = new();
     /// <summary>The host's countdown to the ready setup, in seconds.</summary>

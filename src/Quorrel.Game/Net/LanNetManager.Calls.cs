@@ -141,11 +141,29 @@ public partial class LanNetManager
     private void OnFrameToHost(LanConnection caller, ref LanReader args)
     {
         var frame = args.ReadBytes();
-        if (!m_bLive || m_pNet is not { } net) return;
+        if (!m_bLive || m_pNet is not { } net || m_pTransport is not { } transport) return;
+        // Every client would drop it: it is not sent on to them, and it counts against the sender.
+        if (FrameUnfit(frame) is { } why)
+        {
+            transport.Server.Refuse(caller, $"frame of {frame.Length} bytes not relayed: {why}");
+            return;
+        }
         var w = net.BeginCall(CallFrameToClients);
         w.WriteInt32(caller.Number);
         w.WriteBytes(frame);
         net.CallClients(w);
+    }
+
+    /// <summary>Why no client could decode the frame, from its header alone; null when it fits.</summary>
+    internal static string? FrameUnfit(ReadOnlySpan<byte> frame)
+    {
+        if (frame.Length < GameNetworkManager.LanFrameHeaderSize) return "shorter than its header";
+        int raw = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(frame);
+        int packed = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(frame[4..]);
+        if (raw <= 0 || raw > DecodeBufferSize) return $"raw length {raw} outside 1..{DecodeBufferSize}";
+        if (packed != frame.Length - GameNetworkManager.LanFrameHeaderSize) return $"packed length {packed} but {frame.Length - GameNetworkManager.LanFrameHeaderSize} bytes follow";
+        if (packed > K4os.Compression.LZ4.LZ4Codec.MaximumOutputSize(raw)) return $"{packed} packed bytes, more than LZ4 makes of {raw}";
+        return null;
     }
 
     private void OnFrameToClients(ref LanReader args)
@@ -189,6 +207,18 @@ public partial class LanNetManager
         if (m_bLive) m_pInbox?.Post(CallMatchReady, -1, packet);
     }
 
+    /// <summary>Host: a frame that passed the relay's header check but does not decode counts against its sender too.</summary>
+    private static void RefuseUndecodable(LanTransport transport, int sender)
+    {
+        if (!transport.Server.IsStarted) return;
+        foreach (var connection in transport.Server.Connections)
+            if (connection.Number == sender)
+            {
+                transport.Server.Refuse(connection, "a relayed frame that does not decode");
+                return;
+            }
+    }
+
     private int OwnConnection => m_pTransport?.Client.ConnectionNumber ?? -1;
 
     /// <summary>The inbox's entries of this provider, at the frame's start.</summary>
@@ -201,8 +231,9 @@ public partial class LanNetManager
             case CallFrameToClients:
                 var transport = m_pTransport;
                 if (transport == null) return;
-                hub.ReceiveLanFrame(this, m_pDecodeBuffer, entry.Bytes, entry.Sender, transport.Client.ConnectionNumber,
-                    entry.Sender == transport.Client.HostConnectionNumber);
+                if (!hub.ReceiveLanFrame(this, m_pDecodeBuffer, entry.Bytes, entry.Sender, transport.Client.ConnectionNumber,
+                        entry.Sender == transport.Client.HostConnectionNumber))
+                    RefuseUndecodable(transport, entry.Sender);
                 break;
             case CallRequestUpload:
                 Log.Warning("LAN", $"玩家 {IdText(m_iPlayerId)}: 我被要求重新上传 Setup");

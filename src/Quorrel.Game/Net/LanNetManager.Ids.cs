@@ -21,8 +21,8 @@ public partial class LanNetManager
     }
 
     /// <summary>
-    /// Host: every connection without an id gets the next block after the largest of those present. A
-    /// leaver's number is never given again, so its entry may stay; its block goes to the next newcomer.
+    /// Host: every connection without an id gets the next block after the largest of those present, so a
+    /// leaver's block goes to the next newcomer.
     /// </summary>
     public void AssignPlayerIds()
     {
@@ -100,13 +100,20 @@ public partial class LanNetManager
         GameNetworkManager.Instance?.SetMatchData();
     }
 
-    /// <summary>Host: a client came or went. The id list follows a frame later; a leaver with an id is cleaned up.</summary>
+    /// <summary>
+    /// Host: a client came or went. The id list follows a frame later; a leaver with an id is cleaned up,
+    /// and its entry goes, so the room properties name the players present only.
+    /// </summary>
     private void OnServerConnectionChanged(LanConnection connection, LanConnectionEvent change)
     {
         if (!m_bLive) return;
         _ = StartRoutine(RebuildNextFrame);
-        if (change == LanConnectionEvent.Disconnected && TryParseId(GetRoomProperty(IdKey(connection.Number)), out int id))
-            m_pInbox?.Post(InboxPlayerLeft, id, default);
+        if (change == LanConnectionEvent.Disconnected)
+        {
+            string key = IdKey(connection.Number);
+            if (TryParseId(GetRoomProperty(key), out int id)) m_pInbox?.Post(InboxPlayerLeft, id, default);
+            m_pRoomPropertiesDict?.Remove(key);
+        }
         m_bPlayerIdKnown = false;
         m_fIdCheckTimer = IdCheckInterval;
     }

@@ -50,6 +50,15 @@ public class NetworkModeDropdown : Component
         if (m_pModeTable.TryGetValue(m_pNetworkModeDropdown.CaptionValue, out var mode)) SetMode(mode);
     }
 
+    /// <summary>Picks a mode in the drop-down under <paramref name="root"/> as a player would; without one the mode is set all the same.</summary>
+    public static void Choose(SceneObject root, ENetworkMode mode)
+    {
+        if (root.GetComponentInChildren<NetworkModeDropdown>() is { m_pNetworkModeDropdown: { } control } dropdown)
+            control.Value = dropdown.IndexOf(control, mode);
+        SetMode(mode);
+        Log.Info("Net", $"Network mode {mode} chosen at start.");
+    }
+
     private static void SetMode(ENetworkMode mode)
     {
         GameNetworkManager.m_eNetworkMode = mode;

@@ -45,11 +45,8 @@ public class OnlineWaitingMask : SingletonComponent<OnlineWaitingMask>
         if (m_pStartImmediateButton != null && m_pStartImmediateButton.ActiveSelf != show) m_pStartImmediateButton.SetActive(show);
     }
 
-    /// <summary>The start-now button: the host's countdown to the ready setup becomes 3 s.</summary>
-    public void OnStartImmediateButton()
-    {
-        if (GameNetworkManager.Instance is { } hub) hub.m_fGameStartCoundown = StartImmediateCountdown;
-    }
+    /// <summary>The start-now button: the host's countdown to the ready setup becomes 3 s; pressed again it runs on.</summary>
+    public void OnStartImmediateButton() => GameNetworkManager.Instance?.StartNow(StartImmediateCountdown);
 
     /// <summary>The final setup has spawned: the overlay, with the waiting text in it, goes.</summary>
     public static void Close()

@@ -46,36 +46,35 @@ public sealed class LanDiscoveryTests
         Assert.Throws<FormatException>(() => LanBroadcaster.Open(s, Tag));
     }
 
-    public static TheoryData<string, LanListenOutcome> Datagrams => new()
+    public static TheoryData<string> NotTheKey => new()
     {
-        { "VORNAX_LAN", LanListenOutcome.Found },
-        { "VORNAX_LANX", LanListenOutcome.Rejected },
-        { "VORNAX_LA", LanListenOutcome.Rejected },
-        { "vornax_lan", LanListenOutcome.Rejected },
-        { "\uFEFFVORNAX_LAN", LanListenOutcome.Rejected },
-        { "VORNAX_LAN" + new string('X', 200), LanListenOutcome.Rejected },
+        "VORNAX_LANX",
+        "VORNAX_LA",
+        "vornax_lan",
+        "\uFEFFVORNAX_LAN",
+        "VORNAX_LAN" + new string('X', 200),
+        "",
     };
 
-    [Theory]
-    [MemberData(nameof(Datagrams))]
-    public async Task The_first_datagram_decides_the_listen_and_its_result_runs_where_the_inbox_is_drained(string payload, LanListenOutcome outcome)
+    /// <summary>Listens on a worker while sending the datagrams again and again; the result as the inbox hands it over.</summary>
+    private static async Task<LanDiscoveryResult> ListenWhileSending(int timeoutMs, params string[] payloads)
     {
         int port = FreePort.Udp();
         var inbox = new ConcurrentQueue<Action>();
         LanDiscoveryResult? result = null;
         int? ranOn = null;
-        var listen = LanDiscoveryListener.Listen(Settings(port), Tag, inbox.Enqueue, r =>
+        var listen = LanDiscoveryListener.Listen(Settings(port, timeoutMs), Tag, inbox.Enqueue, r =>
         {
             result = r;
             ranOn = Environment.CurrentManagedThreadId;
         });
 
-        // The listener binds on its worker; send until it has heard (every copy is the same first datagram).
+        // The listener binds on its worker; send until it has finished.
         using var sender = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        var bytes = Encoding.UTF8.GetBytes(payload);
+        var datagrams = payloads.Select(Encoding.UTF8.GetBytes).ToArray();
         while (!listen.IsCompleted)
         {
-            sender.SendTo(bytes, new IPEndPoint(IPAddress.Loopback, port));
+            foreach (var d in datagrams) sender.SendTo(d, new IPEndPoint(IPAddress.Loopback, port));
             await Task.Delay(20);
         }
         await listen;
@@ -85,15 +84,33 @@ public sealed class LanDiscoveryTests
         int drainer = Environment.CurrentManagedThreadId;
         post();
         Assert.Equal(drainer, ranOn);
-        Assert.Equal(outcome, result!.Value.Outcome);
-        Assert.Equal(outcome == LanListenOutcome.Found ? "127.0.0.1" : null, result.Value.HostAddress);
+        return result!.Value;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotTheKey))]
+    public async Task A_datagram_that_is_not_exactly_the_key_is_ignored_and_the_listen_runs_to_its_time_out(string payload)
+    {
+        // Long enough that the worker binds and hears a copy however loaded the machine is.
+        var result = await ListenWhileSending(3000, payload);
+        Assert.Equal(LanListenOutcome.TimedOut, result.Outcome);
+        Assert.Null(result.HostAddress);
+        Assert.True(result.Ignored >= 1, $"ignored {result.Ignored}");
+    }
+
+    [Fact]
+    public async Task The_key_is_found_among_junk_and_names_its_sender()
+    {
+        var result = await ListenWhileSending(10_000, "junk", "VORNAX_LANX", "", "VORNAX_LAN");
+        Assert.Equal(LanListenOutcome.Found, result.Outcome);
+        Assert.Equal("127.0.0.1", result.HostAddress);
     }
 
     [Fact]
     public void A_silent_listen_times_out()
     {
         var r = LanDiscoveryListener.Receive("127.0.0.1", FreePort.Udp(), 100, Tag);
-        Assert.Equal(new LanDiscoveryResult(LanListenOutcome.TimedOut, null), r);
+        Assert.Equal(new LanDiscoveryResult(LanListenOutcome.TimedOut, null, 0), r);
     }
 
     [Fact]

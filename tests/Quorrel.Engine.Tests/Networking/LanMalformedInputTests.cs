@@ -148,7 +148,7 @@ public sealed class LanMalformedInputTests
     }
 
     [Fact]
-    public void Many_bad_messages_in_one_poll_log_one_line_and_one_summary()
+    public void Bad_messages_under_the_limit_log_about_a_line_a_second_and_keep_the_connection()
     {
         using var rig = new LanRig();
         var host = rig.StartHost();
@@ -157,10 +157,88 @@ public sealed class LanMalformedInputTests
         rig.PumpUntil(() => host.Server.Connections.Count == 2 && rogue.Peer != null, "the raw client connects");
 
         using var log = Log.Capture();
-        for (int i = 0; i < 50; i++) rogue.Peer!.Send([0x7F], LiteNetLib.DeliveryMethod.ReliableOrdered);
+        int bad = host.Settings.MaxRefusalsPerSecond / 2;
+        for (int i = 0; i < bad; i++) rogue.Peer!.Send([0x7F], LiteNetLib.DeliveryMethod.ReliableOrdered);
         rogue.Send(RawLanPeer.Call(K.ServerCall, 1, 0, w => w.WriteInt32(99)));
         rig.PumpUntil(() => probe.ServerReceived.Count == 1, "the good call after them arrives");
-        Assert.Equal(50, host.RefusedMessages);
+        Assert.Equal(bad, host.RefusedMessages);
+        // The rest are told as one count once their second is over.
+        rig.PumpUntil(() => log.Entries.Any(e => e.Message.Contains($"Dropped {bad - 1} more messages from connection 1")), "the count of the rest is told");
+        Assert.Equal(2, log.Entries.Count(e => e.Area == "LAN"));
+        Assert.Equal(2, host.Server.Connections.Count);
+    }
+
+    [Fact]
+    public void A_peer_that_keeps_sending_refused_messages_is_disconnected_and_an_honest_one_keeps_its_calls()
+    {
+        using var rig = new LanRig();
+        var host = rig.StartHost();
+        var probe = rig.Spawn();
+        var honest = rig.Join();
+        rig.PumpUntil(() => rig.Made(honest).Count == 1, "the honest client mirrors the probe");
+        var mirror = rig.Made(honest)[0];
+        using var rogue = RawLanPeer.Client(rig, rig.Port, LanRig.Settings().ConnectionTag);
+        rig.PumpUntil(() => host.Server.Connections.Count == 3 && rogue.Peer != null, "the raw client connects");
+        int rogueNumber = host.Server.Connections[2].Number;
+
+        using var log = Log.Capture();
+        // Junk messages and junk calls, fifty at a time for as long as the peer is connected, with honest calls in between.
+        for (int v = 0; v < 10; v++) probe.Call(0, v); // from the host's own client
+        for (int v = 100; v < 110; v++) mirror.Call(0, v);
+        rig.PumpUntil(() =>
+        {
+            if (rogue.Peer!.ConnectionState == LiteNetLib.ConnectionState.Connected)
+            {
+                for (int i = 0; i < 25; i++) rogue.Peer.Send([0x7F, (byte)i], LiteNetLib.DeliveryMethod.ReliableOrdered);
+                for (int i = 0; i < 25; i++) rogue.Peer.Send(RawLanPeer.Call(K.ServerCall, 1, 77), LiteNetLib.DeliveryMethod.ReliableOrdered);
+                rogue.Send(RawLanPeer.Call(K.ServerCall, 1, 0, w => w.WriteInt32(13)));
+            }
+            return host.Server.Connections.Count == 2 && mirror.Relayed.Count == 20;
+        }, "the junk peer is dropped and the honest calls arrive");
+        rig.PumpUntil(() => rogue.Peer!.ConnectionState != LiteNetLib.ConnectionState.Connected, "the junk peer learns it was dropped");
+
+        Assert.DoesNotContain(probe.ServerReceived, r => r.Caller == rogueNumber);
+        Assert.Equal([.. Enumerable.Range(100, 10)], mirror.Relayed.Where(r => r.Sender == honest.Client.ConnectionNumber).Select(r => r.Value));
+        Assert.True(honest.Client.IsStarted);
+        Assert.Single(log.Entries, e => e.Message.StartsWith($"Disconnected connection {rogueNumber}", StringComparison.Ordinal));
+        Assert.InRange(log.Entries.Count(e => e.Area == "LAN"), 2, 4);
+        Assert.True(host.RefusedMessages > host.Settings.MaxRefusalsPerSecond);
+    }
+
+    /// <summary>The attempts a refusal line stands for: itself and the count it tells.</summary>
+    private static int AttemptsTold(LogEntry line)
+    {
+        var summary = System.Text.RegularExpressions.Regex.Match(line.Message, @"^Refused (\d+) more connection attempts");
+        if (summary.Success) return int.Parse(summary.Groups[1].Value);
+        if (!line.Message.StartsWith("Refused a connection", StringComparison.Ordinal)) return 0;
+        var held = System.Text.RegularExpressions.Regex.Match(line.Message, @"\((\d+) more refused before it\)");
+        return 1 + (held.Success ? int.Parse(held.Groups[1].Value) : 0);
+    }
+
+    [Fact]
+    public void Five_hundred_connection_attempts_with_a_wrong_tag_write_a_few_lines_with_their_count()
+    {
+        using var rig = new LanRig();
+        var host = rig.StartHost();
+        using var log = Log.Capture();
+        const int Peers = 20, Each = 25;
+        var strangers = new List<RawLanPeer>();
+        try
+        {
+            for (int i = 0; i < Peers; i++) strangers.Add(RawLanPeer.Client(rig, rig.Port, "Another/1"));
+            rig.PumpUntil(() =>
+            {
+                foreach (var s in strangers)
+                    if (s.Rejections == s.Attempts && s.Attempts < Each) s.Connect();
+                return strangers.All(s => s.Rejections >= Each);
+            }, "every attempt is refused");
+            rig.PumpUntil(() => log.Entries.Sum(AttemptsTold) >= Peers * Each, "every refusal is told or counted");
+        }
+        finally
+        {
+            foreach (var s in strangers) s.Dispose();
+        }
         Assert.InRange(log.Entries.Count(e => e.Area == "LAN"), 2, 20);
+        Assert.Single(host.Server.Connections);
     }
 }

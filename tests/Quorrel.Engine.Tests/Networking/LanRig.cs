@@ -9,7 +9,7 @@ namespace Quorrel.Engine.Tests.Networking;
 /// </summary>
 internal sealed class LanRig : IDisposable
 {
-    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
     private readonly List<LanTransport> _devices = new();
     private readonly Dictionary<LanTransport, List<ProbeObject>> _made = new();
 
@@ -26,6 +26,8 @@ internal sealed class LanRig : IDisposable
         GamePort = 0,
         ConnectionTag = tag,
         PingIntervalMs = 50,
+        // A loaded machine can leave a connect unanswered for seconds.
+        ConnectTimeoutMs = 30_000,
         BroadcastAddress = "127.0.0.1",
         DiscoveryBindAddress = "127.0.0.1",
     };

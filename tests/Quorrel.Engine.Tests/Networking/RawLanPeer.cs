@@ -12,11 +12,18 @@ internal sealed class RawLanPeer : IDisposable
     private readonly NetManager _net;
 
     public NetPeer? Peer { get; private set; }
+    /// <summary>The server turned the connection down.</summary>
+    public bool Refused => Rejections > 0;
+    public int Rejections { get; private set; }
+    public int Attempts { get; private set; }
+    private IPEndPoint? _server;
+    private byte[] _connectData = [];
 
     private RawLanPeer()
     {
         _net = new NetManager(_listener) { AutoRecycle = true, IPv6Enabled = false };
         _listener.PeerConnectedEvent += p => Peer = p;
+        _listener.PeerDisconnectedEvent += (_, info) => { if (info.Reason == DisconnectReason.ConnectionRejected) Rejections++; };
     }
 
     /// <summary>A client that connects with the given tag.</summary>
@@ -28,9 +35,18 @@ internal sealed class RawLanPeer : IDisposable
         var data = new byte[2 + tagBytes.Length];
         data[0] = (byte)tagBytes.Length;
         tagBytes.CopyTo(data, 2);
-        raw._net.Connect(new IPEndPoint(IPAddress.Loopback, port), data);
+        raw._server = new IPEndPoint(IPAddress.Loopback, port);
+        raw._connectData = data;
+        raw.Connect();
         rig.AlsoPoll.Add(raw._net.PollEvents);
         return raw;
+    }
+
+    /// <summary>Asks the server again (after a refusal).</summary>
+    public void Connect()
+    {
+        Attempts++;
+        _net.Connect(_server!, _connectData);
     }
 
     /// <summary>A server that accepts anyone and greets them with <paramref name="greeting"/>.</summary>

@@ -30,15 +30,16 @@ public class FrameReceiveTests
     }
 
     [Fact]
-    public void A_frame_packed_with_unknown_ops_writes_one_line_each_time_it_arrives()
+    public void A_frame_packed_with_unknown_ops_writes_one_line_and_the_same_again_within_the_second_is_only_counted()
     {
         using var net = new NetWorld();
         var frame = Frames.Lan(new byte[21845 * 3]); // code 0 with an empty payload, back to back
         using var log = Log.Capture();
-        net.ReceiveLan(frame);
-        net.ReceiveLan(frame);
-        Assert.Equal(2, log.Entries.Count);
-        Assert.All(log.Entries, e => Assert.Equal("Frame from 1000000: 21,845 ops skipped: unknown code 0", e.Message));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < 20; i++) net.ReceiveLan(frame);
+        Assert.Equal("Frame from 1000000: 21,845 ops skipped: unknown code 0", log.Entries[0].Message);
+        // About a line a second (a slow machine may take more than one for the twenty).
+        Assert.InRange(log.Entries.Count, 1, 1 + 2 * (int)Math.Ceiling(clock.Elapsed.TotalSeconds));
     }
 
     [Fact]
@@ -92,8 +93,8 @@ public class FrameReceiveTests
         using var log = Log.Capture();
         net.Hub.HandleFrameOp(0, new byte[4], 0, 4, sender);
         net.Hub.HandleFrameOp((byte)EFrameOp.Health, new byte[4], 2, 4, sender);
-        Assert.Equal(new[] { "Frame from 1000000: 1 op skipped: unknown code 0", "Frame from 1000000: 1 op dropped: Health: 4 bytes at 2 pass the buffer" },
-            log.Entries.Select(e => e.Message));
+        // The second within the second is counted, not written.
+        Assert.Equal(new[] { "Frame from 1000000: 1 op skipped: unknown code 0" }, log.Entries.Select(e => e.Message));
     }
 
     [Fact]

@@ -111,17 +111,19 @@ public class HubReceiverTests
     [InlineData(EMatchState.None, true)]
     [InlineData(EMatchState.Ready, false)]
     [InlineData(EMatchState.Start, false)]
-    public void A_ready_setup_is_kept_until_the_match_has_spawned_one(EMatchState state, bool kept)
+    public void A_ready_setup_is_kept_apart_until_the_match_has_spawned_one(EMatchState state, bool kept)
     {
         using var net = new NetWorld(ENetworkMode.Lan, state);
         var before = net.Hub.m_pMatchSetupNetData;
         net.Hub.ReceiveMatchReady(PlayerSetup(1000000));
+        // Without a match nothing spawns it yet, and the local share the match computes must not go into it.
+        Assert.Same(before, net.Hub.m_pMatchSetupNetData);
         if (!kept)
         {
-            Assert.Same(before, net.Hub.m_pMatchSetupNetData);
+            Assert.Null(net.Hub.m_pKeptReadySetup);
             return;
         }
-        Assert.Equal(1000000, Assert.Single(net.Hub.m_pMatchSetupNetData.m_pSpawnNetDataList).m_iId);
+        Assert.Equal(1000000, Assert.Single(net.Hub.m_pKeptReadySetup!.m_pSpawnNetDataList).m_iId);
     }
 
     [Fact]

@@ -79,6 +79,25 @@ public class LanMatchTests
     }
 
     [Fact]
+    public void A_late_joiner_spawns_the_ready_setup_the_host_replays_to_it_and_starts()
+    {
+        using var devices = new LanDevices();
+        devices.Room(2);
+        StartMatch(devices);
+        string characters = devices[0].Query("characters", "");
+        Assert.Contains("1000000", characters.Split(','));
+
+        var late = devices.Add();
+        late.Command("join", "127.0.0.1");
+        devices.StepUntil(() => late.Query("scene", "") == "World", "the late joiner loads the world scene");
+        late.Command("battle", "");
+        devices.StepUntil(() => late.Query("matchState", "") == "Start", "the late joiner starts");
+        Assert.Equal("2000000", late.Query("playerId", ""));
+        Assert.Equal(characters, late.Query("characters", ""));
+        Assert.Contains("Ready setup kept", late.Query("log", ""));
+    }
+
+    [Fact]
     public void A_client_that_leaves_in_the_round_is_collected_on_every_device_left()
     {
         using var devices = new LanDevices();

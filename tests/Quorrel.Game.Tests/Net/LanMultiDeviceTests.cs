@@ -1,3 +1,4 @@
+using Quorrel.Loopback;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -34,10 +35,87 @@ public class LanMultiDeviceTests
         var newcomer = devices.Add();
         newcomer.Command("join", "127.0.0.1");
         devices.StepUntil(() => newcomer.Query("playerId", "") == "2000000", "the newcomer gets the leaver's block");
-        // Its connection number is new: the leaver's entry stays and names the leaver.
-        Assert.True(int.Parse(newcomer.Query("connection", "")) > 2);
-        Assert.Equal("2000000", devices[0].Query("property", "ClientId_2"));
+        // Its connection number is new; the leaver's entry has gone.
+        int number = int.Parse(newcomer.Query("connection", ""));
+        Assert.True(number > 2);
+        Assert.Equal("", devices[0].Query("property", "ClientId_2"));
+        Assert.Equal("2000000", devices[0].Query("property", $"ClientId_{number}"));
         devices.StepUntil(() => devices[1].Query("roomIds", "") == "0,1000000,2000000", "a client sees the newcomer");
+    }
+
+    private static Dictionary<string, string> ClientIds(ILoopbackDevice host) =>
+        host.Query("properties", "ClientId_").Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+
+    [Fact]
+    public void After_twenty_one_joins_and_leaves_the_room_properties_name_each_live_player_once()
+    {
+        using var devices = new LanDevices();
+        devices.Room(1);
+        var host = devices[0];
+        var live = new List<RawLanClient>();
+        try
+        {
+            // Three waves of seven: each fills the room to its cap of ten, then all but one of the wave leave.
+            for (int wave = 0; wave < 3; wave++)
+            {
+                var joined = Enumerable.Range(0, 7).Select(_ => RawLanClient.Connect(devices.HostPort, devices.Tag)).ToList();
+                live.AddRange(joined);
+                devices.StepUntil(() => ClientIds(host).Count == live.Count + 1 && host.Query("roomIds", "").Split(',').Length == live.Count + 1,
+                    $"wave {wave} has its ids");
+                foreach (var leaver in joined.Skip(1))
+                {
+                    leaver.Dispose();
+                    live.Remove(leaver);
+                }
+                devices.StepUntil(() => ClientIds(host).Count == live.Count + 1 && host.Query("roomIds", "").Split(',').Length == live.Count + 1,
+                    $"the leavers of wave {wave} are gone from the room properties");
+            }
+            var ids = ClientIds(host);
+            Assert.Equal(4, ids.Count);
+            Assert.Equal(ids.Values.Order(StringComparer.Ordinal), host.Query("roomIds", "").Split(',').Order(StringComparer.Ordinal));
+            Assert.Equal(4, ids.Values.Distinct().Count());
+            Assert.Equal("0", ids["ClientId_0"]);
+        }
+        finally
+        {
+            foreach (var c in live) c.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("03000000010203")]                   // shorter than its header: the host does not relay it
+    [InlineData("0C0000000A00000004000000FFFFFFFF")] // a header that fits, a block that does not decode
+    public void A_frame_no_client_could_read_is_not_relayed_and_a_client_that_keeps_sending_them_is_dropped(string junk)
+    {
+        using var devices = new LanDevices();
+        devices.Room(3);
+        WaitForIds(devices, "0,1000000,2000000");
+        for (int i = 0; i < 3; i++)
+        {
+            devices[i].Command("probe", "Health Owner");
+            devices[i].Command("matchState", "Start");
+        }
+
+        // Raw length 70,000: past what a client decodes. The call's argument is the length-prefixed frame.
+        Assert.Equal("sent", devices[2].Command("rawCall", "0 0C000000" + "70110100" + "04000000" + "DEADBEEF"));
+        devices[1].Command("writeOp", "Health 1000000");
+        devices.StepUntil(() => devices.Lines(0, "received").Length == 1 && devices.Lines(2, "received").Length == 1, "the honest op arrives");
+        Assert.Contains("not relayed: raw length 70000 outside 1..65535", devices[0].Query("log", ""));
+        Assert.DoesNotContain("Frame from ClientId_2", devices[1].Query("log", ""));
+
+        // It keeps sending junk frames, forty a frame.
+        devices.StepUntil(() =>
+        {
+            if (devices[2].Query("hasProvider", "") == "true" && devices[2].Query("connected", "") == "true")
+                for (int i = 0; i < 40; i++) devices[2].Command("rawCall", "0 " + junk);
+            return devices[0].Query("log", "").Contains("Disconnected connection 2");
+        }, "the host drops the sender of junk");
+        devices.StepUntil(() => devices[0].Query("roomIds", "") == "0,1000000" && devices[1].Query("roomIds", "") == "0,1000000", "the dropped client leaves the room");
+        devices[1].Command("writeOp", "Health 1000000");
+        devices.StepUntil(() => devices.Lines(0, "received").Length == 2, "the honest client's next op arrives");
+        Assert.Single(devices.Lines(0, "log"), l => l.Contains("Disconnected connection 2"));
+        Assert.InRange(devices.Lines(1, "log").Count(l => l.Contains("ClientId_2")), 0, 4);
     }
 
     [Fact]

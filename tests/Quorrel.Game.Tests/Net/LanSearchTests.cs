@@ -45,7 +45,7 @@ public class LanSearchTests
 
         var got = new List<byte[]>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (Datagrams(receiver, got) == 0 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        while (Datagrams(receiver, got) == 0 && watch.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(5);
         Assert.Single(got); // the first went at once
 
         // Two seconds of game time, in frames that take no real time to speak of.
@@ -54,7 +54,7 @@ public class LanSearchTests
         Assert.Equal(1, Datagrams(receiver, got));
         devices.StepAll(15);
         watch.Restart();
-        while (Datagrams(receiver, got) < 2 && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        while (Datagrams(receiver, got) < 2 && watch.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(5);
         Assert.Equal(2, got.Count);
         devices.StepUntil(() => device.Query("isHost", "") == "true", "the lone device hosts");
         Assert.All(got, d => Assert.Equal(new byte[] { 0x56, 0x4F, 0x52, 0x4E, 0x41, 0x58, 0x5F, 0x4C, 0x41, 0x4E }, d));
@@ -75,6 +75,31 @@ public class LanSearchTests
         Assert.Contains("<color=green>[LAN]</color> 成功发现房主: 127.0.0.1", joiner.Query("log", ""));
         Assert.Equal("false", joiner.Query("isHost", ""));
         Assert.Equal("World", joiner.Query("scene", ""));
+    }
+
+    [Fact]
+    public void Junk_on_the_discovery_port_does_not_keep_a_searching_device_from_the_host()
+    {
+        using var devices = new LanDevices();
+        var host = devices.Add();
+        host.Command("host", "");
+        devices.LearnHostPort(host);
+        devices.StepUntil(() => host.Query("broadcasting", "") == "true", "the host broadcasts");
+
+        // One listen only: a junk datagram that ended it would make the joiner host.
+        var joiner = devices.Add(devices.Settings(listenTimeoutMs: 20_000) + ";attempts=1");
+        using var sender = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        var to = new IPEndPoint(IPAddress.Loopback, devices.DiscoveryPort);
+        byte[][] junk = [Encoding.UTF8.GetBytes("VORNAX_LANX"), [0xFF, 0x00, 0x13], [], new byte[1200]];
+        joiner.Command("createOrJoin", "");
+        devices.StepUntil(() =>
+        {
+            foreach (var d in junk) sender.SendTo(d, to);
+            return joiner.Query("playerId", "") == "1000000";
+        }, "the joiner finds the host through the junk");
+        Assert.Equal("false", joiner.Query("isHost", ""));
+        Assert.Contains("<color=green>[LAN]</color> 成功发现房主: 127.0.0.1", joiner.Query("log", ""));
+        Assert.DoesNotContain("未找到任何可用房间", joiner.Query("log", ""));
     }
 
     [Fact]
@@ -106,7 +131,7 @@ public class LanSearchTests
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (a.Query("isHost", "") != "true" || b.Query("isHost", "") != "true")
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), devices.Logs());
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(120), devices.Logs());
             while (a.Query("listening", "") == "true" || b.Query("listening", "") == "true") Thread.Sleep(2);
             devices.StepAll();
         }

@@ -118,7 +118,7 @@ public sealed class OnlineWaitingMaskTests : IDisposable
     }
 
     [Fact]
-    public void A_newcomer_who_has_not_uploaded_hides_the_button_and_a_press_starts_the_countdown_of_three_seconds()
+    public void A_newcomer_who_has_not_uploaded_hides_the_button_and_a_press_starts_the_countdown_of_three_seconds_that_a_second_press_leaves_running()
     {
         Build();
         _ui.Step();
@@ -135,6 +135,13 @@ public sealed class OnlineWaitingMaskTests : IDisposable
         _ui.Press(_mask.m_pStartImmediateButton!.GetComponent<RectTransform>()!.CanvasPosition);
         _ui.Release();
         Assert.Equal(3f, _hub.m_fGameStartCoundown);
+
+        // A second and a half later the button is pressed again: the countdown goes on from where it was.
+        _hub.m_fGameStartCoundown = 1.5f;
+        Assert.True(ButtonShown);
+        _ui.Press(_mask.m_pStartImmediateButton!.GetComponent<RectTransform>()!.CanvasPosition);
+        _ui.Release();
+        Assert.InRange(_hub.m_fGameStartCoundown, 1f, 1.5f);
     }
 
     [Fact]

@@ -69,7 +69,8 @@ public class TapNetManagerMessageTests
     {
         using var relay = Client();
         Receive(relay, "host", "READY|" + Packet(123f), partLength);
-        Assert.Equal(123f, relay.Hub.m_pMatchSetupNetData.m_fRoundEndTime);
+        // No match yet: kept until the match has computed its share.
+        Assert.Equal(123f, relay.Hub.m_pKeptReadySetup!.m_fRoundEndTime);
         Assert.Empty(relay.Provider.m_pChunkAssemblies);
     }
 
@@ -245,7 +246,7 @@ public class TapNetManagerMessageTests
 
     [Theory]
     [MemberData(nameof(BadFrames))]
-    public void An_unreadable_frame_input_costs_one_log_line_and_the_next_input_still_runs(string text)
+    public void An_unreadable_frame_input_costs_one_log_line_a_second_per_sender_and_the_next_input_still_runs(string text)
     {
         using var relay = new RelayWorld();
         relay.Property("TapUnionId_p1", "1000000");
@@ -254,7 +255,8 @@ public class TapNetManagerMessageTests
         relay.Service.RaiseFrame(relay.RoomId, new RelayFrameInput("p1", text));
         Assert.Equal(1, relay.NetLog.Count - before);
         relay.Service.RaiseFrame(relay.RoomId, new RelayFrameInput("p1", text), new RelayFrameInput("p2", "!!"));
-        Assert.Equal(3, relay.NetLog.Count - before);
+        // The second of p1 within its second is counted, not written; p2 has a second of its own.
+        Assert.Equal(2, relay.NetLog.Count - before);
     }
 
     [Fact]

@@ -11,16 +11,18 @@ namespace Quorrel.Game.Tests.Support;
 public sealed class LanDevices : IDisposable
 {
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(120);
-    private readonly List<(DeviceLoadContext Context, ILoopbackDevice Device)> _devices = new();
+    private readonly List<(DeviceLoadContext Context, DeviceThread Device)> _devices = new();
     private readonly string _directory = Path.GetDirectoryName(typeof(LanDevices).Assembly.Location)!;
 
     /// <summary>The game port of the test's host once it listens; 0 before, so a host binds a port the system picks.</summary>
     public int HostPort { get; private set; }
     public int DiscoveryPort { get; } = Quorrel.Tests.Shared.FreePort.Udp();
+    /// <summary>The protocol tag of this test's devices: a device of another test that reaches one of these ports is refused.</summary>
+    public string Tag { get; } = "QuorrelTest/" + Guid.NewGuid().ToString("N");
 
-    /// <summary>Settings text of a device: the host's port unless told otherwise, short listens.</summary>
+    /// <summary>Settings text of a device: the host's port unless told otherwise, short listens, this test's tag.</summary>
     public string Settings(int? gamePort = null, int listenTimeoutMs = 150) =>
-        $"gamePort={gamePort ?? HostPort};discoveryPort={DiscoveryPort};listenTimeoutMs={listenTimeoutMs}";
+        $"gamePort={gamePort ?? HostPort};discoveryPort={DiscoveryPort};listenTimeoutMs={listenTimeoutMs};tag={Tag}";
 
     /// <summary>A searching joiner's settings: listens long and often enough to hear a host however slowly the devices step.</summary>
     public string PatientSearch() => Settings(listenTimeoutMs: 5000) + ";attempts=20";
@@ -35,10 +37,13 @@ public sealed class LanDevices : IDisposable
     /// <summary>Loads one more device in the mode; it does nothing until told.</summary>
     public ILoopbackDevice Add(string? settings = null, string networkMode = "Lan")
     {
-        var context = new DeviceLoadContext($"lan-device-{_devices.Count}", _directory);
-        var driver = context.LoadFromAssemblyName(new System.Reflection.AssemblyName("Quorrel.Game.Loopback"));
-        var type = driver.GetType("Quorrel.Net.LanDevice", throwOnError: true)!;
-        var device = (ILoopbackDevice)Activator.CreateInstance(type)!;
+        string name = $"lan-device-{_devices.Count}";
+        var context = new DeviceLoadContext(name, _directory);
+        var device = new DeviceThread(name, () =>
+        {
+            var driver = context.LoadFromAssemblyName(new System.Reflection.AssemblyName("Quorrel.Game.Loopback"));
+            return (ILoopbackDevice)Activator.CreateInstance(driver.GetType("Quorrel.Net.LanDevice", throwOnError: true)!)!;
+        });
         _devices.Add((context, device));
         device.Start(settings ?? Settings(), networkMode);
         return device;
@@ -108,7 +113,11 @@ public sealed class LanDevices : IDisposable
         foreach (var (context, device) in _devices)
         {
             try { device.Stop(); }
-            finally { context.Unload(); }
+            finally
+            {
+                device.Dispose();
+                context.Unload();
+            }
         }
         _devices.Clear();
     }

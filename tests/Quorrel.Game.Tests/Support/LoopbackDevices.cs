@@ -8,7 +8,7 @@ namespace Quorrel.Game.Tests.Support;
 /// </summary>
 public sealed class LoopbackDevices : IDisposable
 {
-    private readonly List<(DeviceLoadContext Context, ILoopbackDevice Device)> _devices = new();
+    private readonly List<(DeviceLoadContext Context, DeviceThread Device)> _devices = new();
     private readonly string _directory = Path.GetDirectoryName(typeof(LoopbackDevices).Assembly.Location)!;
     private readonly string _driverType = "Quorrel.Net.LoopbackDevice";
 
@@ -37,10 +37,13 @@ public sealed class LoopbackDevices : IDisposable
     /// <summary>Loads one more device and joins it to the room.</summary>
     public void Join(string networkMode)
     {
-        var context = new DeviceLoadContext($"device-{_devices.Count}", _directory);
-        var driver = context.LoadFromAssemblyName(new System.Reflection.AssemblyName("Quorrel.Game.Loopback"));
-        var type = driver.GetType(_driverType, throwOnError: true)!;
-        var device = (ILoopbackDevice)Activator.CreateInstance(type)!;
+        string name = $"device-{_devices.Count}";
+        var context = new DeviceLoadContext(name, _directory);
+        var device = new DeviceThread(name, () =>
+        {
+            var driver = context.LoadFromAssemblyName(new System.Reflection.AssemblyName("Quorrel.Game.Loopback"));
+            return (ILoopbackDevice)Activator.CreateInstance(driver.GetType(_driverType, throwOnError: true)!)!;
+        });
         _devices.Add((context, device));
         device.Start(RoomName, networkMode);
     }
@@ -70,7 +73,11 @@ public sealed class LoopbackDevices : IDisposable
         foreach (var (context, device) in _devices)
         {
             try { device.Stop(); }
-            finally { context.Unload(); }
+            finally
+            {
+                device.Dispose();
+                context.Unload();
+            }
         }
         _devices.Clear();
         LoopbackRoom.Close(RoomName);

@@ -166,7 +166,8 @@ public sealed class LanClient : INetEventListener
             var bytes = LanTransport.Payload(extra);
             notice = Encoding.UTF8.GetString(bytes[..Math.Min(bytes.Length, MaxNoticeBytes)]);
         }
-        Log.Info("LAN", $"Disconnected from the server: {reason}{(notice.Length > 0 ? " (" + notice + ")" : "")}.");
+        string why = reason == LanStopReason.Lost ? $" ({info.Reason})" : "";
+        Log.Info("LAN", $"Disconnected from the server: {reason}{why}{(notice.Length > 0 ? " (" + notice + ")" : "")}.");
         if (State != LanState.Stopped) Finish(reason, notice);
     }
 

@@ -23,6 +23,8 @@ public sealed class LanConnection
     public bool IsConnected { get; internal set; }
 
     internal NetPeer Peer { get; }
+    /// <summary>Dropped for sending too many refused messages; nothing more of it is read.</summary>
+    internal bool Dropped { get; set; }
     /// <summary>Welcomed and brought up to date, so it hears what happens from now on.</summary>
     internal bool Ready { get; set; }
 

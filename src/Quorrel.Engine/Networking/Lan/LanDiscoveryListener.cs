@@ -5,8 +5,9 @@ namespace Quorrel.Engine.Networking.Lan;
 
 /// <summary>
 /// One discovery listen: a UDP socket on the discovery port (address reuse on, exclusive use off, so several
-/// listeners on one machine can wait together), one datagram or the time-out, then the socket is closed.
-/// The first datagram decides: exactly the tag gives its sender's IPv4 address; anything else gives none.
+/// listeners on one machine can wait together) until a datagram that is exactly the tag or the time-out,
+/// then the socket is closed. Anything else that comes is ignored: stray or hostile traffic on the port
+/// must not end the search for a host that is there.
 /// </summary>
 public static class LanDiscoveryListener
 {
@@ -33,7 +34,7 @@ public static class LanDiscoveryListener
     public static LanDiscoveryResult Receive(string bindAddress, int port, int timeoutMs, ReadOnlySpan<byte> tag)
     {
         if (!IPAddress.TryParse(bindAddress, out var bind) || bind.AddressFamily != AddressFamily.InterNetwork)
-            return new LanDiscoveryResult(LanListenOutcome.Failed, null);
+            return new LanDiscoveryResult(LanListenOutcome.Failed, null, 0);
         Socket? socket = null;
         try
         {
@@ -42,27 +43,47 @@ public static class LanDiscoveryListener
             if (OperatingSystem.IsWindows()) socket.ExclusiveAddressUse = false;
             socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
             socket.Bind(new IPEndPoint(bind, port));
-            socket.ReceiveTimeout = Math.Max(1, timeoutMs);
             // Larger than any tag, so a longer datagram is seen as longer rather than cut to fit.
             var buffer = new byte[tag.Length + 64];
-            EndPoint from = new IPEndPoint(IPAddress.Any, 0);
-            int n = socket.ReceiveFrom(buffer, ref from);
-            if (!buffer.AsSpan(0, n).SequenceEqual(tag)) return new LanDiscoveryResult(LanListenOutcome.Rejected, null);
-            var address = ((IPEndPoint)from).Address;
-            if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
-            return new LanDiscoveryResult(LanListenOutcome.Found, address.ToString());
-        }
-        catch (SocketException e) when (e.SocketErrorCode == SocketError.MessageSize)
-        {
-            return new LanDiscoveryResult(LanListenOutcome.Rejected, null);
+            long deadline = Environment.TickCount64 + Math.Max(1, timeoutMs);
+            int ignored = 0;
+            while (true)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) return new LanDiscoveryResult(LanListenOutcome.TimedOut, null, ignored);
+                socket.ReceiveTimeout = (int)Math.Min(left, int.MaxValue);
+                EndPoint from = new IPEndPoint(IPAddress.Any, 0);
+                int n;
+                try
+                {
+                    n = socket.ReceiveFrom(buffer, ref from);
+                }
+                catch (SocketException e) when (e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock)
+                {
+                    return new LanDiscoveryResult(LanListenOutcome.TimedOut, null, ignored);
+                }
+                catch (SocketException e) when (e.SocketErrorCode is SocketError.MessageSize or SocketError.ConnectionReset)
+                {
+                    ignored++;
+                    continue;
+                }
+                if (!buffer.AsSpan(0, n).SequenceEqual(tag))
+                {
+                    ignored++;
+                    continue;
+                }
+                var address = ((IPEndPoint)from).Address;
+                if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
+                return new LanDiscoveryResult(LanListenOutcome.Found, address.ToString(), ignored);
+            }
         }
         catch (SocketException e) when (e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock)
         {
-            return new LanDiscoveryResult(LanListenOutcome.TimedOut, null);
+            return new LanDiscoveryResult(LanListenOutcome.TimedOut, null, 0);
         }
         catch (SocketException)
         {
-            return new LanDiscoveryResult(LanListenOutcome.Failed, null);
+            return new LanDiscoveryResult(LanListenOutcome.Failed, null, 0);
         }
         finally
         {

@@ -26,6 +26,10 @@ public sealed class LanServer : INetEventListener
     private byte[] _tag = [];
     private int _nextNumber;
     private uint _nextObjectId = 1;
+    // Refused connection attempts, per address: about a line a second however many come.
+    private readonly LogThrottle<IPAddress> _attemptLog = new(IPAddress.None);
+    private static readonly Action<IPAddress, int> WriteAttemptSummary = static (address, n) =>
+        Log.Warning("LAN", $"Refused {n} more connection attempts from {address} in the last second.");
 
     internal LanServer(LanTransport transport) => _transport = transport;
 
@@ -98,7 +102,11 @@ public sealed class LanServer : INetEventListener
         SetState(LanState.Stopped);
     }
 
-    internal void Poll() => _pump.Poll();
+    internal void Poll()
+    {
+        _pump.Poll();
+        _attemptLog.FlushDue(WriteAttemptSummary);
+    }
 
     internal void Flush() => _pump.Flush();
 
@@ -227,14 +235,12 @@ public sealed class LanServer : INetEventListener
         var data = request.Data.RawData.AsSpan(request.Data.Position, request.Data.AvailableBytes);
         if (!TagMatches(data, out var nonce))
         {
-            Log.Warning("LAN", $"Refused a connection from {request.RemoteEndPoint}: wrong protocol tag.");
-            request.Reject(Encoding.UTF8.GetBytes("wrong tag"));
+            RefuseAttempt(request, "wrong protocol tag", WrongTagNotice);
             return;
         }
         if (_connections.Count >= _transport.Settings.MaxConnections)
         {
-            Log.Warning("LAN", $"Refused a connection from {request.RemoteEndPoint}: {_connections.Count} of {_transport.Settings.MaxConnections} connections taken.");
-            request.Reject(Encoding.UTF8.GetBytes("full"));
+            RefuseAttempt(request, $"{_connections.Count} of {_transport.Settings.MaxConnections} connections taken", FullNotice);
             return;
         }
         var peer = request.Accept();
@@ -243,6 +249,32 @@ public sealed class LanServer : INetEventListener
         peer.Tag = conn;
         _connections.Add(conn);
         if (isHost) _hostClient = conn;
+    }
+
+    private static readonly byte[] WrongTagNotice = Encoding.UTF8.GetBytes("wrong tag");
+    private static readonly byte[] FullNotice = Encoding.UTF8.GetBytes("full");
+    private static readonly byte[] DroppedNotice = Encoding.UTF8.GetBytes("too many bad messages");
+
+    private void RefuseAttempt(ConnectionRequest request, string why, byte[] notice)
+    {
+        var address = request.RemoteEndPoint.Address;
+        if (_attemptLog.TryWrite(address, out int heldBack))
+            Log.Warning("LAN", $"Refused a connection from {request.RemoteEndPoint}: {why}."
+                + (heldBack > 0 ? $" ({heldBack} more refused before it)" : ""));
+        request.Reject(notice);
+    }
+
+    /// <summary>
+    /// Counts a message of the connection that was dropped; a connection that sends more of them within a
+    /// second than the settings allow is disconnected, with one line.
+    /// </summary>
+    public void Refuse(LanConnection connection, string reason)
+    {
+        if (connection.Dropped) return;
+        if (!_transport.Refusals.Refuse(connection.Number, reason)) return;
+        connection.Dropped = true;
+        Log.Warning("LAN", $"Disconnected {connection}: over {_transport.Settings.MaxRefusalsPerSecond} refused messages within a second.");
+        connection.Peer.Disconnect(DroppedNotice);
     }
 
     /// <summary>Connect data: u16 tag length, the tag's UTF-8, then the host's nonce from its own client only.</summary>
@@ -290,6 +322,7 @@ public sealed class LanServer : INetEventListener
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer.Tag is not LanConnection conn || !_connections.Remove(conn)) return;
+        _transport.Refusals.Forget(conn.Number);
         bool wasConnected = conn.IsConnected;
         conn.IsConnected = conn.Ready = false;
         if (ReferenceEquals(_hostClient, conn))
@@ -309,22 +342,22 @@ public sealed class LanServer : INetEventListener
 
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        if (peer.Tag is not LanConnection conn || !conn.IsConnected || !IsStarted) return;
+        if (peer.Tag is not LanConnection conn || !conn.IsConnected || conn.Dropped || !IsStarted) return;
         var data = LanTransport.Payload(reader);
         if (data.Length > LanTransport.MaxMessageBytes)
         {
-            _transport.Refusals.Refuse(conn.Number, $"{data.Length} bytes, over the {LanTransport.MaxMessageBytes}-byte limit");
+            Refuse(conn, $"{data.Length} bytes, over the {LanTransport.MaxMessageBytes}-byte limit");
             return;
         }
         if (data.Length == 0)
         {
-            _transport.Refusals.Refuse(conn.Number, "empty message");
+            Refuse(conn, "empty message");
             return;
         }
         var kind = (LanMessageKind)data[0];
         if (kind == LanMessageKind.ServerCall) DispatchCall(conn, data[1..]);
-        else if (Enum.IsDefined(kind)) _transport.Refusals.Refuse(conn.Number, $"{kind} goes from the server to clients, not from a client");
-        else _transport.Refusals.Refuse(conn.Number, $"unknown message kind {data[0]}");
+        else if (Enum.IsDefined(kind)) Refuse(conn, $"{kind} goes from the server to clients, not from a client");
+        else Refuse(conn, $"unknown message kind {data[0]}");
     }
 
     private void DispatchCall(LanConnection caller, ReadOnlySpan<byte> data)
@@ -338,12 +371,12 @@ public sealed class LanServer : INetEventListener
             callId = r.ReadUInt16();
             if (!_byId.TryGetValue(id, out var obj))
             {
-                _transport.Refusals.Refuse(caller.Number, $"call {callId} for unknown object {id}");
+                Refuse(caller, $"call {callId} for unknown object {id}");
                 return;
             }
             if (!obj.TryGetServerCall(callId, out var handler))
             {
-                _transport.Refusals.Refuse(caller.Number, obj.IsClientCall(callId)
+                Refuse(caller, obj.IsClientCall(callId)
                     ? $"call {callId} of object {id} goes from the server to clients, not from a client"
                     : $"unknown call {callId} of object {id}");
                 return;
@@ -352,7 +385,7 @@ public sealed class LanServer : INetEventListener
         }
         catch (LanFormatException e)
         {
-            _transport.Refusals.Refuse(caller.Number, $"call {callId} of object {id}: {e.Message}");
+            Refuse(caller, $"call {callId} of object {id}: {e.Message}");
         }
         catch (Exception e)
         {

@@ -11,8 +11,12 @@ public sealed class LanSettings
     public int MaxConnections { get; set; } = 10;
     /// <summary>Protocol tag a client must present; it tells versions apart and is no secret.</summary>
     public string ConnectionTag { get; set; } = "QuorrelLan/1";
+    /// <summary>Refused messages a client may send within a second before the server drops it; an honest one sends none.</summary>
+    public int MaxRefusalsPerSecond { get; set; } = 20;
     public int PingIntervalMs { get; set; } = 1000;
     public int DisconnectTimeoutMs { get; set; } = 5000;
+    /// <summary>How long a client keeps asking a server that has not answered its connect before it gives up.</summary>
+    public int ConnectTimeoutMs { get; set; } = 5000;
 
     /// <summary>Where the host's discovery datagram goes.</summary>
     public string BroadcastAddress { get; set; } = "255.255.255.255";

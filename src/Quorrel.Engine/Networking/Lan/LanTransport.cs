@@ -15,11 +15,13 @@ public sealed class LanTransport : IDisposable
     /// <summary>Larger received messages are dropped unread.</summary>
     public const int MaxMessageBytes = 256 * 1024;
 
+    private const int ConnectRetryMs = 500;
     private readonly Dictionary<string, Func<ILanObject>> _templates = new(StringComparer.Ordinal);
 
     public LanTransport(LanSettings? settings = null)
     {
         Settings = settings ?? new LanSettings();
+        Refusals = new LanRefusals(() => Settings.MaxRefusalsPerSecond);
         Server = new LanServer(this);
         Client = new LanClient(this);
     }
@@ -30,7 +32,7 @@ public sealed class LanTransport : IDisposable
     /// <summary>Received messages dropped as malformed or not allowed, since this transport was made.</summary>
     public long RefusedMessages => Refusals.Total;
 
-    internal LanRefusals Refusals { get; } = new();
+    internal LanRefusals Refusals { get; }
     /// <summary>Calls the game writes; kept apart from the transport's own messages so a change made mid-call cannot clobber it.</summary>
     internal LanWriter CallWriter { get; } = new();
     internal LanWriter ControlWriter { get; } = new();
@@ -76,6 +78,8 @@ public sealed class LanTransport : IDisposable
         UnconnectedMessagesEnabled = false,
         PingInterval = Settings.PingIntervalMs,
         DisconnectTimeout = Settings.DisconnectTimeoutMs,
+        ReconnectDelay = ConnectRetryMs,
+        MaxConnectAttempts = Math.Max(1, Settings.ConnectTimeoutMs / ConnectRetryMs),
         // Bounds what a peer can make LiteNetLib reassemble: a largest message at the smallest MTU, and little more.
         MaxFragmentsCount = MaxMessageBytes / 498 + 64,
     };
