@@ -6,22 +6,13 @@ namespace Quorrel.Relay.Tests;
 /// <summary>Each test runs its own relay, configured for the way it drops connections.</summary>
 public sealed class ConnectionDropTests
 {
-    /// <summary>A client that connects and joins without ever reading: no pongs, and a queue that only grows.</summary>
-    private static async Task<TestClient> SilentJoinerAsync(TestRelay relay, TestRoom room)
-    {
-        var silent = await TestClient.OpenAsync(relay.Uri, read: false);
-        await silent.SendAsync(new RelayRequest { Op = RelayOps.Connect });
-        await silent.SendAsync(new RelayRequest { Op = RelayOps.JoinRoom, RoomId = room.Id });
-        return silent;
-    }
-
     [Fact]
     public async Task A_connection_that_misses_its_keep_alive_is_dropped_as_offline()
     {
         await using var relay = await TestRelay.StartAsync(
             "--Relay:KeepAliveIntervalMilliseconds=100", "--Relay:KeepAliveTimeoutMilliseconds=750");
         await using var room = await relay.RoomAsync(1);
-        await using var silent = await SilentJoinerAsync(relay, room);
+        await using var silent = await TestClient.SilentJoinAsync(relay.Uri, room.Id);
 
         string silentId = (await room[0].NextAsync(RelayOps.PlayerEntered)).Player!.PlayerId;
         var offline = await room[0].NextAsync(RelayOps.PlayerOffline);
@@ -35,7 +26,7 @@ public sealed class ConnectionDropTests
     {
         await using var relay = await TestRelay.StartAsync("--Relay:SendQueueCapacity=4");
         await using var room = await relay.RoomAsync(1);
-        await using var silent = await SilentJoinerAsync(relay, room);
+        await using var silent = await TestClient.SilentJoinAsync(relay.Uri, room.Id);
         string silentId = (await room[0].NextAsync(RelayOps.PlayerEntered)).Player!.PlayerId;
 
         // Fill the socket's buffers until the relay's queue for the silent one overflows.

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -10,11 +11,14 @@ namespace Quorrel.Relay.Tests.Support;
 /// </summary>
 public sealed class TestClient : IAsyncDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    // Only ends a test that would hang: a loaded machine may take seconds over what an idle one takes.
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly ClientWebSocket m_socket;
     private readonly Channel<RelayMessage> m_inbox = Channel.CreateUnbounded<RelayMessage>();
     private readonly Task m_reading;
+    // A WebSocket takes one send at a time; a test may send from two tasks.
+    private readonly SemaphoreSlim m_sending = new(1);
     private int m_nextRid;
 
     private TestClient(ClientWebSocket socket, bool read)
@@ -42,8 +46,35 @@ public sealed class TestClient : IAsyncDisposable
         var socket = new ClientWebSocket();
         if (!read)
             socket.Options.KeepAliveInterval = TimeSpan.Zero;
-        await socket.ConnectAsync(uri, CancellationToken.None);
+        await socket.ConnectAsync(uri, CancellationToken.None).WaitAsync(Wait);
         return new TestClient(socket, read);
+    }
+
+    /// <summary>A client that connects and joins without ever reading: no pongs, and a queue that only grows.</summary>
+    public static async Task<TestClient> SilentJoinAsync(Uri uri, string roomId)
+    {
+        var silent = await OpenAsync(uri, read: false);
+        await silent.SendAsync(new RelayRequest { Op = RelayOps.Connect });
+        await silent.SendAsync(new RelayRequest { Op = RelayOps.JoinRoom, RoomId = roomId });
+        return silent;
+    }
+
+    /// <summary>Opens, or gives the HTTP status the relay turned the upgrade away with.</summary>
+    public static async Task<(TestClient? Client, HttpStatusCode Status)> TryOpenAsync(Uri uri)
+    {
+        var socket = new ClientWebSocket();
+        socket.Options.CollectHttpResponseDetails = true;
+        try
+        {
+            await socket.ConnectAsync(uri, CancellationToken.None).WaitAsync(Wait);
+            return (new TestClient(socket, true), socket.HttpStatusCode);
+        }
+        catch (WebSocketException) when (socket.HttpStatusCode != 0)
+        {
+            var status = socket.HttpStatusCode;
+            socket.Dispose();
+            return (null, status);
+        }
     }
 
     public Task SendAsync(RelayRequest request) => SendBytesAsync(RelayJson.Encode(request));
@@ -51,7 +82,17 @@ public sealed class TestClient : IAsyncDisposable
     public Task SendTextAsync(string json) => SendBytesAsync(Encoding.UTF8.GetBytes(json));
 
     public async Task SendBytesAsync(byte[] bytes, WebSocketMessageType type = WebSocketMessageType.Text)
-        => await m_socket.SendAsync(bytes, type, true, CancellationToken.None);
+    {
+        await m_sending.WaitAsync();
+        try
+        {
+            await m_socket.SendAsync(bytes, type, true, CancellationToken.None);
+        }
+        finally
+        {
+            m_sending.Release();
+        }
+    }
 
     public async Task SendFragmentAsync(ReadOnlyMemory<byte> part, bool last)
         => await m_socket.SendAsync(part, WebSocketMessageType.Text, last, CancellationToken.None);
