@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Quorrel.Relay;
 
 /// <summary>
@@ -13,7 +11,7 @@ internal sealed class ConnectionCap
 
     public ConnectionCap(RelayOptions options)
     {
-        FileLimit = OpenFileLimit();
+        FileLimit = OpenFiles.Limit();
         Max = options.MaxConnections;
         if (FileLimit is { } limit)
             Max = (int)Math.Clamp(limit - options.ReservedFiles, 1, Max);
@@ -36,35 +34,4 @@ internal sealed class ConnectionCap
     }
 
     public void Release() => Interlocked.Decrement(ref m_open);
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct RLimit
-    {
-        public ulong Current;
-        public ulong Maximum;
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int getrlimit(int resource, out RLimit limit);
-
-    private static long? OpenFileLimit()
-    {
-        int resource;
-        if (OperatingSystem.IsLinux())
-            resource = 7;
-        else if (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())
-            resource = 8;
-        else
-            return null;
-        try
-        {
-            if (getrlimit(resource, out var limit) != 0 || limit.Current > long.MaxValue)
-                return null;
-            return (long)limit.Current;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
 }

@@ -22,7 +22,7 @@ public sealed class RelayOptions
     /// Open files kept beside the connections: the runtime holds about 200 (two for each assembly it loads),
     /// the listener one, and each turned-away upgrade one while it is answered.
     /// </summary>
-    public int ReservedFiles { get; set; } = 320;
+    public int ReservedFiles { get; set; } = OpenFiles.RuntimeReserve;
 
     /// <summary>Messages a second one connection may send; beyond that its messages are read more slowly.</summary>
     public int MessagesPerSecond { get; set; } = 400;
