@@ -53,6 +53,7 @@ public sealed class RelayHost : IAsyncDisposable
         builder.Services.AddSingleton(cap);
         builder.Services.AddSingleton<RelayHub>();
         builder.Services.AddHostedService<FrameTicker>();
+        builder.Services.AddHostedService<MemoryTrim>();
 
         var app = builder.Build();
         var hub = app.Services.GetRequiredService<RelayHub>();

@@ -79,15 +79,31 @@ public sealed class ProcessTests
             await open[0].OkAsync(new RelayRequest { Op = RelayOps.Connect });
             Assert.Equal(HttpStatusCode.ServiceUnavailable, (await TestClient.TryOpenAsync(relay.Uri)).Status);
 
+            // Once half have gone, what they held is collected and given back.
+            int staying = cap / 2;
+            await Task.WhenAll(open[staying..].Select(c => c.DisposeAsync().AsTask()));
+            open.RemoveRange(staying, open.Count - staying);
+            await WaitForLineAsync(relay, $"Connections fell from {cap} to {staying}:");
+
             relay.Interrupt();
             await relay.Process.WaitForExitAsync().WaitAsync(TestClient.Wait);
             Assert.True(relay.Process.ExitCode == 0, relay.OutputText);
-            Assert.Equal(1, relay.Count($"Closing {cap} connections"));
-            Assert.DoesNotContain(relay.Output, l => l.Contains("memory", StringComparison.OrdinalIgnoreCase));
+            Assert.Equal(1, relay.Count($"Closing {staying} connections"));
+            Assert.DoesNotContain(relay.Output, l => l.Contains("Out of memory", StringComparison.OrdinalIgnoreCase));
         }
         finally
         {
             await Task.WhenAll(open.Select(c => c.DisposeAsync().AsTask()));
+        }
+    }
+
+    private static async Task WaitForLineAsync(RelayProcess relay, string line)
+    {
+        var deadline = DateTime.UtcNow + TestClient.Wait;
+        while (relay.Count(line) == 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"no \"{line}\" in:\n{relay.OutputText}");
+            await Task.Delay(20);
         }
     }
 
