@@ -49,7 +49,10 @@ internal sealed partial class RelayHub(RelayOptions options, ConnectionCap cap, 
         lock (m_tableGate)
             if (!m_turnedAwayLine.Take(out skipped))
                 return;
-        log.LogWarning("Turned a connection away: all {Cap} places are taken ({Skipped} more turned away since the last line)", cap.Max, skipped);
+        if (skipped == 0)
+            log.LogWarning("Turned a connection away: all {Cap} places are taken", cap.Max);
+        else
+            log.LogWarning("Turned a connection away: all {Cap} places are taken ({Skipped} more turned away since the last line)", cap.Max, skipped);
     }
 
     /// <summary>Called once when a connection's receive loop has ended, however it ended.</summary>

@@ -5,6 +5,7 @@ using System.Net.WebSockets;
 namespace Quorrel.Relay.Tests;
 
 /// <summary>Hostile members against a relay of its own process and default limits, so that its memory is its own.</summary>
+[Collection(HeavyTests.Name)]
 public sealed class FloodTests
 {
     public enum Flood

@@ -6,6 +6,7 @@ using System.Net.WebSockets;
 namespace Quorrel.Relay.Tests;
 
 /// <summary>The relay as its own program. Signals, open-file limits and /proc are Linux's, as are the relay's machines.</summary>
+[Collection(HeavyTests.Name)]
 public sealed class ProcessTests
 {
     [Fact]
@@ -40,6 +41,7 @@ public sealed class ProcessTests
 
         var open = new List<TestClient>();
         int refused = 0;
+        var started = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             // A few at a time, as players arrive; all of them at once would only measure the accept queue.
@@ -68,6 +70,8 @@ public sealed class ProcessTests
             }
             Assert.Equal((cap, 1100 - cap), (open.Count, refused));
             Assert.False(relay.Process.HasExited, relay.OutputText);
+            // Turned away with a line a second at most.
+            Assert.InRange(relay.Count("Turned a connection away"), 1, 2 + (int)started.Elapsed.TotalSeconds);
 
             // The held ones still work, and a place that frees up is taken again.
             await using (var leaving = open[^1])
