@@ -27,13 +27,22 @@ public sealed class FloodTests
 
         // The short tick of the other tests: a frame's round trip is mostly the wait for the tick.
         await using var relay = await RelayProcess.StartAsync(null, "--Relay:TickMilliseconds=10");
-        await using var room = await TestRoom.OpenAsync(relay.Uri, 3);
-        var (first, second, flooder) = (room[0], room[1], room[2]);
+        await using var room = await TestRoom.OpenAsync(relay.Uri, 2);
+        var (first, second) = (room[0], room[1]);
+        // It reads what it is sent, but keeps none of the flood: the test's own process has the honest two to serve.
+        await using var flooder = await TestClient.ConnectAsync(relay.Uri, keepBytes: 1024);
+        await flooder.OkAsync(new RelayRequest { Op = RelayOps.JoinRoom, RoomId = room.Id });
         await using var slow = await TestClient.SilentJoinAsync(relay.Uri, room.Id);
         string slowId = "";
         foreach (var member in room.Clients)
+        {
+            Assert.Equal(flooder.Id, (await member.NextAsync(RelayOps.PlayerEntered)).Player!.PlayerId);
             slowId = (await member.NextAsync(RelayOps.PlayerEntered)).Player!.PlayerId;
-        await FrameSyncTests.StartAsync(room);
+        }
+        Assert.Equal(slowId, (await flooder.NextAsync(RelayOps.PlayerEntered)).Player!.PlayerId);
+        await room[0].SendAsync(new RelayRequest { Op = RelayOps.StartFrameSync });
+        foreach (var member in room.Clients.Append(flooder))
+            await member.NextAsync(RelayOps.FrameSyncStarted);
 
         var a = new Honest(first);
         var b = new Honest(second);

@@ -21,9 +21,13 @@ public sealed class TestClient : IAsyncDisposable
     private readonly SemaphoreSlim m_sending = new(1);
     private int m_nextRid;
 
-    private TestClient(ClientWebSocket socket, bool read)
+    // Messages longer than this are read and dropped unread.
+    private readonly int m_keepBytes;
+
+    private TestClient(ClientWebSocket socket, bool read, int keepBytes = int.MaxValue)
     {
         m_socket = socket;
+        m_keepBytes = keepBytes;
         m_reading = read ? ReadLoopAsync() : Task.CompletedTask;
     }
 
@@ -32,22 +36,23 @@ public sealed class TestClient : IAsyncDisposable
     public WebSocketCloseStatus? CloseStatus => m_socket.CloseStatus;
 
     /// <summary>Opens and connects; <see cref="Id"/> is the player id the relay gave.</summary>
-    public static async Task<TestClient> ConnectAsync(Uri uri)
+    /// <param name="keepBytes">Longer messages are read but not kept: a flooder that must not be slow to read as well.</param>
+    public static async Task<TestClient> ConnectAsync(Uri uri, int keepBytes = int.MaxValue)
     {
-        var client = await OpenAsync(uri);
+        var client = await OpenAsync(uri, keepBytes: keepBytes);
         var reply = await client.OkAsync(new RelayRequest { Op = RelayOps.Connect });
         client.Id = reply.PlayerId!;
         return client;
     }
 
     /// <param name="read">False for a client that never reads and so never answers a ping.</param>
-    public static async Task<TestClient> OpenAsync(Uri uri, bool read = true)
+    public static async Task<TestClient> OpenAsync(Uri uri, bool read = true, int keepBytes = int.MaxValue)
     {
         var socket = new ClientWebSocket();
         if (!read)
             socket.Options.KeepAliveInterval = TimeSpan.Zero;
         await socket.ConnectAsync(uri, CancellationToken.None).WaitAsync(Wait);
-        return new TestClient(socket, read);
+        return new TestClient(socket, read, keepBytes);
     }
 
     /// <summary>A client that connects and joins without ever reading: no pongs, and a queue that only grows.</summary>
@@ -214,7 +219,8 @@ public sealed class TestClient : IAsyncDisposable
                     await m_socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
                     break;
                 }
-                m_inbox.Writer.TryWrite(RelayJson.DecodeMessage(buffer.AsSpan(0, length)));
+                if (length <= m_keepBytes)
+                    m_inbox.Writer.TryWrite(RelayJson.DecodeMessage(buffer.AsSpan(0, length)));
             }
         }
         catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException)
