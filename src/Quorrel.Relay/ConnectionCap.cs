@@ -8,6 +8,7 @@ namespace Quorrel.Relay;
 internal sealed class ConnectionCap
 {
     private int m_open;
+    private int m_highMark;
 
     public ConnectionCap(RelayOptions options)
     {
@@ -24,14 +25,40 @@ internal sealed class ConnectionCap
 
     public int Open => Volatile.Read(ref m_open);
 
+    /// <summary>The most connections held at once since the mark was last lowered.</summary>
+    public int HighMark => Volatile.Read(ref m_highMark);
+
+    public void LowerHighMark(int to) => Volatile.Write(ref m_highMark, Math.Max(to, Open));
+
     /// <summary>Takes a place, or false when all are taken.</summary>
     public bool TryTake()
     {
-        if (Interlocked.Increment(ref m_open) <= Max)
-            return true;
-        Interlocked.Decrement(ref m_open);
+        // Never past the cap, not even for a moment: the count is read as the high mark of the load.
+        int open = Volatile.Read(ref m_open);
+        while (open < Max)
+        {
+            int seen = Interlocked.CompareExchange(ref m_open, open + 1, open);
+            if (seen == open)
+            {
+                RaiseHighMark(open + 1);
+                return true;
+            }
+            open = seen;
+        }
         return false;
     }
 
     public void Release() => Interlocked.Decrement(ref m_open);
+
+    private void RaiseHighMark(int open)
+    {
+        int mark = Volatile.Read(ref m_highMark);
+        while (open > mark)
+        {
+            int seen = Interlocked.CompareExchange(ref m_highMark, open, mark);
+            if (seen == mark)
+                return;
+            mark = seen;
+        }
+    }
 }

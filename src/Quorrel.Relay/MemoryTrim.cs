@@ -16,13 +16,12 @@ internal sealed class MemoryTrim(ConnectionCap cap, ILogger<MemoryTrim> log) : B
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
-        int highMark = 0;
         try
         {
             while (await timer.WaitForNextTickAsync(stoppingToken))
             {
                 int open = cap.Open;
-                highMark = Math.Max(highMark, open);
+                int highMark = cap.HighMark;
                 if (highMark < FewConnections || open > highMark / 2)
                     continue;
                 long before = Environment.WorkingSet;
@@ -30,7 +29,7 @@ internal sealed class MemoryTrim(ConnectionCap cap, ILogger<MemoryTrim> log) : B
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 log.LogInformation("Connections fell from {High} to {Open}: memory {Before} MB, {After} MB after a full collection ({Heap} MB of it the heap)",
                     highMark, open, before >> 20, Environment.WorkingSet >> 20, GC.GetGCMemoryInfo().TotalCommittedBytes >> 20);
-                highMark = open;
+                cap.LowerHighMark(open);
             }
         }
         catch (OperationCanceledException)

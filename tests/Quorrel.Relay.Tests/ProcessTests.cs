@@ -106,7 +106,7 @@ public sealed class ProcessTests
         var deadline = DateTime.UtcNow + TestClient.Wait;
         while (relay.Count(line) == 0)
         {
-            Assert.True(DateTime.UtcNow < deadline, $"no \"{line}\" in:\n{relay.OutputText}");
+            Assert.True(DateTime.UtcNow < deadline, $"no \"{line}\" with {relay.OpenFiles()} files open in:\n{relay.OutputText}");
             await Task.Delay(20);
         }
     }
