@@ -16,6 +16,16 @@ public sealed class FaultLog
         get { lock (m_gate) return [.. m_first]; }
     }
 
+    /// <summary>Another log's count and first faults.</summary>
+    public void Merge(long count, IEnumerable<string> first)
+    {
+        Interlocked.Add(ref m_count, count);
+        lock (m_gate)
+            foreach (var fault in first)
+                if (m_first.Count < Kept)
+                    m_first.Add(fault);
+    }
+
     public void Add(string fault)
     {
         Interlocked.Increment(ref m_count);

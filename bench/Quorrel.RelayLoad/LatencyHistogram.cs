@@ -21,6 +21,28 @@ public sealed class LatencyHistogram
         Interlocked.Increment(ref m_total);
     }
 
+    /// <summary>The buckets that hold samples, for another process to merge.</summary>
+    public List<long[]> Buckets()
+    {
+        var buckets = new List<long[]>();
+        for (int i = 0; i < m_counts.Length; i++)
+            if (Interlocked.Read(ref m_counts[i]) is > 0 and var count)
+                buckets.Add([i, count]);
+        return buckets;
+    }
+
+    /// <summary>Adds the buckets of another histogram; out-of-range buckets count as the last.</summary>
+    public void Merge(IEnumerable<long[]> buckets)
+    {
+        foreach (var bucket in buckets)
+        {
+            if (bucket.Length != 2 || bucket[1] <= 0)
+                continue;
+            Interlocked.Add(ref m_counts[(int)Math.Clamp(bucket[0], 0, m_counts.Length - 1)], bucket[1]);
+            Interlocked.Add(ref m_total, bucket[1]);
+        }
+    }
+
     /// <summary>The latency at or below which <paramref name="fraction"/> of the samples lie, in ms; NaN without samples.</summary>
     public double Percentile(double fraction)
     {

@@ -34,14 +34,15 @@ public sealed class LoadRun
     }
 
     /// <summary>Throws <see cref="ArgumentException"/> for a shape that cannot work, and when the rooms cannot be set up.</summary>
-    public static async Task<LoadResult> RunAsync(Uri relay, LoadShape shape, CancellationToken token = default)
+    /// <param name="ready">Awaited once every room is open and its frame sync runs, before the clients send.</param>
+    public static async Task<LoadResult> RunAsync(Uri relay, LoadShape shape, Func<Task>? ready = null, CancellationToken token = default)
     {
         if (shape.Problem() is { } problem)
             throw new ArgumentException(problem, nameof(shape));
         var run = new LoadRun(relay, shape);
         try
         {
-            return await run.RunAsync(token);
+            return await run.RunAsync(ready, token);
         }
         finally
         {
@@ -50,11 +51,11 @@ public sealed class LoadRun
         }
     }
 
-    private async Task<LoadResult> RunAsync(CancellationToken token)
+    private async Task<LoadResult> RunAsync(Func<Task>? ready, CancellationToken token)
     {
         // A few rooms at a time: a thousand handshakes at once only measure the accept queue.
         using var opening = new SemaphoreSlim(16);
-        var rooms = await Task.WhenAll(Enumerable.Range(0, m_shape.Rooms).Select(async room =>
+        var rooms = await Task.WhenAll(Enumerable.Range(m_shape.FirstRoom, m_shape.Rooms).Select(async room =>
         {
             await opening.WaitAsync(token);
             try
@@ -71,6 +72,8 @@ public sealed class LoadRun
             room[0].Send(new RelayRequest { Op = RelayOps.StartFrameSync });
         var started = Task.WhenAll(rooms.SelectMany(r => r).Select(c => c.FrameSyncStarted.Task));
         await started.WaitAsync(TimeSpan.FromSeconds(30), token);
+        if (ready is not null)
+            await ready();
 
         using var stop = CancellationTokenSource.CreateLinkedTokenSource(token);
         long begin = Stopwatch.GetTimestamp();

@@ -12,6 +12,9 @@ public sealed record LoadShape(int Rooms, int Clients, TimeSpan Duration)
 
     public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>The number of the first room, so that the rooms of several processes have numbers of their own.</summary>
+    public int FirstRoom { get; init; }
+
     /// <summary>How long stragglers may take after the last send before what is still missing counts as lost.</summary>
     public TimeSpan DrainWait { get; init; } = TimeSpan.FromSeconds(30);
 
@@ -20,6 +23,8 @@ public sealed record LoadShape(int Rooms, int Clients, TimeSpan Duration)
     {
         if (Rooms < 1)
             return "rooms must be at least 1";
+        if (FirstRoom < 0)
+            return "the first room must be at least 0";
         if (Clients < 1 || Clients > RelayLimits.MaxPlayers)
             return $"clients must be 1 to {RelayLimits.MaxPlayers}";
         if (Duration <= TimeSpan.Zero)

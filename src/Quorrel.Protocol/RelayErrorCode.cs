@@ -29,6 +29,7 @@ public enum RelayErrorCode
     // Reasons the server closes a connection.
     MessageTooBig = 40,
     ServerShutdown = 41,
+    TooManyMessages = 42,
 
     // Found by the client, never sent by the server.
     ConnectFailed = 50,

@@ -20,6 +20,7 @@ public static class RelayErrors
         RelayErrorCode.FrameSyncNotRunning => "帧同步未开始",
         RelayErrorCode.MessageTooBig => "消息过大，连接已关闭",
         RelayErrorCode.ServerShutdown => "服务器已关闭",
+        RelayErrorCode.TooManyMessages => "发送过于频繁，连接已关闭",
         RelayErrorCode.ConnectFailed => "无法连接服务器",
         RelayErrorCode.ConnectionLost => "与服务器的连接已断开",
         RelayErrorCode.ServerError => "服务器内部错误",

@@ -40,7 +40,7 @@ public static class RelayOps
     /// <summary>Owner only. Inputs still waiting go out as a last frame, then <see cref="FrameSyncStopped"/>.</summary>
     public const string StopFrameSync = "StopFrameSync";
 
-    /// <summary>text, relayed in the next frame while frame sync runs.</summary>
+    /// <summary>text, relayed in the next frame while frame sync runs; past the player's share of a tick, in a later one.</summary>
     public const string SendFrameInput = "SendFrameInput";
 
     // From the server.
@@ -75,6 +75,6 @@ public static class RelayOps
     /// <summary>roomId, inputs: one tick's inputs of every member, the receiver's own too, in arrival order.</summary>
     public const string Frame = "Frame";
 
-    /// <summary>code, message: the server is closing this connection.</summary>
+    /// <summary>code, message: the server is closing this connection (shutting down, a message too big, too many messages).</summary>
     public const string Disconnected = "Disconnected";
 }

@@ -46,16 +46,28 @@ public sealed class RelayHost : IAsyncDisposable
         var options = builder.Configuration.GetSection(RelayOptions.Section).Get<RelayOptions>() ?? new RelayOptions();
         if (options.Problem() is { } problem)
             throw new ArgumentException(problem);
+        var cap = new ConnectionCap(options);
+        // The cap answers 503 below this; past it the server closes new connections unanswered.
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxConcurrentConnections = cap.Max + options.ReservedFiles / 4);
         builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(cap);
         builder.Services.AddSingleton<RelayHub>();
         builder.Services.AddHostedService<FrameTicker>();
+        builder.Services.AddHostedService<MemoryTrim>();
 
         var app = builder.Build();
         var hub = app.Services.GetRequiredService<RelayHub>();
         var host = new RelayHost(app);
         app.Lifetime.ApplicationStarted.Register(() =>
+        {
             app.Logger.LogInformation("Relay listening on {Addresses}, WebSockets at {Path}, tick {Tick} ms",
-                string.Join(", ", host.Addresses), RelayLimits.Path, options.TickMilliseconds));
+                string.Join(", ", host.Addresses), RelayLimits.Path, options.TickMilliseconds);
+            if (cap.FileLimit is { } limit)
+                app.Logger.LogInformation("At most {Cap} connections at once (open-file limit {Limit}, {Reserved} kept for the rest)",
+                    cap.Max, limit, options.ReservedFiles);
+            else
+                app.Logger.LogInformation("At most {Cap} connections at once", cap.Max);
+        });
         app.Lifetime.ApplicationStopping.Register(hub.Shutdown);
 
         app.UseWebSockets();
@@ -66,12 +78,27 @@ public sealed class RelayHost : IAsyncDisposable
                 context.Response.StatusCode = StatusCodes.Status400BadRequest;
                 return;
             }
-            using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext
+            if (!cap.TryTake())
             {
-                KeepAliveInterval = TimeSpan.FromMilliseconds(options.KeepAliveIntervalMilliseconds),
-                KeepAliveTimeout = TimeSpan.FromMilliseconds(options.KeepAliveTimeoutMilliseconds),
-            });
-            await hub.RunAsync(socket, context.RequestAborted);
+                hub.TurnedAway();
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                // Not kept alive: an idle keep-alive connection would hold the very file it was refused for.
+                context.Response.Headers.Connection = "close";
+                return;
+            }
+            try
+            {
+                using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext
+                {
+                    KeepAliveInterval = TimeSpan.FromMilliseconds(options.KeepAliveIntervalMilliseconds),
+                    KeepAliveTimeout = TimeSpan.FromMilliseconds(options.KeepAliveTimeoutMilliseconds),
+                });
+                await hub.RunAsync(socket, context.RequestAborted);
+            }
+            finally
+            {
+                cap.Release();
+            }
         });
         return host;
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using Quorrel.Protocol;
 
 namespace Quorrel.Relay;
@@ -81,6 +82,12 @@ internal sealed partial class RelayHub
         {
             if (!room.FrameSyncRunning)
                 return Outcome.Fail(RelayErrorCode.FrameSyncNotRunning, "frame input while stopped");
+            int bytes = Encoding.UTF8.GetByteCount(request.Text);
+            if (session.TickInputs > 0
+                && (session.TickInputs >= options.FrameInputsPerTick || session.TickInputBytes + bytes > options.FrameInputBytesPerTick))
+                return new Outcome { NextTick = room.NextTick() };
+            session.TickInputs++;
+            session.TickInputBytes += bytes;
             room.PendingInputs.Add(new RelayFrameInput(session.PlayerId!, request.Text));
         }
         return default;

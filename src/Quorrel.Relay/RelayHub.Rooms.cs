@@ -141,6 +141,7 @@ internal sealed partial class RelayHub
         lock (room.Gate)
         {
             room.Members.Remove(session);
+            (session.TickInputs, session.TickInputBytes) = (0, 0);
             empty = room.Members.Count == 0;
             if (empty)
             {

@@ -11,7 +11,7 @@ namespace Quorrel.Relay;
 /// requests arrive one at a time from its own receive loop; rooms lock themselves, and the room table
 /// has its own lock, never taken while a room's is held.
 /// </summary>
-internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> log)
+internal sealed partial class RelayHub(RelayOptions options, ConnectionCap cap, ILogger<RelayHub> log)
 {
     private static readonly RelayMessage ShutdownNotice = Notice(RelayOps.Disconnected, RelayErrorCode.ServerShutdown);
 
@@ -21,6 +21,7 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
     private long m_sessionCount;
     private long m_roomCount;
     private bool m_shuttingDown;
+    private CountedLine m_turnedAwayLine;
 
     public RelayOptions Options => options;
 
@@ -41,11 +42,26 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
         await session.RunAsync();
     }
 
+    /// <summary>An upgrade turned away at the cap: one line a second, counted.</summary>
+    public void TurnedAway()
+    {
+        int skipped;
+        lock (m_tableGate)
+            if (!m_turnedAwayLine.Take(out skipped))
+                return;
+        if (skipped == 0)
+            log.LogWarning("Turned a connection away: all {Cap} places are taken", cap.Max);
+        else
+            log.LogWarning("Turned a connection away: all {Cap} places are taken ({Skipped} more turned away since the last line)", cap.Max, skipped);
+    }
+
     /// <summary>Called once when a connection's receive loop has ended, however it ended.</summary>
     public void Ended(RelaySession session)
     {
         lock (m_tableGate)
             m_sessions.Remove(session);
+        if (session.RefusalLine.TakeSkipped() is > 0 and var skipped)
+            log.LogWarning("Refused {Count} more messages from {Session} since the last line", skipped, session.Label);
         if (session.Room is not null)
             Leave(session, RelayOps.PlayerOffline);
     }
@@ -79,18 +95,29 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
     public static RelayMessage Notice(string op, RelayErrorCode code)
         => new() { Op = op, Code = code, Message = RelayErrors.Message(code) };
 
-    /// <summary>Replies with an error; malformed input is logged, the rest are ordinary refusals.</summary>
+    /// <summary>Replies with an error; malformed input is logged (a line a second per connection), the rest are ordinary refusals.</summary>
     public void Refuse(RelaySession session, int rid, RelayErrorCode code, string reason)
     {
         if (code is RelayErrorCode.BadMessage or RelayErrorCode.UnknownOperation or RelayErrorCode.InvalidArgument or RelayErrorCode.TooLarge)
-            log.LogWarning("Refused a message from {Session}: {Code}, {Reason}", session.Label, code, reason);
+        {
+            bool write = session.RefusalLine.Take(out int skipped);
+            if (write && skipped == 0)
+                log.LogWarning("Refused a message from {Session}: {Code}, {Reason}", session.Label, code, reason);
+            else if (write)
+                log.LogWarning("Refused a message from {Session}: {Code}, {Reason} ({Skipped} more refused since the last line)",
+                    session.Label, code, reason, skipped);
+        }
         else
             log.LogDebug("Refused a request of {Session}: {Code}, {Reason}", session.Label, code, reason);
         session.Send(new RelayMessage { Op = RelayOps.Error, Rid = rid, Code = code, Message = RelayErrors.Message(code) });
     }
 
-    /// <summary>One text message from a connection; nothing a client sends escapes this as an exception.</summary>
-    public void Handle(RelaySession session, ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// One text message from a connection; nothing a client sends escapes this as an exception. Null
+    /// when it was handled; else a frame input over the player's share of this tick, to be handed in
+    /// again once the returned tick has passed.
+    /// </summary>
+    public Task? Handle(RelaySession session, ReadOnlySpan<byte> utf8)
     {
         RelayRequest request;
         try
@@ -102,7 +129,7 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
             // Only where it broke: the message's own text stays out of the log.
             string where = e is JsonException json ? $"at line {json.LineNumber} byte {json.BytePositionInLine}" : e.GetType().Name;
             Refuse(session, 0, RelayErrorCode.BadMessage, "unreadable JSON " + where);
-            return;
+            return null;
         }
 
         Outcome outcome;
@@ -115,6 +142,8 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
             log.LogError(e, "Request {Op} of {Session} failed", OpName(request.Op), session.Label);
             outcome = Outcome.Fail(RelayErrorCode.ServerError, "failed");
         }
+        if (outcome.NextTick is { } nextTick)
+            return nextTick;
 
         if (outcome.Code != RelayErrorCode.None)
             Refuse(session, request.Rid, outcome.Code, $"{OpName(request.Op)}: {outcome.Reason}");
@@ -129,6 +158,7 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
             });
         if (outcome.CloseAfter)
             session.Close(WebSocketCloseStatus.NormalClosure);
+        return null;
     }
 
     private Outcome Dispatch(RelaySession session, RelayRequest request)
@@ -213,6 +243,7 @@ internal sealed partial class RelayHub(RelayOptions options, ILogger<RelayHub> l
         public RelayRoomInfo? Room { get; init; }
         public RelayRoomEntry[]? Rooms { get; init; }
         public bool CloseAfter { get; init; }
+        public Task? NextTick { get; init; }
 
         public static Outcome Fail(RelayErrorCode code, string reason) => new(code, reason);
     }

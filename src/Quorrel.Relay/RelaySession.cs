@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Threading.Channels;
 using Quorrel.Protocol;
@@ -6,8 +7,10 @@ namespace Quorrel.Relay;
 
 /// <summary>
 /// One WebSocket connection: a receive loop that hands each whole text message to the hub in order, and
-/// a send loop that drains a bounded queue. Only the receive loop changes <see cref="PlayerId"/> and
-/// <see cref="Room"/>; other threads only queue messages or drop the connection.
+/// a send loop that drains a queue bounded in messages and bytes. Only the receive loop changes
+/// <see cref="PlayerId"/> and <see cref="Room"/>; other threads only queue messages or drop the connection.
+/// A connection that sends faster than its rate is read more slowly, so its excess waits in its own
+/// socket; one held back for long without a break is closed.
 /// </summary>
 internal sealed class RelaySession
 {
@@ -24,6 +27,14 @@ internal sealed class RelaySession
     private int m_dropped;
     private WebSocketCloseStatus m_closeStatus = WebSocketCloseStatus.NormalClosure;
     private string m_closeDescription = "";
+    private long m_queuedBytes;
+
+    // Receive loop only: the rate's allowance (a second's worth at most), and since when the peer has had
+    // messages waiting that the relay held back.
+    private double m_messageAllowance;
+    private double m_byteAllowance;
+    private long m_allowanceTime;
+    private long m_heldBackSince;
 
     public RelaySession(WebSocket socket, RelayHub hub, RelayOptions options, ILogger log, long number, CancellationToken aborted)
     {
@@ -38,6 +49,9 @@ internal sealed class RelaySession
             FullMode = BoundedChannelFullMode.Wait,
         });
         m_stop = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        m_messageAllowance = options.MessagesPerSecond;
+        m_byteAllowance = options.BytesPerSecond;
+        m_allowanceTime = Stopwatch.GetTimestamp();
     }
 
     public long Number { get; }
@@ -47,6 +61,13 @@ internal sealed class RelaySession
 
     public Room? Room { get; set; }
 
+    /// <summary>This tick's frame inputs of the player and their bytes; read and reset under the room's gate.</summary>
+    public int TickInputs;
+    public int TickInputBytes;
+
+    /// <summary>Receive loop only: the log line of refused malformed messages.</summary>
+    public CountedLine RefusalLine;
+
     public bool IsClosing => Volatile.Read(ref m_closing) != 0 || Volatile.Read(ref m_dropped) != 0;
 
     public string Label => PlayerId is null ? $"connection {Number}" : $"player {PlayerId}";
@@ -54,9 +75,11 @@ internal sealed class RelaySession
     /// <summary>Queues an encoded message; a connection whose queue is full is dropped, never waited for.</summary>
     public void Send(byte[] encoded)
     {
-        if (m_outbox.Writer.TryWrite(encoded) || IsClosing)
+        if (Interlocked.Add(ref m_queuedBytes, encoded.Length) <= m_options.SendQueueBytes && m_outbox.Writer.TryWrite(encoded))
             return;
-        Drop("its send queue is full");
+        Interlocked.Add(ref m_queuedBytes, -encoded.Length);
+        if (!IsClosing)
+            Drop("its send queue is full");
     }
 
     public void Send(RelayMessage message) => Send(RelayJson.Encode(message));
@@ -91,7 +114,12 @@ internal sealed class RelaySession
         m_closeStatus = status;
         m_closeDescription = notice?.Message ?? "";
         if (notice is not null)
-            m_outbox.Writer.TryWrite(RelayJson.Encode(notice));
+        {
+            // Past the budget if need be: the notice is the last message and always goes.
+            var encoded = RelayJson.Encode(notice);
+            Interlocked.Add(ref m_queuedBytes, encoded.Length);
+            m_outbox.Writer.TryWrite(encoded);
+        }
         m_outbox.Writer.TryComplete();
         try
         {
@@ -150,7 +178,11 @@ internal sealed class RelaySession
             {
                 if (length == m_buffer.Length)
                     Array.Resize(ref m_buffer, Math.Min(m_buffer.Length * 2, m_options.MessageBytes + 1));
-                result = await m_socket.ReceiveAsync(m_buffer.AsMemory(length), token);
+                var receiving = m_socket.ReceiveAsync(m_buffer.AsMemory(length), token);
+                // Nothing was waiting to be read: the relay has caught up with this peer.
+                if (!receiving.IsCompleted)
+                    m_heldBackSince = 0;
+                result = await receiving;
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     Close(WebSocketCloseStatus.NormalClosure);
@@ -161,6 +193,8 @@ internal sealed class RelaySession
             while (!result.EndOfMessage && length <= m_options.MessageBytes);
 
             if (IsClosing)
+                continue;
+            if (!await WithinRateAsync(Math.Min(length, m_options.MessageBytes), token))
                 continue;
             if (length > m_options.MessageBytes)
             {
@@ -173,8 +207,53 @@ internal sealed class RelaySession
                 m_hub.Refuse(this, 0, RelayErrorCode.BadMessage, "a binary message");
                 continue;
             }
-            m_hub.Handle(this, m_buffer.AsSpan(0, length));
+            // Frame inputs past the player's share of a tick wait for the next one.
+            while (m_hub.Handle(this, m_buffer.AsSpan(0, length)) is { } nextTick)
+            {
+                if (!HeldBack())
+                    break;
+                await nextTick.WaitAsync(token);
+            }
         }
+    }
+
+    /// <summary>Waits until the rate allows a message of <paramref name="bytes"/>; false when the connection was closed for holding on.</summary>
+    private async ValueTask<bool> WithinRateAsync(int bytes, CancellationToken token)
+    {
+        while (true)
+        {
+            long now = Stopwatch.GetTimestamp();
+            double seconds = (now - m_allowanceTime) / (double)Stopwatch.Frequency;
+            m_allowanceTime = now;
+            m_messageAllowance = Math.Min(m_options.MessagesPerSecond, m_messageAllowance + seconds * m_options.MessagesPerSecond);
+            m_byteAllowance = Math.Min(m_options.BytesPerSecond, m_byteAllowance + seconds * m_options.BytesPerSecond);
+            if (m_messageAllowance >= 1 && m_byteAllowance >= bytes)
+            {
+                m_messageAllowance -= 1;
+                m_byteAllowance -= bytes;
+                return true;
+            }
+            if (!HeldBack())
+                return false;
+            double wait = Math.Max((1 - m_messageAllowance) / m_options.MessagesPerSecond, (bytes - m_byteAllowance) / m_options.BytesPerSecond);
+            await Task.Delay(TimeSpan.FromSeconds(Math.Max(wait, 0.001)), token);
+        }
+    }
+
+    /// <summary>Notes that a message must wait; false, with the connection closed, once it has waited too long without a break.</summary>
+    private bool HeldBack()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (m_heldBackSince == 0)
+            m_heldBackSince = now;
+        else if (Stopwatch.GetElapsedTime(m_heldBackSince, now).TotalMilliseconds > m_options.ThrottleDropMilliseconds)
+        {
+            m_log.LogWarning("Closing {Session}: over {Messages} messages or {Bytes} bytes a second for {Milliseconds} ms",
+                Label, m_options.MessagesPerSecond, m_options.BytesPerSecond, m_options.ThrottleDropMilliseconds);
+            Close(WebSocketCloseStatus.PolicyViolation, RelayHub.Notice(RelayOps.Disconnected, RelayErrorCode.TooManyMessages));
+            return false;
+        }
+        return true;
     }
 
     private async Task SendLoopAsync()
@@ -183,7 +262,10 @@ internal sealed class RelaySession
         var reader = m_outbox.Reader;
         while (await reader.WaitToReadAsync(token))
             while (reader.TryRead(out var encoded))
+            {
                 await m_socket.SendAsync(encoded, WebSocketMessageType.Text, true, token);
+                Interlocked.Add(ref m_queuedBytes, -encoded.Length);
+            }
         if (Volatile.Read(ref m_dropped) == 0 && m_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             await m_socket.CloseOutputAsync(m_closeStatus, m_closeDescription, token);
     }

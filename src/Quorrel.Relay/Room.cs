@@ -28,6 +28,8 @@ internal sealed class Room(string id, string type, long sequence, int maxPlayers
 
     public readonly List<RelayFrameInput> PendingInputs = [];
 
+    private TaskCompletionSource? m_nextTick;
+
     public bool HasFreePlace => Members.Count < MaxPlayers;
 
     public RelayRoomInfo Info()
@@ -54,6 +56,9 @@ internal sealed class Room(string id, string type, long sequence, int maxPlayers
         }
     }
 
+    /// <summary>Ends at the next flush: for a member whose inputs wait for a tick with room for them.</summary>
+    public Task NextTick() => (m_nextTick ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+
     /// <summary>The inputs that arrived since the last frame, as one frame to every member.</summary>
     public void FlushFrame()
     {
@@ -61,6 +66,13 @@ internal sealed class Room(string id, string type, long sequence, int maxPlayers
             return;
         var frame = new RelayMessage { Op = RelayOps.Frame, RoomId = Id, Inputs = [.. PendingInputs] };
         PendingInputs.Clear();
+        foreach (var member in Members)
+            (member.TickInputs, member.TickInputBytes) = (0, 0);
+        if (m_nextTick is { } nextTick)
+        {
+            m_nextTick = null;
+            nextTick.TrySetResult();
+        }
         HasRelayedInput = true;
         SendToAll(frame);
     }

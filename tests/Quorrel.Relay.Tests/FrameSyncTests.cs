@@ -131,3 +131,39 @@ public sealed class FrameTickTests : IAsyncLifetime
         await room[1].ExpectQuietAsync();
     }
 }
+
+/// <summary>A player's share of a tick, in inputs or in bytes; ticks by hand, so what each tick sends is exact.</summary>
+public sealed class FrameShareTests
+{
+    private static RelayRequest Input(string text, int rid = 0) => new() { Op = RelayOps.SendFrameInput, Text = text, Rid = rid };
+
+    [Theory]
+    [InlineData("--Relay:FrameInputsPerTick=2")]
+    [InlineData("--Relay:FrameInputBytesPerTick=6", "--Relay:FrameInputBytes=3")]
+    public async Task Inputs_past_a_players_share_of_a_tick_wait_for_the_next_in_order_and_the_others_go_on(params string[] share)
+    {
+        await using var relay = await TestRelay.StartAsync(["--Relay:TickMilliseconds=3600000", .. share]);
+        await using var room = await relay.RoomAsync(2);
+        await FrameSyncTests.StartAsync(room);
+        var (a, b) = (room[0], room[1]);
+        await a.OkAsync(Input("a1."));
+        await a.OkAsync(Input("a2."));
+        // The third waits for the next tick, and the two after it behind it; the other player's share is its own.
+        for (int i = 3; i <= 5; i++)
+            await a.SendAsync(Input($"a{i}.", rid: i));
+        await b.OkAsync(Input("b1."));
+
+        (string[] Frame, int[] ThenTaken)[] ticks = [(["a1.", "a2.", "b1."], [3, 4]), (["a3.", "a4."], [5]), (["a5."], [])];
+        foreach (var (frame, thenTaken) in ticks)
+        {
+            relay.Host.Hub.Tick();
+            foreach (var member in room.Clients)
+                Assert.Equal(frame, (await member.NextAsync(RelayOps.Frame)).Inputs!.Select(i => i.Text));
+            // Each waiting input is answered once a tick made room for it, so the next tick has it.
+            foreach (int rid in thenTaken)
+                Assert.Equal(rid, (await a.NextAsync(RelayOps.Reply)).Rid);
+        }
+        await a.ExpectQuietAsync();
+        await b.ExpectQuietAsync();
+    }
+}

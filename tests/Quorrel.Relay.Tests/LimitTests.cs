@@ -1,5 +1,7 @@
 using System.Net.WebSockets;
+using System.Diagnostics;
 using System.Text;
+using System.Text.RegularExpressions;
 using Microsoft.Extensions.Logging;
 
 namespace Quorrel.Relay.Tests;
@@ -161,5 +163,47 @@ public sealed class LimitTests(TestRelay relay) : IClassFixture<TestRelay>
         Assert.Equal("still here", (await room[1].NextAsync(RelayOps.CustomMessage)).Text);
         await other[1].OkAsync(new RelayRequest { Op = RelayOps.SendCustomMessage, Text = "others too" });
         Assert.Equal("others too", (await other[0].NextAsync(RelayOps.CustomMessage)).Text);
+    }
+}
+
+public sealed partial class RefusalLogTests
+{
+    [GeneratedRegex(@"\((\d+) more refused since the last line\)")]
+    private static partial Regex SkippedBefore();
+
+    [GeneratedRegex(@"^Refused (\d+) more messages from")]
+    private static partial Regex SkippedAtEnd();
+
+    /// <summary>How many refusals one line tells of.</summary>
+    private static int Told(string line)
+        => SkippedAtEnd().Match(line) is { Success: true } end ? int.Parse(end.Groups[1].Value)
+            : 1 + (SkippedBefore().Match(line) is { Success: true } before ? int.Parse(before.Groups[1].Value) : 0);
+
+    [Fact]
+    public async Task Twenty_thousand_malformed_messages_write_a_line_a_second_and_the_lines_count_them_all()
+    {
+        // Unthrottled, with room for every error reply: only the log is tried.
+        await using var relay = await TestRelay.StartAsync(
+            "--Relay:MessagesPerSecond=100000000", "--Relay:BytesPerSecond=2000000000", "--Relay:SendQueueCapacity=100000");
+        await using var room = await relay.RoomAsync(2);
+        const int Sent = 20_000;
+        long start = Stopwatch.GetTimestamp();
+        byte[] junk = "x"u8.ToArray();
+        for (int i = 0; i < Sent; i++)
+            await room[0].SendBytesAsync(junk);
+        // Every one was read once a request sent after them is answered.
+        var errors = new List<RelayMessage>();
+        Assert.Equal(RelayOps.Reply, (await room[0].RequestAsync(new RelayRequest { Op = RelayOps.ListRooms, RoomType = "t" }, errors)).Op);
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        Assert.Equal(Sent, errors.Count(e => e.Code == RelayErrorCode.BadMessage));
+        Assert.InRange(relay.Log.Count(LogLevel.Warning, room[0].Id), 1, 2 + (int)seconds);
+
+        // The last second's are told of when the connection ends.
+        string id = room[0].Id;
+        await room[0].DisposeAsync();
+        await relay.Log.WaitAsync(log => log.Count(LogLevel.Warning, $"more messages from player {id}") == 1, "the rest");
+        Assert.Equal(Sent, relay.Log.Lines(LogLevel.Warning, id).Sum(Told));
+        await room[1].NextAsync(RelayOps.PlayerOffline);
+        await room[1].ExpectQuietAsync();
     }
 }

@@ -88,8 +88,12 @@ public sealed class RoomTests(TestRelay relay) : IClassFixture<TestRelay>
 
         await using var other = await relay.ClientAsync();
         // The abort's clean-up runs on the relay's side of the socket; wait for it to show.
+        var deadline = DateTime.UtcNow + TestClient.Wait;
         while (how is null && (await other.OkAsync(List(room.Type))).Rooms!.Length != 0)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the aborted player's room stayed");
             await Task.Delay(5);
+        }
         Assert.Empty((await other.OkAsync(List(room.Type))).Rooms!);
         Assert.Equal(RelayErrorCode.RoomNotFound, await other.RefusedAsync(Join(room.Id)));
     }

@@ -49,7 +49,7 @@ public sealed class TcpDelayProxyTests
     private static async Task<byte[]> ReadExactlyAsync(Stream stream, int count)
     {
         var bytes = new byte[count];
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var timeout = new CancellationTokenSource(TestClient.Wait);
         await stream.ReadExactlyAsync(bytes, timeout.Token);
         return bytes;
     }
@@ -86,7 +86,7 @@ public sealed class TcpDelayProxyTests
         client.Client.Shutdown(SocketShutdown.Send);
 
         Assert.Equal([1, 2, 3], await ReadExactlyAsync(stream, 3));
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var timeout = new CancellationTokenSource(TestClient.Wait);
         Assert.Equal(0, await stream.ReadAsync(new byte[1], timeout.Token));
     }
 

@@ -11,6 +11,20 @@ public sealed class CapturedLog : ILoggerProvider
     public int Count(LogLevel level, string containing)
         => m_lines.Count(l => l.Level == level && l.Text.Contains(containing, StringComparison.Ordinal));
 
+    public List<string> Lines(LogLevel level, string containing)
+        => [.. m_lines.Where(l => l.Level == level && l.Text.Contains(containing, StringComparison.Ordinal)).Select(l => l.Text)];
+
+    /// <summary>Waits until <paramref name="done"/> holds of the lines so far; fails the test at the deadline.</summary>
+    public async Task WaitAsync(Func<CapturedLog, bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow + TestClient.Wait;
+        while (!done(this))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "no log line of " + what);
+            await Task.Delay(10);
+        }
+    }
+
     public ILogger CreateLogger(string categoryName) => new Logger(this);
 
     public void Dispose()

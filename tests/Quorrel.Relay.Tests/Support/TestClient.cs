@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.WebSockets;
 using System.Text;
 using System.Threading.Channels;
@@ -10,16 +11,23 @@ namespace Quorrel.Relay.Tests.Support;
 /// </summary>
 public sealed class TestClient : IAsyncDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    // Only ends a test that would hang: a loaded machine may take seconds over what an idle one takes.
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly ClientWebSocket m_socket;
     private readonly Channel<RelayMessage> m_inbox = Channel.CreateUnbounded<RelayMessage>();
     private readonly Task m_reading;
+    // A WebSocket takes one send at a time; a test may send from two tasks.
+    private readonly SemaphoreSlim m_sending = new(1);
     private int m_nextRid;
 
-    private TestClient(ClientWebSocket socket, bool read)
+    // Messages longer than this are read and dropped unread.
+    private readonly int m_keepBytes;
+
+    private TestClient(ClientWebSocket socket, bool read, int keepBytes = int.MaxValue)
     {
         m_socket = socket;
+        m_keepBytes = keepBytes;
         m_reading = read ? ReadLoopAsync() : Task.CompletedTask;
     }
 
@@ -28,22 +36,50 @@ public sealed class TestClient : IAsyncDisposable
     public WebSocketCloseStatus? CloseStatus => m_socket.CloseStatus;
 
     /// <summary>Opens and connects; <see cref="Id"/> is the player id the relay gave.</summary>
-    public static async Task<TestClient> ConnectAsync(Uri uri)
+    /// <param name="keepBytes">Longer messages are read but not kept: a flooder that must not be slow to read as well.</param>
+    public static async Task<TestClient> ConnectAsync(Uri uri, int keepBytes = int.MaxValue)
     {
-        var client = await OpenAsync(uri);
+        var client = await OpenAsync(uri, keepBytes: keepBytes);
         var reply = await client.OkAsync(new RelayRequest { Op = RelayOps.Connect });
         client.Id = reply.PlayerId!;
         return client;
     }
 
     /// <param name="read">False for a client that never reads and so never answers a ping.</param>
-    public static async Task<TestClient> OpenAsync(Uri uri, bool read = true)
+    public static async Task<TestClient> OpenAsync(Uri uri, bool read = true, int keepBytes = int.MaxValue)
     {
         var socket = new ClientWebSocket();
         if (!read)
             socket.Options.KeepAliveInterval = TimeSpan.Zero;
-        await socket.ConnectAsync(uri, CancellationToken.None);
-        return new TestClient(socket, read);
+        await socket.ConnectAsync(uri, CancellationToken.None).WaitAsync(Wait);
+        return new TestClient(socket, read, keepBytes);
+    }
+
+    /// <summary>A client that connects and joins without ever reading: no pongs, and a queue that only grows.</summary>
+    public static async Task<TestClient> SilentJoinAsync(Uri uri, string roomId)
+    {
+        var silent = await OpenAsync(uri, read: false);
+        await silent.SendAsync(new RelayRequest { Op = RelayOps.Connect });
+        await silent.SendAsync(new RelayRequest { Op = RelayOps.JoinRoom, RoomId = roomId });
+        return silent;
+    }
+
+    /// <summary>Opens, or gives the HTTP status the relay turned the upgrade away with.</summary>
+    public static async Task<(TestClient? Client, HttpStatusCode Status)> TryOpenAsync(Uri uri)
+    {
+        var socket = new ClientWebSocket();
+        socket.Options.CollectHttpResponseDetails = true;
+        try
+        {
+            await socket.ConnectAsync(uri, CancellationToken.None).WaitAsync(Wait);
+            return (new TestClient(socket, true), socket.HttpStatusCode);
+        }
+        catch (WebSocketException) when (socket.HttpStatusCode != 0)
+        {
+            var status = socket.HttpStatusCode;
+            socket.Dispose();
+            return (null, status);
+        }
     }
 
     public Task SendAsync(RelayRequest request) => SendBytesAsync(RelayJson.Encode(request));
@@ -51,7 +87,17 @@ public sealed class TestClient : IAsyncDisposable
     public Task SendTextAsync(string json) => SendBytesAsync(Encoding.UTF8.GetBytes(json));
 
     public async Task SendBytesAsync(byte[] bytes, WebSocketMessageType type = WebSocketMessageType.Text)
-        => await m_socket.SendAsync(bytes, type, true, CancellationToken.None);
+    {
+        await m_sending.WaitAsync();
+        try
+        {
+            await m_socket.SendAsync(bytes, type, true, CancellationToken.None);
+        }
+        finally
+        {
+            m_sending.Release();
+        }
+    }
 
     public async Task SendFragmentAsync(ReadOnlyMemory<byte> part, bool last)
         => await m_socket.SendAsync(part, WebSocketMessageType.Text, last, CancellationToken.None);
@@ -173,7 +219,8 @@ public sealed class TestClient : IAsyncDisposable
                     await m_socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
                     break;
                 }
-                m_inbox.Writer.TryWrite(RelayJson.DecodeMessage(buffer.AsSpan(0, length)));
+                if (length <= m_keepBytes)
+                    m_inbox.Writer.TryWrite(RelayJson.DecodeMessage(buffer.AsSpan(0, length)));
             }
         }
         catch (Exception e) when (e is WebSocketException or ObjectDisposedException or OperationCanceledException)

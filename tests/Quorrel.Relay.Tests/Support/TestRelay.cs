@@ -38,24 +38,5 @@ public sealed class TestRelay : IAsyncLifetime
     public Task<TestClient> ClientAsync() => TestClient.ConnectAsync(Uri);
 
     /// <summary>A room of <paramref name="count"/> clients, the first its creator, the rest joined in order, all quiet after.</summary>
-    public async Task<TestRoom> RoomAsync(int count, string? type = null, int? maxPlayers = null)
-    {
-        type ??= TestRoom.NewType();
-        var clients = new TestClient[count];
-        clients[0] = await ClientAsync();
-        var created = await clients[0].OkAsync(new RelayRequest { Op = RelayOps.CreateRoom, RoomType = type, MaxPlayers = maxPlayers });
-        string roomId = created.Room!.RoomId;
-        for (int i = 1; i < count; i++)
-        {
-            clients[i] = await ClientAsync();
-            await clients[i].OkAsync(new RelayRequest { Op = RelayOps.JoinRoom, RoomId = roomId });
-            for (int j = 0; j < i; j++)
-            {
-                var entered = await clients[j].NextAsync();
-                Assert.Equal(RelayOps.PlayerEntered, entered.Op);
-                Assert.Equal(clients[i].Id, entered.Player!.PlayerId);
-            }
-        }
-        return new TestRoom(roomId, type, clients);
-    }
+    public Task<TestRoom> RoomAsync(int count, string? type = null, int? maxPlayers = null) => TestRoom.OpenAsync(Uri, count, type, maxPlayers);
 }
