@@ -48,7 +48,8 @@ public static partial class HumanoidAnimatorController
         BuildBaseLayer(c.AddLayer("Base", 1f, null, ikPass: true));
         BuildBlockLayer(c.AddLayer("Block", 1f, HumanoidClips.UpperBody));
         BuildActionLayer(c.AddLayer("Action", 1f, HumanoidClips.UpperBody));
-        BuildSkillLayer(c.AddLayer("Skill", 1f));
+        // Weighted in only while a cast or a full-body item plays it: at full weight the aim IK stays off.
+        BuildSkillLayer(c.AddLayer("Skill", 0f));
         return c;
     }
 
