@@ -108,8 +108,11 @@ public sealed class SoakRound : IDisposable
         var (winner, open) = Settlement();
         float roundTime = SceneData.Instance is { } scene && Match.Instance is { } m ? scene.m_fRoundEndTime - m.m_fRoundEndTime : 0f;
         return new SoakResult(Seed, Scene, winner, roundTime, _caughtIds.Count, FireFrames, huntersOut, open,
-            log.Count(LogLevel.Error), exception, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault());
+            log.Count(LogLevel.Error), exception, First(log, LogLevel.Error), log.Count(LogLevel.Warning), First(log, LogLevel.Warning));
     }
+
+    private static string? First(LogCapture log, LogLevel level) =>
+        log.Entries.Where(e => e.Level == level).Select(e => $"[{e.Area}] {e.Message}").FirstOrDefault();
 
     /// <summary>
     /// The player's character becomes a bot: the display lets go of it, it runs the match tree, and the

@@ -13,7 +13,7 @@ public static partial class HumanoidAnimatorController
     public const int BaseLayer = 0, BlockLayer = 1, ActionLayer = 2, SkillLayer = 3;
 
     private static readonly string[] Floats =
-        ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot"];
+        ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot", "Jump", "JumpLeg"];
     private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Sit", "Lie", "Gather"];
     private static readonly string[] Triggers =
     [

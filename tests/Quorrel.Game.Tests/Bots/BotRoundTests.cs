@@ -13,6 +13,7 @@ public sealed class BotRoundTests
     public void Bots_alone_play_a_round_on_the_school_to_its_settlement()
     {
         using var round = new SoakRound(RepoPaths.Asset(), HiderSeatSeed, "AbandonedSchool_901");
+        using var log = Log.Capture(everyThread: true);
         var result = round.Play();
 
         Assert.True(round.PlayerStartedAsHider);
@@ -24,5 +25,19 @@ public sealed class BotRoundTests
         Assert.True(result.SettlementOpen);
         Assert.True(result.ErrorLines == 0, result.FirstError);
         Assert.InRange(result.RoundTime, 120f, 300f);
+        // The roles set only parameters the humanoid controller has.
+        Assert.DoesNotContain(log.Entries, e => e.Area == "Animator");
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(1001)]
+    [InlineData(1003)]
+    [InlineData(123457)]
+    public void A_soak_seed_is_the_millisecond_count_the_offline_draw_reads(int seed)
+    {
+        var world = new World(SoakRound.ClockFor(seed));
+        Assert.Equal(seed, GameUtil.TickCount(world));
+        world.Shutdown();
     }
 }
