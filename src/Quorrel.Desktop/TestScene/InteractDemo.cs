@@ -104,6 +104,8 @@ internal sealed class InteractDemo : Component
         var wallPoint = new Vector3(role.LocalPosCache.X, role.LocalPosCache.Y + role.m_fFocusOffset, WallFaceZ);
         role.m_vAIFocusPos = wallPoint;
         role.m_vLookAtPos = wallPoint;
+        // It carries the rifle it picks up at its side; it never aims it.
+        role.m_bStartFocusIK = false;
 
         if (_frame == PressKFrame) role.OnTouchDownK();
         else if (_frame == JumpFrame) Jump(role);
