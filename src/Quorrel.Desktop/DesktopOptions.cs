@@ -15,7 +15,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null)
 {
     public const int TargetFrameRate = 60;
-    public const string AppFolderName = "Quorrel";
+    public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
 
     public const string Usage =
         """
@@ -138,13 +138,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         return true;
     }
 
-    /// <summary>$XDG_DATA_HOME/Quorrel, else ~/.local/share/Quorrel (relative XDG paths are ignored, as the XDG rules say).</summary>
-    public static string DefaultDataDir(Func<string, string?> environment)
-    {
-        string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
-        string? home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", AppFolderName);
-    }
+    /// <summary>$XDG_DATA_HOME/Quorrel, else ~/.local/share/Quorrel: the engine's default data folder.</summary>
+    public static string DefaultDataDir(Func<string, string?> environment) => Quorrel.Engine.Application.DefaultDataPath(environment);
 }

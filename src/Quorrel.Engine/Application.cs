@@ -45,8 +45,25 @@ public static class Application
         return true;
     }
 
-    /// <summary>The folder holding preferences and logs for this run.</summary>
-    public static string DataPath { get; set; } = "";
+    /// <summary>The name of the game's folder under the user's data folder.</summary>
+    public const string DataFolderName = "Quorrel";
+
+    /// <summary>
+    /// The folder holding preferences and logs for this run: the user's data folder unless the host names
+    /// another, never the folder the process was started from.
+    /// </summary>
+    public static string DataPath { get; set; } = DefaultDataPath(Environment.GetEnvironmentVariable);
+
+    /// <summary>$XDG_DATA_HOME/Quorrel, else ~/.local/share/Quorrel (relative XDG paths are ignored, as the XDG rules say).</summary>
+    public static string DefaultDataPath(Func<string, string?> environment)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, DataFolderName);
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", DataFolderName);
+    }
 
     /// <summary>What the host can tell of the machine, for the crash log; "unknown" where it cannot.</summary>
     public static IDeviceInfo DeviceInfo { get; set; } = UnknownDeviceInfo.Instance;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Input;
 using Quorrel.Engine.Navigation;
 using Quorrel.Engine.Physics;
@@ -48,6 +49,30 @@ public sealed class TestSceneTests : IDisposable
         var all = new List<T>();
         _world.FindComponents(all);
         return all.Single(c => c.SceneObject.Name == name);
+    }
+
+    [Fact]
+    public void The_scene_loads_and_plays_its_first_seconds_without_an_error()
+    {
+        using var log = Log.Capture(everyThread: true);
+        var world = new World(new ManualRealClock());
+        var registry = Quorrel.Engine.Resources.ResourceRegistry.Shared;
+        string? savedRoot = registry.AssetRoot;
+        // As the desktop start does: the bots' trees come from the game's assets.
+        registry.AssetRoot = AssetPaths.Root;
+        try
+        {
+            TestScene.Register(world.Scenes);
+            world.Scenes.LoadScene(TestScene.Name);
+            for (int i = 0; i < 120; i++) world.Step(Frame);
+        }
+        finally
+        {
+            world.Shutdown();
+            registry.AssetRoot = savedRoot;
+        }
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => $"[{e.Area}] {e.Message}").ToList();
+        Assert.True(errors.Count == 0, string.Join(Environment.NewLine, errors));
     }
 
     [Fact]

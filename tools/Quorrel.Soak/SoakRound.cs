@@ -50,14 +50,19 @@ public sealed class SoakRound : IDisposable
         Prefs.SetInt(Loading.PermissionUsageKey, 1);
         ResourceRegistry.Shared.AssetRoot = assetsDir;
         PlayerProfile.m_iLocalPlayerId = 0;
-        // The offline draw takes its seed from the steady clock in milliseconds.
-        _world = new World(new ManualRealClock { SteadySeconds = seed / 1000.0 });
+        _world = new World(ClockFor(seed));
         _world.Time.FixedDeltaTime = 0.02f;
         if (!GameStart.Run(_world, Path.Combine(assetsDir, "scenes")))
             throw new InvalidOperationException("The build has no loading scene.");
     }
 
     public World World => _world;
+
+    /// <summary>
+    /// A steady clock that reads the seed in whole milliseconds, which is where the offline draw takes its
+    /// seed from: half a millisecond more keeps seed / 1000 from truncating to the seed below.
+    /// </summary>
+    public static ManualRealClock ClockFor(int seed) => new() { SteadySeconds = (seed + 0.5) / 1000.0 };
 
     /// <summary>The hunters at the round's start were bots, the player among the hiders: the draw the test wants.</summary>
     public bool PlayerStartedAsHider { get; private set; }
@@ -103,8 +108,11 @@ public sealed class SoakRound : IDisposable
         var (winner, open) = Settlement();
         float roundTime = SceneData.Instance is { } scene && Match.Instance is { } m ? scene.m_fRoundEndTime - m.m_fRoundEndTime : 0f;
         return new SoakResult(Seed, Scene, winner, roundTime, _caughtIds.Count, FireFrames, huntersOut, open,
-            log.Count(LogLevel.Error), exception, log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).FirstOrDefault());
+            log.Count(LogLevel.Error), exception, First(log, LogLevel.Error), log.Count(LogLevel.Warning), First(log, LogLevel.Warning));
     }
+
+    private static string? First(LogCapture log, LogLevel level) =>
+        log.Entries.Where(e => e.Level == level).Select(e => $"[{e.Area}] {e.Message}").FirstOrDefault();
 
     /// <summary>
     /// The player's character becomes a bot: the display lets go of it, it runs the match tree, and the

@@ -77,6 +77,12 @@ internal sealed class InteractDemo : Component
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         _role = pool.PopInactive(float.MaxValue) as Role;
         if (_role == null) return;
+        // The scene drives this body itself, so it runs no tree.
+        if (_role.m_pBehaviourTree is { } tree)
+        {
+            Component.DestroyImmediate(tree);
+            _role.m_pBehaviourTree = null;
+        }
         // The shared body type: full size, and nothing in its hands, so the rifle it picks up is drawn.
         _role.Init(RoleId, ECharacterType.ChaserAndHider, ETeam.TeamA, StandAt, Quaternion.Identity, false, false, null, null, false, false, false);
         _role.Health = 100f;
@@ -98,6 +104,8 @@ internal sealed class InteractDemo : Component
         var wallPoint = new Vector3(role.LocalPosCache.X, role.LocalPosCache.Y + role.m_fFocusOffset, WallFaceZ);
         role.m_vAIFocusPos = wallPoint;
         role.m_vLookAtPos = wallPoint;
+        // It carries the rifle it picks up at its side; it never aims it.
+        role.m_bStartFocusIK = false;
 
         if (_frame == PressKFrame) role.OnTouchDownK();
         else if (_frame == JumpFrame) Jump(role);

@@ -5,9 +5,10 @@ using Quorrel.Engine.Scenes;
 namespace Quorrel.Engine.Animation;
 
 /// <summary>
-/// Turns the spine, neck and head so the head looks at a target. Each iteration turns every bone,
-/// spine first, by its share of what is left; the clamp weight keeps the aim near the animated facing
-/// (0 free, 1 the animation's own direction).
+/// Turns the spine, neck and head so the head (or a held item's aim point) looks at a target. Each
+/// iteration turns every bone that carries the aim, spine first, by its share of what is left, the last
+/// of them all of it; the clamp weight keeps the aim near the animated facing (0 free, 1 the animation's
+/// own direction).
 /// </summary>
 public sealed class AimIK : Component, IAnimatorIKHandler
 {
@@ -62,16 +63,26 @@ public sealed class AimIK : Component, IAnimatorIKHandler
         if (wanted.LengthSquared() < 1e-8f) return;
         wanted = Clamp(forward, Vector3.Normalize(wanted));
 
+        // Only bones that carry the aim turn it: a gun in the hand hangs off the chest, not the head, so
+        // the last of its carriers takes the whole rest of the turn.
+        int carriers = 0;
+        for (int b = 0; b < _bones.Length; b++)
+            if (_bones[b] is { } bone && aim.IsChildOf(bone)) carriers++;
+        if (carriers == 0) return;
+
         int rounds = Math.Clamp(MaxIterations, 1, 8);
         for (int i = 0; i < rounds; i++)
+        {
+            int carrier = 0;
             for (int b = 0; b < _bones.Length; b++)
             {
                 var bone = _bones[b];
-                if (bone == null) continue;
-                float share = Shares[Math.Min(Shares.Length - 1, Shares.Length - _bones.Length + b)];
+                if (bone == null || !aim.IsChildOf(bone)) continue;
+                float share = Shares[Math.Max(0, Shares.Length - carriers + carrier++)];
                 var turn = Quat.FromToRotation(aim.Forward, wanted);
                 bone.Rotation = Quaternion.Slerp(Quaternion.Identity, turn, share * _positionWeight) * bone.Rotation;
             }
+        }
     }
 
     private Vector3 Clamp(Vector3 forward, Vector3 wanted)

@@ -13,6 +13,15 @@ public sealed class Recoil : Component
     private float _fireTime = float.NegativeInfinity;
     private float _duration;
     private float _magnitude;
+    private Kicked _right, _left;
+
+    /// <summary>A hand's local pose before and after the last kick, so that the next solve can take it back.</summary>
+    private struct Kicked
+    {
+        public Transform? Hand;
+        public Vector3 FromPosition, ToPosition;
+        public Quaternion FromRotation, ToRotation;
+    }
 
     /// <summary>Seconds one shot's recoil lasts at speed 1.</summary>
     public float RecoilTime { get; set; } = 0.1f;
@@ -58,29 +67,51 @@ public sealed class Recoil : Component
     /// <summary>Lets go of the solver; a shot that still runs stops showing.</summary>
     public void Release()
     {
+        Undo(ref _right);
+        Undo(ref _left);
         if (Ik != null && ReferenceEquals(Ik.Recoil, this)) Ik.Recoil = null;
         Ik = null;
     }
 
     protected internal override void OnDestroy() => Release();
 
-    /// <summary>Called by the solver after its limbs: moves both hands by the kick of the moment.</summary>
+    /// <summary>
+    /// Called by the solver after its limbs: moves both hands by the kick of the moment. The last kick is
+    /// taken back first where nothing has posed the hand since (the clips need not key a hand's position),
+    /// so kicks never add up from one frame to the next.
+    /// </summary>
     internal void Apply(FullBodyBipedIK ik)
     {
+        Undo(ref _right);
+        Undo(ref _left);
         if (!IsActiveAndEnabled) return;
         float weight = Weight;
         if (weight <= 0f) return;
         var body = ik.Transform;
         Vector3 back = -body.Forward * (KickBack * weight);
         var tip = Quaternion.CreateFromAxisAngle(body.Right, -KickUp * weight * MathF.PI / 180f);
-        Kick(ik.References.RightHand, back, tip);
-        Kick(ik.References.LeftHand, back, tip);
+        Kick(ik.References.RightHand, back, tip, ref _right);
+        Kick(ik.References.LeftHand, back, tip, ref _left);
     }
 
-    private static void Kick(Transform? hand, Vector3 back, Quaternion tip)
+    private static void Kick(Transform? hand, Vector3 back, Quaternion tip, ref Kicked kicked)
     {
         if (hand == null) return;
+        kicked.Hand = hand;
+        kicked.FromPosition = hand.LocalPosition;
+        kicked.FromRotation = hand.LocalRotation;
         hand.Position += back;
         hand.Rotation = tip * hand.Rotation;
+        kicked.ToPosition = hand.LocalPosition;
+        kicked.ToRotation = hand.LocalRotation;
+    }
+
+    private static void Undo(ref Kicked kicked)
+    {
+        var hand = kicked.Hand;
+        kicked.Hand = null;
+        if (hand == null || hand.SceneObject.IsDestroyed) return;
+        if (hand.LocalPosition == kicked.ToPosition) hand.LocalPosition = kicked.FromPosition;
+        if (hand.LocalRotation == kicked.ToRotation) hand.LocalRotation = kicked.FromRotation;
     }
 }

@@ -13,7 +13,7 @@ public static partial class HumanoidAnimatorController
     public const int BaseLayer = 0, BlockLayer = 1, ActionLayer = 2, SkillLayer = 3;
 
     private static readonly string[] Floats =
-        ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot"];
+        ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot", "Jump", "JumpLeg"];
     private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Sit", "Lie", "Gather"];
     private static readonly string[] Triggers =
     [
@@ -48,7 +48,8 @@ public static partial class HumanoidAnimatorController
         BuildBaseLayer(c.AddLayer("Base", 1f, null, ikPass: true));
         BuildBlockLayer(c.AddLayer("Block", 1f, HumanoidClips.UpperBody));
         BuildActionLayer(c.AddLayer("Action", 1f, HumanoidClips.UpperBody));
-        BuildSkillLayer(c.AddLayer("Skill", 1f));
+        // Weighted in only while a cast or a full-body item plays it: at full weight the aim IK stays off.
+        BuildSkillLayer(c.AddLayer("Skill", 0f));
         return c;
     }
 

@@ -124,6 +124,27 @@ public class HumanoidIKTests
         Assert.InRange(Vec3.Angle(Vec3.Forward, clampedHead.Forward), 1f, 180f * 0.35f + 2f);
     }
 
+    [Theory]
+    [InlineData(3f, 0f, 2f)]
+    [InlineData(-2f, 0.5f, 4f)]
+    [InlineData(0.5f, -0.6f, 3f)]
+    public void One_iteration_points_an_aim_held_in_the_hand_at_its_target(float x, float y, float z)
+    {
+        var b = new Body();
+        // A gun in the right hand, pointing along the body's facing: the chest carries it, the head does not.
+        var gun = new SceneObject(b.World, "Gun").Transform;
+        gun.SetParent(b.Bone(HumanBone.RightHand), false);
+        gun.Rotation = Quaternion.Identity;
+        var target = gun.Position + new Vector3(x, y, z);
+        b.Aim.AimTransform = gun;
+        b.Aim.IKPosition = target;
+        b.Aim.IKPositionWeight = 1f;
+        b.Aim.MaxIterations = 1;
+        b.Aim.OnAnimatorIK(0);
+        float off = Vec3.Angle(gun.Forward, target - gun.Position);
+        Assert.True(off < 3f, $"the gun points {off:F1} degrees off its target");
+    }
+
     [Fact]
     public void The_solvers_run_in_the_animators_IK_pass_while_enabled()
     {

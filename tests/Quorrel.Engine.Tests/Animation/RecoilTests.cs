@@ -54,4 +54,38 @@ public sealed class RecoilTests
         Assert.Equal(0.5f, hand.Transform.Position.Z, 4);
         world.Shutdown();
     }
+
+    [Fact]
+    public void Kicks_of_successive_solves_do_not_add_up_on_a_hand_nothing_else_poses()
+    {
+        var world = new World();
+        var body = new SceneObject(world, "Body");
+        var ik = body.AddComponent<FullBodyBipedIK>();
+        var pelvis = new SceneObject(world, "Pelvis");
+        var hand = new SceneObject(world, "Hand");
+        hand.Transform.SetParent(body.Transform, false);
+        hand.Transform.LocalPosition = new Vector3(0f, 1f, 0.5f);
+        ik.References = new BipedReferences { Pelvis = pelvis.Transform, RightHand = hand.Transform };
+        var recoil = new SceneObject(world, "Gun").AddComponent<Recoil>();
+        recoil.KickBack = 0.1f;
+        recoil.RecoilTime = 0.2f;
+        recoil.Bind(ik);
+
+        for (int shot = 0; shot < 20; shot++)
+        {
+            recoil.Fire(1f, 1f);
+            for (int frame = 0; frame < 3; frame++)
+            {
+                ik.Solve();
+                float z = hand.Transform.LocalPosition.Z;
+                Assert.True(z is >= 0.4f - 1e-4f and <= 0.5f + 1e-4f, $"shot {shot}, frame {frame}: the hand is at {z}");
+                world.Step(0.02f);
+            }
+        }
+        world.Step(0.3f);
+        ik.Solve();
+        Assert.Equal(0.5f, hand.Transform.LocalPosition.Z, 4);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, hand.Transform.LocalRotation) > 0.99999f);
+        world.Shutdown();
+    }
 }

@@ -38,6 +38,19 @@ public sealed class ItemInHandTests : IDisposable
     }
 
     [Theory]
+    [InlineData(EItemType.Shotgun)]
+    [InlineData(EItemType.AK47)]
+    public void A_gun_in_hand_leaves_the_skill_layer_unweighted_so_the_aim_follows_the_look(EItemType type)
+    {
+        var (role, _) = Holding(type);
+        role.m_bStartFocusIK = true;
+        role.m_vLookAtPos = role.LocalPosCache + new Vector3(3f, 1f, 4f);
+        role.AimIKHandle();
+        Assert.Equal(0, role.m_iSetLayerWeightFullBodyAnimator);
+        Assert.True(role.m_pAimIK!.Enabled);
+    }
+
+    [Theory]
     [InlineData(false, 1, 0)]
     [InlineData(true, 1, 1)]
     public void A_cast_weights_the_magic_layer_unless_a_full_body_item_keeps_it(bool noItem, int during, int after)
