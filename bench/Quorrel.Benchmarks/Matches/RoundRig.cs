@@ -15,14 +15,22 @@ namespace Quorrel.Benchmarks.Matches;
 /// <summary>
 /// A real offline round in a headless world, started from the lobby on a shipped battle scene, filled up to a
 /// number of characters. Up to <see cref="TreeBots"/> of them run their behaviour trees; the rest stand with
-/// their trees off, so the count of characters, not of thinking bots, is what grows.
+/// their trees off, so the count of characters, not of thinking bots, is what grows. The class-wide state
+/// it changes is put back when disposed (the round's tests use it too).
 /// </summary>
 public sealed class RoundRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     public const int TreeBots = 40;
 
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quorrel-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "quorrel-round-" + Guid.NewGuid().ToString("N"));
+    private readonly string _savedDataPath = Quorrel.Engine.Application.DataPath;
+    private readonly PreferenceStore _savedPrefs = Prefs.Store;
+    private readonly string? _savedAssetRoot = ResourceRegistry.Shared.AssetRoot;
+    private readonly int _savedPlayerId = PlayerProfile.m_iLocalPlayerId;
+    private readonly int _savedUnitCounter = GameUtil.m_iLocalUnitIdCounter;
+    private readonly int _savedMaxCharacters = StaticInfo.MaxCharacterCount;
+    private readonly float _savedFov = StaticInfo.FOV;
 
     public World World { get; }
     public Match Match { get; }
@@ -108,6 +116,13 @@ public sealed class RoundRig : IDisposable
         ActionClockBase.s_pOwner = null;
         PlayTimeCompliance.m_bHasCheckedCompliance = false;
         UIManager.s_pLobbyPanel = null;
+        Quorrel.Engine.Application.DataPath = _savedDataPath;
+        Prefs.Store = _savedPrefs;
+        ResourceRegistry.Shared.AssetRoot = _savedAssetRoot;
+        PlayerProfile.m_iLocalPlayerId = _savedPlayerId;
+        GameUtil.m_iLocalUnitIdCounter = _savedUnitCounter;
+        StaticInfo.MaxCharacterCount = _savedMaxCharacters;
+        StaticInfo.FOV = _savedFov;
         try { Directory.Delete(_dataDir, recursive: true); }
         catch (IOException) { }
     }

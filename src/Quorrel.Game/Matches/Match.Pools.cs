@@ -104,6 +104,37 @@ public partial class Match
         }
     }
 
+    /// <summary>Free casings, blood, impacts and sound sources made before the round, enough for its busiest moments.</summary>
+    public const int WarmEffectCount = 24;
+    /// <summary>Shots fly for up to 4 s, so more of them are out at once.</summary>
+    public const int WarmBulletCount = 96;
+
+    /// <summary>
+    /// Fills the pools a round's fight draws on before it starts, so that the hunt builds nothing: the shot
+    /// and impact effects, and the default items of a hunter for every seat, since each caught hider comes
+    /// back as one.
+    /// </summary>
+    public void PrewarmRoundPools()
+    {
+        m_pBulletPool?.Prewarm(WarmBulletCount);
+        m_pBigCasingPool?.Prewarm(WarmEffectCount);
+        m_pBloodPool?.Prewarm(WarmEffectCount);
+        m_pHeadBloodPool?.Prewarm(WarmEffectCount);
+        m_pImpactConcretePool?.Prewarm(WarmEffectCount);
+        m_pAudioSourcePoolUnitPool?.Prewarm(WarmEffectCount);
+        SoundManager.Instance?.PreloadRoundClips();
+        if (!StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(ECharacterType.Chaser, out var hunter)) return;
+        var warmed = new HashSet<UnitPool<Item>>();
+        foreach (var list in (ReadOnlySpan<List<EItemType>?>)[hunter.m_pItemZList, hunter.m_pItemYList, hunter.m_pItemXList,
+                     hunter.m_pItemWList, hunter.m_pItemVList, hunter.m_pItemUList, hunter.m_pItemTList, hunter.m_pItemSList,
+                     hunter.m_pItemRList, hunter.m_pItemQList, hunter.m_pItemPList, hunter.m_pItemOList, hunter.m_pItemKList])
+        {
+            if (list == null) continue;
+            foreach (var type in list)
+                if (m_pItemTypePoolDict.TryGetValue(type, out var pool) && warmed.Add(pool)) pool.Prewarm(SetupSlotCount);
+        }
+    }
+
     private static UnitPool<T> ProjectilePool<T>() where T : PoolUnitBase =>
         new(AssetPathTool.GetProjectilePath(typeof(T).Name));
 
