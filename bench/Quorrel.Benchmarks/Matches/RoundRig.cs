@@ -63,8 +63,9 @@ public sealed class RoundRig : IDisposable
             // A hunter in five, as in the ten of a normal round.
             bool hunter = i % 5 == 4;
             var team = hunter ? ETeam.TeamB : ETeam.TeamA;
-            // Hunters wait in their box like the round's own; hiders start from a random hiding point.
-            var position = hunter ? Match.TeamPointPosition(ETeam.TeamB, i) : Match.RandomTeamPointPosition(ETeam.TeamA);
+            // Hunters wait in their box like the round's own; hiders start from a random hiding point, each a
+            // step round it so that a crowd does not stand in one spot.
+            var position = hunter ? Match.TeamPointPosition(ETeam.TeamB, i) : Match.RandomTeamPointPosition(ETeam.TeamA) + Around(i);
             var body = Match.CreateCharacter(GameUtil.NextLocalUnitId(), hunter ? ECharacterType.Chaser : ECharacterType.Hider, team,
                 true, false, null, null, position, System.Numerics.Quaternion.Identity, false, false, false)
                 ?? throw new InvalidOperationException("No character pool for the round's characters.");
@@ -82,6 +83,13 @@ public sealed class RoundRig : IDisposable
         for (int i = 0; i < 120; i++) World.Step(FrameTime);
         if (GameManager.Instance!.m_eMatchState != EMatchState.Start || Match.m_bIsHuntBegin != hunt)
             throw new InvalidOperationException("The round left the phase it is measured in.");
+    }
+
+    private static System.Numerics.Vector3 Around(int i)
+    {
+        float angle = i * 2.4f;
+        float radius = 0.8f * (1 + i % 3);
+        return new System.Numerics.Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
     }
 
     public int Count() => Match.m_pAllCharacterDict[ETeam.TeamA].Count + Match.m_pAllCharacterDict[ETeam.TeamB].Count;
