@@ -10,11 +10,13 @@ namespace Quorrel.Benchmarks.Matches;
 /// <summary>
 /// A frame of a real offline round on a battle scene with 10, 50 and 200 characters (40 of them bots with
 /// their trees), in its hiding phase and in its hunt, against the 50-character frame: the ratio shows how
-/// the cost grows with the count. One frame an iteration, so the percentile column is per frame, and the
-/// allocated column is bytes a frame (a steady round should allocate none).
+/// the cost grows with the count. The Frame job runs one frame an iteration, so its percentile column is
+/// per frame; its allocated column is that of a single frame, so the Frames120 job measures the allocated
+/// bytes as an average over 120 frames an iteration (a steady round should allocate none).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: 600, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: 600, invocationCount: 1, id: "Frame")]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 120, id: "Frames120")]
 [Config(typeof(Columns))]
 public class RoundFrameBenchmarks
 {
