@@ -73,6 +73,8 @@ public sealed class RoundRig : IDisposable
             else if (body.m_pBehaviourTree != null) body.m_pBehaviourTree.Enabled = false;
         }
         if (Count() != characters) throw new InvalidOperationException($"{Count()} characters in the round, not {characters}.");
+        // The round sized its pools for its own ten.
+        Match.PrewarmRoundPools(characters);
 
         if (hunt)
         {

@@ -104,24 +104,27 @@ public partial class Match
         }
     }
 
-    /// <summary>Free casings, blood, impacts and sound sources made before the round, enough for its busiest moments.</summary>
-    public const int WarmEffectCount = 24;
-    /// <summary>Shots fly for up to 4 s, so more of them are out at once.</summary>
+    /// <summary>Free shots for a round of ten: they fly for up to 4 s, so many are out at once.</summary>
     public const int WarmBulletCount = 96;
+    /// <summary>Free casings, blood, impacts and sound sources for a round of ten.</summary>
+    public const int WarmEffectCount = 24;
 
     /// <summary>
-    /// Fills the pools a round's fight draws on before it starts, so that the hunt builds nothing: the shot
-    /// and impact effects, and the default items of a hunter for every seat, since each caught hider comes
-    /// back as one.
+    /// Fills the pools a round's fight draws on for this many characters, so that the hunt builds nothing:
+    /// the shot and impact effects, and the default items of a hunter for every character, since each caught
+    /// hider comes back as one. Pools that hold enough already are left as they are.
     /// </summary>
-    public void PrewarmRoundPools()
+    public void PrewarmRoundPools(int characters)
     {
-        m_pBulletPool?.Prewarm(WarmBulletCount);
-        m_pBigCasingPool?.Prewarm(WarmEffectCount);
-        m_pBloodPool?.Prewarm(WarmEffectCount);
-        m_pHeadBloodPool?.Prewarm(WarmEffectCount);
-        m_pImpactConcretePool?.Prewarm(WarmEffectCount);
-        m_pAudioSourcePoolUnitPool?.Prewarm(WarmEffectCount);
+        // A round of ten's worth for every ten characters or part of ten.
+        int tens = Math.Max(1, (characters + SetupSlotCount - 1) / SetupSlotCount);
+        int bullets = WarmBulletCount * tens, effects = WarmEffectCount * tens;
+        m_pBulletPool?.Prewarm(bullets);
+        m_pBigCasingPool?.Prewarm(effects);
+        m_pBloodPool?.Prewarm(effects);
+        m_pHeadBloodPool?.Prewarm(effects);
+        m_pImpactConcretePool?.Prewarm(effects);
+        m_pAudioSourcePoolUnitPool?.Prewarm(effects);
         SoundManager.Instance?.PreloadRoundClips();
         if (!StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(ECharacterType.Chaser, out var hunter)) return;
         var warmed = new HashSet<UnitPool<Item>>();
@@ -131,7 +134,7 @@ public partial class Match
         {
             if (list == null) continue;
             foreach (var type in list)
-                if (m_pItemTypePoolDict.TryGetValue(type, out var pool) && warmed.Add(pool)) pool.Prewarm(SetupSlotCount);
+                if (m_pItemTypePoolDict.TryGetValue(type, out var pool) && warmed.Add(pool)) pool.Prewarm(characters);
         }
     }
 
