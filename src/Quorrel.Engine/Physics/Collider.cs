@@ -16,6 +16,8 @@ public abstract class Collider : Component
     internal int Slot = -1;
     internal PhysicsScene? Scene;
     internal int ShapeVersion;
+    /// <summary>The next registered collider on the same transform.</summary>
+    internal Collider? NextOnTransform;
 
     /// <summary>A trigger reports overlaps as trigger events and never pushes anything.</summary>
     public bool IsTrigger
@@ -42,7 +44,7 @@ public abstract class Collider : Component
     public long InstanceId => Sequence;
 
     /// <summary>The enabled rigid body on this object or its nearest ancestor that has one.</summary>
-    public Rigidbody? AttachedRigidbody => FindBody();
+    public Rigidbody? AttachedRigidbody => Scene != null && Slot >= 0 ? Scene.BodyOf(this) : FindBody();
 
     /// <summary>World-space bounds.</summary>
     public Bounds Bounds
@@ -127,6 +129,7 @@ public abstract class Collider : Component
     {
         Slot = -1;
         Scene = null;
+        NextOnTransform = null;
     }
 
     protected internal override void OnDisable()

@@ -19,10 +19,10 @@ public sealed partial class PhysicsScene : IWorldSystem
     private readonly Stack<int> _freeSlots = new();
     private readonly DynamicTree _tree = new();
     private readonly List<Rigidbody> _bodies = new();
-    private long _syncedGlobalVersion = -1;
-    private long _syncedLayerVersion = -1;
-    private bool _shapesDirty = true;
-    private bool _attachDirty;
+    // Slots filed for the next sync (moved, reshaped, relayered, or their body to look up again), one bit
+    // each, so a sync visits only those and in slot order, the order a full pass would take.
+    private ulong[] _dirty = new ulong[1];
+    private int _dirtyLo = int.MaxValue, _dirtyHi = -1;
     /// <summary>Enough substeps for stacked bodies to stand.</summary>
     public const int DefaultSolverIterations = 6;
 
@@ -84,11 +84,15 @@ public sealed partial class PhysicsScene : IWorldSystem
         {
             if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
             slot = _entryCount++;
+            if ((slot >> 6) >= _dirty.Length) Array.Resize(ref _dirty, _dirty.Length * 2);
         }
         c.Scene = this;
         c.Slot = slot;
+        var t = c.Transform;
+        c.NextOnTransform = t.FirstCollider;
+        t.FirstCollider = c;
         ref var e = ref _entries[slot];
-        e = new ColliderEntry { Collider = c, Transform = c.Transform, Proxy = -1 };
+        e = new ColliderEntry { Collider = c, Transform = t, Proxy = -1 };
         ResolveBody(ref e);
         Refresh(ref e, slot);
     }
@@ -103,15 +107,64 @@ public sealed partial class PhysicsScene : IWorldSystem
         if (e.Body != null) e.Body.MassDirty = true;
         e = default;
         e.Proxy = -1;
+        Unlink(c);
         c.Slot = -1;
         c.Scene = null;
         _freeSlots.Push(slot);
     }
 
+    private static void Unlink(Collider c)
+    {
+        var t = c.Transform;
+        if (t.FirstCollider == c) t.FirstCollider = c.NextOnTransform;
+        else
+            for (var p = t.FirstCollider; p != null; p = p.NextOnTransform)
+                if (p.NextOnTransform == c)
+                {
+                    p.NextOnTransform = c.NextOnTransform;
+                    break;
+                }
+        c.NextOnTransform = null;
+    }
+
     internal void OnColliderChanged(Collider c)
     {
-        _shapesDirty = true;
-        if (c.Slot >= 0 && _entries[c.Slot].Body is { } body) body.MassDirty = true;
+        if (c.Slot < 0) return;
+        MarkSlot(c.Slot);
+        if (_entries[c.Slot].Body is { } body) body.MassDirty = true;
+    }
+
+    /// <summary>The transform (or its layer) changed: its colliders are filed for the next sync.</summary>
+    internal static void OnTransformChanged(Transform t, bool reparented)
+    {
+        for (var c = t.FirstCollider; c != null; c = c.NextOnTransform)
+        {
+            var scene = c.Scene;
+            if (scene == null) continue;
+            if (reparented) scene._entries[c.Slot].ResolvePending = true;
+            scene.MarkSlot(c.Slot);
+        }
+    }
+
+    private void MarkSlot(int slot)
+    {
+        int word = slot >> 6;
+        _dirty[word] |= 1UL << slot;
+        if (word < _dirtyLo) _dirtyLo = word;
+        if (word > _dirtyHi) _dirtyHi = word;
+    }
+
+    // A body added or removed changes the body of the colliders at and below it, and of no others.
+    private void ResolveBelow(Transform t)
+    {
+        for (var c = t.FirstCollider; c != null; c = c.NextOnTransform)
+            if (c.Scene == this)
+            {
+                _entries[c.Slot].ResolvePending = true;
+                MarkSlot(c.Slot);
+            }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) ResolveBelow(children[i]);
     }
 
     internal void AddBody(Rigidbody body)
@@ -124,7 +177,7 @@ public sealed partial class PhysicsScene : IWorldSystem
         int i = _bodies.Count;
         while (i > 0 && _bodies[i - 1].InstanceOrder > body.InstanceOrder) i--;
         _bodies.Insert(i, body);
-        _attachDirty = true;
+        ResolveBelow(body.Transform);
     }
 
     internal void RemoveBody(Rigidbody body)
@@ -133,11 +186,12 @@ public sealed partial class PhysicsScene : IWorldSystem
         _bodies.Remove(body);
         body.Scene = null;
         body.Index = -1;
-        _attachDirty = true;
+        ResolveBelow(body.Transform);
     }
 
     private void ResolveBody(ref ColliderEntry e)
     {
+        e.ResolvePending = false;
         var body = e.Collider!.IsMover ? null : e.Collider.FindBody();
         if (body == e.Body) return;
         if (e.Body != null) e.Body.MassDirty = true;
@@ -168,34 +222,49 @@ public sealed partial class PhysicsScene : IWorldSystem
     }
 
     /// <summary>
-    /// Brings the broad phase up to date with moved transforms and changed colliders. Cheap when
-    /// nothing moved; worker threads never sync, they read the last state.
+    /// Brings the broad phase up to date with moved transforms and changed colliders: only those filed
+    /// since the last sync. Worker threads never sync, they read the last state.
     /// </summary>
     public void SyncTransforms()
     {
-        if (!_shapesDirty && !_attachDirty && Transform.GlobalVersion == _syncedGlobalVersion
-            && SceneObject.LayerVersion == _syncedLayerVersion) return;
-        if (!_world.IsMainThread) return;
-        bool attach = _attachDirty;
-        _attachDirty = false;
-        _shapesDirty = false;
-        var entries = _entries;
-        for (int i = 0; i < _entryCount; i++)
+        if (_dirtyHi < 0 || !_world.IsMainThread) return;
+        int lo = _dirtyLo, hi = _dirtyHi;
+        _dirtyLo = int.MaxValue;
+        _dirtyHi = -1;
+        var dirty = _dirty;
+        for (int w = lo; w <= hi; w++)
         {
-            ref var e = ref entries[i];
-            var c = e.Collider;
-            if (c == null) continue;
-            bool moved = e.Transform.Version != e.TransformVersion;
-            if (attach || moved) ResolveBody(ref e);
-            if (moved || e.ShapeVersion != c.ShapeVersion) Refresh(ref e, i);
-            if (e.Proxy >= 0 && e.Layer != c.SceneObject.Layer)
+            ulong bits = dirty[w];
+            if (bits == 0) continue;
+            dirty[w] = 0;
+            while (bits != 0)
             {
-                e.Layer = c.SceneObject.Layer;
-                _tree.SetLayers(e.Proxy, 1 << e.Layer);
+                int i = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                SyncEntry(i);
             }
         }
-        _syncedGlobalVersion = Transform.GlobalVersion;
-        _syncedLayerVersion = SceneObject.LayerVersion;
+    }
+
+    private void SyncEntry(int i)
+    {
+        ref var e = ref _entries[i];
+        var c = e.Collider;
+        if (c == null) return;
+        if (e.ResolvePending) ResolveBody(ref e);
+        if (e.Transform.Version != e.TransformVersion || e.ShapeVersion != c.ShapeVersion) Refresh(ref e, i);
+        if (e.Proxy >= 0 && e.Layer != c.SceneObject.Layer)
+        {
+            e.Layer = c.SceneObject.Layer;
+            _tree.SetLayers(e.Proxy, 1 << e.Layer);
+        }
+    }
+
+    /// <summary>The body the collider belongs to, as of the last sync on the main thread.</summary>
+    internal Rigidbody? BodyOf(Collider c)
+    {
+        if (_entries[c.Slot].ResolvePending) SyncTransforms();
+        return _entries[c.Slot].Body;
     }
 
     internal WorldShape ShapeOf(Collider c)

@@ -69,6 +69,8 @@ public sealed class ParticleSystem : Component
 
     protected internal override void Awake()
     {
+        // Sized when made, so a pooled effect's first burst in a round allocates nothing.
+        EnsureBuffer();
         if (PlayOnAwake) Play();
     }
 

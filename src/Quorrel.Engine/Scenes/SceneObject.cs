@@ -20,10 +20,6 @@ public sealed class SceneObject
     /// <summary>Stable creation number, used for deterministic ordering.</summary>
     public long Id { get; }
 
-    /// <summary>Counts layer changes of every object, so the physics sees one without a move.</summary>
-    internal static long LayerVersion => Interlocked.Read(ref s_layerVersion);
-    private static long s_layerVersion;
-
     public int Layer
     {
         get => _layer;
@@ -32,7 +28,8 @@ public sealed class SceneObject
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be 0..31.");
             if (value == _layer) return;
             _layer = value;
-            Interlocked.Increment(ref s_layerVersion);
+            // The physics files the object's colliders under their new layer at its next sync.
+            if (Transform.FirstCollider != null) Physics.PhysicsScene.OnTransformChanged(Transform, reparented: false);
         }
     }
 

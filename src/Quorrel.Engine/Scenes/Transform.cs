@@ -25,6 +25,12 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
     public long Version { get; private set; }
 
+    /// <summary>
+    /// The registered colliders on this object, linked through <see cref="Physics.Collider.NextOnTransform"/>: a move
+    /// files them for the physics scene's next sync, so the sync never walks the colliders that stood still.
+    /// </summary>
+    internal Physics.Collider? FirstCollider;
+
     public SceneObject SceneObject { get; }
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -213,7 +219,9 @@ public sealed class Transform
                 _localScale = SafeDivide(scale, parent.LossyScale);
             }
         }
-        MarkDirty();
+        GlobalVersion++;
+        // A new parent may bring another rigid body: the moved colliders look theirs up again.
+        MarkDirtyRecursive(this, reparented: true);
         SceneObject.OnParentChanged(oldParent?.SceneObject);
     }
 
@@ -256,15 +264,16 @@ public sealed class Transform
     private void MarkDirty()
     {
         GlobalVersion++;
-        MarkDirtyRecursive(this);
+        MarkDirtyRecursive(this, reparented: false);
     }
 
-    private static void MarkDirtyRecursive(Transform t)
+    private static void MarkDirtyRecursive(Transform t, bool reparented)
     {
         t._worldDirty = true;
         t.Version++;
+        if (t.FirstCollider != null) Physics.PhysicsScene.OnTransformChanged(t, reparented);
         var children = t._children;
-        for (int i = 0; i < children.Count; i++) MarkDirtyRecursive(children[i]);
+        for (int i = 0; i < children.Count; i++) MarkDirtyRecursive(children[i], reparented);
     }
 
     private void Refresh()

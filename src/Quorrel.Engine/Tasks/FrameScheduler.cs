@@ -47,11 +47,23 @@ public sealed class FrameScheduler
         return task;
     }
 
+    // Called for every component that goes, so no closure: a character leaving play would make hundreds.
     public void Cancel(Component owner)
     {
-        _waiting.RemoveAll(w => ReferenceEquals(w.Owner, owner));
-        _endOfFrame.RemoveAll(w => ReferenceEquals(w.Owner, owner));
-        _routines.RemoveAll(r => ReferenceEquals(r.Owner, owner));
+        RemoveOwned(_waiting, owner);
+        RemoveOwned(_endOfFrame, owner);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+            if (!ReferenceEquals(_routines[i].Owner, owner)) _routines[kept++] = _routines[i];
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private static void RemoveOwned(List<Waiter> list, Component owner)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (!ReferenceEquals(list[i].Owner, owner)) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private void Enqueue(Kind kind, Action continuation, double due = 0, bool scaled = true, Func<bool>? condition = null)

@@ -159,8 +159,9 @@ public partial class Character
 
     private static void SetLayerBelow(Transform t, int layer)
     {
-        foreach (var child in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             child.SceneObject.Layer = layer;
             SetLayerBelow(child, layer);
         }

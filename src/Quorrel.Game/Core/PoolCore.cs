@@ -41,6 +41,30 @@ public abstract class PoolCore<T> where T : Component, IPoolObject
         return item;
     }
 
+    /// <summary>
+    /// Makes units until the pool holds at least this many free ones, so the first busy moments of a round
+    /// build nothing; a path without a usable template stops it.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        int missing = count - FreeCount;
+        if (missing <= 0) return;
+        var made = new List<T>(missing);
+        for (int i = 0; i < missing; i++)
+        {
+            var item = PoolTemplates.InstantiateTemplate<T>(m_sPath);
+            if (item == null) break;
+            item.CollectHandler = m_pPushHandler;
+            item.OnNewInstance();
+            made.Add(item);
+        }
+        foreach (var item in made)
+        {
+            item.ActiveGo = true;
+            IPoolObject.Collect(item);
+        }
+    }
+
     public void Push(T item)
     {
         if (!m_pFreeStack.Contains(item)) m_pFreeStack.Push(item);

@@ -91,6 +91,16 @@ public partial class SoundManager : SingletonComponent<SoundManager>, ISoundEffe
         m_pSwitchPrimaryClip = m_pSwitchSecondaryClip = m_pSwitchMeleeClip = null;
     }
 
+    /// <summary>Makes the clips a round plays on its own (pick-ups, knocks, weapon switches) before it starts, not at their first use.</summary>
+    public void PreloadRoundClips()
+    {
+        Cached(ref m_pPickUpClip, "Sound/PickUp");
+        Cached(ref m_pKnockDoorClip, "Sound/KnockDoor");
+        Cached(ref m_pSwitchPrimaryClip, "Sound/SwitchPrimary");
+        Cached(ref m_pSwitchSecondaryClip, "Sound/SwitchSecondary");
+        Cached(ref m_pSwitchMeleeClip, "Sound/SwitchMelee");
+    }
+
     private static AudioClip? Cached(ref AudioClip? clip, string path) => clip ??= ResourceCache.Load<AudioClip>(path);
 
     /// <summary>One more variant loads per call until the family is complete; then any loaded one is picked.</summary>

@@ -104,6 +104,40 @@ public partial class Match
         }
     }
 
+    /// <summary>Free shots for a round of ten: they fly for up to 4 s, so many are out at once.</summary>
+    public const int WarmBulletCount = 96;
+    /// <summary>Free casings, blood, impacts and sound sources for a round of ten.</summary>
+    public const int WarmEffectCount = 24;
+
+    /// <summary>
+    /// Fills the pools a round's fight draws on for this many characters, so that the hunt builds nothing:
+    /// the shot and impact effects, and the default items of a hunter for every character, since each caught
+    /// hider comes back as one. Pools that hold enough already are left as they are.
+    /// </summary>
+    public void PrewarmRoundPools(int characters)
+    {
+        // A round of ten's worth for every ten characters or part of ten.
+        int tens = Math.Max(1, (characters + SetupSlotCount - 1) / SetupSlotCount);
+        int bullets = WarmBulletCount * tens, effects = WarmEffectCount * tens;
+        m_pBulletPool?.Prewarm(bullets);
+        m_pBigCasingPool?.Prewarm(effects);
+        m_pBloodPool?.Prewarm(effects);
+        m_pHeadBloodPool?.Prewarm(effects);
+        m_pImpactConcretePool?.Prewarm(effects);
+        m_pAudioSourcePoolUnitPool?.Prewarm(effects);
+        SoundManager.Instance?.PreloadRoundClips();
+        if (!StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(ECharacterType.Chaser, out var hunter)) return;
+        var warmed = new HashSet<UnitPool<Item>>();
+        foreach (var list in (ReadOnlySpan<List<EItemType>?>)[hunter.m_pItemZList, hunter.m_pItemYList, hunter.m_pItemXList,
+                     hunter.m_pItemWList, hunter.m_pItemVList, hunter.m_pItemUList, hunter.m_pItemTList, hunter.m_pItemSList,
+                     hunter.m_pItemRList, hunter.m_pItemQList, hunter.m_pItemPList, hunter.m_pItemOList, hunter.m_pItemKList])
+        {
+            if (list == null) continue;
+            foreach (var type in list)
+                if (m_pItemTypePoolDict.TryGetValue(type, out var pool) && warmed.Add(pool)) pool.Prewarm(characters);
+        }
+    }
+
     private static UnitPool<T> ProjectilePool<T>() where T : PoolUnitBase =>
         new(AssetPathTool.GetProjectilePath(typeof(T).Name));
 

@@ -11,7 +11,7 @@ public partial class Match
     public void Revive(int iId, ECharacterType eCharacterType, ETeam eTeam, Vector3 vPos, Quaternion qRot, List<StackItem>? pBackPackDataList)
     {
         var position = RandomTeamPointPosition(ETeam.TeamB);
-        var body = CreateCharacter(iId, eCharacterType, eTeam, true, false, pBackPackDataList, null, position, qRot, false, false, false);
-        if (body != null) Log.Info("Match", $"{iId} is back as {eCharacterType} of {eTeam}.");
+        // No log line: a catch is an ordinary moment of the hunt, which makes no strings.
+        CreateCharacter(iId, eCharacterType, eTeam, true, false, pBackPackDataList, null, position, qRot, false, false, false);
     }
 }

@@ -20,6 +20,8 @@ public partial class Match
     {
         bool offline = GameNetworkManager.m_eNetworkMode == ENetworkMode.Offline;
         int local = PlayerProfile.m_iLocalPlayerId;
+        // Before the seed is set, so the round draws the same as without it.
+        PrewarmRoundPools(SetupSlotCount);
         CheckTeamPoints(offline ? 2 : 1);
         m_pChaserIdList.Clear();
         if (offline)

@@ -13,6 +13,7 @@ internal struct ColliderEntry
     /// <summary>The layer the proxy was filed under in the broad phase.</summary>
     public int Layer;
     public WorldShape Shape;
-    /// <summary>The body the collider belongs to, resolved at each sync after a move or a body change.</summary>
+    /// <summary>The body the collider belongs to, looked up again at the sync after a reparent or a body change.</summary>
     public Rigidbody? Body;
+    public bool ResolvePending;
 }
