@@ -33,6 +33,9 @@ public sealed class HudIcons
     /// <summary>The pictures of this run, drawn on first use and never changed after.</summary>
     public static HudIcons Shared => s_pShared.Value;
 
+    /// <summary>The hue of an action's tile.</summary>
+    public static float Hue(IconShape shape) => Array.Find(Actions, a => a.Shape == shape).Hue;
+
     /// <summary>The picture of an action; only the shapes of <see cref="Actions"/> are drawn.</summary>
     public Sprite Icon(IconShape shape) => m_pIcons[shape];
 

@@ -20,12 +20,7 @@ public static class IconPainter
     public static void Paint(PixelImage picture, int left, int top, int size, IconShape shape, float hue)
     {
         float scale = Grid / size;
-        var (tile, rim, face) = shape switch
-        {
-            IconShape.Coin => (Color.Clear, Color.Clear, CoinColor),
-            IconShape.Hand => (HandTileColor, new Color(0.58f, 0.58f, 0.62f), HandColor),
-            _ => (Hsv(hue, 0.55f, 0.42f), Hsv(hue, 0.5f, 0.78f), Hsv(hue, 0.12f, 0.98f)),
-        };
+        var (tile, rim, face) = Colours(shape, hue);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -42,6 +37,14 @@ public static class IconPainter
                 picture.SetPixel(left + x, top + y, colour);
             }
     }
+
+    /// <summary>An icon's tile, the rim round it and the shape on it: tints of its hue, or the coin's and the hand's own.</summary>
+    public static (Color Tile, Color Rim, Color Face) Colours(IconShape shape, float hue) => shape switch
+    {
+        IconShape.Coin => (Color.Clear, Color.Clear, CoinColor),
+        IconShape.Hand => (HandTileColor, new Color(0.58f, 0.58f, 0.62f), HandColor),
+        _ => (Hsv(hue, 0.55f, 0.42f), Hsv(hue, 0.5f, 0.78f), Hsv(hue, 0.12f, 0.98f)),
+    };
 
     /// <summary>The signed distance to the shape: negative inside.</summary>
     public static float Shape(IconShape shape, Vector2 p) => shape switch
