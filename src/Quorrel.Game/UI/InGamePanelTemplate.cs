@@ -440,7 +440,7 @@ public static class InGamePanelTemplate
         return button;
     }
 
-    /// <summary>The key badge: a small dark label on the button's foot naming the desktop key.</summary>
+    /// <summary>The key badge: a small dark label on the button's foot naming the desktop key; none on a phone.</summary>
     private static RectTransform Hint(Transform button, string key)
     {
         float width = HintWidth(key);
@@ -450,6 +450,8 @@ public static class InGamePanelTemplate
         var text = UIFactory.CreateText(badge.Transform, "Text", new Vector2(width, HintHeight), key, HintFontSize, Color.White, TextAnchor.MiddleCenter);
         text.RectTransform.Stretch();
         text.RaycastTarget = false;
+        // A phone has no keys to name.
+        if (InGamePanel.IsTouchPlatform(GameManager.m_eRuntimePlatform)) badge.SceneObject.SetActive(false);
         return badge.RectTransform;
     }
 

@@ -81,6 +81,17 @@ public sealed class HudFacesTests : IDisposable
     }
 
     [Fact]
+    public void A_phones_buttons_show_their_pictures_but_name_no_keys()
+    {
+        Assert.True(_w.Hud.m_pButtonA!.Transform.Find("Key Hint")!.SceneObject.ActiveSelf);
+        SceneObject.DestroyImmediate(_w.Hud.SceneObject);
+        GameManager.m_eRuntimePlatform = RuntimePlatform.Android;
+        var fire = _w.NewHud().m_pButtonA!;
+        Assert.NotNull(fire.SceneObject.GetComponent<Image>()!.Sprite);
+        Assert.False(fire.Transform.Find("Key Hint")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_stick_is_drawn_as_a_round_pad_with_a_round_knob()
     {
         var icons = HudIcons.Shared;
