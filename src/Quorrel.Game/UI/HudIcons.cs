@@ -16,7 +16,7 @@ public sealed class HudIcons
     /// <summary>Each action's picture and the hue of its tile.</summary>
     public static readonly (IconShape Shape, float Hue)[] Actions =
     [
-        (IconShape.Fire, 4f), (IconShape.Aim, 28f), (IconShape.Jump, 130f), (IconShape.Crouch, 170f),
+        (IconShape.Fire, 4f), (IconShape.Aim, 265f), (IconShape.Jump, 130f), (IconShape.Crouch, 170f),
         (IconShape.Hand, 0f), (IconShape.Reload, 48f), (IconShape.Switch, 212f), (IconShape.Burst, 275f),
         (IconShape.Run, 192f), (IconShape.Brush, 318f), (IconShape.Gear, 230f), (IconShape.Exit, 350f),
         (IconShape.Close, 0f), (IconShape.Cross, 0f), (IconShape.Flask, 220f), (IconShape.Shield, 200f),
