@@ -13,14 +13,17 @@ public sealed class HudIcons
     public const int IconSize = 96;
     public const int DiscSize = 128;
 
-    /// <summary>Each action's picture and the hue of its tile.</summary>
+    /// <summary>
+    /// Each action's picture and the hue of its tile. The hues keep off the scenes' own colours (skin,
+    /// walls, paints, floors), so a button never passes for what it stands over.
+    /// </summary>
     public static readonly (IconShape Shape, float Hue)[] Actions =
     [
-        (IconShape.Fire, 4f), (IconShape.Aim, 265f), (IconShape.Jump, 130f), (IconShape.Crouch, 170f),
-        (IconShape.Hand, 0f), (IconShape.Reload, 48f), (IconShape.Switch, 212f), (IconShape.Burst, 275f),
-        (IconShape.Run, 192f), (IconShape.Brush, 318f), (IconShape.Gear, 230f), (IconShape.Exit, 350f),
-        (IconShape.Close, 0f), (IconShape.Cross, 0f), (IconShape.Flask, 220f), (IconShape.Shield, 200f),
-        (IconShape.Grenade, 90f), (IconShape.Person, 40f), (IconShape.Gem, 250f),
+        (IconShape.Fire, 13f), (IconShape.Aim, 250f), (IconShape.Jump, 125f), (IconShape.Crouch, 164f),
+        (IconShape.Hand, 0f), (IconShape.Reload, 65f), (IconShape.Switch, 196f), (IconShape.Burst, 245f),
+        (IconShape.Run, 130f), (IconShape.Brush, 255f), (IconShape.Gear, 196f), (IconShape.Exit, 13f),
+        (IconShape.Close, 13f), (IconShape.Cross, 13f), (IconShape.Flask, 250f), (IconShape.Shield, 196f),
+        (IconShape.Grenade, 128f), (IconShape.Person, 164f), (IconShape.Gem, 250f),
     ];
 
     public PixelImage m_pSheet = null!;
