@@ -14,9 +14,12 @@ public sealed class HudIcons
     public const int DiscSize = 128;
 
     /// <summary>
-    /// Each action's picture and the hue of its tile. The hues keep off the scenes' own colours (skin,
-    /// walls, paints, floors), so a button never passes for what it stands over.
+    /// The HUD's tiles are muted tints: over the scene a button must never pass for the paints, skins
+    /// and props it stands over, and its neighbours still differ by hue.
     /// </summary>
+    public const float Tint = 0.55f;
+
+    /// <summary>Each action's picture and the hue of its tile, kept off the scenes' own colours where it can be.</summary>
     public static readonly (IconShape Shape, float Hue)[] Actions =
     [
         (IconShape.Fire, 13f), (IconShape.Aim, 250f), (IconShape.Jump, 125f), (IconShape.Crouch, 164f),
@@ -51,7 +54,7 @@ public sealed class HudIcons
         {
             var (shape, hue) = Actions[i];
             int left = i % columns * IconSize, top = i / columns * IconSize;
-            IconPainter.Paint(icons.m_pSheet, left, top, IconSize, shape, hue);
+            IconPainter.Paint(icons.m_pSheet, left, top, IconSize, shape, hue, Tint);
             icons.m_pIcons[shape] = Sprite.FromPixels("Hud" + shape, icons.m_pSheet, new Rect(left, top, IconSize, IconSize));
         }
         int discTop = rows * IconSize;

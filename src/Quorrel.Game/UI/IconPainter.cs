@@ -17,10 +17,10 @@ public static class IconPainter
     private static readonly Color HandTileColor = new(0.25f, 0.26f, 0.3f);
 
     /// <summary>Paints one icon into the square of the picture whose top left corner is (left, top).</summary>
-    public static void Paint(PixelImage picture, int left, int top, int size, IconShape shape, float hue)
+    public static void Paint(PixelImage picture, int left, int top, int size, IconShape shape, float hue, float tint = 1f)
     {
         float scale = Grid / size;
-        var (tile, rim, face) = Colours(shape, hue);
+        var (tile, rim, face) = Colours(shape, hue, tint);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -38,12 +38,15 @@ public static class IconPainter
             }
     }
 
-    /// <summary>An icon's tile, the rim round it and the shape on it: tints of its hue, or the coin's and the hand's own.</summary>
-    public static (Color Tile, Color Rim, Color Face) Colours(IconShape shape, float hue) => shape switch
+    /// <summary>
+    /// An icon's tile, the rim round it and the shape on it: tints of its hue, or the coin's and the hand's
+    /// own. A tint below 1 mutes the tile and the rim.
+    /// </summary>
+    public static (Color Tile, Color Rim, Color Face) Colours(IconShape shape, float hue, float tint = 1f) => shape switch
     {
         IconShape.Coin => (Color.Clear, Color.Clear, CoinColor),
         IconShape.Hand => (HandTileColor, new Color(0.58f, 0.58f, 0.62f), HandColor),
-        _ => (Hsv(hue, 0.55f, 0.42f), Hsv(hue, 0.5f, 0.78f), Hsv(hue, 0.12f, 0.98f)),
+        _ => (Hsv(hue, 0.55f * tint, 0.42f), Hsv(hue, 0.5f * tint, 0.78f), Hsv(hue, 0.12f, 0.98f)),
     };
 
     /// <summary>The signed distance to the shape: negative inside.</summary>

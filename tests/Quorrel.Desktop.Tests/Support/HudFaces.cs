@@ -29,7 +29,7 @@ internal static class HudFaces
     /// <summary>Shares of the icon's square showing its tile and its shape's colour.</summary>
     public static (float Tile, float Shape) Icon(PngImage image, InGamePanelTemplate.Face face)
     {
-        var (tile, _, shape) = IconPainter.Colours(face.Icon, HudIcons.Hue(face.Icon));
+        var (tile, _, shape) = IconPainter.Colours(face.Icon, HudIcons.Hue(face.Icon), HudIcons.Tint);
         var square = new Vector2(face.IsStrip ? face.Size.Y : face.Size.X);
         var centre = face.ScreenCentre(Canvas);
         if (face.IsStrip) centre.X += (square.X - face.Size.X) / 2f;
