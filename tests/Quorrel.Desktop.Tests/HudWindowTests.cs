@@ -16,13 +16,16 @@ public sealed class HudWindowTests(HudWindowTests.Screenshot shot, ITestOutputHe
     /// <summary>A canvas point anchored at the top centre, in screen pixels (top left origin).</summary>
     private static (int X, int Y) FromTopCentre(float x, float y) => ((int)(Width / 2f + x), (int)-y);
 
+    /// <summary>A canvas point anchored at the top left corner, in screen pixels.</summary>
+    private static (int X, int Y) FromTopLeft(float x, float y) => ((int)x, (int)-y);
+
     private static bool Near(byte r, byte g, byte b, Color c, int slack = 40) =>
         Math.Abs(r - c.R * 255f) < slack && Math.Abs(g - c.G * 255f) < slack && Math.Abs(b - c.B * 255f) < slack;
 
     [WindowFact]
     public void The_health_bar_is_filled_to_the_players_share()
     {
-        var (x0, y) = FromTopCentre(InGamePanelTemplate.HealthBarAt.X, InGamePanelTemplate.HealthBarAt.Y);
+        var (x0, y) = FromTopLeft(InGamePanelTemplate.HealthBarAt.X, InGamePanelTemplate.HealthBarAt.Y);
         int width = (int)InGamePanelTemplate.BarSize.X, red = 0;
         for (int x = x0; x < x0 + width; x++)
         {
@@ -46,13 +49,14 @@ public sealed class HudWindowTests(HudWindowTests.Screenshot shot, ITestOutputHe
     }
 
     [WindowFact]
-    public void The_fire_button_the_stick_and_the_timer_are_on_screen()
+    public void The_fire_and_jump_buttons_the_stick_and_the_timer_are_on_screen()
     {
-        int fire = Ink((Width - 64, Height - 64), 30);
-        int stickKnob = Ink(((int)InGamePanelTemplate.JoystickAt.X, Height - (int)InGamePanelTemplate.JoystickAt.Y), 24, 190);
+        var faults = new[] { InGamePanelTemplate.FireButton, InGamePanelTemplate.JumpButton }.Select(f => HudFaces.Fault(shot.Image, f)).OfType<string>();
+        Assert.Empty(faults);
+        var knobAt = ((int)InGamePanelTemplate.JoystickAt.X, Height - (int)InGamePanelTemplate.JoystickAt.Y);
+        int stickKnob = Ink(knobAt, 24, 190);
         int timer = Ink(FromTopCentre(0f, InGamePanelTemplate.RoundTimeAt.Y), 16);
-        output.WriteLine($"ink: fire caption {fire}, stick knob {stickKnob}, timer {timer}");
-        Assert.InRange(fire, 20, 1800);
+        output.WriteLine($"ink: stick knob {stickKnob}, timer {timer}");
         Assert.True(stickKnob > 300, "the stick's knob is not drawn");
         Assert.True(timer > 30, "the round timer holds no glyphs");
     }

@@ -61,12 +61,15 @@ public sealed class HumanoidWindowTests(HumanoidWindowTests.Shots shots, ITestOu
         Assert.True(grounded > columns * 0.8f, $"Ground below the humanoids in only {grounded} of {columns} columns.");
     }
 
+    private const int QuickSlotBand = 80;
+
     [WindowFact]
     public void The_walker_has_moved_between_frames_60_and_90()
     {
         PngImage a = shots.At60, b = shots.At90;
         int inA = 0, inB = 0, changed = 0;
-        for (int y = 0; y < a.Height; y++)
+        // Above the HUD's quick slots, whose item pictures stand still and may share the walker's hue.
+        for (int y = 0; y < a.Height - QuickSlotBand; y++)
             for (int x = 0; x < a.Width; x++)
             {
                 bool wa = Is(a, x, y, TestScene.WalkerColor), wb = Is(b, x, y, TestScene.WalkerColor);

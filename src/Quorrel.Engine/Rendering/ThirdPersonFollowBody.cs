@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorrel.Engine.Physics;
 using Quorrel.Engine.Scenes;
 
 namespace Quorrel.Engine.Rendering;
@@ -6,7 +7,9 @@ namespace Quorrel.Engine.Rendering;
 /// <summary>
 /// Over the shoulder: the camera stands at the shoulder offset from the follow target, then the
 /// camera distance behind it, both in the target's axes, and looks along the target's rotation.
-/// Only the target's position is damped, so turning the target turns the view at once.
+/// Only the target's position is damped, so turning the target turns the view at once. With masks
+/// set it never looks from inside the scene: it stands at least its radius above the ground under
+/// it, and a sphere swept from the target pulls it in front of whatever stands in between.
 /// </summary>
 public sealed class ThirdPersonFollowBody : CameraBody
 {
@@ -29,10 +32,41 @@ public sealed class ThirdPersonFollowBody : CameraBody
         set => _damping = Checked(value);
     }
 
+    /// <summary>Layers that stand between the target and the camera and pull it in; 0 passes through everything.</summary>
+    public int ObstacleMask { get; set; }
+
+    /// <summary>Layers of the ground the camera keeps above; 0 lets it go anywhere.</summary>
+    public int GroundMask { get; set; }
+
+    private float _cameraRadius = 0.1f;
+    /// <summary>The room the camera keeps round itself, a little more than its near plane's reach.</summary>
+    public float CameraRadius
+    {
+        get => _cameraRadius;
+        set => _cameraRadius = Checked(value);
+    }
+
+    private float _recoverTime = 0.2f;
+    /// <summary>Seconds for the camera to ease back out by e once the way clears; it always moves in at once.</summary>
+    public float RecoverTime
+    {
+        get => _recoverTime;
+        set => _recoverTime = Checked(value);
+    }
+
+    /// <summary>Above the ground by a hair more than the radius, so the sweep from the target does not graze it.</summary>
+    private const float GroundGap = 0.01f;
+
     private Vector3 _pivot;
     private bool _placed;
+    // How far from the pivot the camera stood last frame; NaN until it was pulled in.
+    private float _reach = float.NaN;
 
-    internal override void ResetDamping() => _placed = false;
+    internal override void ResetDamping()
+    {
+        _placed = false;
+        _reach = float.NaN;
+    }
 
     internal override CameraState Place(VirtualCamera camera, Transform follow, float deltaTime, float aspect)
     {
@@ -46,6 +80,44 @@ public sealed class ThirdPersonFollowBody : CameraBody
         }
         _placed = true;
         Vector3 offset = ShoulderOffset + new Vector3(0f, 0f, -_cameraDistance);
-        return new CameraState(_pivot + Vector3.Transform(offset, rotation), rotation, camera.FieldOfView);
+        Vector3 position = _pivot + Vector3.Transform(offset, rotation);
+        if (GroundMask != 0 || ObstacleMask != 0) position = Clear(PhysicsScene.Get(World), _pivot, position, deltaTime);
+        return new CameraState(position, rotation, camera.FieldOfView);
+    }
+
+    /// <summary>Where the camera may stand instead of <paramref name="wanted"/>: lifted off the ground, then in front of what blocks the view.</summary>
+    private Vector3 Clear(PhysicsScene physics, Vector3 focus, Vector3 wanted, float deltaTime)
+    {
+        float lift = _cameraRadius + GroundGap;
+        if (GroundMask != 0)
+        {
+            // From the focus's height when the camera is below it: a camera already under the floor still finds it.
+            float top = MathF.Max(wanted.Y, focus.Y);
+            var from = new Vector3(wanted.X, top, wanted.Z);
+            if (physics.Raycast(from, -Vector3.UnitY, out var ground, top - wanted.Y + lift, GroundMask, QueryTriggerInteraction.Ignore)
+                && ground.Point.Y + lift > wanted.Y)
+                wanted.Y = ground.Point.Y + lift;
+        }
+        if (ObstacleMask == 0) return wanted;
+
+        Vector3 way = wanted - focus;
+        float length = way.Length();
+        if (!(length > 1e-5f))
+        {
+            _reach = float.NaN;
+            return wanted;
+        }
+        Vector3 direction = way / length;
+        float allowed = physics.SphereCast(focus, _cameraRadius, direction, out var hit, length, ObstacleMask, QueryTriggerInteraction.Ignore)
+            ? hit.Distance
+            : length;
+        if (float.IsNaN(_reach) || allowed <= _reach) _reach = allowed;
+        else _reach = allowed + (_reach - allowed) * Remaining(_recoverTime, deltaTime);
+        if (_reach >= length - 1e-5f)
+        {
+            _reach = float.NaN;
+            return wanted;
+        }
+        return focus + direction * _reach;
     }
 }

@@ -10,6 +10,11 @@ public partial class Match
     public const float ChaserCameraDistance = 2f;
     public static readonly Vector3 HiderShoulderOffset = new(0f, -0.28f, 0f);
     public static readonly Vector3 ChaserShoulderOffset = new(0.44f, -0.28f, 0f);
+    /// <summary>
+    /// The normal view's lens: a hider's camera stands a metre behind a small body, low by the shoulder
+    /// offset, and needs the wider lens to show it from head to feet.
+    /// </summary>
+    public const float HiderFieldOfView = 75f, ChaserFieldOfView = 60f;
 
     partial void FollowPlayer(Role role)
     {
@@ -30,10 +35,12 @@ public partial class Match
             case ECharacterType.Hider:
                 tps.CameraDistance = HiderCameraDistance;
                 tps.ShoulderOffset = HiderShoulderOffset;
+                if (rig.m_pNormalCMV is { } hider) hider.FieldOfView = HiderFieldOfView;
                 break;
             case ECharacterType.Chaser:
                 tps.CameraDistance = ChaserCameraDistance;
                 tps.ShoulderOffset = ChaserShoulderOffset;
+                if (rig.m_pNormalCMV is { } chaser) chaser.FieldOfView = ChaserFieldOfView;
                 break;
         }
     }

@@ -1,6 +1,6 @@
 namespace Quorrel.UI;
 
-/// <summary>The picture on a generated icon: one per root kind of item, and a few of their own.</summary>
+/// <summary>The picture on a generated icon: one per root kind of item, a few of their own, and what the HUD's buttons do.</summary>
 public enum IconShape
 {
     Gem,
@@ -19,4 +19,15 @@ public enum IconShape
     Summon,
     Coin,
     Hand,
+    Fire,
+    Aim,
+    Jump,
+    Crouch,
+    Reload,
+    Switch,
+    Run,
+    Brush,
+    Gear,
+    Exit,
+    Close,
 }

@@ -4,9 +4,11 @@ using Quorrel.Engine.UI;
 namespace Quorrel.UI;
 
 /// <summary>
-/// The battle HUD's layout on the 1280×720 canvas: the stick bottom left, the action buttons bottom
-/// right, the quick slots along the bottom, the timer and bars top centre, the openers down the
-/// left edge. Buttons the round does not use yet are built, bound and hidden.
+/// The battle HUD's layout on the 1280×720 canvas: the status bars in the top left corner with the
+/// panel openers under them, the timer top centre, the round stick bottom left, the action buttons
+/// round the fire button bottom right, the quick slots along the bottom. Every button shows what it
+/// does as an icon tile and the desktop key that presses it in a small badge at its foot. Buttons the
+/// round does not use yet are built, bound and hidden.
 /// </summary>
 public static class InGamePanelTemplate
 {
@@ -14,16 +16,73 @@ public static class InGamePanelTemplate
     public static readonly Color HealthColor = new(0.85f, 0.15f, 0.15f, 1f);
     public static readonly Color ManaColor = new(0.2f, 0.45f, 1f, 1f);
     public static readonly Color TrackColor = new(0f, 0f, 0f, 0.55f);
-    public static readonly Vector2 BarSize = new(260f, 18f);
-    /// <summary>The health bar's track: its left edge and centre line, from the canvas's top centre.</summary>
-    public static readonly Vector2 HealthBarAt = new(-190f, -200f);
-    public static readonly Vector2 JoystickAt = new(100f, 110f);
-    public const float JoystickRadius = 80f;
+    public static readonly Color HintColor = new(0.05f, 0.06f, 0.08f, 0.8f);
+    public static readonly Vector2 BarSize = new(240f, 16f);
+    /// <summary>The health bar's track: its left edge and centre line, from the canvas's top left corner.</summary>
+    public static readonly Vector2 HealthBarAt = new(52f, -28f);
+    public static readonly Vector2 JoystickAt = new(125f, 125f);
+    public const float JoystickRadius = 85f;
+    public static readonly Vector2 RoundTimeAt = new(0f, -40f);
+    public const float HintHeight = 20f, HintFontSize = 15f;
+
+    // The desktop's keys as the badges name them.
+    public const string LeftClickHint = "左键", RightClickHint = "右键", SpaceHint = "空格", CrouchHint = "C", InteractHint = "E",
+        ReloadHint = "R", RunHint = "Shift", BackpackHint = "Tab", PaletteHint = "B", CloseHint = "Esc";
+
+    /// <summary>Every key badge's text, for the font atlas.</summary>
+    public static readonly string[] KeyHints =
+        [LeftClickHint, RightClickHint, SpaceHint, CrouchHint, InteractHint, ReloadHint, RunHint, BackpackHint, PaletteHint, CloseHint];
     public const string EyedropperCaption = "取色";
-    public static readonly Vector2 RoundTimeAt = new(0f, -104f);
 
     private static readonly Vector2 BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f), TopLeft = new(0f, 1f),
         TopRight = Vector2.One, Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
+
+    /// <summary>A button of the layout: its object's name, where its centre stands from its anchor, its size, its picture and its key.</summary>
+    public readonly record struct Face(string Name, Vector2 Anchor, Vector2 At, Vector2 Size, IconShape Icon, string? Hint)
+    {
+        /// <summary>The centre in screen pixels from the top left of a canvas of the given size at scale 1.</summary>
+        public Vector2 ScreenCentre(Vector2 canvas) => new(Anchor.X * canvas.X + At.X, canvas.Y - (Anchor.Y * canvas.Y + At.Y));
+
+        /// <summary>The key badge's centre in the same pixels: on a square button's foot, inside a strip's right end.</summary>
+        public Vector2 ScreenHintCentre(Vector2 canvas) => IsStrip
+            ? ScreenCentre(canvas) + new Vector2(Size.X * 0.5f - HintInset - HintWidth(Hint ?? "") * 0.5f, 0f)
+            : ScreenCentre(canvas) + new Vector2(0f, Size.Y * 0.5f);
+
+        /// <summary>An opener wider than tall: the icon tile at its left, the caption beside it.</summary>
+        public bool IsStrip => Size.X > Size.Y;
+    }
+
+    private const float HintInset = 6f;
+
+    /// <summary>A key badge's width: room for the key's name.</summary>
+    public static float HintWidth(string key) =>
+        MathF.Max(HintHeight * 1.6f, key.Length * HintFontSize * (key.All(char.IsAscii) ? 0.62f : 1.05f) + 10f);
+
+    private static Face Square(string name, Vector2 anchor, Vector2 at, float size, IconShape icon, string? hint) =>
+        new(name, anchor, at, new Vector2(size), icon, hint);
+
+    // The right thumb's cluster round the fire button; the left thumb's run button above the stick.
+    public static readonly Face FireButton = Square("Button A", BottomRight, new(-100f, 100f), 124f, IconShape.Fire, LeftClickHint);
+    public static readonly Face JumpButton = Square("Button D", BottomRight, new(-246f, 66f), 84f, IconShape.Jump, SpaceHint);
+    public static readonly Face CrouchButton = Square("Button E", BottomRight, new(-66f, 246f), 80f, IconShape.Crouch, CrouchHint);
+    public static readonly Face ReloadButton = Square("Button C", BottomRight, new(-214f, 196f), 76f, IconShape.Reload, ReloadHint);
+    public static readonly Face InteractButton = Square("Button K", BottomRight, new(-164f, 330f), 76f, IconShape.Hand, InteractHint);
+    public static readonly Face AimButton = Square("Button H", BottomRight, new(-356f, 120f), 80f, IconShape.Aim, RightClickHint);
+    // The second fire button lets the left thumb shoot while it steers.
+    public static readonly Face SecondFireButton = Square("Button F", BottomLeft, new(292f, 214f), 76f, IconShape.Fire, LeftClickHint);
+    public static readonly Face RunButton = Square("Button L", BottomLeft, new(64f, 300f), 76f, IconShape.Run, RunHint);
+
+    public static readonly Face[] ActionButtons =
+        [FireButton, JumpButton, CrouchButton, ReloadButton, InteractButton, AimButton, SecondFireButton, RunButton];
+
+    // The openers under the bars: a tile with the icon, the caption beside it.
+    public static readonly Vector2 OpenerSize = new(150f, 46f);
+    public static readonly Face BackpackOpener = new("Backpack", TopLeft, new(99f, -92f), OpenerSize, IconShape.Switch, BackpackHint);
+    public static readonly Face PaletteOpener = new("Palette", TopLeft, new(99f, -148f), OpenerSize, IconShape.Brush, PaletteHint);
+    public static readonly Face LeaveOpener = new("Leave", TopLeft, new(99f, -204f), OpenerSize, IconShape.Exit, null);
+    public static readonly Face SettingOpener = Square("Setting", TopRight, new(-44f, -44f), 56f, IconShape.Gear, null);
+
+    public static readonly Face[] Openers = [BackpackOpener, PaletteOpener, LeaveOpener, SettingOpener];
 
     public static void Build(SceneObject root)
     {
@@ -53,13 +112,18 @@ public static class InGamePanelTemplate
         BuildOpeners(hud, c);
         BuildCommands(hud, c);
         BuildPalette(hud, root.Transform);
+        DressPalette(hud);
         BuildLayoutEditor(hud, root.Transform);
     }
 
     private static void BuildStick(InGamePanel hud, Transform c)
     {
-        var pad = UIFactory.CreateImage(c, "Fixed Joystick", new Vector2(JoystickRadius * 2f), new Color(1f, 1f, 1f, 0.25f));
-        var knob = UIFactory.CreateImage(pad.Transform, "Handle", new Vector2(JoystickRadius * 0.8f), new Color(1f, 1f, 1f, 0.7f));
+        var icons = HudIcons.Shared;
+        var pad = UIFactory.CreateImage(c, "Fixed Joystick", new Vector2(JoystickRadius * 2f), new Color(1f, 1f, 1f, 0.18f), icons.m_pDisc);
+        var rim = UIFactory.CreateImage(pad.Transform, "Rim", Vector2.Zero, new Color(1f, 1f, 1f, 0.45f), icons.m_pRing);
+        rim.RectTransform.Stretch();
+        rim.RaycastTarget = false;
+        var knob = UIFactory.CreateImage(pad.Transform, "Handle", new Vector2(JoystickRadius * 0.8f), new Color(1f, 1f, 1f, 0.8f), icons.m_pDisc);
         knob.RaycastTarget = false;
         var stick = pad.AddComponent<HudJoystick>();
         stick.Handle = knob.RectTransform;
@@ -70,16 +134,17 @@ public static class InGamePanelTemplate
 
     private static void BuildButtons(InGamePanel hud, Transform c)
     {
-        hud.m_pButtonA = Button(c, "Button A", 104f, "A", BottomRight, new Vector2(-64f, 64f));
-        hud.m_pButtonF = Button(c, "Button F", 72f, "F", BottomRight, new Vector2(-190f, 300f));
-        hud.m_pButtonD = Button(c, "Button D", 76f, "D", BottomRight, new Vector2(-48f, 170f));
-        hud.m_pButtonE = Button(c, "Button E", 72f, "E", BottomRight, new Vector2(-44f, 255f));
-        hud.m_pButtonC = Button(c, "Button C", 72f, "C", BottomRight, new Vector2(-120f, 300f));
-        hud.m_pButtonH = Button(c, "Button H", 72f, "H", BottomRight, new Vector2(-44f, 335f));
-        hud.m_pButtonL = Button(c, "Button L", 72f, "L", BottomLeft, new Vector2(60f, 300f));
-        hud.m_pButtonK = Button(c, "Button K", 72f, "K", BottomRight, new Vector2(-190f, 385f));
+        hud.m_pButtonA = Button(c, FireButton);
+        hud.m_pButtonF = Button(c, SecondFireButton);
+        hud.m_pButtonD = Button(c, JumpButton);
+        hud.m_pButtonE = Button(c, CrouchButton);
+        hud.m_pButtonC = Button(c, ReloadButton);
+        hud.m_pButtonH = Button(c, AimButton);
+        hud.m_pButtonL = Button(c, RunButton);
+        hud.m_pButtonK = Button(c, InteractButton);
+        // The name of what can be picked up, above the interact button.
         var kText = UIFactory.CreateText(c, "Button K Text", new Vector2(260f, 30f), "", 22f, new Color(0f, 0f, 0f, 0.6f), TextAnchor.MiddleCenter);
-        Place(kText.RectTransform, BottomRight, new Vector2(-190f, 440f));
+        Place(kText.RectTransform, BottomRight, InteractButton.At + new Vector2(0f, 60f));
         kText.RaycastTarget = false;
         var kFront = UIFactory.CreateText(kText.Transform, "Front", new Vector2(260f, 30f), "", 22f, Color.White, TextAnchor.MiddleCenter);
         kFront.RaycastTarget = false;
@@ -87,13 +152,17 @@ public static class InGamePanelTemplate
         hud.m_pButtonKText = kText;
         hud.m_pButtonKTextFront = kFront;
 
-        // Built, bound and movable, but the round does not use them yet.
-        string[] hidden = ["B", "G", "I", "J", "M", "N", "O", "P", "Q", "R"];
+        // Built, bound and movable, but the round does not use them yet; none has a desktop key.
+        (string Letter, IconShape Icon)[] hidden =
+        [
+            ("B", IconShape.Shield), ("G", IconShape.Grenade), ("I", IconShape.Gem), ("J", IconShape.Exit), ("M", IconShape.Person),
+            ("N", IconShape.Gem), ("O", IconShape.Gem), ("P", IconShape.Gem), ("Q", IconShape.Gem), ("R", IconShape.Gem),
+        ];
         for (int i = 0; i < hidden.Length; i++)
         {
-            var button = Button(c, "Button " + hidden[i], 64f, hidden[i], BottomRight, new Vector2(-60f - 70f * (i % 5), 510f + 70f * (i / 5)));
+            var button = Button(c, Square("Button " + hidden[i].Letter, BottomRight, new Vector2(-470f - 76f * (i % 5), 480f + 76f * (i / 5)), 68f, hidden[i].Icon, null));
             button.SceneObject.SetActive(false);
-            switch (hidden[i])
+            switch (hidden[i].Letter)
             {
                 case "B": hud.m_pButtonB = button; break;
                 case "G": hud.m_pButtonG = button; break;
@@ -107,14 +176,17 @@ public static class InGamePanelTemplate
                 case "R": hud.m_pButtonR = button; break;
             }
         }
+        // The leave-the-seat button says so under its icon.
+        if (hud.m_pButtonJ?.m_pText is { } leave) Caption(leave, hud.m_pButtonJ.SceneObject.GetComponent<RectTransform>()!.SizeDelta.X);
         hud.m_pLeaveTheVehicleText = hud.m_pButtonJ?.m_pText;
 
+        // The magic buttons show the skill's own picture once the player has one.
         var magic = new SmartButton[8];
         var cd = new Image[8];
         string[] names = ["AA", "AB", "AC", "AD", "AE", "AF", "AG", "AH"];
         for (int i = 0; i < 8; i++)
         {
-            magic[i] = Button(c, "Button " + names[i], 64f, "", BottomRight, new Vector2(-440f - 72f * (i % 4), 260f + 72f * (i / 4)));
+            magic[i] = Button(c, Square("Button " + names[i], BottomRight, new Vector2(-470f - 76f * (i % 4), 250f + 76f * (i / 4)), 68f, IconShape.Burst, null));
             cd[i] = UIFactory.CreateImage(magic[i].Transform, "CD", Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
             cd[i].RectTransform.Stretch();
             cd[i].FillMethod = ImageFillMethod.Radial360;
@@ -137,6 +209,8 @@ public static class InGamePanelTemplate
             Place(frame.RectTransform, Bottom, new Vector2((i - 4) * 70f - 60f, 44f));
             frame.RaycastTarget = false;
             var button = Button(frame.Transform, "Slot Button " + i, 60f, "", Centre, Vector2.Zero);
+            // The item's own picture shows untinted.
+            button.SceneObject.GetComponent<Image>()!.Color = Color.White;
             if (button.m_pText != null)
             {
                 button.m_pText.FontSize = 18f;
@@ -153,8 +227,8 @@ public static class InGamePanelTemplate
 
     private static void BuildStatus(InGamePanel hud, Transform c)
     {
-        hud.m_pHealthBarImage = Bar(c, "Health Bar", HealthBarAt, HealthColor);
-        hud.m_pManaBarImage = Bar(c, "Mana Bar", HealthBarAt + new Vector2(0f, -24f), ManaColor);
+        hud.m_pHealthBarImage = Bar(c, "Health Bar", HealthBarAt, HealthColor, IconShape.Cross);
+        hud.m_pManaBarImage = Bar(c, "Mana Bar", HealthBarAt + new Vector2(0f, -26f), ManaColor, IconShape.Flask);
         // No hunger or thirst bars: the battle rows carry neither, and a HUD without them leaves both alone.
         hud.m_pOverHealthBarImage1 = OverBar(hud.m_pHealthBarImage, "Over Health 1", new Color(1f, 0.85f, 0.2f, 0.9f));
         hud.m_pOverHealthBarImage2 = OverBar(hud.m_pHealthBarImage, "Over Health 2", new Color(1f, 1f, 1f, 0.9f));
@@ -189,38 +263,47 @@ public static class InGamePanelTemplate
 
     private static void BuildOpeners(InGamePanel hud, Transform c)
     {
-        float y = -270f;
-        SmartButton Opener(string name, Action click, out Text? caption, bool shown)
+        SmartButton Opener(Face face, Action click, out Text? caption, bool shown)
         {
-            var button = Button(c, name, 0f, "", TopLeft, new Vector2(70f, y), new Vector2(110f, 40f));
+            var button = OpenerButton(c, face);
             button.m_OnUp.AddListener(click);
             caption = button.m_pText;
-            if (caption != null) caption.FontSize = 20f;
             button.SceneObject.SetActive(shown);
-            if (shown) y -= 48f;
             return button;
         }
-        hud.m_pBackPackButton = Opener("Backpack", hud.ShowBackPackPanel, out hud.m_pBackpackText, true).SceneObject;
-        hud.m_pPaletteButton = Opener("Palette", hud.OnShowPalette, out hud.m_pPaletteText, false).SceneObject;
-        hud.m_pLeaveButton = Opener("Leave", hud.ShowLeave, out hud.m_pLeaveText, true).SceneObject;
-        hud.m_pSettingButton = Opener("Setting", hud.ShowSettingPanel, out _, true).SceneObject;
-        Opener("Team", hud.ShowPartnerPanel, out hud.m_pTeamText, false);
-        Opener("Quest", hud.ShowQuestPanel, out hud.m_pQuestButtonText, false);
-        Opener("Transmit", hud.ShowTransmitPanel, out hud.m_pTransmitText, false);
-        hud.m_pCityInfoButton = Opener("City Info", hud.ShowCityInfoPanel, out hud.m_pCityInfoText, false);
-        Opener("Market", hud.OnMarket, out hud.m_pMarketText, false);
-        hud.m_pWorkTableButton = Opener("Work Table", hud.ShowWorkTablePanel, out hud.m_pConstructText, false);
-        hud.m_pEnterCityButton = Opener("Enter City", hud.ShowEnterCity, out hud.m_pEnterText, false).SceneObject;
-        Opener("Challenge Boss", hud.OnChallengeBoss, out hud.m_pChallengeBossText, false);
-        Opener("AD Coin", hud.OnADCoin, out hud.m_pADCoinText, false);
-        Opener("AD Health", hud.OnADHealth, out hud.m_pRestoreHealthText, false);
-        Opener("New Item AD", hud.ShowNewItemAD, out hud.m_pNewItemADText, false);
-        hud.m_pCombatButton = Opener("Combat", () => { }, out hud.m_pWarText, false).SceneObject;
+        hud.m_pBackPackButton = Opener(BackpackOpener, hud.ShowBackPackPanel, out hud.m_pBackpackText, true).SceneObject;
+        hud.m_pPaletteButton = Opener(PaletteOpener, hud.OnShowPalette, out hud.m_pPaletteText, false).SceneObject;
+        hud.m_pLeaveButton = Opener(LeaveOpener, hud.ShowLeave, out hud.m_pLeaveText, true).SceneObject;
+        hud.m_pSettingButton = Opener(SettingOpener, hud.ShowSettingPanel, out _, true).SceneObject;
+
+        // The openers the round does not use yet, in a second column: captions only, no key opens them.
+        float y = -92f;
+        SmartButton Unused(string name, Action click, out Text? caption)
+        {
+            var button = OpenerButton(c, new Face(name, TopLeft, new Vector2(258f, y), OpenerSize, IconShape.Gem, null));
+            y -= 56f;
+            button.m_OnUp.AddListener(click);
+            caption = button.m_pText;
+            button.SceneObject.SetActive(false);
+            return button;
+        }
+        Unused("Team", hud.ShowPartnerPanel, out hud.m_pTeamText);
+        Unused("Quest", hud.ShowQuestPanel, out hud.m_pQuestButtonText);
+        Unused("Transmit", hud.ShowTransmitPanel, out hud.m_pTransmitText);
+        hud.m_pCityInfoButton = Unused("City Info", hud.ShowCityInfoPanel, out hud.m_pCityInfoText);
+        Unused("Market", hud.OnMarket, out hud.m_pMarketText);
+        hud.m_pWorkTableButton = Unused("Work Table", hud.ShowWorkTablePanel, out hud.m_pConstructText);
+        hud.m_pEnterCityButton = Unused("Enter City", hud.ShowEnterCity, out hud.m_pEnterText).SceneObject;
+        Unused("Challenge Boss", hud.OnChallengeBoss, out hud.m_pChallengeBossText);
+        Unused("AD Coin", hud.OnADCoin, out hud.m_pADCoinText);
+        Unused("AD Health", hud.OnADHealth, out hud.m_pRestoreHealthText);
+        Unused("New Item AD", hud.ShowNewItemAD, out hud.m_pNewItemADText);
+        hud.m_pCombatButton = Unused("Combat", () => { }, out hud.m_pWarText).SceneObject;
     }
 
     private static void BuildCommands(InGamePanel hud, Transform c)
     {
-        var opener = Button(c, "Command", 0f, "", TopLeft, new Vector2(190f, -270f), new Vector2(110f, 40f));
+        var opener = OpenerButton(c, new Face("Command", TopLeft, new Vector2(417f, -92f), OpenerSize, IconShape.Person, null));
         hud.m_pCommandText = opener.m_pText;
         opener.SceneObject.SetActive(false);
         var wheel = UIFactory.CreateImage(c, "Command Root", new Vector2(300f, 330f), UIFactory.PanelColor);
@@ -268,6 +351,17 @@ public static class InGamePanelTemplate
         panel.SceneObject.SetActive(false);
     }
 
+    /// <summary>The palette's close button shows a cross and its key rather than a letter.</summary>
+    private static void DressPalette(InGamePanel hud)
+    {
+        if (hud.m_pColorPickerRoot?.Transform.Find("Close Palette")?.SceneObject is not { } close) return;
+        if (close.GetComponent<SmartButton>()?.m_pText is { } caption) caption.Value = "";
+        var image = close.GetComponent<Image>()!;
+        image.Sprite = HudIcons.Shared.Icon(IconShape.Close);
+        image.Color = Color.White;
+        Hint(close.Transform, CloseHint);
+    }
+
     private static Slider BrushSlider(Transform panel, string name, float y, float min, float max, float value, out Text? caption)
     {
         var slider = UIFactory.CreateSlider(panel, name, new Vector2(260f, 24f), min, max, value);
@@ -296,7 +390,7 @@ public static class InGamePanelTemplate
         slider.SceneObject.SetActive(false);
     }
 
-    /// <summary>A round (square) HUD button with a centred caption, or one of a given size.</summary>
+    /// <summary>A plain HUD button with a centred caption, or one of a given size: the slots, the palette's and the editor's buttons.</summary>
     private static SmartButton Button(Transform parent, string name, float size, string caption, Vector2 anchor, Vector2 at, Vector2? box = null)
     {
         var image = UIFactory.CreateImage(parent, name, box ?? new Vector2(size), ButtonColor);
@@ -309,10 +403,79 @@ public static class InGamePanelTemplate
         return button;
     }
 
-    private static Image Bar(Transform c, string name, Vector2 at, Color colour)
+    /// <summary>An action button: its icon tile, an empty caption the game may write, and its key's badge.</summary>
+    private static SmartButton Button(Transform parent, Face face)
+    {
+        var button = Button(parent, face.Name, face.Size.X, "", face.Anchor, face.At, face.Size);
+        var image = button.SceneObject.GetComponent<Image>()!;
+        image.Sprite = HudIcons.Shared.Icon(face.Icon);
+        image.Color = Color.White;
+        if (face.Hint != null) Hint(button.Transform, face.Hint);
+        return button;
+    }
+
+    /// <summary>An opener: a dark strip with the icon tile at its left, the caption beside it and its key at the right end; or the tile alone.</summary>
+    private static SmartButton OpenerButton(Transform parent, Face face)
+    {
+        var button = Button(parent, face.Name, 0f, "", face.Anchor, face.At, face.Size);
+        var image = button.SceneObject.GetComponent<Image>()!;
+        if (!face.IsStrip)
+        {
+            image.Sprite = HudIcons.Shared.Icon(face.Icon);
+            image.Color = Color.White;
+            if (face.Hint != null) Hint(button.Transform, face.Hint);
+            return button;
+        }
+        var icon = UIFactory.CreateImage(button.Transform, "Icon", new Vector2(face.Size.Y), Color.White, HudIcons.Shared.Icon(face.Icon));
+        Place(icon.RectTransform, new Vector2(0f, 0.5f), new Vector2(face.Size.Y * 0.5f, 0f));
+        icon.RaycastTarget = false;
+        float key = 0f;
+        if (face.Hint != null)
+        {
+            var badge = Hint(button.Transform, face.Hint);
+            key = badge.SizeDelta.X + HintInset;
+            badge.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
+            badge.AnchoredPosition = new Vector2(-(HintInset + badge.SizeDelta.X * 0.5f), 0f);
+        }
+        if (button.m_pText is { } text)
+        {
+            text.FontSize = 20f;
+            text.Alignment = TextAnchor.MiddleLeft;
+            text.RectTransform.Stretch(left: face.Size.Y + 8f, right: key);
+        }
+        return button;
+    }
+
+    /// <summary>The key badge: a small dark label on the button's foot naming the desktop key; none on a phone.</summary>
+    private static RectTransform Hint(Transform button, string key)
+    {
+        float width = HintWidth(key);
+        var badge = UIFactory.CreateImage(button, "Key Hint", new Vector2(width, HintHeight), HintColor);
+        Place(badge.RectTransform, Bottom, Vector2.Zero);
+        badge.RaycastTarget = false;
+        var text = UIFactory.CreateText(badge.Transform, "Text", new Vector2(width, HintHeight), key, HintFontSize, Color.White, TextAnchor.MiddleCenter);
+        text.RectTransform.Stretch();
+        text.RaycastTarget = false;
+        // A phone has no keys to name.
+        if (InGamePanel.IsTouchPlatform(GameManager.m_eRuntimePlatform)) badge.SceneObject.SetActive(false);
+        return badge.RectTransform;
+    }
+
+    /// <summary>A caption under a button's icon, for the few buttons that say what they do in words.</summary>
+    private static void Caption(Text text, float size)
+    {
+        text.FontSize = 18f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RectTransform.SetAnchors(Bottom, Bottom);
+        text.RectTransform.SizeDelta = new Vector2(size * 1.6f, 24f);
+        text.RectTransform.AnchoredPosition = new Vector2(0f, -14f);
+    }
+
+    /// <summary>A status bar from the top left corner, its icon just left of its track.</summary>
+    private static Image Bar(Transform c, string name, Vector2 at, Color colour, IconShape icon)
     {
         var track = UIFactory.CreateImage(c, name + " Track", BarSize, TrackColor);
-        track.RectTransform.SetAnchors(Top, Top);
+        track.RectTransform.SetAnchors(TopLeft, TopLeft);
         track.RectTransform.Pivot = new Vector2(0f, 0.5f);
         track.RectTransform.AnchoredPosition = at;
         track.RaycastTarget = false;
@@ -321,6 +484,9 @@ public static class InGamePanelTemplate
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
+        var picture = UIFactory.CreateImage(c, name + " Icon", new Vector2(24f), Color.White, HudIcons.Shared.Icon(icon));
+        Place(picture.RectTransform, TopLeft, at + new Vector2(-16f, 0f));
+        picture.RaycastTarget = false;
         return fill;
     }
 

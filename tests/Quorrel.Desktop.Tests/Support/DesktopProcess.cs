@@ -14,9 +14,9 @@ internal static class DesktopProcess
 
     private static int s_launches;
 
-    // Each game draws through a software renderer that would take every core; a few at a time, each
-    // on a couple of render threads, finish sooner on a busy machine than all of them at once.
-    private static readonly SemaphoreSlim s_running = new(Math.Max(2, Environment.ProcessorCount / 4));
+    // Each game draws through a software renderer that takes every core it can: a bounded number at a
+    // time finish sooner on a busy machine than all of them at once, each racing its own time-out.
+    private static readonly SemaphoreSlim s_running = new(Math.Max(2, Environment.ProcessorCount / 2));
 
     /// <summary>Where this launch's search for a free X server starts: apart for each launch and each test process.</summary>
     private static int ServerNumber() => 100 + (Environment.ProcessId % 50 * 40 + Interlocked.Increment(ref s_launches)) % 2000;
@@ -42,7 +42,6 @@ internal static class DesktopProcess
             foreach (var a in (string[])["-a", "-n", server, "-s", $"-screen 0 {WindowRunner.DefaultWidth}x{WindowRunner.DefaultHeight}x24", DotnetHost]) start.ArgumentList.Add(a);
         }
         else start.FileName = DotnetHost;
-        start.Environment["LP_NUM_THREADS"] = "2";
         start.ArgumentList.Add(DesktopDll);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quorrel.Engine.Mathematics;
+using Quorrel.Engine.Physics;
 using Quorrel.Engine.Rendering;
+using Quorrel.Engine.Scenes;
 
 namespace Quorrel.Engine.Tests.Rendering;
 
@@ -56,6 +58,94 @@ public sealed class CameraBodyTests
         target.Rotation = Quaternion.Identity;
         rig.Steps(180);
         AssertNear(start + Vec3.Forward, rig.Position, 1e-3f);
+    }
+
+    private const int FloorLayer = 8, WallLayer = 9;
+
+    /// <summary>A follow target 0.4 m above a floor whose top is at 0, looking along +z, its view a metre behind and 0.28 below it, kept clear of the floor and the walls.</summary>
+    private static (CameraRigFixture Rig, Transform Target, ThirdPersonFollowBody Body) LowView(float pitch)
+    {
+        var rig = new CameraRigFixture();
+        Solid(rig, "Floor", FloorLayer, new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var target = rig.Target("Follow", new Vector3(0f, 0.4f, 0f), Quat.Euler(pitch, 0f, 0f));
+        var (_, body) = rig.WithBody<ThirdPersonFollowBody>("Third Person", target);
+        body.Damping = Vector3.Zero;
+        body.CameraDistance = 1f;
+        body.ShoulderOffset = new Vector3(0f, -0.28f, 0f);
+        body.GroundMask = 1 << FloorLayer;
+        body.ObstacleMask = (1 << FloorLayer) | (1 << WallLayer);
+        body.CameraRadius = 0.08f;
+        return (rig, target, body);
+    }
+
+    private static SceneObject Solid(CameraRigFixture rig, string name, int layer, Vector3 centre, Vector3 size)
+    {
+        var obj = new SceneObject(rig.World, name) { Layer = layer };
+        obj.Transform.Position = centre;
+        obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    /// <summary>Where the view stands with nothing in the way: the distance behind the shoulder point, along the target's axes.</summary>
+    private static Vector3 Unobstructed(Transform target) =>
+        target.Position + Vector3.Transform(new Vector3(0f, -0.28f, -1f), target.Rotation);
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(25f)] // looking down lifts the view further from the floor
+    public void A_clear_view_keeps_its_distance_and_offset(float pitch)
+    {
+        var (rig, target, _) = LowView(pitch);
+        using var _rig = rig;
+        rig.Steps(2);
+        AssertNear(Unobstructed(target), rig.Position);
+    }
+
+    [Theory]
+    [InlineData(-30f)]
+    [InlineData(-60f)]
+    public void Looking_up_the_view_stays_above_the_floor_as_far_behind_as_before(float pitch)
+    {
+        var (rig, target, body) = LowView(pitch);
+        using var _rig = rig;
+        rig.Steps(2);
+        var wanted = Unobstructed(target);
+        Assert.True(wanted.Y < 0f, "the view would stand under the floor");
+        // Lifted a hair more than its radius above the floor, straight up from where it would stand.
+        Assert.InRange(rig.Position.Y, body.CameraRadius, body.CameraRadius + 0.02f);
+        Assert.Equal(wanted.X, rig.Position.X, 1e-4f);
+        Assert.Equal(wanted.Z, rig.Position.Z, 1e-4f);
+        Assert.True(Quat.Angle(target.Rotation, rig.Camera.Transform.Rotation) < 0.01f);
+    }
+
+    [Fact]
+    public void A_wall_between_the_target_and_the_view_pulls_it_in_at_once_and_it_eases_back_when_the_wall_goes()
+    {
+        var (rig, target, body) = LowView(0f);
+        using var _rig = rig;
+        // The wall's face at z = -0.6, between the target and where the view would stand at z = -1.
+        var wall = Solid(rig, "Wall", WallLayer, new Vector3(0f, 1f, -0.7f), new Vector3(4f, 2f, 0.2f));
+        rig.Steps(2);
+        var wanted = Unobstructed(target);
+        Assert.Equal(-0.6f + body.CameraRadius, rig.Position.Z, 0.01f);
+        // On the way from the target to the wanted place: the view looks past the target as before.
+        var along = Vector3.Normalize(wanted - target.Position);
+        AssertNear(target.Position + along * Vector3.Distance(target.Position, rig.Position), rig.Position, 1e-3f);
+
+        // Once the wall goes the view eases back out; a wall coming back pulls it in within the frame.
+        wall.SetActive(false);
+        rig.Steps(1);
+        Assert.InRange(rig.Position.Z, wanted.Z + 0.05f, -0.5f);
+        rig.Steps(120);
+        AssertNear(wanted, rig.Position, 1e-3f);
+        wall.SetActive(true);
+        rig.Steps(1);
+        Assert.Equal(-0.6f + body.CameraRadius, rig.Position.Z, 0.01f);
+
+        // A wall on a layer that is no obstacle stands in nobody's way.
+        body.ObstacleMask = 1 << FloorLayer;
+        rig.Steps(120);
+        AssertNear(wanted, rig.Position, 1e-3f);
     }
 
     [Theory]

@@ -6,15 +6,16 @@ namespace Quorrel.Game.Tests.Matches;
 public class MatchCameraTests
 {
     [Theory]
-    [InlineData(ECharacterType.Hider, 1f, 0f)]
-    [InlineData(ECharacterType.Chaser, 2f, 0.44f)]
-    [InlineData(ECharacterType.ChaserAndHider, 0.5f, 0.5f)]
+    [InlineData(ECharacterType.Hider, 1f, 0f, Match.HiderFieldOfView)]
+    [InlineData(ECharacterType.Chaser, 2f, 0.44f, Match.ChaserFieldOfView)]
+    [InlineData(ECharacterType.ChaserAndHider, 0.5f, 0.5f, 45f)]
     public void The_selected_role_takes_the_follow_point_and_the_view_is_framed_by_its_side(ECharacterType type, float distance,
-        float shoulderX)
+        float shoulderX, float lens)
     {
         using var w = new RigWorld();
         var tps = w.Rig.m_pThirdPersonFollow!;
         tps.ShoulderOffset = new Vector3(0.5f, 0f, 0f);
+        w.Rig.m_pNormalCMV!.FieldOfView = 45f;
         var other = HumanoidWorld.Spawn<Role>(w.Game.World, id: 0);
         other.m_eCharacterType = type;
         w.Match.SetSelectedRole(other);
@@ -23,6 +24,7 @@ public class MatchCameraTests
         Assert.All(new[] { w.Rig.m_pNormalCMV, w.Rig.m_pAimCMV, w.Rig.m_pVehicleCMV }, c => Assert.Same(w.Follow, c!.Follow));
         Assert.Equal(distance, tps.CameraDistance);
         Assert.Equal(shoulderX, tps.ShoulderOffset.X);
+        Assert.Equal(lens, w.Rig.m_pNormalCMV.FieldOfView);
         if (type != ECharacterType.ChaserAndHider) Assert.Equal(-0.28f, tps.ShoulderOffset.Y);
     }
 
