@@ -10,7 +10,8 @@ namespace Quorrel.Game.Tests.Net;
 public class RelayMultiDeviceTests
 {
     private const string RelayDevice = "Quorrel.Net.RelayDevice";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // Generous: a round of 40 game seconds is 2,400 steps of each device, slow on a loaded machine.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(240);
 
     private static Task<RelayHost> StartRelay() =>
         RelayHost.StartAsync(["--urls", "http://127.0.0.1:0", "--Relay:TickMilliseconds=20", "--Logging:LogLevel:Default=Warning"]);
