@@ -18,6 +18,28 @@ public class LanMultiDeviceTests
         }
     }
 
+    /// <summary>Three devices in one room, each with its ids, a health probe and its match in Start.</summary>
+    private static LanDevices ThreeInARound()
+    {
+        var devices = new LanDevices();
+        try
+        {
+            devices.Room(3);
+            WaitForIds(devices, "0,1000000,2000000");
+            for (int i = 0; i < 3; i++)
+            {
+                devices[i].Command("probe", "Health Owner");
+                devices[i].Command("matchState", "Start");
+            }
+            return devices;
+        }
+        catch
+        {
+            devices.Dispose();
+            throw;
+        }
+    }
+
     [Fact]
     public void Ids_follow_arrival_and_a_leaver_s_block_goes_to_the_next_newcomer()
     {
@@ -88,14 +110,7 @@ public class LanMultiDeviceTests
     [InlineData("0C0000000A00000004000000FFFFFFFF")] // a header that fits, a block that does not decode
     public void A_frame_no_client_could_read_is_not_relayed_and_a_client_that_keeps_sending_them_is_dropped(string junk)
     {
-        using var devices = new LanDevices();
-        devices.Room(3);
-        WaitForIds(devices, "0,1000000,2000000");
-        for (int i = 0; i < 3; i++)
-        {
-            devices[i].Command("probe", "Health Owner");
-            devices[i].Command("matchState", "Start");
-        }
+        using var devices = ThreeInARound();
 
         // Raw length 70,000: past what a client decodes. The call's argument is the length-prefixed frame.
         Assert.Equal("sent", devices[2].Command("rawCall", "0 0C000000" + "70110100" + "04000000" + "DEADBEEF"));
@@ -145,14 +160,7 @@ public class LanMultiDeviceTests
     [Fact]
     public void An_op_from_a_client_reaches_the_host_and_a_third_device_once_and_never_comes_back()
     {
-        using var devices = new LanDevices();
-        devices.Room(3);
-        WaitForIds(devices, "0,1000000,2000000");
-        for (int i = 0; i < 3; i++)
-        {
-            devices[i].Command("probe", "Health Owner");
-            devices[i].Command("matchState", "Start");
-        }
+        using var devices = ThreeInARound();
 
         devices[1].Command("writeOp", "Health 1000000");
         devices[0].Command("writeOp", "Health 0");
