@@ -138,26 +138,15 @@ internal sealed class PaintDragScript : IWorldSystem
     {
         var surface = _player!.m_pSkinnedMeshRenderer!.PaintSurface!;
         float reach = (hud.m_pPaintSphere?.Radius ?? 0f) + 0.03f;
-        int changed = 0, near = 0;
-        for (int p = 0; p < surface.PartCount; p++)
-        {
-            var matrix = surface.GetPart(p).WorldMatrix;
-            var texels = surface.GetPartTexels(p);
-            var points = surface.GetPartTexelPoints(p);
-            for (int i = 0; i < texels.Length; i++)
-            {
-                int t = texels[i] * 4;
-                if (surface.Pixels.Slice(t, 4).SequenceEqual(_before.AsSpan(t, 4))) continue;
-                changed++;
-                var point = Vector3.Transform(points[i], matrix);
-                foreach (var h in _hits)
-                    if (Vector3.Distance(h, point) <= reach)
-                    {
-                        near++;
-                        break;
-                    }
-            }
-        }
+        var texels = surface.ChangedSince(_before);
+        int changed = texels.Count, near = 0;
+        foreach (var (_, point) in texels)
+            foreach (var h in _hits)
+                if (Vector3.Distance(h, point) <= reach)
+                {
+                    near++;
+                    break;
+                }
         var c = hud.m_pPaintSphere?.Color ?? default;
         Log.Info(LogArea, $"Brush ({c.R:0.##}, {c.G:0.##}, {c.B:0.##}); {_hits.Count} hits on the body; {changed} texels changed, {near} of them along the drag.");
     }

@@ -79,6 +79,28 @@ public sealed partial class PaintSurface
     /// </summary>
     public ReadOnlySpan<Vector3> GetPartTexelPoints(int part) => _texelPoint.AsSpan(_partStart[part], _partStart[part + 1] - _partStart[part]);
 
+    /// <summary>
+    /// Every texel of the parts whose colour differs from a copy of <see cref="Pixels"/> taken earlier: its
+    /// offset into the pixels and its surface point in the world, as the parts stand now.
+    /// </summary>
+    public List<(int Offset, Vector3 Point)> ChangedSince(ReadOnlySpan<byte> before)
+    {
+        if (before.Length != _pixels.Length) throw new ArgumentException($"{before.Length} bytes, not the surface's {_pixels.Length}.", nameof(before));
+        var changed = new List<(int, Vector3)>();
+        for (int p = 0; p < PartCount; p++)
+        {
+            var matrix = _parts[p].WorldMatrix;
+            var texels = GetPartTexels(p);
+            var points = GetPartTexelPoints(p);
+            for (int i = 0; i < texels.Length; i++)
+            {
+                int t = texels[i] * 4;
+                if (!_pixels.AsSpan(t, 4).SequenceEqual(before.Slice(t, 4))) changed.Add((t, Vector3.Transform(points[i], matrix)));
+            }
+        }
+        return changed;
+    }
+
     /// <summary>The texel's colour.</summary>
     public Color GetPixel(int x, int y)
     {

@@ -230,6 +230,24 @@ public sealed class PaintSurfaceTests
     }
 
     [Fact]
+    public void The_changed_texels_are_those_a_stroke_coloured_each_at_its_world_point()
+    {
+        using var f = PaintFixture.Primitive(PrimitiveKind.Cube, Vector3.One);
+        var before = f.Snapshot();
+        Assert.Empty(f.Surface.ChangedSince(before));
+        f.Surface.Paint(new PaintStroke(new Vector3(-0.2f, 0f, -0.5f), new Vector3(0.2f, 0f, -0.5f), 0.1f, 1f, Blue, 1f, 3, false));
+
+        var expected = f.Texels()
+            .Where(x => !f.Surface.Pixels.Slice(x.Texel * 4, 4).SequenceEqual(before.AsSpan(x.Texel * 4, 4)))
+            .Select(x => (x.Texel * 4, x.World)).ToList();
+        var changed = f.Surface.ChangedSince(before);
+        Assert.NotEmpty(changed);
+        Assert.Equal(expected.Select(e => e.Item1), changed.Select(c => c.Offset));
+        Assert.All(changed.Zip(expected), p => Assert.True(Vector3.Distance(p.First.Point, p.Second.World) < 1e-4f));
+        Assert.Throws<ArgumentException>(() => f.Surface.ChangedSince(before.AsSpan(4)));
+    }
+
+    [Fact]
     public void A_surface_belongs_to_the_body_it_was_made_for()
     {
         using var a = PaintFixture.Primitive(PrimitiveKind.Cube, Vector3.One);

@@ -75,23 +75,14 @@ public sealed class PaletteRoundTests
         Assert.True(crossed.Count >= 3, $"the drag crossed the body at {crossed.Count} points");
 
         // Changed texels lie along the drag, and take the brush's colour.
-        int changed = 0, far = 0, magenta = 0;
         float reach = hud.m_pPaintSphere.Radius + 0.03f;
-        for (int p = 0; p < surface.PartCount; p++)
+        var texels = surface.ChangedSince(before);
+        int changed = texels.Count, far = 0, magenta = 0;
+        foreach (var (t, point) in texels)
         {
-            var matrix = surface.GetPart(p).WorldMatrix;
-            var texels = surface.GetPartTexels(p);
-            var points = surface.GetPartTexelPoints(p);
-            for (int i = 0; i < texels.Length; i++)
-            {
-                int t = texels[i] * 4;
-                if (surface.Pixels.Slice(t, 4).SequenceEqual(before.AsSpan(t, 4))) continue;
-                changed++;
-                var c = surface.Pixels.Slice(t, 4);
-                if (c[0] > 200 && c[1] < 60 && c[2] > 200) magenta++;
-                var point = Vector3.Transform(points[i], matrix);
-                if (crossed.Min(h => Vector3.Distance(h, point)) > reach) far++;
-            }
+            var c = surface.Pixels.Slice(t, 4);
+            if (c[0] > 200 && c[1] < 60 && c[2] > 200) magenta++;
+            if (crossed.Min(h => Vector3.Distance(h, point)) > reach) far++;
         }
         Assert.True(changed > 20, $"only {changed} texels changed");
         Assert.True(magenta > changed / 3, $"{magenta} of {changed} changed texels are the brush's colour");
