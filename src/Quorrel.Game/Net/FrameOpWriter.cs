@@ -38,6 +38,26 @@ public sealed class FrameOpWriter : BinaryWriter
         return (ushort)(a / 360f * 65535f);
     }
 
+    /// <summary>An angle in degrees as one byte (yaw8), the inverse of <see cref="FrameOpReader.ReadYaw8"/>.</summary>
+    public void WriteYaw8(float degrees) => Write(Yaw8(degrees));
+
+    /// <summary>Wrapped into [0, 360) and truncated to 1/255 of a turn; a non-finite angle goes as 0.</summary>
+    public static byte Yaw8(float degrees)
+    {
+        if (!float.IsFinite(degrees)) return 0;
+        float a = degrees - 360f * MathF.Floor(degrees / 360f);
+        a = Math.Clamp(a, 0f, 360f);
+        return (byte)(a / 360f * 255f);
+    }
+
+    /// <summary>Three half floats (half3), the inverse of <see cref="FrameOpReader.ReadHalf3"/>.</summary>
+    public void WriteHalf3(System.Numerics.Vector3 value)
+    {
+        Write(HalfFloat.FloatToHalf(value.X));
+        Write(HalfFloat.FloatToHalf(value.Y));
+        Write(HalfFloat.FloatToHalf(value.Z));
+    }
+
     private static short Little(short value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
     private static ushort Little(ushort value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
     private static int Little(int value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
