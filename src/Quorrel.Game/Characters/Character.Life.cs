@@ -41,7 +41,7 @@ public partial class Character
 
         if (GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline)
         {
-            if (!GameUtil.IsOtherPlayerRootId(iId) && !GameUtil.IsHandledByOtherPlayer(iId))
+            if (!GameNetworkManager.IsRemoteCharacterId(iId))
             {
                 m_bIsRemote = false;
                 m_bySyncBatchGroup = GameUtil.ToggleFlip() ? (byte)1 : (byte)0;

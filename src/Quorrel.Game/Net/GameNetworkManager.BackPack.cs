@@ -20,9 +20,7 @@ public partial class GameNetworkManager
     {
         ResetOpStream();
         m_pOpWriter.Write(iId);
-        int count = pBackPackList?.Count ?? 0;
-        m_pOpWriter.Write((ushort)Math.Min(count, ushort.MaxValue));
-        for (int i = 0; i < count && i < ushort.MaxValue; i++) StackItemNetCodec.Write(m_pOpWriter, pBackPackList![i]);
+        WriteStacks(pBackPackList);
         WriteToSyncBuffer((byte)EFrameOp.BackPack, m_pOpStream);
     }
 }

@@ -20,6 +20,7 @@ public partial class GameNetworkManager : SingletonComponent<GameNetworkManager>
         CreateOpWriters();
         AddEndOfFrameFlush();
         GameManager.s_pNetwork = this;
+        RegisterSetupSync();
     }
 
     protected override void OnDestroy()
@@ -28,6 +29,7 @@ public partial class GameNetworkManager : SingletonComponent<GameNetworkManager>
         base.OnDestroy();
         if (!live) return;
         RemoveEndOfFrameFlush();
+        UnregisterSetupSync();
         if (ReferenceEquals(GameManager.s_pNetwork, this)) GameManager.s_pNetwork = null;
     }
 

@@ -65,7 +65,13 @@ public static partial class MatchSetupCodec
     private static void WriteBaseLists(NetMessageWriter w, BaseSpawnData data)
     {
         if (data.m_pBackPackDataList is { } bag) WriteSlots(w, bag, "bag slot count");
-        if (data.m_pCharacterPersist is { } persist) CharacterPersistSerializer.Write(w, persist);
+        if (data.m_pCharacterPersist is { } persist)
+        {
+            // Every peer refuses a record whose health is not a number: the whole setup would be lost.
+            if (!float.IsFinite(persist.Hl))
+                throw new ArgumentOutOfRangeException(nameof(data), $"character {data.m_iId}: saved health {persist.Hl} is not finite");
+            CharacterPersistSerializer.Write(w, persist);
+        }
     }
 
     private static void WriteBuild(NetMessageWriter w, BuildSpawnNetData build)

@@ -1,0 +1,13 @@
+namespace Quorrel.Net;
+
+// The hub is the multiplayer side of the match setup: a live hub takes the score and create-character
+// calls of the match (the offline game makes none).
+public partial class GameNetworkManager
+{
+    private void RegisterSetupSync() => s_pSetupSync = this;
+
+    private void UnregisterSetupSync()
+    {
+        if (ReferenceEquals(s_pSetupSync, this)) s_pSetupSync = null;
+    }
+}
