@@ -4,7 +4,8 @@ namespace Quorrel.Net;
 // calls of the match (the offline game makes none).
 public partial class GameNetworkManager
 {
-    private void RegisterSetupSync() => s_pSetupSync = this;
+    /// <summary>One registered before the hub woke keeps its place.</summary>
+    private void RegisterSetupSync() => s_pSetupSync ??= this;
 
     private void UnregisterSetupSync()
     {
