@@ -59,7 +59,7 @@ public partial class GameNetworkManager
     /// and a changed equipped flag puts the item on or takes it off. Received slots past the replica's
     /// count are ignored; an empty replica backpack takes nothing.
     /// </summary>
-    public void ReconcileBackPack(Role role, List<StackItem> received)
+    private void ReconcileBackPack(Role role, List<StackItem> received)
     {
         var slots = role.m_pBackPackDataList;
         int count = slots.Count;
