@@ -171,6 +171,28 @@ public sealed class MatchObjectOpTests : IDisposable
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(line, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Ops_with_an_undefined_side_or_a_non_finite_place_are_dropped_with_one_line_and_the_rest_of_the_frame_applies()
+    {
+        var (flag, _) = MakeFlag(700, ETeam.TeamA);
+        var zone = new SceneObject(_w.W.Game.World, "Zone").AddComponent<RecordingZone>();
+        _w.Match.m_pElectricZone = zone;
+        byte[] Flag(byte team) => [.. BitConverter.GetBytes(700), team];
+        var nanZone = new byte[20];
+        BitConverter.GetBytes(float.NaN).CopyTo(nanZone, 4);
+        var goodZone = new byte[20];
+        var frame = Frames.Lan(Frames.Ops(((byte)EFrameOp.FlagSync, Flag(9)), ((byte)EFrameOp.ElectricZoneSync, nanZone),
+            ((byte)EFrameOp.ElectricZoneSync, goodZone), ((byte)EFrameOp.FlagSync, Flag((byte)ETeam.TeamB))));
+        var provider = new RecordingProvider();
+        provider.Properties["ClientId_1"] = PeerRoot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var log = Log.Capture();
+        Assert.True(_hub.ReceiveLanFrame(provider, new byte[GameNetworkManager.LanBatchBufferSize], frame, 1, 0, senderIsHost: true));
+        Assert.Equal(ETeam.TeamB, flag.m_eTeam);
+        Assert.Equal([(Vector3.Zero, 0f, 0)], zone.States);
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains("2 ops dropped", line, StringComparison.Ordinal);
+    }
+
     /// <summary>The buildings code as a recorder; a deployed build joins the match's list, as it will there.</summary>
     private sealed class RecordingBuildSteps : IBuildInit, IBuildDeploy, IBuildDestroy
     {
