@@ -11,7 +11,7 @@ public static partial class FrameOpTable
             int id = reader.ReadInt32();
             var position = reader.ReadVector3();
             var rotation = reader.ReadQuaternion();
-            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnHider(EFrameOp.PaintPoint, id, sender))
+            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnCharacter(EFrameOp.PaintPoint, id, sender))
                 hub.SyncPaintPointFromOthers(id, position, rotation);
         }));
         Register(EFrameOp.PaintLine, new FrameOpEntry(44, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender sender) =>
@@ -20,28 +20,28 @@ public static partial class FrameOpTable
             var start = reader.ReadVector3();
             var end = reader.ReadVector3();
             var rotation = reader.ReadQuaternion();
-            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnHider(EFrameOp.PaintLine, id, sender))
+            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnCharacter(EFrameOp.PaintLine, id, sender))
                 hub.SyncPaintLineFromOthers(id, start, end, rotation);
         }));
         Register(EFrameOp.PaintColor, new FrameOpEntry(8, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender sender) =>
         {
             int id = reader.ReadInt32();
             float r = reader.ReadByte() / 255f, g = reader.ReadByte() / 255f, b = reader.ReadByte() / 255f, a = reader.ReadByte() / 255f;
-            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnHider(EFrameOp.PaintColor, id, sender))
+            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnCharacter(EFrameOp.PaintColor, id, sender))
                 hub.SyncPaintColorFromOthers(id, r, g, b, a);
         }));
         Register(EFrameOp.PaintHardness, new FrameOpEntry(8, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender sender) =>
         {
             int id = reader.ReadInt32();
             float hardness = reader.ReadFloat();
-            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnHider(EFrameOp.PaintHardness, id, sender))
+            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnCharacter(EFrameOp.PaintHardness, id, sender))
                 hub.SyncPaintHardnessFromOthers(id, hardness);
         }));
         Register(EFrameOp.PaintSize, new FrameOpEntry(8, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender sender) =>
         {
             int id = reader.ReadInt32();
             float radius = reader.ReadFloat();
-            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnHider(EFrameOp.PaintSize, id, sender))
+            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnCharacter(EFrameOp.PaintSize, id, sender))
                 hub.SyncPaintSizeFromOthers(id, radius);
         }));
         Register(EFrameOp.PaintStatus, new FrameOpEntry(33, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender sender) =>
@@ -50,7 +50,7 @@ public static partial class FrameOpTable
             bool painting = reader.ReadBool();
             var position = reader.ReadVector3();
             var rotation = reader.ReadQuaternion();
-            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnHider(EFrameOp.PaintStatus, id, sender))
+            if (GameNetworkManager.Instance is { } hub && hub.PaintsOwnCharacter(EFrameOp.PaintStatus, id, sender))
                 hub.SyncPaintingStatusFromOthers(id, painting, position, rotation);
         }));
     }

@@ -11,7 +11,7 @@ public partial class GameNetworkManager
     public const float MinPaintRadius = 0.01f, MaxPaintRadius = 0.5f;
 
     /// <summary>A paint op may name only the sender's own character: each device paints its own player's hider alone.</summary>
-    internal bool PaintsOwnHider(EFrameOp op, int iId, in FrameOpSender sender)
+    internal bool PaintsOwnCharacter(EFrameOp op, int iId, in FrameOpSender sender)
     {
         if (iId == sender.RootId) return true;
         RefuseForeignPaint(op, iId);
