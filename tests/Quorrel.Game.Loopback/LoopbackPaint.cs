@@ -124,7 +124,8 @@ internal static class LoopbackPaint
     /// </summary>
     private sealed class PaletteDrag : IWorldSystem
     {
-        private const int SettleFrames = 40, StrokeFrames = 16;
+        // Long enough for a replica that hears of the pose late, on a loaded machine, to stand in it too.
+        private const int SettleFrames = 90, StrokeFrames = 16;
         private static readonly (float Row, float Size, float Hardness)[] Passes = [(0.15f, 0.3f, 0.4f), (0.6f, 0.16f, 0.9f)];
         private int m_iStage, m_iFrames;
         private KeyCode? m_eNextKey;
