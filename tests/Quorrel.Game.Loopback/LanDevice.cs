@@ -148,7 +148,7 @@ public sealed class LanDevice : ILoopbackDevice
                 // spawnProvider <mode>: a provider spawned by a server of its own in that mode, to test the creation rule
                 return SpawnProvider(Enum.Parse<ENetworkMode>(argument));
             default:
-                if (LoopbackOps.TryCommand(name, args) || LoopbackMatch.TryCommand(World, name, args)) return "";
+                if (LoopbackOps.TryCommand(name, args) || LoopbackMatch.TryCommand(World, name, args) || LoopbackPaint.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -274,7 +274,7 @@ public sealed class LanDevice : ILoopbackDevice
                     ? string.Join(",", match.m_pAllCharacterDict.Values.SelectMany(l => l).Select(c => c.m_iId).Order())
                     : "";
             default:
-                if (LoopbackOps.TryQuery(name, out var result) || LoopbackMatch.TryQuery(name, argument, out result)) return result;
+                if (LoopbackOps.TryQuery(name, out var result) || LoopbackMatch.TryQuery(name, argument, out result) || LoopbackPaint.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

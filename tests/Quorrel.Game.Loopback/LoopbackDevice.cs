@@ -88,7 +88,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 if (LoopbackOps.TryCommand(name, args) || LoopbackCharacters.TryCommand(World, name, args) || LoopbackMatch.TryCommand(World, name, args)
                     || LoopbackGuns.TryCommand(World, name, args)
                     || LoopbackInventory.TryCommand(World, name, args)
-                    || LoopbackMatchObjects.TryCommand(World, name, args)) return "";
+                    || LoopbackMatchObjects.TryCommand(World, name, args)
+                    || LoopbackPaint.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -119,7 +120,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 if (LoopbackOps.TryQuery(name, out var result) || LoopbackCharacters.TryQuery(name, argument, out result) || LoopbackMatch.TryQuery(name, argument, out result)
                     || LoopbackGuns.TryQuery(name, argument, out result)
                     || LoopbackInventory.TryQuery(name, argument, out result)
-                    || LoopbackMatchObjects.TryQuery(name, argument, out result)) return result;
+                    || LoopbackMatchObjects.TryQuery(name, argument, out result)
+                    || LoopbackPaint.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }
