@@ -46,9 +46,6 @@ public partial class MountedWeapon : GunWeapon, IDrivable
 
     // ---- life ----
 
-    // The item's and the gun's wake steps do not run for a mounted weapon.
-    protected override void Awake() { }
-
     public override void OnNewInstance()
     {
         base.OnNewInstance();
