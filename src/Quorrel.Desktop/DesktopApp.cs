@@ -34,6 +34,11 @@ internal static class DesktopApp
                 TestScene.Register(world.Scenes);
                 world.Scenes.LoadScene(TestScene.Name);
             }
+            else if (options.WeaponRange)
+            {
+                WeaponRangeScene.Register(world.Scenes);
+                world.Scenes.LoadScene(WeaponRangeScene.Name);
+            }
             else if (options.WaitingRoom)
             {
                 WaitingRoomScene.Register(world.Scenes);

@@ -9,10 +9,11 @@ namespace Quorrel.Desktop;
 /// <param name="StartRound">Press the lobby's start as soon as it can start.</param>
 /// <param name="LanBroadcast">IPv4 address the LAN host's discovery datagram goes to; null keeps 255.255.255.255.</param>
 /// <param name="WaitingRoom">Open a small battle scene as the host of a two-player LAN room waiting to start.</param>
+/// <param name="WeaponRange">Open the heavy-weapon range: a gun set down and manned, a turret and a creature firing.</param>
 /// <param name="PaintDrag">With StartRound: a hider player opens the palette, picks a colour and drags across its body (scripted input).</param>
 /// <param name="Network">The network mode the lobby picks at start; null leaves its own choice (offline).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null)
+    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -28,6 +29,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --start-round      press the lobby's start as soon as it can start
           --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
           --waiting-room     open a battle scene as a LAN host waiting for its room
+          --weapon-range     open the heavy-weapon range (a gun set down and manned, a turret, a creature)
           --paint-drag       with --start-round: a hider opens its palette and paints its body (scripted)
           --network MODE     the lobby's network mode at start: lan or relay
           --help             show this text
@@ -41,7 +43,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -50,7 +52,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -65,6 +67,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--start-round") { startRound = true; continue; }
             if (arg == "--waiting-room") { waitingRoom = true; continue; }
             if (arg == "--paint-drag") { paintDrag = true; continue; }
+            if (arg == "--weapon-range") { weaponRange = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -128,13 +131,18 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
+        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) > 1)
+        {
+            error = "--test-scene, --waiting-room and --weapon-range each open a scene of their own; give one.";
+            return false;
+        }
         if (!help && paintDrag && !startRound)
         {
             error = "--paint-drag paints in a round; it needs --start-round.";
             return false;
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network);
+            waitingRoom, paintDrag, network, weaponRange);
         return true;
     }
 

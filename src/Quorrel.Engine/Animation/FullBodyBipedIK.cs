@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorrel.Engine.Mathematics;
 using Quorrel.Engine.Scenes;
 
 namespace Quorrel.Engine.Animation;
@@ -25,6 +26,15 @@ public sealed class FullBodyBipedIK : Component, IAnimatorIKHandler
     {
         var r = References;
         if (r.Pelvis == null) return;
+        LeftFoot.Follow();
+        RightFoot.Follow();
+        LeftHand.Follow();
+        RightHand.Follow();
+        // A hand's target out of the arm's reach draws the body toward it by the arm's pull.
+        var reach = Vector3.Zero;
+        reach += Overreach(r.LeftUpperArm, r.LeftForearm, r.LeftHand, LeftHand);
+        reach += Overreach(r.RightUpperArm, r.RightForearm, r.RightHand, RightHand);
+        if (reach.LengthSquared() > 1e-8f) r.Pelvis.Position += reach;
         bool legs = LeftFoot.PositionWeight > 0f || RightFoot.PositionWeight > 0f;
         if (legs)
         {
@@ -42,6 +52,20 @@ public sealed class FullBodyBipedIK : Component, IAnimatorIKHandler
         Limb(r.LeftUpperArm, r.LeftForearm, r.LeftHand, LeftHand, -forward);
         Limb(r.RightUpperArm, r.RightForearm, r.RightHand, RightHand, -forward);
         Recoil?.Apply(this);
+    }
+
+    /// <summary>The pull's share of the way from the arm's reach to its hand target (zero within reach or without pull).</summary>
+    private static Vector3 Overreach(Transform? upper, Transform? lower, Transform? end, IKEffector effector)
+    {
+        if (upper == null || lower == null || end == null || effector.Pull <= 0f || effector.PositionWeight <= 0f) return Vector3.Zero;
+        if (!Vec3.IsFinite(effector.Position)) return Vector3.Zero;
+        float length = (Vector3.Distance(upper.Position, lower.Position) + Vector3.Distance(lower.Position, end.Position)) * 0.999f;
+        var target = Vector3.Lerp(end.Position, effector.Position, Math.Clamp(effector.PositionWeight, 0f, 1f));
+        var toTarget = target - upper.Position;
+        float distance = toTarget.Length();
+        float over = distance - length;
+        if (over <= 0f || distance < 1e-5f) return Vector3.Zero;
+        return toTarget / distance * (over * Math.Clamp(effector.Pull, 0f, 1f));
     }
 
     /// <summary>How far below the leg's reach its target lies (0 when it can reach).</summary>

@@ -14,7 +14,7 @@ public static partial class HumanoidAnimatorController
 
     private static readonly string[] Floats =
         ["MovementX", "MovementZ", "MovementY", "HitX", "HitZ", "HitForce", "PressA", "PressB", "AttackDirection", "MagicDirection", "EmotionIndex", "IKWeight", "LoadSlot", "Jump", "JumpLeg"];
-    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Sit", "Lie", "Gather"];
+    private static readonly string[] Bools = ["Grounded", "Crouch", "Climb", "Ride", "Die", "Pose", "Sit", "Lie", "Gather", "Medicine"];
     private static readonly string[] Triggers =
     [
         "IdleToJump", "MoveToJump", "IdleToRoll", "MoveToRoll", "IdleToEmotion", "IdleToExhausted", "MoveToExhausted",
@@ -52,6 +52,9 @@ public static partial class HumanoidAnimatorController
         BuildSkillLayer(c.AddLayer("Skill", 0f));
         return c;
     }
+
+    /// <summary>The action layer's state of a consumable's use animation.</summary>
+    public static string MedicineStateName(int value) => "UseMedicine" + value;
 
     private static AnimatorState Named(AnimatorControllerLayer layer, ECharacterState state, Motion? motion, bool loop = false) =>
         layer.AddState(state.ToString(), motion, loop);
@@ -176,6 +179,16 @@ public static partial class HumanoidAnimatorController
         skillA.SpeedParameter = "PressA";
         skillA.AddBehaviour<SkillASMReceiver>();
         skillA.AddTransition(idle).AtExitTime(1f).Fade(0.2f);
+        // A consumable's press is a SkillA too: with one in hand its use animation plays instead of a swing.
+        for (int value = HumanoidClips.FirstMedicineAnimation; value <= HumanoidClips.LastMedicineAnimation; value++)
+        {
+            var use = layer.AddState(MedicineStateName(value), HumanoidClips.Medicine(value), false);
+            use.SpeedParameter = "PressA";
+            use.AddBehaviour<SkillASMReceiver>();
+            use.AddTransition(idle).AtExitTime(1f).Fade(0.2f);
+            idle.AddTransition(use).When("IdleToSkillA").When("Medicine")
+                .WhenGreater("AttackDirection", value - 0.5f).WhenLess("AttackDirection", value + 0.5f).Fade(0.1f);
+        }
         Fire(idle, skillA);
         // A blocked swing is played here at 1 - the swing's time, so it runs back from where it was stopped.
         OneShot(layer, idle, ECharacterState.BeBlock, HumanoidClips.BeBlock());

@@ -24,6 +24,8 @@ public partial class Role
             case ECharacterState.SkillA:
                 m_eSkillGroup = ESkillGroup.SkillD0;
                 m_pAttackEndClock.Restart();
+                // Before the trigger: the action layer picks the use animation over the swing by it.
+                m_pAnimator?.SetBool(StaticInfo.Medicine, item is Medicine);
                 if (item is Medicine) RememberMedicineTarget();
                 item?.OnChargeStart();
                 break;

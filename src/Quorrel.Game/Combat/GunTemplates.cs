@@ -17,7 +17,7 @@ public static class GunTemplates
     public const float NearFlashSqrDistance = 400f;
     public const float FarFlashSqrDistance = 2500f;
 
-    public static void Dress(GunWeapon gun, float length, bool auto, float recoilTime, int shotSound, EBulletType bulletType)
+    public static void Dress(GunWeapon gun, float length, bool auto, float recoilTime, int shotSound, EBulletType bulletType, bool recoil = true)
     {
         var root = gun.SceneObject;
         var muzzle = gun.m_pDefaultCastStart ?? gun.Transform;
@@ -43,10 +43,13 @@ public static class GunTemplates
         light.Shadows = LightShadows.None;
         gun.m_pMuzzleflashLight = light;
 
-        var recoil = root.AddComponent<Recoil>();
-        recoil.RecoilTime = recoilTime;
-        recoil.KickBack = auto ? 0.03f : 0.07f;
-        gun.m_pRecoil = recoil;
+        if (recoil)
+        {
+            var kick = root.AddComponent<Recoil>();
+            kick.RecoilTime = recoilTime;
+            kick.KickBack = auto ? 0.03f : 0.07f;
+            gun.m_pRecoil = kick;
+        }
 
         var source = root.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
@@ -54,7 +57,7 @@ public static class GunTemplates
         if (ResourceCache.Load<AudioClip>(SoundClipLibrary.GunShotPrefix + shotSound) is { } clip) gun.m_pSkillAAudioClipArray = [clip];
     }
 
-    private static ParticleSystem Flash(SceneObject obj, int count, float size)
+    internal static ParticleSystem Flash(SceneObject obj, int count, float size)
     {
         var particles = obj.AddComponent<ParticleSystem>();
         particles.MaxParticles = count;

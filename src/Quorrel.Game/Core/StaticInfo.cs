@@ -162,6 +162,7 @@ public class StaticInfo : LazySingleton<StaticInfo>
     public static readonly int PressA = AnimatorHash.Of("PressA");
     public static readonly int PressB = AnimatorHash.Of("PressB");
     public static readonly int AttackDirection = AnimatorHash.Of("AttackDirection");
+    public static readonly int Medicine = AnimatorHash.Of("Medicine");
     public static readonly int MagicDirection = AnimatorHash.Of("MagicDirection");
     public static readonly int IKWeight = AnimatorHash.Of("IKWeight");
     public static readonly int CrouchHash = AnimatorHash.Of("Crouch");

@@ -17,7 +17,7 @@ public partial class Match
 
     bool INetworkMatch.TryGetHolderId(int iUnitId, out int iCharacterId)
     {
-        var holder = HolderOfItem(iUnitId) ?? PlacerOfBuild(iUnitId) ?? CasterOfSpellUnit(iUnitId);
+        var holder = HolderOfItem(iUnitId) ?? GunnerOfMountedWeapon(iUnitId) ?? PlacerOfBuild(iUnitId) ?? CasterOfSpellUnit(iUnitId);
         iCharacterId = holder?.m_iId ?? 0;
         return holder != null;
     }
@@ -35,6 +35,15 @@ public partial class Match
                     if (bag[i]?.m_pItem is Item item && IsUnit(item, iId)) return character;
             }
         return null;
+    }
+
+    // A deployed heavy gun: its gunner, or while nobody mans it the one who set it down.
+    private Character? GunnerOfMountedWeapon(int iId)
+    {
+        var weapon = FindMountedWeapon(iId);
+        if (weapon == null || !Component.IsAlive(weapon) || !weapon.SceneObject.ActiveSelf) return null;
+        if (IsLive(weapon.m_pOwner)) return weapon.m_pOwner;
+        return IsLive(weapon.m_pPreOwner) ? weapon.m_pPreOwner : null;
     }
 
     private Character? PlacerOfBuild(int iId)

@@ -80,7 +80,7 @@ public static class ItemTemplates
 
     private static void Ammo(SceneObject root, Vector3 size) => Body<Item>(root, size, Vector3.Zero, AmmoColor);
 
-    private static T Body<T>(SceneObject root, Vector3 size, Vector3 center, Color color) where T : Item, new()
+    internal static T Body<T>(SceneObject root, Vector3 size, Vector3 center, Color color) where T : Item, new()
     {
         root.Layer = StaticInfo.ItemLayer;
         var collider = root.AddComponent<BoxCollider>();

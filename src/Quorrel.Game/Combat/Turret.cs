@@ -1,0 +1,89 @@
+namespace Quorrel.Combat;
+
+/// <summary>
+/// A mounted weapon built into a tank or a helicopter: the vehicle makes its driver the gunner and the
+/// gun turns toward where the gunner looks, its pitch held within its limits. It lives and breaks off
+/// with its vehicle and is destroyed, not pooled.
+/// </summary>
+public class Turret : MountedWeapon
+{
+    public float m_fInactiveForce = 10f;
+
+    /// <summary>The vehicle broke: the turret flies off the wreck and goes after the bodies' time.</summary>
+    public override void SetToInactive()
+    {
+        m_eCollectState = ECollectState.Inactive;
+        m_fDestoryTime = GameManager.m_fTime + StaticInfo.CharacterDestoryTime;
+        var body = SceneObject.GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        body.IsKinematic = false;
+        body.Mass = 10f;
+        body.AddForce(StaticInfo.m_vUp * m_fInactiveForce);
+    }
+
+    protected override void Update()
+    {
+        var gunner = m_pOwner;
+        if (gunner != null && !gunner.IsDie()) Aim(gunner.m_vLookAtPos, GameManager.m_fDeltaTime);
+        if (m_fBulletSpawnTime < GameManager.m_fTime)
+        {
+            m_fBulletSpawnTime = float.MaxValue;
+            SpawnBullets();
+        }
+        CollectWhenDead();
+    }
+
+    protected override void ReturnWhenDead() => SceneObject.Destroy(SceneObject);
+
+    /// <summary>
+    /// Turns toward the point by at most dt × the angle speed: the horizontal anchor keeps only its yaw,
+    /// the vertical anchor its pitch within the limits.
+    /// </summary>
+    public void Aim(Vector3 lookAt, float dt)
+    {
+        var vertical = m_pVerticalAnchor;
+        if (vertical == null) return;
+        var from = m_pBulletSpawnPoint?.Position ?? vertical.Position;
+        var want = lookAt - from;
+        if (!Vec3.IsFinite(want) || want.LengthSquared() < 1e-10f) return;
+        var forward = TurnTowards(vertical.Forward, Vector3.Normalize(want), dt * m_fAngleSpeed);
+        if (forward.LengthSquared() < 1e-10f) return;
+        var look = Quat.LookRotation(forward, StaticInfo.m_vUp);
+        if (m_pHorizontalAnchor is { } horizontal)
+        {
+            horizontal.Rotation = look;
+            horizontal.LocalEulerAngles = new Vector3(0f, horizontal.LocalEulerAngles.Y, 0f);
+        }
+        vertical.Rotation = look;
+        var local = vertical.LocalEulerAngles;
+        vertical.LocalEulerAngles = new Vector3(GameUtil.ClampAngle(local.X, m_fAngleLimitMinX, m_fAngleLimitMaxX), local.Y, local.Z);
+    }
+
+    // MERGE: Vec3.RotateTowards
+    private static Vector3 TurnTowards(Vector3 from, Vector3 to, float maxRadians)
+    {
+        from = Vector3.Normalize(from);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
+        if (angle <= maxRadians || angle < 1e-6f) return to;
+        var axis = Vector3.Cross(from, to);
+        if (axis.LengthSquared() < 1e-12f) axis = StaticInfo.m_vUp;
+        return Vector3.Transform(from, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxRadians));
+    }
+
+    /// <summary>Never lies in the world as an ownerless item.</summary>
+    public override void PlaceInWorld() => m_eCollectState = ECollectState.Active;
+
+    public override float Attack()
+    {
+        float attack = m_pInitialData?.m_fAttack ?? 0f;
+        return m_pOwner != null ? attack + m_pOwner.m_pCurrentData.m_fAttack : attack;
+    }
+
+    /// <summary>Counts as a primary weapon; its muzzle light starts off.</summary>
+    public override void VMInit()
+    {
+        m_iRootItemType = StaticInfo.PrimaryMask;
+        if (m_pMuzzleflashLight != null) m_pMuzzleflashLight.Enabled = false;
+    }
+
+    public override void DoDeploy() => m_bIsDeployed = true;
+}
