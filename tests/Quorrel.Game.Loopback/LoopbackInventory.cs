@@ -99,11 +99,10 @@ internal static class LoopbackInventory
                 hub.SyncCreateTreasureBox(Int(args[0]), [new StackItem(0, EItemType.Ammo762, 30, 0)], new Vector3(1f, 0f, 1f), F(args[1]));
                 return true;
             case "holdMounted":
-                // holdMounted <owner>: the owner carries a mounted weapon, and this device can set one down
+                // holdMounted <owner>: the owner carries a mounted weapon
                 var carried = new SceneObject(world, "Carried" + args[0]).AddComponent<MountedWeapon>();
                 carried.m_iId = -1;
                 Role(args[0]).m_pAcitveItem = carried;
-                GameNetworkManager.s_pMountedWeaponDeploy = new RecordingDeploy();
                 return true;
             case "sendDeploy":
                 // sendDeploy <owner> <new id>
@@ -157,6 +156,11 @@ internal static class LoopbackInventory
             case "desire":
                 result = Role(argument).m_pDesireInteractiveCharacter?.m_iId.ToString(CultureInfo.InvariantCulture) ?? "none";
                 return true;
+            case "mounted":
+                var weapon = match!.FindMountedWeapon(Int(argument));
+                result = weapon == null ? "" : string.Create(CultureInfo.InvariantCulture,
+                    $"{(weapon.m_bIsDeployed ? "deployed" : "carried")} {weapon.Transform.Position.X:0.#} {weapon.Transform.Position.Z:0.#} {Match.PositiveYaw(weapon.Transform.Rotation):0}");
+                return true;
             case "seats":
             case "made":
                 lock (s_pCalls) result = string.Join(";", s_pCalls);
@@ -209,9 +213,4 @@ internal static class LoopbackInventory
             Record(string.Create(CultureInfo.InvariantCulture, $"box {iId} {fLifeTime} {string.Join("+", pNetBackPackList.Select(s => $"{s.m_eItemType}x{s.m_iCount}"))}"));
     }
 
-    private sealed class RecordingDeploy : IMountedWeaponDeploy
-    {
-        public void DoDeployCore(MountedWeapon pWeapon, Vector3 vPos, Quaternion qRot) =>
-            Record(string.Create(CultureInfo.InvariantCulture, $"deploy {pWeapon.m_iId} {vPos.X:0.#} {vPos.Z:0.#} {Match.PositiveYaw(qRot):0}"));
-    }
 }

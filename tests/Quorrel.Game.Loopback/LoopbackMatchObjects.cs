@@ -56,15 +56,6 @@ internal static class LoopbackMatchObjects
     }
 
     /// <summary>The hub's score sender as the match's setup sync, where the hub is not one itself.</summary>
-    private sealed class HubScore(GameNetworkManager hub) : IMatchSetupSync
-    {
-        public void SyncScore(int iScoreTeamA, int iScoreTeamB) => hub.SyncScoreToOthers(iScoreTeamA, iScoreTeamB);
-
-        public void SyncCreateCharacterTothers(int iId, ECharacterType eCharacterType, ETeam eTeam, bool bRevive, bool bCreateByPersist,
-            List<StackItem>? pBackPackDataList, CharacterPersist? pCharacterPersist, Vector3 vPos, Quaternion qRot, bool bIsClone,
-            bool bIsSummon, bool bIsInConsole) => throw new NotSupportedException();
-    }
-
     public static bool TryCommand(EngineWorld world, string name, string[] args)
     {
         var hub = GameNetworkManager.Instance!;
@@ -101,20 +92,20 @@ internal static class LoopbackMatchObjects
             case "sendFlag":
                 hub.SyncFlagState(Id(args[0]), Enum.Parse<ETeam>(args[1]));
                 return true;
-            case "sendDeploy":
-                // sendDeploy <id>: the fixture build at (4, 0, 6) turned 90°, a one-slot queue, no stock
+            case "sendDeployBuild":
+                // sendDeployBuild <id>: the fixture build at (4, 0, 6) turned 90°, a one-slot queue, no stock
                 hub.SyncDeployBuild(Id(args[0]), BuildType, new Vector3(4f, 0f, 6f), new Vector3(0f, 90f, 0f),
                     [new StackItem(0, EItemType.HiderHand, 1, 0)], null, 12f, EItemType.None);
                 return true;
-            case "sendDestroy":
+            case "sendDestroyBuild":
                 hub.SyncBuildDestroy(Id(args[0]));
                 return true;
             case "addScore":
                 // addScore <team>: the host's score step, with the hub as its setup sync
-                GameNetworkManager.s_pSetupSync = (object)hub as IMatchSetupSync ?? new HubScore(hub);
+                GameNetworkManager.s_pSetupSync = hub;
                 Match.Instance!.AddScore(Enum.Parse<ETeam>(args[0]));
                 return true;
-            case "sendDesire":
+            case "sendDesireItem":
                 hub.SyncDesireInteractiveItemToOthers(Id(args[0]), Id(args[1]));
                 return true;
             default:
@@ -192,7 +183,7 @@ internal static class LoopbackMatchObjects
             case "score":
                 result = $"{match!.m_iScoreTeamA} {match.m_iScoreTeamB} red {s_pRed?.Value} blue {s_pBlue?.Value}";
                 return true;
-            case "desire":
+            case "desireItem":
                 result = match!.FindRole(Id(argument))!.m_pDesireInteractiveItem?.m_iId.ToString(CultureInfo.InvariantCulture) ?? "none";
                 return true;
             default:

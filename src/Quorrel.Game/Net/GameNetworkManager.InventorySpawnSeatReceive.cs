@@ -154,13 +154,8 @@ public partial class GameNetworkManager
             return;
         }
         if (CreationMatch(EFrameOp.Deploy, iDeployId, vPos) == null) return;
-        if (s_pMountedWeaponDeploy is not { } deploy)
-        {
-            Reject(EFrameOp.Deploy, "mounted weapon {0} cannot be set down in this build", iDeployId);
-            return;
-        }
         weapon.m_iId = iDeployId;
-        deploy.DoDeployCore(weapon, vPos, Quat.Euler(vRot));
+        weapon.DoDeployCore(vPos, Quat.Euler(vRot));
     }
 
     /// <summary>Op 19: a box from the box pool, living the sent seconds, filled with the sent stacks.</summary>

@@ -1,16 +1,6 @@
 namespace Quorrel.Net;
 
 /// <summary>
-/// Sets a received mounted weapon down (op 18) at the owner's final pose. Registered in
-/// <see cref="GameNetworkManager.s_pMountedWeaponDeploy"/> by the mounted weapon code; without one a
-/// received deploy is checked and logged, and the weapon stays in its owner's hands.
-/// </summary>
-public interface IMountedWeaponDeploy
-{
-    void DoDeployCore(MountedWeapon pWeapon, Vector3 vPos, Quaternion qRot);
-}
-
-/// <summary>
 /// Makes a received treasure box (op 19): one box from the match's box pool, living that many seconds,
 /// filled by <c>TreasureBox.Init</c> with the received stacks. Registered in
 /// <see cref="GameNetworkManager.s_pTreasureBoxSpawner"/> by the loot container code; without one a
@@ -23,6 +13,5 @@ public interface ITreasureBoxSpawner
 
 public partial class GameNetworkManager
 {
-    public static IMountedWeaponDeploy? s_pMountedWeaponDeploy;
     public static ITreasureBoxSpawner? s_pTreasureBoxSpawner;
 }

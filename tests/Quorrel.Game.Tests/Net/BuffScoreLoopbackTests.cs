@@ -59,10 +59,10 @@ public class BuffScoreLoopbackTests
             ["zone"] = ["sendZone|1 2 3 50 4|objectEvents||zone 1 2 3 50 4"],
             ["grounded"] = ["sendGrounded|0 true|grounded|0|true", "sendGrounded|0 false|grounded|0|false"],
             ["flag"] = ["sendFlag|700 TeamB|flagState||TeamB False True False 0", "sendFlag|700 TeamB|objectEvents||blip TeamB"],
-            ["build"] = ["sendDeploy|30001|objectEvents||init 30001 queue 1 stock 0\\ndeploy 30001",
-                "sendDestroy|30001|objectEvents||init 30001 queue 1 stock 0\\ndeploy 30001\\ndestroy 30001 by nobody"],
+            ["build"] = ["sendDeployBuild|30001|objectEvents||init 30001 queue 1 stock 0\\ndeploy 30001",
+                "sendDestroyBuild|30001|objectEvents||init 30001 queue 1 stock 0\\ndeploy 30001\\ndestroy 30001 by nobody"],
             ["score"] = ["addScore|TeamA|score||0 1 red 0 blue 1", "addScore|TeamB|score||1 1 red 1 blue 1"],
-            ["wanted item"] = ["sendDesire|0 5000|desire|0|5000", "sendDesire|0 -9999|desire|0|none"],
+            ["wanted item"] = ["sendDesireItem|0 5000|desireItem|0|5000", "sendDesireItem|0 -9999|desireItem|0|none"],
         };
         var data = new TheoryData<string, string[]>();
         foreach (var mode in (string[])["Lan", "TapTap"])
@@ -84,8 +84,8 @@ public class BuffScoreLoopbackTests
             ["sendBuff|TauntBuff 1000000 2|buffs|1000000|"],
             ["sendSummon|2 20001|objectEvents||"],
             ["sendFlag|701 TeamB|flagState||TeamA True False False 3"],
-            ["sendDestroy|30003|objectEvents||"],
-            ["sendDesire|0 5001|desire|0|none"],
+            ["sendDestroyBuild|30003|objectEvents||"],
+            ["sendDesireItem|0 5001|desireItem|0|none"],
         };
         var data = new TheoryData<string, string[]>();
         foreach (var mode in (string[])["Lan", "TapTap"])

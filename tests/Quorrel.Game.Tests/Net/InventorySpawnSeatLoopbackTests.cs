@@ -23,7 +23,7 @@ public class InventorySpawnSeatLoopbackTests
         ["a role that is no animal"] = ("seatGun 40", "", "sendSeat enter 1000000 0 Animal; sendSeat enter 40 0 Animal", "seats", ""),
         ["box removed"] = ("box 30", "", "sendDestroyBox 30", "boxes", ""),
         ["box made"] = ("", "boxMaker", "sendBox 32 300", "made", "box 32 255 Ammo762x30"),
-        ["deploy"] = ("", "holdMounted 0", "sendDeploy 0 50", "made", "deploy 50 2 3 90"),
+        ["deploy"] = ("", "holdMounted 0", "sendDeploy 0 50", "mounted 50", "deployed 2 3 90"),
     };
 
     public static TheoryData<string, string> Cases()

@@ -31,7 +31,6 @@ public sealed class InventorySpawnSeatOpTests : IDisposable
     public void Dispose()
     {
         GameNetworkManager.Provider = _savedProvider;
-        GameNetworkManager.s_pMountedWeaponDeploy = null;
         GameNetworkManager.s_pTreasureBoxSpawner = null;
         _w.Dispose();
     }
@@ -431,27 +430,17 @@ public sealed class InventorySpawnSeatOpTests : IDisposable
         var weapon = new SceneObject(_w.W.Game.World, "Heavy").AddComponent<MountedWeapon>();
         weapon.m_iId = 77;
         owner.m_pAcitveItem = holdsMountedWeapon ? weapon : _w.Give(owner, 0, EItemType.AK47);
-        var deploys = new RecordingDeploy();
-        GameNetworkManager.s_pMountedWeaponDeploy = deploys;
         using var log = Log.Capture();
         Receive(EFrameOp.Deploy, Written(() => _hub.SyncDeployToOthers(owner.m_iId, PeerRoot + 5, new Vector3(1f, 0f, 2f), new Vector3(0f, 90f, 0f))));
-        Assert.Equal(deployed ? [(weapon, new Vector3(1f, 0f, 2f))] : [], deploys.Calls.Select(c => (c.Weapon, c.Position)));
+        Assert.Equal(deployed, weapon.m_bIsDeployed);
         Assert.Equal(deployed ? PeerRoot + 5 : 77, weapon.m_iId);
-        if (deployed) Assert.Equal(90f, Match.PositiveYaw(deploys.Calls[0].Rotation), 0.1f);
+        if (deployed)
+        {
+            Assert.Equal(new Vector3(1f, 0f, 2f), weapon.Transform.Position);
+            Assert.Equal(90f, Match.PositiveYaw(weapon.Transform.Rotation), 0.1f);
+            Assert.Same(weapon, _w.Match.FindMountedWeapon(PeerRoot + 5));
+        }
         Assert.Equal(deployed ? 0 : 1, log.Entries.Count(e => e.Level == LogLevel.Warning));
-    }
-
-    [Fact]
-    public void Without_a_deploy_step_in_the_build_a_deploy_is_logged_and_the_weapon_keeps_its_id()
-    {
-        var owner = _w.SpawnRole(PeerRoot + 1);
-        var weapon = new SceneObject(_w.W.Game.World, "Heavy").AddComponent<MountedWeapon>();
-        weapon.m_iId = 77;
-        owner.m_pAcitveItem = weapon;
-        using var log = Log.Capture();
-        Receive(EFrameOp.Deploy, Written(() => _hub.SyncDeployToOthers(owner.m_iId, PeerRoot + 5, Vector3.Zero, Vector3.Zero)));
-        Assert.Equal(77, weapon.m_iId);
-        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -581,12 +570,6 @@ public sealed class InventorySpawnSeatOpTests : IDisposable
         public List<string> Calls = new();
         void IDrivable.DriverEnter(Role role, bool immediate) => Calls.Add($"enter {m_iId} {role.m_iId}");
         void IDrivable.DriverExit(Role role) => Calls.Add($"exit {m_iId} {role.m_iId}");
-    }
-
-    private sealed class RecordingDeploy : IMountedWeaponDeploy
-    {
-        public readonly List<(MountedWeapon Weapon, Vector3 Position, Quaternion Rotation)> Calls = new();
-        public void DoDeployCore(MountedWeapon pWeapon, Vector3 vPos, Quaternion qRot) => Calls.Add((pWeapon, vPos, qRot));
     }
 
     private sealed class RecordingBoxes : ITreasureBoxSpawner
