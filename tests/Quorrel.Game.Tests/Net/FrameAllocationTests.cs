@@ -3,7 +3,7 @@ using Quorrel.Tests.Shared;
 namespace Quorrel.Game.Tests.Net;
 
 [Collection("GameStatics")]
-public class FrameAllocationTests
+public partial class FrameAllocationTests
 {
     // Past 740 bytes, so each frame also flushes once mid-way.
     private const int OpsPerFrame = 80;
