@@ -13,10 +13,21 @@ public partial class GameNetworkManager
         return role;
     }
 
+    /// <summary>
+    /// The replica's animator knows the parameter. The animator tells each unknown hash once and keeps
+    /// it: a peer's stream of made-up hashes would otherwise grow that set and the log without end.
+    /// </summary>
+    private bool KnowsParameter(EFrameOp op, Role role, int hash)
+    {
+        if (role.m_pAnimator is not { } animator || animator.HasParameter(hash)) return true;
+        Reject(op, "role {0}'s animator has no such parameter", role.m_iId);
+        return false;
+    }
+
     /// <summary>Op 2: the trigger's preparation, then the trigger.</summary>
     public void SyncTriggerFromOthers(int iId, ECharacterState eAnimatorState, int iParameter, int iTrigger)
     {
-        if (ActionRole(EFrameOp.Trigger, iId) is not { } role) return;
+        if (ActionRole(EFrameOp.Trigger, iId) is not { } role || !KnowsParameter(EFrameOp.Trigger, role, iTrigger)) return;
         role.BeforeReciveTrigger(eAnimatorState, iParameter);
         role.SetAnimatorTrigger(iTrigger);
     }
@@ -27,7 +38,7 @@ public partial class GameNetworkManager
     /// </summary>
     public void SyncSwitchFromOthers(int iId, ECharacterState eAnimatorState, int iParameter, int iTrigger, bool bSlotOut)
     {
-        if (ActionRole(EFrameOp.Switch, iId) is not { } role) return;
+        if (ActionRole(EFrameOp.Switch, iId) is not { } role || !KnowsParameter(EFrameOp.Switch, role, iTrigger)) return;
         if (bSlotOut)
         {
             // Back into its slot, not just forgotten: the model would stay in the hand.
@@ -107,7 +118,7 @@ public partial class GameNetworkManager
     /// <summary>Op 13: the flag's preparation (crouch, climb), then the flag.</summary>
     public void SyncBooleanFromOthers(int iId, int iState, bool bValue)
     {
-        if (ActionRole(EFrameOp.Boolean, iId) is not { } role) return;
+        if (ActionRole(EFrameOp.Boolean, iId) is not { } role || !KnowsParameter(EFrameOp.Boolean, role, iState)) return;
         role.BeforeReciveBoolean(iState, bValue);
         role.SetAnimatorBoolean(iState, bValue);
     }

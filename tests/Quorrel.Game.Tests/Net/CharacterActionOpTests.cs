@@ -358,12 +358,15 @@ public sealed class CharacterActionOpTests : IDisposable
         return _hub.m_pOpStream.GetBuffer().AsSpan(0, (int)_hub.m_pOpStream.Length).ToArray();
     }
 
-    public enum Lookup { NoRole, NegativeHealth, HitOutsideScene }
+    public enum Lookup { NoRole, NegativeHealth, HitOutsideScene, UnknownTrigger, UnknownFlag, UnknownSwitchTrigger }
 
     [Theory]
     [InlineData(Lookup.NoRole)]
     [InlineData(Lookup.NegativeHealth)]
     [InlineData(Lookup.HitOutsideScene)]
+    [InlineData(Lookup.UnknownTrigger)]
+    [InlineData(Lookup.UnknownFlag)]
+    [InlineData(Lookup.UnknownSwitchTrigger)]
     public void An_op_the_replica_cannot_take_changes_nothing_with_a_line(Lookup kind)
     {
         var role = Replica();
@@ -379,6 +382,23 @@ public sealed class CharacterActionOpTests : IDisposable
                 break;
             case Lookup.HitOutsideScene:
                 SendAndReceive(h => h.SyncRagdollMuscleAddForce(ReplicaId, (int)HumanBone.Head, Vector3.UnitZ, new Vector3(0f, 1e6f, 0f)));
+                break;
+            // Hashes the animator does not have: a frame of made-up ones must not each cost a line and a kept hash.
+            case Lookup.UnknownTrigger:
+                SendAndReceive(h =>
+                {
+                    for (int i = 0; i < 20; i++) h.SyncTriggerToOthers(ReplicaId, ECharacterState.Emotion, 3, 0x7700 + i);
+                });
+                Assert.Equal(0, role.m_iEmotionIndexAnimator);
+                break;
+            case Lookup.UnknownFlag:
+                SendAndReceive(h =>
+                {
+                    for (int i = 0; i < 20; i++) h.SyncBooleanToOthers(ReplicaId, 0x7700 + i, true);
+                });
+                break;
+            case Lookup.UnknownSwitchTrigger:
+                SendAndReceive(h => h.SyncSwitchToOthers(ReplicaId, ECharacterState.Switch, 0, 0x7700, true));
                 break;
         }
         Assert.Equal(health, role.m_pCurrentData.m_fHealth);
