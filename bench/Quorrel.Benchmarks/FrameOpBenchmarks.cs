@@ -1,10 +1,13 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using K4os.Compression.LZ4;
+using Quorrel.Characters;
 using Quorrel.Core;
 using Quorrel.Engine.Scenes;
 using Quorrel.Matches;
 using Quorrel.Net;
+using Quorrel.Save;
 
 namespace Quorrel.Benchmarks;
 
@@ -129,12 +132,153 @@ public class FrameOpBenchmarks
         public Task SetRoomProperty(string key, string value) => Task.CompletedTask;
         public string? GetRoomProperty(string key) => key == "ClientId_1" ? "1000000" : "";
         public string GetLocalPlayerName() => " ";
+        /// <summary>When set, a copy of every frame sent.</summary>
+        public List<byte[]>? Kept;
         public void SendFrameInput(ReadOnlySpan<byte> frame)
         {
             frame.CopyTo(_last);
             _lastLength = frame.Length;
+            Kept?.Add(frame.ToArray());
         }
 
+    }
+}
+
+/// <summary>
+/// A frame of 40 mixed ops from a peer, each through its row and its real receiver onto one of 50
+/// replicas, against decoding the same frame alone (LZ4 and every op's fields, no receiver). Beside it the
+/// same frame with one malformed op, which costs one caught format error. Allocated bytes per frame come
+/// from the memory diagnoser; a steady frame of these ops allocates nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameOpReceiveBenchmarks
+{
+    private const int PeerRoot = 1000000;
+    private const int Replicas = 50;
+
+    private delegate void FieldDecode(ref FrameOpReader reader);
+
+    /// <summary>One kind of op in the frame: how many, how the peer writes the one for replica id and index i, and how its fields decode.</summary>
+    private sealed record MixRow(EFrameOp Op, int Count, Action<GameNetworkManager, int, int> Write, FieldDecode Decode);
+
+    // The frame's mix; its counts add up to the frame's 40 ops.
+    private static readonly MixRow[] s_pMix =
+    [
+        new(EFrameOp.Health, 10, static (h, id, i) => h.SyncHealthToOthers(id, 80f - i), static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadFloat(); }),
+        new(EFrameOp.Trigger, 10, static (h, id, i) => h.SyncTriggerToOthers(id, ECharacterState.BeHit, i, StaticInfo.AnyStateToBeHit),
+            static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadEnum8<ECharacterState>(); r.ReadInt16(); r.ReadInt32(); }),
+        new(EFrameOp.Boolean, 10, static (h, id, i) => h.SyncBooleanToOthers(id, StaticInfo.CrouchHash, i % 2 == 0),
+            static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadInt32(); r.ReadBool(); }),
+        new(EFrameOp.Run, 10, static (h, id, i) => h.SyncRunToOthers(id, i % 3 == 0), static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadBool(); }),
+    ];
+
+    private static readonly FieldDecode?[] s_pDecoders = Decoders();
+
+    private static FieldDecode?[] Decoders()
+    {
+        var decoders = new FieldDecode?[256];
+        foreach (var row in s_pMix) decoders[(byte)row.Op] = row.Decode;
+        return decoders;
+    }
+
+    private World _world = null!;
+    private GameNetworkManager _hub = null!;
+    private readonly FrameOpBenchmarks.SinkProvider _provider = new() { Kept = new() };
+    private readonly byte[] _decodeBuffer = new byte[GameNetworkManager.LanBatchBufferSize];
+    private byte[][] _frames = [];
+    private byte[][] _malformedFrames = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
+        GameNetworkManager.Provider = _provider;
+        _world = BenchGame.NewWorld();
+        StaticInfo.Instance.Init();
+        CharacterInitialSetup.Instance.Apply();
+        GameManager.Instance!.m_eMatchState = EMatchState.Start;
+        var match = new SceneObject(_world, "Match").AddComponent<Match>();
+        match.InitData();
+        Match.Instance = match;
+        _hub = new SceneObject(_world, "GameNetworkManager").AddComponent<GameNetworkManager>();
+        _hub.CreateBatchBuffers(ENetworkMode.Lan);
+
+        var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
+        var ids = new int[Replicas];
+        for (int i = 0; i < Replicas; i++)
+        {
+            // Odd ids: the peer's (index 1 of [0, 1000000]) to simulate.
+            ids[i] = PeerRoot + 20001 + 2 * i;
+            var body = pool.PopInactive(float.MaxValue)!;
+            body.Init(ids[i], ECharacterType.Hider, ETeam.TeamA, new Vector3(i % 10, 0f, i / 10), Quaternion.Identity,
+                false, false, null, null, false, false, false);
+            body.m_bIsRemote = true;
+            if (match.FindRole(ids[i]) == null) match.AddCharacter(ETeam.TeamA, body);
+        }
+        _world.Step(1f / 60f);
+
+        _frames = Frames(ids, malformed: false);
+        _malformedFrames = Frames(ids, malformed: true);
+        _firstReplica = match.FindRole(ids[0])!;
+        using var log = Quorrel.Engine.Diagnostics.Log.Capture();
+        if (DispatchAndApply() != 80f) throw new InvalidOperationException("The first health op should reach its replica.");
+        if (DecodeOnly() != s_pMix.Sum(r => r.Count)) throw new InvalidOperationException("Every op should decode.");
+        if (log.Entries.Count > 0) throw new InvalidOperationException("Every op should apply: " + log.Entries[0]);
+    }
+
+    private Role _firstReplica = null!;
+
+    /// <summary>The peer's frames of the mix, the ops spread over the replicas; with a NaN health op after them when malformed.</summary>
+    private byte[][] Frames(int[] ids, bool malformed)
+    {
+        _provider.Kept!.Clear();
+        int n = 0;
+        foreach (var row in s_pMix)
+            for (int i = 0; i < row.Count; i++, n++) row.Write(_hub, ids[(n * 7) % ids.Length], i);
+        if (malformed) _hub.SyncHealthToOthers(ids[0], float.NaN);
+        _hub.FlushFrameInput();
+        return [.. _provider.Kept];
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        BenchGame.Shutdown(_world);
+        GameNetworkManager.Provider = null;
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Offline;
+    }
+
+    /// <summary>The frame decoded as the hub decodes it, every op's fields read, nothing applied.</summary>
+    [Benchmark(Baseline = true)]
+    public int DecodeOnly()
+    {
+        int ops = 0;
+        foreach (var frame in _frames)
+        {
+            int raw = BinaryPrimitives.ReadInt32LittleEndian(frame);
+            int decoded = LZ4Codec.Decode(frame.AsSpan(8), _decodeBuffer.AsSpan(0, raw));
+            for (int at = 0; at < decoded; ops++)
+            {
+                byte op = _decodeBuffer[at];
+                int length = _decodeBuffer[at + 1] | _decodeBuffer[at + 2] << 8;
+                var reader = new FrameOpReader(_decodeBuffer.AsSpan(at + GameNetworkManager.OpHeaderSize, length));
+                s_pDecoders[op]!(ref reader);
+                at += GameNetworkManager.OpHeaderSize + length;
+            }
+        }
+        return ops;
+    }
+
+    [Benchmark]
+    public float DispatchAndApply() => Receive(_frames);
+
+    [Benchmark]
+    public float DispatchAndApplyWithOneMalformedOp() => Receive(_malformedFrames);
+
+    private float Receive(byte[][] frames)
+    {
+        foreach (var frame in frames) _hub.ReceiveLanFrame(_provider, _decodeBuffer, frame, 1, 0, false);
+        return _firstReplica.m_pCurrentData.m_fHealth;
     }
 }
 

@@ -85,6 +85,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 m_pProvider!.NetworkLeaveRoom();
                 return "";
             default:
+                if (LoopbackActions.TryCommand(World, name, args)) return "";
                 if (LoopbackOps.TryCommand(name, args) || LoopbackCharacters.TryCommand(World, name, args) || LoopbackMatch.TryCommand(World, name, args)
                     || LoopbackGuns.TryCommand(World, name, args)
                     || LoopbackInventory.TryCommand(World, name, args)
@@ -117,7 +118,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
             case "batchLength":
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
-                if (LoopbackOps.TryQuery(name, out var result) || LoopbackCharacters.TryQuery(name, argument, out result) || LoopbackMatch.TryQuery(name, argument, out result)
+                if (LoopbackActions.TryQuery(name, argument, out var result)) return result;
+                if (LoopbackOps.TryQuery(name, out result) || LoopbackCharacters.TryQuery(name, argument, out result) || LoopbackMatch.TryQuery(name, argument, out result)
                     || LoopbackGuns.TryQuery(name, argument, out result)
                     || LoopbackInventory.TryQuery(name, argument, out result)
                     || LoopbackMatchObjects.TryQuery(name, argument, out result)

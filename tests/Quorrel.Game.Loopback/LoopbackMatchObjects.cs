@@ -55,7 +55,6 @@ internal static class LoopbackMatchObjects
         public void SetTeamColor(ETeam eTeam) => s_pEvents.Add($"blip {eTeam}");
     }
 
-    /// <summary>The hub's score sender as the match's setup sync, where the hub is not one itself.</summary>
     public static bool TryCommand(EngineWorld world, string name, string[] args)
     {
         var hub = GameNetworkManager.Instance!;

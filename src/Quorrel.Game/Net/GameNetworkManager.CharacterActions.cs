@@ -69,4 +69,22 @@ public partial class GameNetworkManager
         m_pOpWriter.Write(bValue);
         WriteToSyncBuffer((byte)EFrameOp.Boolean, m_pOpStream);
     }
+
+    /// <summary>Op 12: role id, fallen flag — 5 bytes. No event of this build sends it yet.</summary>
+    public void SyncFallen(int iRoleId, bool bIsFallen)
+    {
+        ResetOpStream();
+        m_pOpWriter.Write(iRoleId);
+        m_pOpWriter.Write(bIsFallen);
+        WriteToSyncBuffer((byte)EFrameOp.Fallen, m_pOpStream);
+    }
+
+    /// <summary>Op 16: the mounted weapon's id, its gunner's look-at point — 16 bytes.</summary>
+    public void SyncMountedWeaponRotation(int iItemId, Vector3 vLookAtPos)
+    {
+        ResetOpStream();
+        m_pOpWriter.Write(iItemId);
+        WriteVector(vLookAtPos);
+        WriteToSyncBuffer((byte)EFrameOp.MountedWeaponRotation, m_pOpStream);
+    }
 }

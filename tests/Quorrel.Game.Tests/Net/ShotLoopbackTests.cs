@@ -20,7 +20,7 @@ public class ShotLoopbackTests
         // The shooter of team B faces the victim of team A 2.5 m down +z.
         devices.CommandAll("shotgun", $"{Shooter} TeamB 0 0 0");
         devices.CommandAll("shotgun", $"{Victim} TeamA 0 2.5 180");
-        string healthOnA = devices[0].Query("hp", Victim), healthOnB = devices[1].Query("hp", Victim);
+        string healthOnB = devices[1].Query("hp", Victim);
 
         // A spawns the pellets and sends their ops in its step; B, stepped after it, replays them in its own.
         devices[0].Command("pull", $"{Shooter} {Victim}");
@@ -32,8 +32,9 @@ public class ShotLoopbackTests
         foreach (var d in fired) Assert.Contains(replayed, r => Vector3.Distance(r, d) < 2e-3f);
         Assert.Equal("15", devices[1].Query("mag", Shooter));
 
+        // The damage is taken on the victim's device only; the shooter's replica then shows what that device sent.
         devices.StepAll(10);
-        Assert.Equal(healthOnA, devices[0].Query("hp", Victim));
+        Assert.Equal(devices[1].Query("hp", Victim), devices[0].Query("hp", Victim));
         Assert.True(float.Parse(devices[1].Query("hp", Victim), CultureInfo.InvariantCulture) < float.Parse(healthOnB, CultureInfo.InvariantCulture),
             $"the victim's own device still shows {devices[1].Query("hp", Victim)} of {healthOnB}");
     }
