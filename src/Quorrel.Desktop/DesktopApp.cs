@@ -34,6 +34,11 @@ internal static class DesktopApp
                 TestScene.Register(world.Scenes);
                 world.Scenes.LoadScene(TestScene.Name);
             }
+            else if (options.IceWall)
+            {
+                IceWallScene.Register(world.Scenes);
+                world.Scenes.LoadScene(IceWallScene.Name);
+            }
             else if (options.WaitingRoom)
             {
                 WaitingRoomScene.Register(world.Scenes);

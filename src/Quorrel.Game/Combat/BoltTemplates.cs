@@ -5,7 +5,7 @@ namespace Quorrel.Combat;
 
 /// <summary>
 /// The templates of the skill bolts and what they leave: each bolt a small glowing shape in a colour of
-/// its own, the ice wall an upright translucent slab that stops movement and shots (Ground layer), and
+/// its own, the ice wall an upright pale-blue slab that stops movement and shots (Ground layer), and
 /// the effects short particle bursts.
 /// </summary>
 public static class BoltTemplates
@@ -23,7 +23,7 @@ public static class BoltTemplates
     public static readonly Color ThunderColor = Color.FromBytes(250, 250, 170);
     public static readonly Color KnifeColor = Color.FromBytes(200, 200, 215);
     public static readonly Color MortarColor = Color.FromBytes(70, 60, 50);
-    public static readonly Color IceColor = Color.FromBytes(150, 220, 255);
+    public static readonly Color IceColor = Color.FromBytes(90, 190, 255);
     public static readonly Color TimeBombColor = Color.FromBytes(230, 40, 30);
     public static readonly Color AbsorbColor = Color.FromBytes(140, 40, 220);
     public static readonly Color PoisonColor = Color.FromBytes(120, 220, 20);
@@ -117,7 +117,7 @@ public static class BoltTemplates
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, IceWallSize.Y * 0.5f, 0f);
         collider.Size = IceWallSize;
-        var slab = Shape(root, "Ice", PrimitiveKind.Cube, IceWallSize, IceColor with { A = 0.8f }, ShaderKind.Lit);
+        var slab = Shape(root, "Ice", PrimitiveKind.Cube, IceWallSize, IceColor, ShaderKind.Lit);
         slab.Transform.LocalPosition = collider.Center;
         root.AddComponent<PoolUnitBase>();
     }
