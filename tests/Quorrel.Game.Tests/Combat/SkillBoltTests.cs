@@ -226,4 +226,69 @@ public sealed class SkillBoltTests : IDisposable
         Assert.False(bang.m_bActiveGo);
         Assert.DoesNotContain(bang, M.m_pAllDamageUnitHashSet);
     }
+
+    [Fact]
+    public void A_pin_ball_heals_each_mate_once_hurts_rivals_five_times_a_second_and_bounces_off_the_ground()
+    {
+        var caster = Caster(new Vector3(0f, 0f, -1f));
+        var mate = Body(2, new Vector3(1f, 0f, 0f), ETeam.TeamB);
+        var rival = Body(3, new Vector3(-1f, 0f, 0f), ETeam.TeamA);
+        var magic = Row(ESkillGroup.PinBall);
+        Magic.AddMagic(caster, magic);
+        var ball = M.m_pPinBallPool!.Pop(15f)!;
+        // Straight down onto the ground from 1 m, under a low ceiling: it bounces between them, near the three of them.
+        var ceiling = new SceneObject(_w.W.Game.World, "Ceiling") { Layer = Layers.NameToLayer("Ground") };
+        ceiling.Transform.Position = new Vector3(0f, 1.3f, 0f);
+        ceiling.AddComponent<BoxCollider>().Size = new Vector3(6f, 0.2f, 6f);
+        ball.Shot(caster, new Vector3(0f, 1f, 0f), -Vector3.UnitY);
+        Assert.Same(caster.m_pCurrentMagicDict[ESkillGroup.PinBall], ball.m_pMagic);
+        Seconds(0.15f);
+        Assert.True(ball.m_vDirection.Y > 0f, "bounced off the ground");
+        Assert.Contains(EPlayingBuff.Heal, mate.m_pPlayingBuffHashSet);
+        Assert.Contains(EPlayingBuff.Heal, caster.m_pPlayingBuffHashSet);
+        float first = rival.Health;
+        Assert.Equal(100f - magic.m_fAttack, first, 3);
+        Seconds(0.98f);
+        Assert.InRange(100f - rival.Health, 4.5f * magic.m_fAttack, 6.5f * magic.m_fAttack);
+        Assert.True(ball.m_bActiveGo);
+    }
+
+    [Fact]
+    public void A_stun_knife_stuns_each_living_rival_it_passes_and_never_a_mate()
+    {
+        var first = Body(2, new Vector3(0f, 0f, 2f), ETeam.TeamA);
+        var mate = Body(3, new Vector3(0f, 0f, 4f), ETeam.TeamB);
+        var second = Body(4, new Vector3(0f, 0f, 6f), ETeam.TeamA);
+        var knife = M.m_pStunKnifePool!.Pop(5f)!;
+        knife.Shot(Caster(), new Vector3(0f, 0.45f, 0f), Vector3.UnitZ);
+        Seconds(0.6f);
+        Assert.Contains(EPlayingBuff.StunStar, first.m_pPlayingBuffHashSet);
+        Assert.Contains(EPlayingBuff.StunStar, second.m_pPlayingBuffHashSet);
+        Assert.DoesNotContain(EPlayingBuff.StunStar, mate.m_pPlayingBuffHashSet);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_bolt_that_reads_its_owners_magic_takes_the_held_slot_else_the_table_row_else_goes_back_logged(bool held, bool inTable)
+    {
+        var caster = Caster();
+        if (held) Magic.AddMagic(caster, Row(ESkillGroup.ThunderRolling));
+        var template = Row(ESkillGroup.ThunderRolling);
+        if (!inTable) StaticInfo.Instance.m_pMagicInitialData.Remove(ESkillGroup.ThunderRolling);
+        try
+        {
+            using var log = Log.Capture();
+            var bolt = M.m_pThunderRollingBoltPool!.Pop(2f)!;
+            bolt.Shot(caster, new Vector3(0f, 1f, 0f), Vector3.UnitY);
+            Assert.Equal(inTable, bolt.m_bActiveGo);
+            if (inTable) Assert.Equal(template.m_fAttack, bolt.m_fAttack);
+            else Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ThunderRolling", StringComparison.Ordinal));
+        }
+        finally
+        {
+            StaticInfo.Instance.m_pMagicInitialData[ESkillGroup.ThunderRolling] = template;
+        }
+    }
 }

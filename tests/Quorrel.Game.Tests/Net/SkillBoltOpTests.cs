@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quorrel.Tests.Shared;
 
 namespace Quorrel.Game.Tests.Net;
 
@@ -167,5 +168,29 @@ public sealed class SkillBoltOpTests : IDisposable
         Replica();
         Receive(EFrameOp.HealBall, Cast(Caster, Vector3.One, new Vector3(0f, 0f, 50f)));
         Assert.Equal(1f, Assert.Single(Live<HealBall>()).m_vDirection.Length(), 4);
+    }
+
+    [Fact]
+    public void Decoding_and_casting_a_received_bolt_from_warm_pools_allocates_nothing()
+    {
+        Replica();
+        var knife = Cast(Caster, Vector3.One, Vector3.UnitY);
+        var bomb = Cast(Caster, Vector3.One, Vector3.UnitY, ESkillGroup.TimeBomb);
+        void Receive10()
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                Receive(EFrameOp.StunKnife, knife);
+                Receive(EFrameOp.TimeBomb, bomb);
+            }
+        }
+        // Enough free units (and room in the magic-unit list) for every attempt.
+        for (int i = 0; i < 4; i++) Receive10();
+        foreach (var unit in Live<Projectile>()) unit.Collect();
+
+        long bytes = Allocation.Least(Receive10);
+
+        Assert.Equal(0, bytes);
+        Assert.True(Live<TimeBomb>().Count >= 10);
     }
 }
