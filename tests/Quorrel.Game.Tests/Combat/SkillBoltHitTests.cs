@@ -179,4 +179,32 @@ public sealed class SkillBoltHitTests : IDisposable
         var blasts = Live<Explosion>();
         Assert.Single(blasts, e => e is PushBombHit == push);
     }
+
+    [Fact]
+    public void A_thunder_bolt_strikes_with_its_skills_attack_and_rolls_its_thunder_where_the_struck_rival_stands()
+    {
+        var rival = Body(2, 3f);
+        var magic = StaticInfo.Instance.m_pMagicInitialData[ESkillGroup.ThunderRolling];
+        Magic.AddMagic(_caster, magic);
+        var bolt = M.m_pThunderRollingBoltPool!.Pop(2f)!;
+        bolt.Shot(_caster, At(0f), Vector3.UnitZ);
+        StepUntilGone(bolt);
+        Assert.Equal(100f - magic.m_fAttack, rival.Health, 3);
+        var impact = Assert.Single(Live<ThunderRollingImpact>());
+        Assert.Equal(rival.LocalPosCache, impact.Transform.Position);
+        Assert.Empty(Live<ImpactEffect>());
+    }
+
+    [Theory]
+    [InlineData(5f, true)]
+    [InlineData(-15f, false)]
+    public void A_meteorite_leaves_its_impact_only_where_the_camera_looks(float z, bool shown)
+    {
+        Magic.AddMagic(_caster, StaticInfo.Instance.m_pMagicInitialData[ESkillGroup.MeteoriteFall]);
+        var bolt = M.m_pMeteoriteFallBoltPool!.Pop(6f)!;
+        bolt.Shot(_caster, new Vector3(0f, 3f, z), -Vector3.UnitY);
+        StepUntilGone(bolt);
+        Assert.False(bolt.m_bActiveGo);
+        Assert.Equal(shown ? 1 : 0, Live<PoolUnitBase>().Count(u => u is ParticlePoolUnit && Math.Abs(u.Transform.Position.Z - z) < 0.1f));
+    }
 }
