@@ -39,6 +39,11 @@ internal static class DesktopApp
                 WeaponRangeScene.Register(world.Scenes);
                 world.Scenes.LoadScene(WeaponRangeScene.Name);
             }
+            else if (options.IceWall)
+            {
+                IceWallScene.Register(world.Scenes);
+                world.Scenes.LoadScene(IceWallScene.Name);
+            }
             else if (options.WaitingRoom)
             {
                 WaitingRoomScene.Register(world.Scenes);

@@ -90,7 +90,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackGuns.TryCommand(World, name, args)
                     || LoopbackInventory.TryCommand(World, name, args)
                     || LoopbackMatchObjects.TryCommand(World, name, args)
-                    || LoopbackPaint.TryCommand(World, name, args)) return "";
+                    || LoopbackPaint.TryCommand(World, name, args)
+                    || LoopbackSkills.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -123,7 +124,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackGuns.TryQuery(name, argument, out result)
                     || LoopbackInventory.TryQuery(name, argument, out result)
                     || LoopbackMatchObjects.TryQuery(name, argument, out result)
-                    || LoopbackPaint.TryQuery(name, argument, out result)) return result;
+                    || LoopbackPaint.TryQuery(name, argument, out result)
+                    || LoopbackSkills.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

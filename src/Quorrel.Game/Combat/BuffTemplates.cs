@@ -41,6 +41,7 @@ public static class BuffTemplates
         {
             var source = root.AddComponent<AudioSource>();
             source.PlayOnAwake = false;
+            source.Clip = BoltSounds.ShieldUp;
             root.GetComponent<ShieldBuff>()!.m_pAudioSource = source;
         });
         Register<SilenceBuff>(SilenceColor, PrimitiveKind.Cube, Mark);

@@ -33,6 +33,7 @@ public partial class DogMagicBuff : BuffUnitBase
     public void CastDamage(Role role, ECharacterType type)
     {
         ArgumentNullException.ThrowIfNull(role);
+        Smoke(role);
         m_eFormerCharacterType = role.m_eCharacterType;
         m_eFormerTeam = role.m_eTeam;
         m_bFormerRemote = role.m_bIsRemote;
@@ -60,6 +61,7 @@ public partial class DogMagicBuff : BuffUnitBase
         if (m_pOwner is Role owner && !owner.IsDestroyed)
         {
             owner.m_pPlayingBuffHashSet.Remove(EPlayingBuff.DogMagicBuff);
+            Smoke(owner);
             TakeBackGrant(owner.m_pBackPackDataList);
         }
         // A fallen owner stays fallen; the living one comes back as it was.
@@ -73,6 +75,14 @@ public partial class DogMagicBuff : BuffUnitBase
             }
         }
         base.OnPush();
+    }
+
+    // A puff at the hip hides the change of shape, where anyone can see it.
+    private static void Smoke(Character character)
+    {
+        if (!character.m_bIsVisable) return;
+        var smoke = Match.PopEffect(Match.Instance?.m_pSmokePool, 2f);
+        if (smoke != null) smoke.Transform.Position = character.OffsetHipPos();
     }
 
     // From the granted slot first, then from the first slots holding the type; what the role had before stays.

@@ -35,7 +35,7 @@ public static class ExplosionTemplates
         });
     }
 
-    private static void Build<T>(SceneObject root, Color color, float size) where T : Explosion, new()
+    internal static void Build<T>(SceneObject root, Color color, float size) where T : Explosion, new()
     {
         root.AddComponent<AudioSource>();
         root.AddComponent<T>().m_pOptimizeGroup = new OptimizeGroup

@@ -5,7 +5,7 @@ namespace Quorrel.Combat;
 /// its life, start it, and send the op that replays the same start on the peers. Each spell registers
 /// its entry here; a skill without one casts nothing.
 /// </summary>
-public static class MagicCastRegistry
+public static partial class MagicCastRegistry
 {
     public delegate void CastEntry(in MagicCast cast);
 
@@ -18,7 +18,10 @@ public static class MagicCastRegistry
             Match.PopEffect(Match.Instance?.m_pAssaultBuffPool, cast.Template.m_fDuration)?.CastDamage(cast.Caster));
         Register(ESkillGroup.Nothingness, static (in MagicCast cast) =>
             Match.PopEffect(Match.Instance?.m_pNothingnessPool, cast.Template.m_fDuration)?.CastDamage(cast.Caster));
+        RegisterBoltCasts();
     }
+
+    static partial void RegisterBoltCasts();
 
     /// <summary>Sets (or replaces) the entry of a base-grade skill.</summary>
     public static void Register(ESkillGroup assetType, CastEntry entry)
