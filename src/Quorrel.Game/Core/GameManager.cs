@@ -175,6 +175,7 @@ public partial class GameManager : Component
         PropTemplates.RegisterTemplates();
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
+        BowTemplates.RegisterTemplates();
         BuffTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;

@@ -13,5 +13,6 @@ public static partial class FrameOpTable
             float pitch = reader.ReadAng16();
             GameNetworkManager.Instance?.SyncShotFromOthers(id, position, yaw, pitch);
         }));
+        RegisterThrowOps();
     }
 }

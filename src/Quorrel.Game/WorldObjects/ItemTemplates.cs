@@ -80,7 +80,7 @@ public static class ItemTemplates
 
     private static void Ammo(SceneObject root, Vector3 size) => Body<Item>(root, size, Vector3.Zero, AmmoColor);
 
-    private static T Body<T>(SceneObject root, Vector3 size, Vector3 center, Color color) where T : Item, new()
+    internal static T Body<T>(SceneObject root, Vector3 size, Vector3 center, Color color) where T : Item, new()
     {
         root.Layer = StaticInfo.ItemLayer;
         var collider = root.AddComponent<BoxCollider>();
@@ -103,7 +103,7 @@ public static class ItemTemplates
         return item;
     }
 
-    private static Transform Point(SceneObject root, string name, Vector3 position)
+    internal static Transform Point(SceneObject root, string name, Vector3 position)
     {
         var point = new SceneObject(root.World, name, root.Scene);
         point.Transform.SetParent(root.Transform, false);
