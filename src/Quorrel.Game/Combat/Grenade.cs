@@ -56,7 +56,7 @@ public class Grenade : Item
         InViewBeThrow(Vector3.Zero, 1);
         if (m_pRigidbody != null) m_pRigidbody.Velocity = vDir;
         Optimize(true);
-        if (thrower != null && !thrower.IsDie() && slot >= 0) thrower.m_pReloadSlotActionClock?.Start(ReloadSlotDelay, 1, slot);
+        ThrowItem.ReArmSlot(thrower, slot, ReloadSlotDelay);
     }
 
     protected override void Update()

@@ -117,8 +117,15 @@ public partial class ThrowItem : Item
         IsKinematicRigidbody = true;
         EnabledCollider = false;
         Optimize(true);
-        if (thrower != null && !thrower.IsDie() && slot >= 0) thrower.m_pReloadSlotActionClock?.Start(ReloadSlotDelay, 1, slot);
+        ReArmSlot(thrower, slot, ReloadSlotDelay);
         if (thrower != null && thrower.m_bIsRemote) EnabledTrailRenderer = true;
+    }
+
+    /// <summary>A living thrower takes the slot out again after the delay; only while a match runs its clocks.</summary>
+    internal static void ReArmSlot(Role? thrower, int slot, float delay)
+    {
+        if (thrower == null || thrower.IsDie() || slot < 0 || ActionClockBase.s_pOwner == null) return;
+        thrower.m_pReloadSlotActionClock?.Start(delay, 1, slot);
     }
 
     protected override void Update()
