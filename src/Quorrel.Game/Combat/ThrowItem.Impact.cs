@@ -56,7 +56,17 @@ public partial class ThrowItem
         else item.m_pStuckUnitList.Add(this);
         BoltFlight.Sink(m_pTransform, m_vRaycastHit.Point);
         BoltFlight.Hang(m_pTransform, item.m_pTransform);
+        HeldByTarget();
+    }
+
+    /// <summary>
+    /// Stuck in what holds it until that goes back to its pool: nobody may pick it off, or the holder's
+    /// return would take it out of the new owner's hands.
+    /// </summary>
+    private void HeldByTarget()
+    {
         EnabledCollider = false;
+        Match.Instance?.RemoveNoOwnerItem(this);
         EnabledBehaviour = false;
     }
 
@@ -69,8 +79,7 @@ public partial class ThrowItem
         BoltFlight.Strike(victim, thrower!, Attack(), layer, this, m_vRaycastHit, m_pTransform.Forward);
         BoltFlight.Sink(m_pTransform, m_vRaycastHit.Point);
         BoltFlight.Hang(m_pTransform, collider.Transform);
-        EnabledCollider = false;
         victim.m_pArrowList.Add(this);
-        EnabledBehaviour = false;
+        HeldByTarget();
     }
 }

@@ -149,6 +149,14 @@ public partial class ThrowItem : Item
         if (m_pTransform.Position.Y < BoltFlight.LostHeight) Collect();
     }
 
+    /// <summary>One picked up where it lay flies no more and is no danger any longer.</summary>
+    public override void BePickUp(Role pRole, StackItem pStackItem, bool bCreateForOwner)
+    {
+        base.BePickUp(pRole, pStackItem, bCreateForOwner);
+        m_bFlying = false;
+        Match.Instance?.m_pAllDamageUnitHashSet.Remove(this);
+    }
+
     public override void OnPush()
     {
         base.OnPush();
