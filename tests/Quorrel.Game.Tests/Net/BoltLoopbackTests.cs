@@ -50,16 +50,33 @@ public class BoltLoopbackTests
     {
         using var devices = Battle();
         devices.CommandAll("armBolt", $"{Other} bow 0 0 0");
-        // A sender's refusals take one line a second of the machine's clock, and the start's own took this
-        // second's: the forged shot goes once that has passed.
-        var quiet = System.Diagnostics.Stopwatch.StartNew();
-        while (quiet.Elapsed < TimeSpan.FromSeconds(1.2)) devices.StepAll();
-        devices[0].Command("forgeBowShot", Other);
-        devices.StepAll(2);
-        Assert.Equal("", devices[1].Query("launched", Other));
-        string log = devices[1].Query("netLog", "");
-        Assert.True(log.Contains($"BowShot: the sender does not simulate unit {Other}"), log);
+        // A sender's refusals take one line a second of the machine's clock, and the round's own early
+        // refusals may hold it: the forged shot goes once B has written no warning for over a second, again
+        // until its line is seen.
+        string expected = $"BowShot: the sender does not simulate unit {Other}", log = "";
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!log.Contains(expected))
+        {
+            int warnings = Warnings(devices[1]);
+            var quiet = System.Diagnostics.Stopwatch.StartNew();
+            while (quiet.Elapsed < TimeSpan.FromSeconds(1.2))
+            {
+                Assert.True(DateTime.UtcNow < deadline, devices[1].Query("netLog", ""));
+                devices.StepAll();
+                int now = Warnings(devices[1]);
+                if (now == warnings) continue;
+                warnings = now;
+                quiet.Restart();
+            }
+            devices[0].Command("forgeBowShot", Other);
+            devices.StepAll(2);
+            Assert.Equal("", devices[1].Query("launched", Other));
+            log = devices[1].Query("netLog", "");
+        }
     }
+
+    private static int Warnings(Quorrel.Loopback.ILoopbackDevice device) =>
+        device.Query("netLog", "").Split('\n').Count(line => line.StartsWith("Warning", StringComparison.Ordinal));
 
     private static (Vector3 At, Vector3 Along) Pose(string text)
     {
