@@ -67,6 +67,21 @@ public sealed class BoltAmmunitionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(201, false)]
+    public void Only_the_players_own_arrow_leaves_a_trail_and_is_placed_at_its_start_at_once(int id, bool player)
+    {
+        var bow = Archer(id, arrows: 5);
+        _w.Step(2);
+        var start = new Vector3(1f, 1f, 1f);
+        bow.OnDamageCore(start, Vector3.UnitZ);
+        var arrow = Assert.Single(_w.Arrows());
+        Assert.Equal(player, arrow.EnabledTrailRenderer);
+        Assert.Equal(player, arrow.m_pTrailRenderer!.Enabled);
+        Assert.Equal(player, arrow.Transform.Position == start);
+    }
+
+    [Theory]
     [InlineData(BowWorld.KnifeType, ThrowItem.ReloadSlotDelay)]
     [InlineData(BowWorld.GrenadeType, Grenade.ReloadSlotDelay)]
     public void A_throw_leaves_the_hand_takes_one_of_the_stack_and_re_arms_the_slot_after_its_delay(EItemType type, float delay)
