@@ -49,6 +49,11 @@ internal static class DesktopApp
                 WaitingRoomScene.Register(world.Scenes);
                 world.Scenes.LoadScene(WaitingRoomScene.Name);
             }
+            else if (options.BowRange)
+            {
+                BowRangeScene.Register(world.Scenes);
+                world.Scenes.LoadScene(BowRangeScene.Name);
+            }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             else if (options.StartRound || options.Network != null)
             {

@@ -91,7 +91,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackInventory.TryCommand(World, name, args)
                     || LoopbackMatchObjects.TryCommand(World, name, args)
                     || LoopbackPaint.TryCommand(World, name, args)
-                    || LoopbackSkills.TryCommand(World, name, args)) return "";
+                    || LoopbackSkills.TryCommand(World, name, args)
+                    || LoopbackBows.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -125,7 +126,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackInventory.TryQuery(name, argument, out result)
                     || LoopbackMatchObjects.TryQuery(name, argument, out result)
                     || LoopbackPaint.TryQuery(name, argument, out result)
-                    || LoopbackSkills.TryQuery(name, argument, out result)) return result;
+                    || LoopbackSkills.TryQuery(name, argument, out result)
+                    || LoopbackBows.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

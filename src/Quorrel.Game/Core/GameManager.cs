@@ -175,6 +175,7 @@ public partial class GameManager : Component
         PropTemplates.RegisterTemplates();
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
+        BowTemplates.RegisterTemplates();
         BuffTemplates.RegisterTemplates();
         BoltTemplates.RegisterTemplates();
         var time = World.Time;

@@ -6,7 +6,7 @@ public partial class Match
     private static readonly bool[] s_pPoollessBulletReported = new bool[(int)EBulletType.Beam + 1];
 
     /// <summary>
-    /// A projectile of the bullet type for its lifetime, or null. The rocket, arrow, energy rocket, flame
+    /// A projectile of the bullet type for its lifetime, or null. The rocket, energy rocket, flame
     /// and beam kinds have no pool in this build: they fire nothing, said once per kind.
     /// </summary>
     public Projectile? PopBullet(EBulletType type)
@@ -21,6 +21,8 @@ public partial class Match
                 return PopEffect(m_pEnergyBulletPool, 6f);
             case EBulletType.GammaBullet:
                 return PopEffect(m_pGammaBulletPool, 6f);
+            case EBulletType.Arrow:
+                return PopEffect(m_pArrowPool, Bow.ArrowLife);
         }
         // A value outside the type shares the slot of None, which has a pool of its own.
         int index = (uint)type < (uint)s_pPoollessBulletReported.Length ? (int)type : 0;

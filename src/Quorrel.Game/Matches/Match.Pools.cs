@@ -83,6 +83,7 @@ public partial class Match
         m_pDecelerationAreaBuffPool = ProjectilePool<DecelerationAreaBuff>();
         m_pDecelerationAreaPool = ProjectilePool<DecelerationArea>();
         SetUpBoltPools();
+        SetUpArrowPools();
 
         var info = StaticInfo.Instance;
         for (int i = 1; i <= LastPooledCharacterType; i++)
@@ -182,5 +183,6 @@ public partial class Match
         m_pDecelerationAreaBuffPool?.m_pFreeStack.Clear();
         m_pDecelerationAreaPool?.m_pFreeStack.Clear();
         ClearBoltPools();
+        ClearArrowPools();
     }
 }

@@ -98,5 +98,6 @@ public static partial class FrameOpTable
             int index = reader.ReadByte();
             GameNetworkManager.Instance?.SyncAudioFromOthers(id, index);
         }));
+        RegisterBowShotOp();
     }
 }

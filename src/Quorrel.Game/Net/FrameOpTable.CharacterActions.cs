@@ -108,5 +108,6 @@ public static partial class FrameOpTable
             var force = reader.ReadVector3();
             GameNetworkManager.Instance?.SyncRagdollWholeBodyForceFromOthers(id, force);
         }));
+        RegisterThrowOps();
     }
 }

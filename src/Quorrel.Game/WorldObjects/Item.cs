@@ -105,6 +105,7 @@ public partial class Item : PoolUnitBase, IStackItemObject
         Match.Instance?.RemoveNoOwnerItem(this);
         EnabledBehaviour = false;
         m_eAmmoPenetrationGrade = EGrade.None;
+        CollectStuckUnits();
     }
 
     /// <summary>

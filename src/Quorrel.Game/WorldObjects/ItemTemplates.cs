@@ -103,7 +103,7 @@ public static class ItemTemplates
         return item;
     }
 
-    private static Transform Point(SceneObject root, string name, Vector3 position)
+    internal static Transform Point(SceneObject root, string name, Vector3 position)
     {
         var point = new SceneObject(root.World, name, root.Scene);
         point.Transform.SetParent(root.Transform, false);

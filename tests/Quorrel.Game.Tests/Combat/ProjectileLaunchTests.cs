@@ -72,7 +72,6 @@ public sealed class ProjectileLaunchTests : IDisposable
 
     [Theory]
     [InlineData(EBulletType.Rocket)]
-    [InlineData(EBulletType.Arrow)]
     [InlineData(EBulletType.EnergyRocket)]
     [InlineData(EBulletType.FlameThrower)]
     [InlineData(EBulletType.Beam)]

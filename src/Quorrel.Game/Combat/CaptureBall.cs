@@ -1,0 +1,6 @@
+namespace Quorrel.Combat;
+
+/// <summary>A thrown capture ball; it has nothing of its own in this build.</summary>
+public class CaptureBall : ProjectileItem
+{
+}
