@@ -100,7 +100,7 @@ public static class SpellStarts
         b.CastDamage(caster, magic, a, positionB, rotation);
     }
 
-    public static TrackHeal? TrackHeal(Role caster, Role target, Magic magic)
+    public static TrackHeal? TrackHeal(Role caster, Character target, Magic magic)
     {
         var u = Match.PopEffect(M?.m_pTrackHealPool, 0f);
         u?.CastDamage(caster, target, magic);
