@@ -5,7 +5,7 @@ namespace Quorrel.Game.Tests.Combat;
 public sealed class MagicCastTests : IDisposable
 {
     private readonly ItemWorld _w = new();
-    private static readonly ESkillGroup[] s_pRows = [ESkillGroup.AssaultBuff_Blue, ESkillGroup.SkillFlashbang];
+    private static readonly ESkillGroup[] s_pRows = [ESkillGroup.AssaultBuff_Blue, ESkillGroup.Mining];
 
     public MagicCastTests() => GameManager.Instance!.m_eMatchState = EMatchState.Start;
 
@@ -66,8 +66,8 @@ public sealed class MagicCastTests : IDisposable
     public void A_missing_row_or_cast_entry_does_nothing_and_says_so_once(bool inTable, string logged)
     {
         var role = Caster();
-        Magic.AddMagic(role, Row(ESkillGroup.SkillFlashbang, ESkillGroup.SkillFlashbang, inTable));
-        var slot = role.m_pCurrentMagicDict[ESkillGroup.SkillFlashbang];
+        Magic.AddMagic(role, Row(ESkillGroup.Mining, ESkillGroup.Mining, inTable));
+        var slot = role.m_pCurrentMagicDict[ESkillGroup.Mining];
         using var log = Log.Capture();
         CastSlot0(role);
         _w.Step(frames: 30);
