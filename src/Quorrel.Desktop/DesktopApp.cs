@@ -34,6 +34,11 @@ internal static class DesktopApp
                 TestScene.Register(world.Scenes);
                 world.Scenes.LoadScene(TestScene.Name);
             }
+            else if (options.SpellDemo)
+            {
+                SpellDemoScene.Register(world.Scenes);
+                world.Scenes.LoadScene(SpellDemoScene.Name);
+            }
             else if (options.WaitingRoom)
             {
                 WaitingRoomScene.Register(world.Scenes);

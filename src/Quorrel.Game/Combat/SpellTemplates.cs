@@ -37,8 +37,9 @@ public static class SpellTemplates
 
     public static void RegisterTemplates()
     {
-        Register<HealCircle>(HealColor, PrimitiveKind.Cylinder, new Vector3(2f * HealCircle.Range, 0.02f, 2f * HealCircle.Range), ShaderKind.Translucent,
-            (root, u) => u.m_pOptimizeGroup = Effect(root, HealColor));
+        // Half see-through, so the ground under the circle reads green from afar.
+        Register<HealCircle>(HealColor, PrimitiveKind.Cylinder, Disc(HealCircle.Range), ShaderKind.Translucent,
+            (root, u) => u.m_pOptimizeGroup = Effect(root, HealColor), alpha: 0.5f);
         Register<SilenceSpell>(SilenceColor, PrimitiveKind.Cylinder, Disc(SilenceSpell.Range), ShaderKind.Translucent,
             (root, u) => u.m_pOptimizeGroup = Effect(root, SilenceColor));
         Register<DecelerationArea>(SlowColor, PrimitiveKind.Cylinder, Disc(DecelerationArea.Range), ShaderKind.Translucent);
@@ -110,7 +111,7 @@ public static class SpellTemplates
     private static Vector3 Disc(float range) => new(2f * range, 0.02f, 2f * range);
 
     private static void Register<T>(Color color, PrimitiveKind shape, Vector3 size, ShaderKind shader, Action<SceneObject, T>? extra = null,
-        string? path = null) where T : PoolUnitBase, new()
+        string? path = null, float alpha = 0.35f) where T : PoolUnitBase, new()
     {
         Templates.Register(path ?? AssetPathTool.GetProjectilePath(typeof(T).Name), root =>
         {
@@ -123,7 +124,7 @@ public static class SpellTemplates
             var renderer = obj.AddComponent<MeshRenderer>();
             renderer.Primitive = shape;
             renderer.CastShadows = false;
-            renderer.Material = new Material(shader == ShaderKind.Translucent ? color with { A = 0.35f } : color, shader) { Name = typeof(T).Name };
+            renderer.Material = new Material(shader == ShaderKind.Translucent ? color with { A = alpha } : color, shader) { Name = typeof(T).Name };
             extra?.Invoke(root, unit);
         });
     }
