@@ -31,6 +31,7 @@ public partial class ElectronicGuard : PoolUnitBase
         m_iLocalPosFrameCount = -9999;
         m_eCasterTeam = caster.m_eTeam;
         m_pNearestRival = null;
+        EnabledLineRenderer(false);
         AreaPulse.Join(m_eCasterTeam, magic, this);
     }
 

@@ -2,21 +2,21 @@ namespace Quorrel.Combat;
 
 /// <summary>
 /// The casts of the summon, movement, support and area spells on the caster's device: where each aims,
-/// the start its peers replay, and the op that carries it. Skills without an op run on this device only.
+/// the start its peers replay, and the op that carries it. Skills without an op run on this device only,
+/// for their magic's duration.
 /// </summary>
 public static class SpellCasts
 {
     /// <summary>How far a portal's far end and a flying heal's mate may be.</summary>
     public const float Reach = 20f;
     public const float GroundRay = 6f;
-    public const float ShortLife = 2f;
 
     public static void Register()
     {
         MagicCastRegistry.Register(ESkillGroup.Taunt, static (in MagicCast c) =>
-            Match.PopEffect(Match.Instance?.m_pTauntSpellPool, ShortLife)?.CastDamage(c.Caster));
+            Match.PopEffect(Match.Instance?.m_pTauntSpellPool, c.Template.m_fDuration)?.CastDamage(c.Caster));
         MagicCastRegistry.Register(ESkillGroup.EchoStomp, static (in MagicCast c) =>
-            Match.PopEffect(Match.Instance?.m_pEchoStompPool, ShortLife)?.CastDamage(c.Caster, c.Slot));
+            Match.PopEffect(Match.Instance?.m_pEchoStompPool, c.Template.m_fDuration)?.CastDamage(c.Caster, c.Slot));
         MagicCastRegistry.Register(ESkillGroup.EnergyShield, static (in MagicCast c) =>
             Match.PopEffect(Match.Instance?.m_pEnergyShieldPool, c.Template.m_fDuration)?.CastDamage(c.Caster));
         MagicCastRegistry.Register(ESkillGroup.Flight, static (in MagicCast c) =>
@@ -28,7 +28,7 @@ public static class SpellCasts
         MagicCastRegistry.Register(ESkillGroup.Stealth, static (in MagicCast c) =>
             Match.PopEffect(Match.Instance?.m_pStealthPool, c.Template.m_fDuration)?.CastDamage(c.Caster));
         MagicCastRegistry.Register(ESkillGroup.StealCoin, static (in MagicCast c) =>
-            Match.PopEffect(Match.Instance?.m_pStealCoinPool, ShortLife)?.CastDamage(c.Caster));
+            Match.PopEffect(Match.Instance?.m_pStealCoinPool, c.Template.m_fDuration)?.CastDamage(c.Caster));
         MagicCastRegistry.Register(ESkillGroup.Meditate, static (in MagicCast c) =>
             Match.PopEffect(Match.Instance?.m_pMeditatePool, c.Template.m_fDuration)?.CastDamage(c.Caster));
 
