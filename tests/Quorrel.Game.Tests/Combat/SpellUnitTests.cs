@@ -73,6 +73,52 @@ public sealed class SpellUnitTests : IDisposable
     }
 
     [Fact]
+    public void Ammo_recovery_gives_a_crossbows_shot_back_as_one_arrow_and_clears_its_flag()
+    {
+        var role = _i.SpawnRole(101);
+        Templates.Register("Tests/Spells/Crossbow", root => root.AddComponent<Crossbow>());
+        var crossbow = (Crossbow)PoolTemplates.InstantiateTemplate<Item>("Tests/Spells/Crossbow")!;
+        crossbow.m_pOwner = role;
+        role.m_pAcitveItem = crossbow;
+        Magic.AddMagic(role, Passive(ESkillGroup.AmmoRecovery, 0f));
+        W.Step();
+        Assert.DoesNotContain(role.m_pBackPackDataList, s => s.m_eItemType == EItemType.AmmoArrow);
+        crossbow.m_bAmmoRecovery = true;
+        W.Step();
+        Assert.False(crossbow.m_bAmmoRecovery);
+        Assert.Equal(1, role.m_pBackPackDataList.Where(s => s.m_eItemType == EItemType.AmmoArrow).Sum(s => s.m_iCount));
+        W.Step(frames: 5);
+        Assert.Equal(1, role.m_pBackPackDataList.Where(s => s.m_eItemType == EItemType.AmmoArrow).Sum(s => s.m_iCount));
+    }
+
+    [Theory]
+    [InlineData(2.9f, false, false)]
+    [InlineData(10f, false, true)]
+    [InlineData(10f, true, true)]
+    public void A_stone_slower_than_3_m_per_s_does_nothing_and_a_fast_one_hurts_a_rival_or_its_own_caster(float speed, bool self, bool hurt)
+    {
+        StaticInfo.Instance.m_pMagicInitialData[ESkillGroup.KnockDownStone] = new Magic { m_eMagic = ESkillGroup.KnockDownStone, m_fAttack = 10f };
+        try
+        {
+            var caster = _i.SpawnRole(101, at: Vector3.Zero);
+            var rival = W.Spawn(102, new Vector3(5f, 0f, 0f), ETeam.TeamB);
+            W.Step();
+            var stone = SpellStarts.KnockDownStone(caster, new Vector3(0f, 5f, 0f), Vector3.Zero, ESkillGroup.KnockDownStone)!;
+            stone.m_pRigidbody!.Velocity = new Vector3(speed, 0f, 0f);
+            var struck = self ? caster : rival;
+            float before = struck.Health;
+            stone.HitCharacter(struck);
+            Assert.Equal(hurt, struck.Health < before);
+            // A strike holds the stone's touches off for a second.
+            Assert.Equal(!hurt, stone.m_pHitClock.IsExpired);
+        }
+        finally
+        {
+            StaticInfo.Instance.m_pMagicInitialData.Remove(ESkillGroup.KnockDownStone);
+        }
+    }
+
+    [Fact]
     public void A_received_summon_makes_a_follower_with_its_id_and_a_taken_id_makes_none()
     {
         var owner = _i.SpawnRole(101, at: Vector3.Zero);
