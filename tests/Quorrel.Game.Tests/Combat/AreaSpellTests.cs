@@ -134,4 +134,43 @@ public sealed class AreaSpellTests : IDisposable
         Assert.InRange(hidden.Health, 69f, 81f);
         Assert.True(guard.m_bLineRendererEnabled);
     }
+
+    [Fact]
+    public void A_stomp_strikes_living_rivals_within_4_m_of_the_ground_under_its_caster_once()
+    {
+        var caster = Caster();
+        var near = W.Spawn(102, new Vector3(3f, 0f, 0f), ETeam.TeamB);
+        var far = W.Spawn(103, new Vector3(4.5f, 0f, 0f), ETeam.TeamB);
+        var mate = W.Spawn(104, new Vector3(1f, 0f, 0f));
+        W.Step();
+        var stomp = M.m_pEchoStompPool!.Pop(1f)!;
+        stomp.CastDamage(caster, new Magic { m_fAttack = 30f });
+        Assert.True(near.Health < 100f);
+        Assert.Equal(100f, far.Health);
+        Assert.Equal(100f, mate.Health);
+        float after = near.Health;
+        W.Step(frames: 30);
+        Assert.Equal(after, near.Health);
+        W.Step(frames: 40);
+        Assert.False(stomp.m_bActiveGo);
+    }
+
+    [Fact]
+    public void An_energy_shield_stands_2_m_ahead_facing_its_caster_holds_it_still_and_goes_with_it()
+    {
+        var caster = Caster();
+        W.Step();
+        var shield = M.m_pEnergyShieldPool!.Pop(3f)!;
+        shield.CastDamage(caster);
+        Assert.Equal(-1f, caster.m_fTemporarySpeed);
+        Assert.InRange(caster.m_pTemporarySpeedClock.Remaining, 2.9f, 3f);
+        Assert.Equal(caster.m_eTeam, shield.m_pBulletBlock!.m_eTeam);
+        W.Step(frames: 30);
+        var ahead = caster.OffsetHipPos() + 2f * caster.ForwardCache;
+        Assert.True(Vector3.Distance(ahead, shield.Transform.Position) < 0.05f);
+        Assert.True(Vector3.Dot(shield.Transform.Forward, caster.ForwardCache) < -0.99f);
+        caster.Health = 0f;
+        W.Step();
+        Assert.False(shield.m_bActiveGo);
+    }
 }
