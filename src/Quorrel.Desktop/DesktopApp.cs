@@ -44,6 +44,11 @@ internal static class DesktopApp
                 IceWallScene.Register(world.Scenes);
                 world.Scenes.LoadScene(IceWallScene.Name);
             }
+            else if (options.SpellDemo)
+            {
+                SpellDemoScene.Register(world.Scenes);
+                world.Scenes.LoadScene(SpellDemoScene.Name);
+            }
             else if (options.WaitingRoom)
             {
                 WaitingRoomScene.Register(world.Scenes);

@@ -14,9 +14,10 @@ namespace Quorrel.Desktop;
 /// <param name="Network">The network mode the lobby picks at start; null leaves its own choice (offline).</param>
 /// <param name="IceWall">Open a small fixture scene in which a caster throws an ice wall.</param>
 /// <param name="BowRange">Open a small range where a bow shoots a dummy and a grenade is thrown.</param>
+/// <param name="SpellDemo">Open a yard where a caster casts its heal circle.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -37,6 +38,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --network MODE     the lobby's network mode at start: lan or relay
           --ice-wall         open a fixture scene in which a caster throws an ice wall
           --bow-range        open a range where a bow shoots a dummy and a grenade blows up
+          --spell-demo       open a yard where a caster casts its heal circle
           --help             show this text
         """;
 
@@ -48,7 +50,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -57,7 +59,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -75,6 +77,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--weapon-range") { weaponRange = true; continue; }
             if (arg == "--ice-wall") { iceWall = true; continue; }
             if (arg == "--bow-range") { bowRange = true; continue; }
+            if (arg == "--spell-demo") { spellDemo = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -138,9 +141,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) > 1)
+        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) + (spellDemo ? 1 : 0) > 1)
         {
-            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall and --bow-range each open a scene of their own; give one.";
+            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall, --bow-range and --spell-demo each open a scene of their own; give one.";
             return false;
         }
         if (!help && paintDrag && !startRound)
@@ -149,7 +152,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo);
         return true;
     }
 

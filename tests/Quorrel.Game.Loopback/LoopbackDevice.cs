@@ -92,7 +92,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackMatchObjects.TryCommand(World, name, args)
                     || LoopbackPaint.TryCommand(World, name, args)
                     || LoopbackSkills.TryCommand(World, name, args)
-                    || LoopbackBows.TryCommand(World, name, args)) return "";
+                    || LoopbackBows.TryCommand(World, name, args)
+                    || LoopbackSpells.TryCommand(name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -127,7 +128,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackMatchObjects.TryQuery(name, argument, out result)
                     || LoopbackPaint.TryQuery(name, argument, out result)
                     || LoopbackSkills.TryQuery(name, argument, out result)
-                    || LoopbackBows.TryQuery(name, argument, out result)) return result;
+                    || LoopbackBows.TryQuery(name, argument, out result)
+                    || LoopbackSpells.TryQuery(name, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

@@ -52,7 +52,6 @@ public static class BuffTemplates
         Register<StrikeAura>(AuraColor, PrimitiveKind.Cylinder, new Vector3(2f, 0.01f, 2f), ShaderKind.Translucent);
         Register<StrikeAuraBuff>(AuraColor, PrimitiveKind.Sphere, Mark);
         Register<DecelerationAreaBuff>(SlowColor, PrimitiveKind.Cylinder, new Vector3(0.8f, 0.02f, 0.8f));
-        Templates.Register(AssetPathTool.GetProjectilePath(nameof(DecelerationArea)), root => root.AddComponent<DecelerationArea>());
     }
 
     private static void Register<T>(Color color, PrimitiveKind shape, Vector3 size, ShaderKind shader = ShaderKind.Unlit,

@@ -19,6 +19,7 @@ public static partial class MagicCastRegistry
         Register(ESkillGroup.Nothingness, static (in MagicCast cast) =>
             Match.PopEffect(Match.Instance?.m_pNothingnessPool, cast.Template.m_fDuration)?.CastDamage(cast.Caster));
         RegisterBoltCasts();
+        SpellCasts.Register();
     }
 
     static partial void RegisterBoltCasts();

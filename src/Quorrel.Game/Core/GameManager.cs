@@ -178,6 +178,7 @@ public partial class GameManager : Component
         BowTemplates.RegisterTemplates();
         BuffTemplates.RegisterTemplates();
         BoltTemplates.RegisterTemplates();
+        SpellTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

@@ -65,6 +65,7 @@ public partial class MagicInitialSetup : LazySingleton<MagicInitialSetup>
             m_fDuration = 4f,
         });
         AddBoltRows(table);
+        ApplySpells(table);
     }
 
     // Gray to Yellow around the plain row; an existing row is left as it is.

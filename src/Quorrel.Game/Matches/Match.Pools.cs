@@ -84,6 +84,7 @@ public partial class Match
         m_pDecelerationAreaPool = ProjectilePool<DecelerationArea>();
         SetUpBoltPools();
         SetUpArrowPools();
+        SetUpSpellPools();
 
         var info = StaticInfo.Instance;
         for (int i = 1; i <= LastPooledCharacterType; i++)
@@ -184,5 +185,6 @@ public partial class Match
         m_pDecelerationAreaPool?.m_pFreeStack.Clear();
         ClearBoltPools();
         ClearArrowPools();
+        ClearSpellPools();
     }
 }

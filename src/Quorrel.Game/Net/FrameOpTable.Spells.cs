@@ -1,0 +1,136 @@
+namespace Quorrel.Net;
+
+// Rows of the summon, support and area spell ops, each sent by its caster's device.
+public static partial class FrameOpTable
+{
+    static partial void RegisterSpellOps()
+    {
+        Register(EFrameOp.ShieldingField, new FrameOpEntry(16, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.SyncShieldingFieldFromOthers(id, hub.m_vTempVector3);
+        }));
+        Register(EFrameOp.CeleritySpell, new FrameOpEntry(18, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.SyncCeleritySpellFromOthers(id, hub.m_vTempVector3, group);
+        }));
+        Register(EFrameOp.SkillLandmine, new FrameOpEntry(30, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            var normal = reader.ReadVector3();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.m_vSubTempVector3 = normal;
+            hub.SyncSkillLandmineFromOthers(id, hub.m_vTempVector3, hub.m_vSubTempVector3, group);
+        }));
+        Register(EFrameOp.Clone, new FrameOpEntry(7, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender sender) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            int n = reader.ReadByte();
+            if (reader.Remaining < 4 * n) throw new FrameOpFormatException($"{n} clone ids in {reader.Remaining} bytes");
+            var ids = Clone.m_pIdList;
+            ids.Clear();
+            var match = Match.Instance;
+            for (int i = 0; i < n; i++)
+            {
+                int cloneId = reader.ReadInt32();
+                // A clone takes an id of its caster's device, and never one a living character holds.
+                if (!sender.BlockHolds(cloneId) || match?.FindRole(cloneId) is { } held && !held.IsDie())
+                {
+                    ids.Clear();
+                    hub?.Reject(EFrameOp.Clone, "clone id {0} is not the sender's to give", cloneId);
+                    return;
+                }
+                ids.Add(cloneId);
+            }
+            hub?.SyncCloneFromOthers(id, group, ids);
+        }));
+        Register(EFrameOp.SilenceSpell, new FrameOpEntry(16, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.SyncSilenceSpellFromOthers(id, hub.m_vTempVector3);
+        }));
+        Register(EFrameOp.ElectronicGuard, new FrameOpEntry(18, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.SyncElectronicGuardFromOthers(id, hub.m_vTempVector3, group);
+        }));
+        Register(EFrameOp.DecelerationArea, new FrameOpEntry(19, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            float yaw = reader.ReadYaw8();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.SyncDecelerationAreaFromOthers(id, hub.m_vTempVector3, yaw, group);
+        }));
+        Register(EFrameOp.KnockDownStone, new FrameOpEntry(30, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            var direction = reader.ReadVector3();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.m_vSubTempVector3 = direction;
+            hub.SyncKnockDownStoneFromOthers(id, hub.m_vTempVector3, hub.m_vSubTempVector3, group);
+        }));
+        Register(EFrameOp.HealCircle, new FrameOpEntry(18, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var position = reader.ReadVector3();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            if (hub == null) return;
+            hub.m_vTempVector3 = position;
+            hub.SyncHealCircleFromOthers(id, hub.m_vTempVector3, group);
+        }));
+        Register(EFrameOp.Portal, new FrameOpEntry(34, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            var hub = GameNetworkManager.Instance;
+            int id = reader.ReadInt32();
+            var a = reader.ReadVector3();
+            var b = reader.ReadVector3();
+            float yaw = reader.ReadFloat();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            if (hub == null) return;
+            hub.m_vTempVector3 = a;
+            hub.m_vSubTempVector3 = b;
+            hub.SyncPortalFromOthers(id, hub.m_vTempVector3, hub.m_vSubTempVector3, yaw, group);
+        }));
+        Register(EFrameOp.TrackHeal, new FrameOpEntry(10, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
+        {
+            int id = reader.ReadInt32();
+            int target = reader.ReadInt32();
+            var group = reader.ReadEnum16<ESkillGroup>();
+            GameNetworkManager.Instance?.SyncTrackHealFromOthers(id, target, group);
+        }));
+    }
+}
