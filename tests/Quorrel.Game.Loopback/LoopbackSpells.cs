@@ -47,9 +47,9 @@ internal static class LoopbackSpells
                 role.m_iMagicEmptyIndex = 0;
                 return true;
             }
-            case "cast":
+            case "castSpell":
             {
-                // cast <id> <skill>: the cast's own step, aimed 4 m ahead at hip height
+                // castSpell <id> <skill>: the cast's own step, aimed 4 m ahead at hip height
                 var role = Role(args[0]);
                 var skill = Enum.Parse<ESkillGroup>(args[1]);
                 var slot = role.m_pCurrentMagicDict[skill];

@@ -44,15 +44,17 @@ public class SkillBoltLoopbackTests
     }
 
     [Fact]
-    public void A_dagger_fan_at_the_victim_hurts_it_only_on_its_own_device()
+    public void A_dagger_fan_at_the_victim_hurts_it_on_its_own_device_and_the_caster_sees_that_health()
     {
         using var devices = Battle();
-        string healthOnA = devices[0].Query("hp", Victim), healthOnB = devices[1].Query("hp", Victim);
+        string healthOnB = devices[1].Query("hp", Victim);
         devices[0].Command("cast", $"{Caster} PoisonedDagger 0 0.45 4");
         devices.StepAll(20);
-        Assert.Equal(healthOnA, devices[0].Query("hp", Victim));
         Assert.True(F(devices[1].Query("hp", Victim)) < F(healthOnB),
             $"the victim's own device still shows {devices[1].Query("hp", Victim)} of {healthOnB}");
+        // The caster's device applies no damage of its own: it shows the health the victim's device sends.
+        devices.StepAll(3);
+        Assert.Equal(devices[1].Query("hp", Victim), devices[0].Query("hp", Victim));
     }
 
     private static string Repeat(string entry, int count) => string.Join(";", Enumerable.Repeat(entry, count));

@@ -37,7 +37,7 @@ public class SpellLoopbackTests
             devices.StepAll();
             healthOnA = devices[0].Query("hp", Rival);
             healthOnB = devices[1].Query("hp", Rival);
-            foreach (var skill in skills) devices[0].Command("cast", $"{Caster} {skill}");
+            foreach (var skill in skills) devices[0].Command("castSpell", $"{Caster} {skill}");
             devices.StepAll();
             var onA = Units(devices[0]);
             var onB = Units(devices[1]);
