@@ -17,7 +17,7 @@ public class SpellLoopbackTests
     ];
 
     [Fact]
-    public void Each_spell_cast_on_A_appears_on_B_owned_by_As_replica_and_only_the_victims_device_takes_the_damage()
+    public void Each_spell_cast_on_A_appears_on_B_owned_by_As_replica_and_the_victims_device_decides_the_damage()
     {
         using var devices = new LoopbackDevices(2, "Lan");
         devices.CommandAll("battle", "");
@@ -29,13 +29,12 @@ public class SpellLoopbackTests
         devices.CommandAll("spells", $"{Rival} TeamA 0 3 180 {nameof(ESkillGroup.Meditate)}");
         Assert.Equal("True", devices[1].Query("remote", Caster));
 
-        string healthOnA = "", healthOnB = "";
+        string healthOnB = "";
         foreach (var skills in s_pGroups)
         {
             devices.CommandAll("unlearn", Caster);
             devices.CommandAll("spells", $"{Caster} TeamB 0 0 0 {string.Join(",", skills)}");
             devices.StepAll();
-            healthOnA = devices[0].Query("hp", Rival);
             healthOnB = devices[1].Query("hp", Rival);
             foreach (var skill in skills) devices[0].Command("castSpell", $"{Caster} {skill}");
             devices.StepAll();
@@ -53,9 +52,11 @@ public class SpellLoopbackTests
         }
 
         devices.StepAll(90);
-        Assert.Equal(healthOnA, devices[0].Query("hp", Rival));
         Assert.True(float.Parse(devices[1].Query("hp", Rival), CultureInfo.InvariantCulture) < float.Parse(healthOnB, CultureInfo.InvariantCulture),
             $"the rival's own device still shows {devices[1].Query("hp", Rival)} of {healthOnB}");
+        // The caster's device takes no damage of its own: it shows the health the rival's device sends.
+        devices.StepAll(3);
+        Assert.Equal(devices[1].Query("hp", Rival), devices[0].Query("hp", Rival));
     }
 
     private static List<string> Units(ILoopbackDevice device) =>
