@@ -176,6 +176,7 @@ public partial class GameManager : Component
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
         BuffTemplates.RegisterTemplates();
+        ComplexTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;
