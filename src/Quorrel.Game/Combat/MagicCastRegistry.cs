@@ -18,6 +18,7 @@ public static class MagicCastRegistry
             Match.PopEffect(Match.Instance?.m_pAssaultBuffPool, cast.Template.m_fDuration)?.CastDamage(cast.Caster));
         Register(ESkillGroup.Nothingness, static (in MagicCast cast) =>
             Match.PopEffect(Match.Instance?.m_pNothingnessPool, cast.Template.m_fDuration)?.CastDamage(cast.Caster));
+        ComplexSkillCasts.RegisterCasts();
     }
 
     /// <summary>Sets (or replaces) the entry of a base-grade skill.</summary>

@@ -4,7 +4,7 @@ namespace Quorrel.Core;
 /// Adds this build's magic rows at start-up, every grade of each skill: the strike aura, the flashbang,
 /// the self-destruct, and the two buffs a caster gives itself. A grade's attack grows as an item's does.
 /// </summary>
-public class MagicInitialSetup : LazySingleton<MagicInitialSetup>
+public partial class MagicInitialSetup : LazySingleton<MagicInitialSetup>
 {
     private const int GradeCount = 7;
 
@@ -64,6 +64,7 @@ public class MagicInitialSetup : LazySingleton<MagicInitialSetup>
             m_fCD = 40f,
             m_fDuration = 4f,
         });
+        AddComplexProjectileSkills(table);
     }
 
     // Gray to Yellow around the plain row; an existing row is left as it is.
