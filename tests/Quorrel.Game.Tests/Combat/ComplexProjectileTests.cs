@@ -1,3 +1,5 @@
+using Quorrel.Tests.Shared;
+
 namespace Quorrel.Game.Tests.Combat;
 
 /// <summary>
@@ -242,5 +244,35 @@ public sealed class ComplexProjectileTests : IDisposable
         Assert.Same(_w.Shooter, fired.m_pOwner);
         _w.Step();
         Assert.True(fired.m_bActiveGo);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_waves_flames_beams_and_homing_balls_striking_bodies_allocates_nothing()
+    {
+        var bodies = Enumerable.Range(0, 3).Select(i => _w.W.Spawn(101 + i, new Vector3(2f * i - 2f, 0f, 5f), health: 1e9f)).ToList();
+        var magic = new Magic { m_fAttack = 1f };
+        // Every sixth frame one of each through the bodies, living a quarter second; the pools fill while
+        // warming up, until the first units and the blood (1 s) are back.
+        int frame = 0;
+        void Step()
+        {
+            if (frame++ % 6 == 0)
+                for (int i = 0; i < 3; i++)
+                {
+                    var from = new Vector3(2f * i - 2f, Chest, 0f);
+                    _w.Match.m_pSwordEnergyWavePool!.Pop(0.25f)!.CastDamage(_w.Shooter, from, Vector3.UnitZ, magic);
+                    _w.Match.m_pFlameThrowerPool!.Pop(1f)!.Shot(_w.Shooter, from + new Vector3(0f, 0f, 4f), Vector3.UnitZ);
+                    _w.Match.m_pBeamPool!.Pop(0.25f)!.Shot(_w.Shooter, from, Vector3.UnitZ);
+                    _w.Match.m_pTrackBallPool!.Pop(0.25f)!.Shot(_w.Shooter, from, Vector3.UnitZ);
+                }
+            _w.Step();
+        }
+        for (int i = 0; i < 150; i++) Step();
+        long bytes = Allocation.Least(() =>
+        {
+            for (int i = 0; i < 30; i++) Step();
+        });
+        Assert.Equal(0, bytes);
+        Assert.All(bodies, b => Assert.True(b.Health < 1e9f));
     }
 }
