@@ -14,6 +14,7 @@ public class Beam : Projectile
     public override void Shot(Role? owner, Vector3 position, Vector3 direction)
     {
         base.Shot(owner, position, direction);
+        PlaceForLaunch(position, Facing(direction));
         m_pPenetrateUnitHashSet.Clear();
     }
 

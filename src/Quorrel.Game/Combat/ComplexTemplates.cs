@@ -29,35 +29,35 @@ public static class ComplexTemplates
 
     public static void RegisterTemplates()
     {
-        Templates.Register(PathOf("Rocket"), root => RocketOf(root, RocketColor));
-        Templates.Register(PathOf("EnergyRocket"), root => RocketOf(root, EnergyRocketColor));
-        Templates.Register(PathOf(nameof(Beam)), BeamOf);
-        Templates.Register(PathOf(nameof(Missile)), root =>
+        Register(PathOf("Rocket"), root => RocketOf(root, RocketColor));
+        Register(PathOf("EnergyRocket"), root => RocketOf(root, EnergyRocketColor));
+        Register(PathOf(nameof(Beam)), BeamOf);
+        Register(PathOf(nameof(Missile)), root =>
         {
             Body(root, PrimitiveKind.Cube, new Vector3(0.12f, 0.12f, 0.5f), RocketColor, ShaderKind.Lit);
             Trail(root, ExhaustColor, 0.1f, 0.3f);
             Flying<Missile>(root);
         });
-        Templates.Register(PathOf(nameof(FireBall)), root =>
+        Register(PathOf(nameof(FireBall)), root =>
         {
             Body(root, PrimitiveKind.Sphere, new Vector3(0.35f, 0.35f, 0.35f), FireColor, ShaderKind.Unlit);
             var ball = Flying<FireBall>(root);
             ball.m_pTrailRenderer0 = Trail(root, FireColor, 0.3f, 0.3f);
             ball.m_pTrailRenderer1 = Trail(Child(root, "Trail1"), ExhaustColor, 0.15f, 0.5f);
         });
-        Templates.Register(PathOf(nameof(TrackBall)), root =>
+        Register(PathOf(nameof(TrackBall)), root =>
         {
             Body(root, PrimitiveKind.Sphere, new Vector3(0.3f, 0.3f, 0.3f), TrackBallColor, ShaderKind.Unlit);
             Trail(root, TrackBallColor, 0.2f, 0.4f);
             Flying<TrackBall>(root);
         });
-        Templates.Register(PathOf(nameof(FlameThrower)), root =>
+        Register(PathOf(nameof(FlameThrower)), root =>
         {
             Body(root, PrimitiveKind.Sphere, new Vector3(FlamePuffSize, FlamePuffSize, FlamePuffSize), FlameColor, ShaderKind.Translucent);
             var flame = Complex<FlameThrower>(root, ECastType.Sphere, new Vector3(FlamePuffSize, FlamePuffSize, FlamePuffSize), penetrate: 3);
             flame.m_bCollectTimeOffset = true;
         });
-        Templates.Register(PathOf(nameof(Earthshatter)), root =>
+        Register(PathOf(nameof(Earthshatter)), root =>
         {
             // Three slabs of broken ground standing on the wave's bottom face, the middle one tallest.
             for (int i = -1; i <= 1; i++)
@@ -74,7 +74,7 @@ public static class ComplexTemplates
             wave.m_bCollectTimeOffset = true;
             wave.m_pAudioClipArray = [];
         });
-        Templates.Register(PathOf(nameof(SwordEnergyWave)), root =>
+        Register(PathOf(nameof(SwordEnergyWave)), root =>
         {
             Body(root, PrimitiveKind.Cube, new Vector3(SwordWaveSize.X, 0.08f, 0.25f), SwordWaveColor, ShaderKind.Unlit);
             var wave = Complex<SwordEnergyWave>(root, ECastType.Box, SwordWaveSize, penetrate: 5);
@@ -96,6 +96,13 @@ public static class ComplexTemplates
             ],
         };
     }
+
+    // Every template's projectile wipes all its trails at launch.
+    private static void Register(string path, Action<SceneObject> build) => Templates.Register(path, root =>
+    {
+        build(root);
+        root.GetComponent<Projectile>()!.m_pLaunchTrails = root.GetComponentsInChildren<TrailRenderer>();
+    });
 
     private static void RocketOf(SceneObject root, Color color)
     {

@@ -20,7 +20,7 @@ public class Earthshatter : ComplexProjectile
     {
         // The box rests on the ground it starts from.
         base.Shot(owner, position + new Vector3(0f, m_vPhysicalSize.Y, 0f), direction);
-        m_pTransform.SetPositionAndRotation(position, m_qCastRotation);
+        PlaceForLaunch(position, m_qCastRotation);
         m_fSpeed = WaveSpeed;
         // Once, twice or three times the magic's attack, as likely each.
         m_fAttack = (m_pMagic?.m_fAttack ?? 0f) * GameRandom.Shared.Range(1, 4);

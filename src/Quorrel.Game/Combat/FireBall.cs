@@ -11,7 +11,7 @@ public class FireBall : Projectile
     public override void Shot(Role? owner, Vector3 position, Vector3 direction)
     {
         base.Shot(owner, position, direction);
-        m_pTransform.SetPositionAndRotation(position, Facing(direction));
+        PlaceForLaunch(position, Facing(direction));
     }
 
     public override void OnPush()

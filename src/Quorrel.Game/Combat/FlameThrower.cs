@@ -10,7 +10,7 @@ public class FlameThrower : ComplexProjectile
     public override void Shot(Role? owner, Vector3 position, Vector3 direction)
     {
         base.Shot(owner, position, direction);
-        m_pTransform.SetPositionAndRotation(position, m_qCastRotation);
+        PlaceForLaunch(position, m_qCastRotation);
         m_fSpeed = FlameSpeed;
         m_fMoveEndTime = m_fCollectTime - StopEarly;
     }

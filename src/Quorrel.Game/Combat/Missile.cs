@@ -17,7 +17,7 @@ public class Missile : Projectile
         var turn = owner != null ? owner.m_pTransform.Rotation : Quaternion.Identity;
         m_vDirection = Vector3.Transform(Vector3.Transform(StaticInfo.m_vUp, side), turn);
         m_fSpeed = MissileSpeed;
-        m_pTransform.SetPositionAndRotation(m_vPosition, Facing(m_vDirection));
+        PlaceForLaunch(m_vPosition, Facing(m_vDirection));
         m_fTurnRate = random.Range(15f, 20f);
     }
 

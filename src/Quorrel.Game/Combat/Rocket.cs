@@ -26,6 +26,7 @@ public class Rocket : Projectile
     {
         base.Shot(owner, position, direction);
         if (!m_bActiveGo) return;
+        PlaceForLaunch(position, Facing(direction));
         Match.Instance?.m_pAllDamageUnitHashSet.Add(this);
         if (m_bHasMeshRenderer) m_pMeshRenderer!.Enabled = true;
         m_pParticleSystem?.Play();

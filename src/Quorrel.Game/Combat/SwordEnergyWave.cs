@@ -21,7 +21,7 @@ public class SwordEnergyWave : ComplexProjectile
     public override void Shot(Role? owner, Vector3 position, Vector3 direction)
     {
         base.Shot(owner, position, direction);
-        m_pTransform.SetPositionAndRotation(position, m_qCastRotation);
+        PlaceForLaunch(position, m_qCastRotation);
         m_fSpeed = WaveSpeed;
         m_fAttack = m_pMagic?.m_fAttack ?? 0f;
     }

@@ -13,7 +13,7 @@ public class TrackBall : Projectile
         base.Shot(owner, position, direction);
         m_fSpeed = BallSpeed;
         m_pTarget = owner != null ? Match.Instance?.GetLookAtCharacter(owner, false) : null;
-        m_pTransform.SetPositionAndRotation(position, Facing(direction));
+        PlaceForLaunch(position, Facing(direction));
     }
 
     public override void OnPush()

@@ -1,3 +1,4 @@
+using Quorrel.Engine.Rendering;
 using Quorrel.Tests.Shared;
 
 namespace Quorrel.Game.Tests.Combat;
@@ -274,5 +275,20 @@ public sealed class ComplexProjectileTests : IDisposable
         });
         Assert.Equal(0, bytes);
         Assert.All(bodies, b => Assert.True(b.Health < 1e9f));
+    }
+
+    [Fact]
+    public void A_launch_wipes_the_trails_so_none_draws_a_line_from_where_the_unit_was_pooled()
+    {
+        var wave = _w.Match.m_pSwordEnergyWavePool!.Pop(4f)!;
+        wave.Transform.Position = new Vector3(30f, 5f, 0f);
+        _w.Step(3);
+        Assert.NotEqual(0, wave.m_pTrailRenderer1!.PositionCount);
+        wave.CastDamage(_w.Shooter, new Vector3(0f, 1f, 40f), Vector3.UnitX, new Magic());
+        var trails = wave.GetComponentsInChildren<TrailRenderer>();
+        Assert.Equal(3, trails.Length);
+        Assert.All(trails, t => Assert.Equal(0, t.PositionCount));
+        _w.Step(2);
+        Assert.All(trails, t => Assert.True(Enumerable.Range(0, t.PositionCount).All(i => MathF.Abs(t.GetPosition(i).Z - 40f) < 1.3f)));
     }
 }
