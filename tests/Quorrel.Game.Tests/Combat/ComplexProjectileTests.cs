@@ -229,6 +229,18 @@ public sealed class ComplexProjectileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(EBulletType.Rocket, "Rocket", 5f)]
+    [InlineData(EBulletType.EnergyRocket, "Rocket", 7f)]
+    [InlineData(EBulletType.FlameThrower, "FlameThrower", 2f)]
+    [InlineData(EBulletType.Beam, "Beam", 2f)]
+    public void Each_stream_and_rocket_bullet_type_pops_its_own_kind_for_its_life(EBulletType type, string kind, float life)
+    {
+        var projectile = _w.Match.PopBullet(type);
+        Assert.Equal(kind, projectile!.GetType().Name);
+        Assert.Equal(GameManager.m_fTime + life, projectile.m_fCollectTime, 3);
+    }
+
+    [Theory]
     [InlineData(EBulletType.Rocket, typeof(Rocket))]
     [InlineData(EBulletType.EnergyRocket, typeof(Rocket))]
     [InlineData(EBulletType.FlameThrower, typeof(FlameThrower))]
