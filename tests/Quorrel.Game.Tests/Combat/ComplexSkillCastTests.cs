@@ -29,6 +29,12 @@ public sealed class ComplexSkillCastTests : IDisposable
         return all.Where(u => u.m_bActiveGo).ToList();
     }
 
+    private void Step(Role role, Vector3 look)
+    {
+        role.m_vLookAtPos = look;
+        _w.Step();
+    }
+
     [Theory]
     [InlineData(ESkillGroup.Earthshatter_Purple)]
     [InlineData(ESkillGroup.SwordEnergyWave)]
@@ -42,9 +48,12 @@ public sealed class ComplexSkillCastTests : IDisposable
         var template = StaticInfo.Instance.m_pMagicInitialData[group];
         Magic.AddMagic(role, template);
         var slot = role.m_pCurrentMagicDict[template.m_eAssetMagicType];
+        // Ahead and a little up, so no missile meets the ground before it is counted.
+        var look = role.LocalPosCache + new Vector3(0f, 3f, 30f);
+        role.m_vLookAtPos = look;
         role.OnTouchDownAA();
-        _w.Step(frames: 12);
-        for (int i = 0; i < 600 && role.CurrentState(HumanoidAnimatorController.SkillLayer) == ECharacterState.SkillV; i++) _w.Step();
+        for (int i = 0; i < 12; i++) Step(role, look);
+        for (int i = 0; i < 600 && role.CurrentState(HumanoidAnimatorController.SkillLayer) == ECharacterState.SkillV; i++) Step(role, look);
 
         List<Projectile> units = template.m_eAssetMagicType switch
         {
@@ -54,6 +63,7 @@ public sealed class ComplexSkillCastTests : IDisposable
         };
         Assert.Equal(template.m_eAssetMagicType == ESkillGroup.Barrage ? ComplexSkillCasts.BarrageMissiles : 1, units.Count);
         Assert.All(units, u => Assert.Same(role, u.m_pOwner));
+        if (units[0] is Missile missile) Assert.True(missile.m_vAimDirection.Z > 0.9f, $"{missile.m_vAimDirection}");
         if (units[0] is Earthshatter wave)
         {
             Assert.Same(template, wave.m_pMagic);
