@@ -93,7 +93,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackPaint.TryCommand(World, name, args)
                     || LoopbackSkills.TryCommand(World, name, args)
                     || LoopbackBows.TryCommand(World, name, args)
-                    || LoopbackSpells.TryCommand(name, args)) return "";
+                    || LoopbackSpells.TryCommand(name, args)
+                    || LoopbackComplex.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -129,7 +130,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackPaint.TryQuery(name, argument, out result)
                     || LoopbackSkills.TryQuery(name, argument, out result)
                     || LoopbackBows.TryQuery(name, argument, out result)
-                    || LoopbackSpells.TryQuery(name, out result)) return result;
+                    || LoopbackSpells.TryQuery(name, out result)
+                    || LoopbackComplex.TryQuery(name, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

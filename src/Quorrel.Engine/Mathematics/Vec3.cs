@@ -107,5 +107,28 @@ public static class Vec3
         return (ua * MathF.Cos(theta) + ortho * MathF.Sin(theta)) * (la + (lb - la) * t);
     }
 
+    /// <summary>
+    /// Turns current toward the direction of target by at most maxRadians, keeping current's length;
+    /// a zero vector on either side leaves current as it is, and a reversal turns about any axis
+    /// square to current.
+    /// </summary>
+    public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxRadians)
+    {
+        float lc = current.Length(), lt = target.Length();
+        if (lc < 1e-6f || lt < 1e-6f || !(maxRadians > 0f)) return current;
+        Vector3 uc = current / lc, ut = target / lt;
+        float dot = Math.Clamp(Vector3.Dot(uc, ut), -1f, 1f);
+        float angle = MathF.Acos(dot);
+        if (angle <= maxRadians) return ut * lc;
+        Vector3 ortho = ut - uc * dot;
+        if (ortho.LengthSquared() < 1e-12f)
+        {
+            // Straight back: any square axis will do, one away from up where it can be.
+            ortho = Vector3.Cross(uc, MathF.Abs(uc.Y) < 0.99f ? Up : Right);
+        }
+        ortho = Vector3.Normalize(ortho);
+        return (uc * MathF.Cos(maxRadians) + ortho * MathF.Sin(maxRadians)) * lc;
+    }
+
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

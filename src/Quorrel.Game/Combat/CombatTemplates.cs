@@ -36,7 +36,7 @@ public static class CombatTemplates
         Templates.Register(ImpactConcretePath, ImpactConcrete);
         Templates.Register(BloodPath, Blood);
         Templates.Register(HeadBloodPath, root => Particles<HeadBlood>(root));
-        Templates.Register(BeamImpactPath, root => root.AddComponent<BeamImpact>());
+        Templates.Register(BeamImpactPath, ComplexTemplates.BeamImpact);
         Templates.Register(BigCasingPath, BigCasing);
     }
 

@@ -20,6 +20,7 @@ public static partial class MagicCastRegistry
             Match.PopEffect(Match.Instance?.m_pNothingnessPool, cast.Template.m_fDuration)?.CastDamage(cast.Caster));
         RegisterBoltCasts();
         SpellCasts.Register();
+        ComplexSkillCasts.RegisterCasts();
     }
 
     static partial void RegisterBoltCasts();

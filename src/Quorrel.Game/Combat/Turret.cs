@@ -45,7 +45,7 @@ public class Turret : MountedWeapon
         var from = m_pBulletSpawnPoint?.Position ?? vertical.Position;
         var want = lookAt - from;
         if (!Vec3.IsFinite(want) || want.LengthSquared() < 1e-10f) return;
-        var forward = TurnTowards(vertical.Forward, Vector3.Normalize(want), dt * m_fAngleSpeed);
+        var forward = Vec3.RotateTowards(vertical.Forward, Vector3.Normalize(want), dt * m_fAngleSpeed);
         if (forward.LengthSquared() < 1e-10f) return;
         var look = Quat.LookRotation(forward, StaticInfo.m_vUp);
         if (m_pHorizontalAnchor is { } horizontal)
@@ -56,17 +56,6 @@ public class Turret : MountedWeapon
         vertical.Rotation = look;
         var local = vertical.LocalEulerAngles;
         vertical.LocalEulerAngles = new Vector3(GameUtil.ClampAngle(local.X, m_fAngleLimitMinX, m_fAngleLimitMaxX), local.Y, local.Z);
-    }
-
-    // MERGE: Vec3.RotateTowards
-    private static Vector3 TurnTowards(Vector3 from, Vector3 to, float maxRadians)
-    {
-        from = Vector3.Normalize(from);
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
-        if (angle <= maxRadians || angle < 1e-6f) return to;
-        var axis = Vector3.Cross(from, to);
-        if (axis.LengthSquared() < 1e-12f) axis = StaticInfo.m_vUp;
-        return Vector3.Transform(from, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), maxRadians));
     }
 
     /// <summary>Never lies in the world as an ownerless item.</summary>

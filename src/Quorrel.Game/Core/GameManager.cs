@@ -179,6 +179,7 @@ public partial class GameManager : Component
         BuffTemplates.RegisterTemplates();
         BoltTemplates.RegisterTemplates();
         SpellTemplates.RegisterTemplates();
+        ComplexTemplates.RegisterTemplates();
         var time = World.Time;
         m_iTimeframeCount = time.FrameCount;
         m_fTime = time.Time;

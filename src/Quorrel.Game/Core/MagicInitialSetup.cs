@@ -66,6 +66,7 @@ public partial class MagicInitialSetup : LazySingleton<MagicInitialSetup>
         });
         AddBoltRows(table);
         ApplySpells(table);
+        AddComplexProjectileSkills(table);
     }
 
     // Gray to Yellow around the plain row; an existing row is left as it is.

@@ -6,11 +6,12 @@ public partial class Match
     private static readonly bool[] s_pPoollessBulletReported = new bool[(int)EBulletType.Beam + 1];
 
     /// <summary>
-    /// A projectile of the bullet type for its lifetime, or null. The rocket, energy rocket, flame
-    /// and beam kinds have no pool in this build: they fire nothing, said once per kind.
+    /// A projectile of the bullet type for its lifetime, or null. A kind whose pool this match
+    /// lacks fires nothing, said once per kind.
     /// </summary>
     public Projectile? PopBullet(EBulletType type)
     {
+        if (TryPopComplexBullet(type, out var complex)) return complex;
         switch (type)
         {
             case EBulletType.None:

@@ -85,6 +85,7 @@ public partial class Match
         SetUpBoltPools();
         SetUpArrowPools();
         SetUpSpellPools();
+        SetUpComplexPools();
 
         var info = StaticInfo.Instance;
         for (int i = 1; i <= LastPooledCharacterType; i++)
@@ -186,5 +187,6 @@ public partial class Match
         ClearBoltPools();
         ClearArrowPools();
         ClearSpellPools();
+        ClearComplexPools();
     }
 }

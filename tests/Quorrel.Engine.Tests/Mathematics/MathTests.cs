@@ -97,6 +97,29 @@ public class MathTests
     [InlineData(5f, 5f, 0f)]
     public void Repeat_wraps_into_range(float t, float length, float expected) => Assert.Equal(expected, Mathf.Repeat(t, length), 4);
 
+    [Theory]
+    // current, target, max radians: the angle turned and the length kept.
+    [InlineData(2f, 0f, 0f, 0f, 0f, 1f, 0.5f, 0.5f)]
+    [InlineData(2f, 0f, 0f, 0f, 0f, 9f, 4f, 1.5707964f)]
+    [InlineData(3f, 0f, 0f, -1f, 0f, 0f, 1f, 1f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, 1f, 0f, 0f, 0f)]
+    public void RotateTowards_turns_at_most_its_radians_and_keeps_the_length(
+        float cx, float cy, float cz, float tx, float ty, float tz, float maxRadians, float turned)
+    {
+        var current = new Vector3(cx, cy, cz);
+        var result = Vec3.RotateTowards(current, new Vector3(tx, ty, tz), maxRadians);
+        Assert.Equal(current.Length(), result.Length(), 4);
+        Assert.Equal(turned, Vec3.Angle(current, result) * MathF.PI / 180f, 3);
+    }
+
+    [Fact]
+    public void RotateTowards_reaches_the_target_direction_once_within_reach()
+    {
+        var result = Vec3.RotateTowards(new Vector3(0f, 0f, 5f), new Vector3(1f, 1f, 0f), MathF.PI);
+        Near(Vector3.Normalize(new Vector3(1f, 1f, 0f)) * 5f, result);
+    }
+
     [Fact]
     public void GameRandom_sequence_is_fixed_for_a_seed()
     {

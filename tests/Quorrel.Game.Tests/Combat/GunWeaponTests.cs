@@ -168,14 +168,14 @@ public sealed class GunWeaponTests : IDisposable
     {
         using var log = Log.Capture();
         var gun = Drawn(EItemType.AK47);
-        gun.m_eBulletType = EBulletType.Rocket;
+        gun.m_eBulletType = EBulletType.Arrow;
         gun.OnShot(0f);
         _w.Step(Frame, 3);
         gun.OnShot(0f);
         _w.Step(Frame, 3);
         Assert.Empty(GunFixture.Bullets(_w.W.Game.World));
         Assert.Equal(8, gun.m_pCurrentData.m_iMagAmmo);
-        Assert.True(log.Entries.Count(e => e.Message.Contains("Rocket", StringComparison.Ordinal)) <= 1);
+        Assert.True(log.Entries.Count(e => e.Message.Contains("Arrow", StringComparison.Ordinal)) <= 1);
     }
 
     [Fact]

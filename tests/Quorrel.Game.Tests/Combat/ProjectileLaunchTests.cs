@@ -71,10 +71,6 @@ public sealed class ProjectileLaunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EBulletType.Rocket)]
-    [InlineData(EBulletType.EnergyRocket)]
-    [InlineData(EBulletType.FlameThrower)]
-    [InlineData(EBulletType.Beam)]
     [InlineData((EBulletType)77)]
     public void A_bullet_type_without_a_pool_fires_nothing_and_says_so_once(EBulletType type)
     {
