@@ -143,9 +143,9 @@ public partial class GameNetworkManager
     public void SyncDeployFromOthers(int iOwnerId, int iDeployId, Vector3 vPos, Vector3 vRot)
     {
         var owner = Match.Instance?.FindRole(iOwnerId);
-        if (owner == null)
+        if (owner == null || !owner.m_bIsRemote)
         {
-            Reject(EFrameOp.Deploy, "no role {0} here", iOwnerId);
+            Reject(EFrameOp.Deploy, owner == null ? "no role {0} here" : "role {0} is simulated here", iOwnerId);
             return;
         }
         if (owner.m_pAcitveItem is not MountedWeapon weapon)
@@ -252,9 +252,9 @@ public partial class GameNetworkManager
     {
         var match = Match.Instance;
         driver = match?.FindRole(iRoleId)!;
-        if (driver == null)
+        if (driver == null || !driver.m_bIsRemote)
         {
-            Reject(op, "no driver {0} here", iRoleId);
+            Reject(op, driver == null ? "no driver {0} here" : "driver {0} is simulated here", iRoleId);
             return null;
         }
         IDrivable? seat = eDriverType switch
