@@ -33,6 +33,8 @@ public class CharacterGenerator : UnitGenerator
         m_pCharacterTypeList ??= new PickList<ECharacterType>();
         m_pCharacterTypeList.Clear();
         CharacterWeight.BuildPickList(weights, ref m_pCharacterTypeList);
+        foreach (var entry in weights)
+            if (entry.m_eCharacterType == ECharacterType.None) ReportUnknownName("character", entry.m_sCharacterType);
         m_pCharacterWeightList = null;
 
         if (IsKeptAway())

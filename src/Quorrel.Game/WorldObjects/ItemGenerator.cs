@@ -44,6 +44,8 @@ public class ItemGenerator : UnitGenerator
         var weights = m_pItemWeightList ?? new List<ItemWeight>();
         if (TableRows(m_sItemTableName, AssetPathTool.GetItemTable) is { } rows) weights.AddRange(rows);
         ItemWeight.BuildPickList(weights, ref m_pItemTypeList);
+        foreach (var entry in weights)
+            if (entry.m_eItemType == EItemType.None) ReportUnknownName("item", entry.m_sItemType);
         m_pItemWeightList = null;
     }
 

@@ -272,6 +272,12 @@ public partial class UnitGenerator : Point
         }
     }
 
+    /// <summary>An entry whose text names no type picks None; the editor's typo is said, not swallowed.</summary>
+    protected void ReportUnknownName(string kind, string? text)
+    {
+        if (!string.IsNullOrEmpty(text)) Log.Warning("Spawner", $"{Name}: \"{text}\" is no {kind} type; the entry makes nothing.");
+    }
+
     /// <summary>The preference key of the spawner's saved state with the prefix ("I" items, "C" characters).</summary>
     public string PrefsKey(string prefix)
     {

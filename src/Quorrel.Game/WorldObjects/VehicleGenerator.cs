@@ -26,6 +26,8 @@ public class VehicleGenerator : UnitGenerator
         m_pVehicleTypeList ??= new PickList<EVehicleType>();
         m_pVehicleTypeList.Clear();
         VehicleWeight.ParseAndFillPickList(weights, ref m_pVehicleTypeList);
+        foreach (var entry in weights)
+            if (entry.m_eVehicleType == EVehicleType.None) ReportUnknownName("vehicle", entry.m_sVehicleType);
         m_pVehicleWeightList = null;
     }
 
