@@ -86,7 +86,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 return "";
             default:
                 if (LoopbackOps.TryCommand(name, args) || LoopbackCharacters.TryCommand(World, name, args) || LoopbackMatch.TryCommand(World, name, args)
-                    || LoopbackGuns.TryCommand(World, name, args)) return "";
+                    || LoopbackGuns.TryCommand(World, name, args) || LoopbackSpawners.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -115,7 +115,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                 return GameNetworkManager.Instance!.m_iBatchLength.ToString(CultureInfo.InvariantCulture);
             default:
                 if (LoopbackOps.TryQuery(name, out var result) || LoopbackCharacters.TryQuery(name, argument, out result) || LoopbackMatch.TryQuery(name, argument, out result)
-                    || LoopbackGuns.TryQuery(name, argument, out result)) return result;
+                    || LoopbackGuns.TryQuery(name, argument, out result) || LoopbackSpawners.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }
