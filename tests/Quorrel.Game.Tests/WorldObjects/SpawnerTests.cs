@@ -1,4 +1,5 @@
 using Quorrel.Engine.Diagnostics;
+using Quorrel.Tests.Shared;
 
 namespace Quorrel.Game.Tests.WorldObjects;
 
@@ -315,5 +316,26 @@ public sealed class SpawnerTests : IDisposable
         _w.Step(0.05f, 60);
         Assert.Empty(bare.m_pGeneratedHashSet);
         Assert.Contains(log.Entries, e => e.Message.Contains("has no unit"));
+    }
+
+    [Fact]
+    public void A_steady_frame_of_resting_and_rotating_spawners_and_their_checks_allocates_nothing()
+    {
+        var spawners = new List<ItemGenerator>();
+        for (int i = 0; i < 60; i++)
+        {
+            int k = i;
+            spawners.Add(_w.Rifles(new Vector3(k % 10 * 3f - 15f, 0f, k / 10 * 3f + 2f), s =>
+            {
+                s.m_bAutoRotate = k % 3 == 0;
+                if (k % 2 == 0) s.m_fActiveDistance = 100f;
+            }));
+        }
+        var hiders = _w.Hiders<CharacterGenerator>(new Vector3(0f, 0f, -20f), s => s.m_iMaxGenerateCount = 1);
+        Assert.True(_w.StepUntil(() => spawners.All(g => g.m_pGeneratedHashSet.Count == 1), 4f));
+        _w.Step(0.02f, 40);
+        long bytes = Allocation.Least(() => _w.Step(0.02f, 62));
+        Assert.Equal(0, bytes);
+        Assert.Single(hiders.m_pGeneratedHashSet);
     }
 }
