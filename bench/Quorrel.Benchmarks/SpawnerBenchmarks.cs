@@ -19,6 +19,7 @@ public class SpawnerBenchmarks
 {
     private World _empty = null!;
     private World _spawners = null!;
+    private World _items = null!;
 
     [Params(1000)]
     public int Spawners;
@@ -78,12 +79,30 @@ public class SpawnerBenchmarks
         Settle(_spawners);
     }
 
+    // The same items lying where the spawners put them, without spawners: the spawners' own share is the difference.
+    [GlobalSetup(Target = nameof(FrameWithTheSameItemsAlone))]
+    public void SetupItems()
+    {
+        _items = NewScene();
+        var pool = Match.Instance!.m_pItemTypePoolDict[EItemType.Ammo762];
+        for (int i = 0; i < Spawners; i++)
+        {
+            var item = pool.Pop(float.MaxValue)!;
+            item.m_pTransform.Position = new Vector3(i % 40 * 3f, 0f, i / 40 * 3f) + item.m_vGeneratorPosOffset;
+            item.Init(GameUtil.NextLocalUnitId(), EItemType.Ammo762, null, null);
+        }
+        Settle(_items);
+    }
+
     [GlobalCleanup]
-    public void Cleanup() => BenchGame.Shutdown(_empty, _spawners);
+    public void Cleanup() => BenchGame.Shutdown(_empty, _spawners, _items);
 
     [Benchmark(Baseline = true)]
     public void EmptyFrame() => _empty.Step(0.016f);
 
     [Benchmark]
     public void FrameWithRestingSpawners() => _spawners.Step(0.016f);
+
+    [Benchmark]
+    public void FrameWithTheSameItemsAlone() => _items.Step(0.016f);
 }
