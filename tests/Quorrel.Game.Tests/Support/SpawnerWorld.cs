@@ -14,6 +14,8 @@ public sealed class SpawnerWorld : IDisposable
 
     public SpawnerWorld()
     {
+        // Alone unless a test says otherwise: an earlier test may have left a network mode behind.
+        GameNetworkManager.m_eNetworkMode = ENetworkMode.Offline;
         Match.ClearSingletonGeneratorSets();
         Match.m_pCharacterPoolDict[ECharacterType.Hider] = W.Pool;
         Match.m_pCharacterPoolDict[ECharacterType.Chaser] = W.Pool;
