@@ -338,4 +338,37 @@ public sealed class SpawnerTests : IDisposable
         Assert.Equal(0, bytes);
         Assert.Single(hiders.m_pGeneratedHashSet);
     }
+
+    [Fact]
+    public void Named_item_and_vehicle_tables_join_a_spawners_own_weights()
+    {
+        var registry = Quorrel.Engine.Resources.ResourceRegistry.Shared;
+        string? oldRoot = registry.AssetRoot;
+        string root = Directory.CreateTempSubdirectory("quorrel-spawner-tables-").FullName;
+        try
+        {
+            registry.AssetRoot = root;
+            ResourceCache.ReleaseAll();
+            Directory.CreateDirectory(Path.Combine(root, "Quorrel", "VehicleTable"));
+            File.WriteAllText(Path.Combine(root, "Quorrel", "VehicleTable", "Garage.json"),
+                """{"VehicleWeights":[{"m_sVehicleType":"Helicopter","m_fWeight":3},{"m_sVehicleType":"Tank","m_fWeight":0}]}""");
+            Directory.CreateDirectory(Path.Combine(root, "Quorrel", "ItemTable"));
+            File.WriteAllText(Path.Combine(root, "Quorrel", "ItemTable", "Loot.json"),
+                """{"ItemWeights":[{"m_sItemType":"Ammo762","m_fWeight":2}]}""");
+            Assert.Equal([EVehicleType.Helicopter, EVehicleType.Tank], AssetPathTool.GetVehicleTable("Garage").Select(v => v.m_eVehicleType));
+
+            var vehicles = _w.Spawner<VehicleGenerator>(new Vector3(8f, 0f, 8f), s => s.m_sVehicleTableName = "Garage");
+            Assert.Equal([EVehicleType.Helicopter], vehicles.m_pVehicleTypeList!);
+            Assert.Null(vehicles.m_pVehicleWeightList);
+            var items = _w.Rifles(new Vector3(-8f, 0f, 8f), s => s.m_sItemTableName = "Loot");
+            Assert.Equal([EItemType.AK47, EItemType.Ammo762], items.m_pItemTypeList!);
+            Assert.Equal(2d, items.m_pItemTypeList!.WeightAt(1));
+        }
+        finally
+        {
+            registry.AssetRoot = oldRoot;
+            ResourceCache.ReleaseAll();
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
