@@ -94,7 +94,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackSkills.TryCommand(World, name, args)
                     || LoopbackBows.TryCommand(World, name, args)
                     || LoopbackSpells.TryCommand(name, args)
-                    || LoopbackComplex.TryCommand(World, name, args)) return "";
+                    || LoopbackComplex.TryCommand(World, name, args)
+                    || LoopbackSpawners.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -131,7 +132,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackSkills.TryQuery(name, argument, out result)
                     || LoopbackBows.TryQuery(name, argument, out result)
                     || LoopbackSpells.TryQuery(name, out result)
-                    || LoopbackComplex.TryQuery(name, out result)) return result;
+                    || LoopbackComplex.TryQuery(name, out result)
+                    || LoopbackSpawners.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

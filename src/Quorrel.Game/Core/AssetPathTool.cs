@@ -78,6 +78,14 @@ public class AssetPathTool : SingletonComponent<AssetPathTool>
         return table.CharacterWeights;
     }
 
+    /// <summary>The entries of the vehicle table asset, each type set from its text (None when the text names no member).</summary>
+    public static List<VehicleWeight> GetVehicleTable(string name)
+    {
+        var table = LoadTable<VehicleTable>("VehicleTable", name);
+        foreach (var entry in table.VehicleWeights) entry.m_eVehicleType = WeightEntries.ParseExact<EVehicleType>(entry.m_sVehicleType);
+        return table.VehicleWeights;
+    }
+
     private static T LoadTable<T>(string kind, string name) where T : class
     {
         string path = PathOf(m_pTableCommonHashSet.Contains(name), kind, name);

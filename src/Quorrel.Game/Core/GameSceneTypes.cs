@@ -32,6 +32,7 @@ public static class GameSceneTypes
         types.Register<BoxNavMeshModifierVolume>();
         types.Register<BehaviorTreeConst>();
         types.Register<FindNearestTargets>();
+        SpawnerSceneTypes.Register(types);
         // The loading scene's managers.
         types.Register<Loading>();
         types.Register<GameManager>();

@@ -32,6 +32,7 @@ public static class TableAssetFiles
     {
         ["ItemTable"] = new(typeof(ItemTable), nameof(ItemTable.ItemWeights), [nameof(ItemWeight.m_sItemType), nameof(ItemWeight.m_fWeight)]),
         ["CharacterTable"] = new(typeof(CharacterTable), nameof(CharacterTable.CharacterWeights), [nameof(CharacterWeight.m_sCharacterType), nameof(CharacterWeight.m_fWeight)]),
+        ["VehicleTable"] = new(typeof(VehicleTable), nameof(VehicleTable.VehicleWeights), [nameof(VehicleWeight.m_sVehicleType), nameof(VehicleWeight.m_fWeight)]),
         ["AnyTable"] = new(typeof(AnyTable), nameof(AnyTable.AnyWeights), [nameof(AnyWeight.m_sAnyType), nameof(AnyWeight.m_fWeight)]),
     };
 

@@ -97,6 +97,7 @@ public partial class Match
                 m_pCharacterPoolDict.Add(asset, pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(asset)));
             m_pCharacterPoolDict.TryAdd(type, pool);
         }
+        ClearSingletonGeneratorSets();
         for (int i = 1; i <= LastPooledItemType; i++)
         {
             var type = (EItemType)i;

@@ -20,6 +20,7 @@ public partial class Match
         World.FindComponents(points, includeInactive: true);
         foreach (var point in points) AddTeamPoint(point);
         CollectBotPoints();
+        CollectSpawnerPoints();
     }
 
     private void ClearScenePointRegistries()
@@ -30,6 +31,7 @@ public partial class Match
         m_pAllQuestCompletePosDict.Clear();
         m_pAllQuestActiveObjectDict.Clear();
         ClearBotPoints();
+        ClearSpawnerPoints();
     }
 
     /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>

@@ -177,6 +177,7 @@ public partial class Item : PoolUnitBase, IStackItemObject
     {
         m_eCollectState = ECollectState.Active;
         if (!bCreateForOwner) Match.Instance?.RemoveNoOwnerItem(this);
+        (m_pUnitGenerator as ItemGenerator)?.OnItemPickedUp();
         RemoveFromGenerator();
     }
 

@@ -38,6 +38,7 @@ public sealed class InventorySpawnSeatAllocationTests : IDisposable
     public void Wanted_targets_and_seats_received_in_a_steady_frame_allocate_nothing()
     {
         var driver = _w.SpawnRole(PeerRoot + 1);
+        driver.m_bIsRemote = true;
         var target = _w.SpawnRole(PeerRoot + 3);
         var seat = new SceneObject(_w.W.Game.World, "Gun").AddComponent<CountingSeat>();
         seat.m_iId = PeerRoot + 6;

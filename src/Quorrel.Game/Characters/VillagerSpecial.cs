@@ -1,0 +1,5 @@
+namespace Quorrel.Characters;
+
+public class VillagerSpecial : Villager
+{
+}
