@@ -8,6 +8,7 @@ using Quorrel.Engine.Scenes;
 using Quorrel.Matches;
 using Quorrel.Net;
 using Quorrel.Save;
+using Quorrel.WorldObjects;
 
 namespace Quorrel.Benchmarks;
 
@@ -148,7 +149,8 @@ public class FrameOpBenchmarks
 /// A frame of 40 mixed ops from a peer, each through its row and its real receiver onto one of 50
 /// replicas, against decoding the same frame alone (LZ4 and every op's fields, no receiver). Beside it the
 /// same frame with one malformed op, which costs one caught format error. Allocated bytes per frame come
-/// from the memory diagnoser; a steady frame of these ops allocates nothing.
+/// from the memory diagnoser: in a steady frame only the backpack's decoded slot list allocates, in the
+/// baseline as in the receivers.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameOpReceiveBenchmarks
@@ -161,15 +163,41 @@ public class FrameOpReceiveBenchmarks
     /// <summary>One kind of op in the frame: how many, how the peer writes the one for replica id and index i, and how its fields decode.</summary>
     private sealed record MixRow(EFrameOp Op, int Count, Action<GameNetworkManager, int, int> Write, FieldDecode Decode);
 
+    // The peer's own hider paints; its strokes run over the chest of the replica standing at the origin.
+    private static readonly Quaternion s_qStrokeTurn = Quaternion.CreateFromYawPitchRoll(0.4f, 0.1f, 0f);
+    private static readonly Vector3 s_vChest = new(0f, 0.45f, 0f);
+
+    /// <summary>Slots of the one backpack in the frame: ammo in every third, the rest empty.</summary>
+    private const int BackPackSlots = 20;
+
+    private static readonly List<StackItem> s_pBackPack = BackPack();
+
+    private static List<StackItem> BackPack()
+    {
+        var slots = new List<StackItem>(BackPackSlots);
+        for (int i = 0; i < BackPackSlots; i++) slots.Add(i % 3 == 0 ? new StackItem(i, EItemType.Ammo762, 30 + i, 0) : new StackItem(i));
+        return slots;
+    }
+
     // The frame's mix; its counts add up to the frame's 40 ops.
     private static readonly MixRow[] s_pMix =
     [
-        new(EFrameOp.Health, 10, static (h, id, i) => h.SyncHealthToOthers(id, 80f - i), static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadFloat(); }),
-        new(EFrameOp.Trigger, 10, static (h, id, i) => h.SyncTriggerToOthers(id, ECharacterState.BeHit, i, StaticInfo.AnyStateToBeHit),
+        new(EFrameOp.Health, 7, static (h, id, i) => h.SyncHealthToOthers(id, 80f - i), static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadFloat(); }),
+        new(EFrameOp.Trigger, 7, static (h, id, i) => h.SyncTriggerToOthers(id, ECharacterState.BeHit, i, StaticInfo.AnyStateToBeHit),
             static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadEnum8<ECharacterState>(); r.ReadInt16(); r.ReadInt32(); }),
-        new(EFrameOp.Boolean, 10, static (h, id, i) => h.SyncBooleanToOthers(id, StaticInfo.CrouchHash, i % 2 == 0),
+        new(EFrameOp.Boolean, 7, static (h, id, i) => h.SyncBooleanToOthers(id, StaticInfo.CrouchHash, i % 2 == 0),
             static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadInt32(); r.ReadBool(); }),
-        new(EFrameOp.Run, 10, static (h, id, i) => h.SyncRunToOthers(id, i % 3 == 0), static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadBool(); }),
+        new(EFrameOp.Run, 6, static (h, id, i) => h.SyncRunToOthers(id, i % 3 == 0), static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadBool(); }),
+        // Paint ops name only the sender's own character, whatever replica the spread picks.
+        new(EFrameOp.PaintPoint, 6, static (h, _, i) => h.SyncPaintPoint(PeerRoot, s_vChest + new Vector3(0.02f * i, 0f, 0f), s_qStrokeTurn),
+            static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadVector3(); r.ReadQuaternion(); }),
+        new(EFrameOp.PaintLine, 6, static (h, _, i) =>
+            {
+                var from = s_vChest + new Vector3(0.02f * i, -0.03f, 0f);
+                h.SyncPaintLine(PeerRoot, from, from + new Vector3(0.02f, 0.03f, 0f), s_qStrokeTurn);
+            },
+            static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadVector3(); r.ReadVector3(); r.ReadQuaternion(); }),
+        new(EFrameOp.BackPack, 1, static (h, id, _) => h.SyncBackPackTothers(id, s_pBackPack), static (ref FrameOpReader r) => { r.ReadInt32(); r.ReadStacks(); }),
     ];
 
     private static readonly FieldDecode?[] s_pDecoders = Decoders();
@@ -194,8 +222,13 @@ public class FrameOpReceiveBenchmarks
         GameNetworkManager.m_eNetworkMode = ENetworkMode.Lan;
         GameNetworkManager.Provider = _provider;
         _world = BenchGame.NewWorld();
-        StaticInfo.Instance.Init();
-        CharacterInitialSetup.Instance.Apply();
+        BenchGame.LoadTables();
+        // A bag row big enough that the frame's backpack is within what a backpack can hold.
+        StaticInfo.Instance.m_pItemInitialData[EItemType.SleepBag] = new ItemInitial
+        {
+            m_eItemType = EItemType.SleepBag, m_eAssetItemType = EItemType.SleepBag, m_eEquipType = EEquipType.Bag,
+            m_iSpace = BackPackSlots, m_iStackLimit = 1, m_sName = nameof(EItemType.SleepBag),
+        };
         GameManager.Instance!.m_eMatchState = EMatchState.Start;
         var match = new SceneObject(_world, "Match").AddComponent<Match>();
         match.InitData();
@@ -205,13 +238,16 @@ public class FrameOpReceiveBenchmarks
 
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         var ids = new int[Replicas];
+        var emptyBackPack = new List<StackItem>(BackPackSlots);
+        for (int i = 0; i < BackPackSlots; i++) emptyBackPack.Add(new StackItem(i));
         for (int i = 0; i < Replicas; i++)
         {
-            // Odd ids: the peer's (index 1 of [0, 1000000]) to simulate.
-            ids[i] = PeerRoot + 20001 + 2 * i;
+            // The first is the peer's own hider, at the origin; the others have odd ids, the peer's (index 1 of
+            // [0, 1000000]) to simulate.
+            ids[i] = i == 0 ? PeerRoot : PeerRoot + 20001 + 2 * i;
             var body = pool.PopInactive(float.MaxValue)!;
             body.Init(ids[i], ECharacterType.Hider, ETeam.TeamA, new Vector3(i % 10, 0f, i / 10), Quaternion.Identity,
-                false, false, null, null, false, false, false);
+                false, false, emptyBackPack, null, false, false, false);
             body.m_bIsRemote = true;
             if (match.FindRole(ids[i]) == null) match.AddCharacter(ETeam.TeamA, body);
         }
@@ -220,8 +256,14 @@ public class FrameOpReceiveBenchmarks
         _frames = Frames(ids, malformed: false);
         _malformedFrames = Frames(ids, malformed: true);
         _firstReplica = match.FindRole(ids[0])!;
+        if (_firstReplica is not RolePaintable { m_pPaintSphere: not null, m_pSkinnedMeshRenderer.PaintSurface: { } surface })
+            throw new InvalidOperationException("The peer's own replica should be a hider with a brush.");
+        var unpainted = surface.Pixels.ToArray();
         using var log = Quorrel.Engine.Diagnostics.Log.Capture();
         if (DispatchAndApply() != 80f) throw new InvalidOperationException("The first health op should reach its replica.");
+        if (surface.ChangedSince(unpainted).Count == 0) throw new InvalidOperationException("The strokes should land on the painter's body.");
+        if (Enumerable.Range(0, Replicas).All(i => match.FindRole(ids[i])!.m_pBackPackDataList[0].m_eItemType != EItemType.Ammo762))
+            throw new InvalidOperationException("The backpack should reach its replica.");
         if (DecodeOnly() != s_pMix.Sum(r => r.Count)) throw new InvalidOperationException("Every op should decode.");
         if (log.Entries.Count > 0) throw new InvalidOperationException("Every op should apply: " + log.Entries[0]);
     }

@@ -71,12 +71,7 @@ public partial class GameNetworkManager
     // The role a received buff goes on, or null (said in the frame's line) when there is none or it plays the buff.
     private Role? BuffTarget(EFrameOp op, int iId, EPlayingBuff mark)
     {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null)
-        {
-            Reject(op, "no role {0} here", iId);
-            return null;
-        }
+        if (OpRole(op, iId) is not { } role) return null;
         if (role.m_pPlayingBuffHashSet.Contains(mark))
         {
             Reject(op, "role {0} already plays the buff", iId);
@@ -97,16 +92,7 @@ public partial class GameNetworkManager
             Reject(EFrameOp.Summon, "the sender does not simulate the summoner {0}", iOwnerId);
             return;
         }
-        if (IdInUse(iSummonId))
-        {
-            Reject(EFrameOp.Summon, "id {0} names a unit in play already", iSummonId);
-            return;
-        }
-        if (!PeerLimits.InScene(vPos))
-        {
-            Reject(EFrameOp.Summon, "summon {0} is outside the scene", iSummonId);
-            return;
-        }
+        if (CreationMatch(EFrameOp.Summon, iSummonId, vPos) == null) return;
         if (FindSkillCaster(EFrameOp.Summon, iOwnerId) is not { } owner) return;
         if (!TryOwnMagic(EFrameOp.Summon, owner, eSkillGroup, out var magic)) return;
         if (s_pSummonCaster is not { } caster)
@@ -115,16 +101,6 @@ public partial class GameNetworkManager
             return;
         }
         caster.CastSummon(owner, iSummonId, magic, eCharacterType, eTeam, vPos, Quat.Euler(0f, fRotY, 0f));
-    }
-
-    /// <summary>A living role or a loose item already goes by the id.</summary>
-    private static bool IdInUse(int iId)
-    {
-        var match = Match.Instance;
-        if (match == null) return false;
-        var role = match.FindRole(iId);
-        if (role != null && Component.IsAlive(role) && role.m_bActiveGo && !role.IsDie()) return true;
-        return match.FindNoOwnerItem(iId) != null;
     }
 
     /// <summary>Op 80's yaw byte in degrees.</summary>

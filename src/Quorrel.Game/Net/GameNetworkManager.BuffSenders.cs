@@ -46,9 +46,7 @@ public partial class GameNetworkManager
         m_pOpWriter.Write((ushort)eSkillGroup);
         m_pOpWriter.Write((ushort)eCharacterType);
         m_pOpWriter.Write((byte)eTeam);
-        m_pOpWriter.Write(vPos.X);
-        m_pOpWriter.Write(vPos.Y);
-        m_pOpWriter.Write(vPos.Z);
+        WriteVector(vPos);
         m_pOpWriter.Write(SummonYawByte(fRotY));
         WriteToSyncBuffer((byte)EFrameOp.Summon, m_pOpStream);
     }

@@ -5,14 +5,6 @@ namespace Quorrel.Net;
 // cannot take the event, changes nothing and is told in the frame's line.
 public partial class GameNetworkManager
 {
-    /// <summary>The role an op names, or null with one line.</summary>
-    private Role? ActionRole(EFrameOp op, int iId)
-    {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null) Reject(op, "no role {0} here", iId);
-        return role;
-    }
-
     /// <summary>
     /// The replica's animator knows the parameter. The animator tells each unknown hash once and keeps
     /// it: a peer's stream of made-up hashes would otherwise grow that set and the log without end.
@@ -27,7 +19,7 @@ public partial class GameNetworkManager
     /// <summary>Op 2: the trigger's preparation, then the trigger.</summary>
     public void SyncTriggerFromOthers(int iId, ECharacterState eAnimatorState, int iParameter, int iTrigger)
     {
-        if (ActionRole(EFrameOp.Trigger, iId) is not { } role || !KnowsParameter(EFrameOp.Trigger, role, iTrigger)) return;
+        if (OpRole(EFrameOp.Trigger, iId) is not { } role || !KnowsParameter(EFrameOp.Trigger, role, iTrigger)) return;
         role.BeforeReciveTrigger(eAnimatorState, iParameter);
         role.SetAnimatorTrigger(iTrigger);
     }
@@ -38,7 +30,7 @@ public partial class GameNetworkManager
     /// </summary>
     public void SyncSwitchFromOthers(int iId, ECharacterState eAnimatorState, int iParameter, int iTrigger, bool bSlotOut)
     {
-        if (ActionRole(EFrameOp.Switch, iId) is not { } role || !KnowsParameter(EFrameOp.Switch, role, iTrigger)) return;
+        if (OpRole(EFrameOp.Switch, iId) is not { } role || !KnowsParameter(EFrameOp.Switch, role, iTrigger)) return;
         if (bSlotOut)
         {
             // Back into its slot, not just forgotten: the model would stay in the hand.
@@ -57,13 +49,13 @@ public partial class GameNetworkManager
     /// <summary>Op 4: the replica stands until its next position record.</summary>
     public void SyncStopMoveFromOthers(int iId)
     {
-        if (ActionRole(EFrameOp.StopMove, iId) is { } role) role.m_bSyncMoving = false;
+        if (OpRole(EFrameOp.StopMove, iId) is { } role) role.m_bSyncMoving = false;
     }
 
     /// <summary>Op 5: the health as sent (never below 0, as every owner keeps it); the HUD follows the local player's.</summary>
     public void SyncHealthFromOthers(int iId, float fHealth)
     {
-        if (ActionRole(EFrameOp.Health, iId) is not { } role) return;
+        if (OpRole(EFrameOp.Health, iId) is not { } role) return;
         if (fHealth < 0f)
         {
             Reject(EFrameOp.Health, "health below 0 for role {0}", iId);
@@ -76,13 +68,13 @@ public partial class GameNetworkManager
     /// <summary>Op 6.</summary>
     public void SyncRunFromOthers(int iId, bool bRun)
     {
-        if (ActionRole(EFrameOp.Run, iId) is { } role) role.m_bRun = bRun;
+        if (OpRole(EFrameOp.Run, iId) is { } role) role.m_bRun = bRun;
     }
 
     /// <summary>Op 7: the hold value; the animator's PressA carries it times the replica's own speed.</summary>
     public void SyncPressAFromOthers(int iId, byte byPressA)
     {
-        if (ActionRole(EFrameOp.PressA, iId) is not { } role) return;
+        if (OpRole(EFrameOp.PressA, iId) is not { } role) return;
         role.m_iPressAAnimator = byPressA;
         role.m_pAnimator?.SetFloat(StaticInfo.PressA, role.m_fAnimationSpeed * byPressA);
     }
@@ -90,7 +82,7 @@ public partial class GameNetworkManager
     /// <summary>Op 8.</summary>
     public void SyncPressBFromOthers(int iId, byte byPressB)
     {
-        if (ActionRole(EFrameOp.PressB, iId) is not { } role) return;
+        if (OpRole(EFrameOp.PressB, iId) is not { } role) return;
         role.m_iPressBAnimator = byPressB;
         role.m_pAnimator?.SetFloat(StaticInfo.PressB, byPressB);
     }
@@ -98,7 +90,7 @@ public partial class GameNetworkManager
     /// <summary>Op 9: the speed; PressA is the speed times the replica's hold value.</summary>
     public void SyncAnimationSpeedFromOthers(int iId, float fSpeed)
     {
-        if (ActionRole(EFrameOp.AnimationSpeed, iId) is not { } role) return;
+        if (OpRole(EFrameOp.AnimationSpeed, iId) is not { } role) return;
         role.m_fAnimationSpeed = fSpeed;
         role.m_pAnimator?.SetFloat(StaticInfo.PressA, fSpeed * role.m_iPressAAnimator);
     }
@@ -106,19 +98,19 @@ public partial class GameNetworkManager
     /// <summary>Op 10.</summary>
     public void SyncAttackDirectionFromOthers(int iId, sbyte bDir)
     {
-        if (ActionRole(EFrameOp.AttackDirection, iId) is { } role) role.AttackDirectionAnimatorCore(bDir);
+        if (OpRole(EFrameOp.AttackDirection, iId) is { } role) role.AttackDirectionAnimatorCore(bDir);
     }
 
     /// <summary>Op 12.</summary>
     public void SyncFallenFromOthers(int iRoleId, bool bIsFallen)
     {
-        if (ActionRole(EFrameOp.Fallen, iRoleId) is { } role) role.FallenCore(bIsFallen);
+        if (OpRole(EFrameOp.Fallen, iRoleId) is { } role) role.FallenCore(bIsFallen);
     }
 
     /// <summary>Op 13: the flag's preparation (crouch, climb), then the flag.</summary>
     public void SyncBooleanFromOthers(int iId, int iState, bool bValue)
     {
-        if (ActionRole(EFrameOp.Boolean, iId) is not { } role || !KnowsParameter(EFrameOp.Boolean, role, iState)) return;
+        if (OpRole(EFrameOp.Boolean, iId) is not { } role || !KnowsParameter(EFrameOp.Boolean, role, iState)) return;
         role.BeforeReciveBoolean(iState, bValue);
         role.SetAnimatorBoolean(iState, bValue);
     }
@@ -158,13 +150,13 @@ public partial class GameNetworkManager
     /// <summary>Op 26.</summary>
     public void SyncUseRagdollFromOthers(int iRoleId, bool bUse)
     {
-        if (ActionRole(EFrameOp.UseRagdoll, iRoleId) is { } role) role.UseRagdollCore(bUse);
+        if (OpRole(EFrameOp.UseRagdoll, iRoleId) is { } role) role.UseRagdollCore(bUse);
     }
 
     /// <summary>Op 27: on the muscle of that index, or on the whole body when the replica has no such muscle.</summary>
     public void SyncRagdollMuscleForceFromOthers(int iRoleId, int iMuscleIdx, Vector3 vForce, Vector3 vHitPoint)
     {
-        if (ActionRole(EFrameOp.RagdollMuscleAddForce, iRoleId) is not { } role) return;
+        if (OpRole(EFrameOp.RagdollMuscleAddForce, iRoleId) is not { } role) return;
         if (!PeerLimits.InScene(vHitPoint))
         {
             Reject(EFrameOp.RagdollMuscleAddForce, "role {0} was hit outside the scene", iRoleId);
@@ -176,7 +168,7 @@ public partial class GameNetworkManager
     /// <summary>Op 28.</summary>
     public void SyncRagdollWholeBodyForceFromOthers(int iRoleId, Vector3 vForce)
     {
-        if (ActionRole(EFrameOp.RagdollWholeBodyAddForce, iRoleId) is { } role)
+        if (OpRole(EFrameOp.RagdollWholeBodyAddForce, iRoleId) is { } role)
             role.RagdollWholeBodyAddForceCore(vForce, 0.04f, role.m_pAcitveItem);
     }
 }

@@ -45,12 +45,7 @@ public partial class GameNetworkManager : IMatchSetupSync
     public static byte LifeByte(float fLifeTime) => fLifeTime >= 0f ? (byte)MathF.Min(fLifeTime, 255f) : (byte)0;
 
     /// <summary>Op 20: box id — 4 bytes.</summary>
-    public void SyncDestroyTreasureBox(int iItemId)
-    {
-        ResetOpStream();
-        m_pOpWriter.Write(iItemId);
-        WriteToSyncBuffer((byte)EFrameOp.DestroyTreasureBox, m_pOpStream);
-    }
+    public void SyncDestroyTreasureBox(int iItemId) => SyncTargetId(EFrameOp.DestroyTreasureBox, iItemId);
 
     /// <summary>
     /// Op 21: flags, id, type, team, position (half3), yaw (yaw8) — 15 bytes — then the backpack when it holds

@@ -11,46 +11,10 @@ public partial class GameNetworkManager
     /// <summary>A refused sender, counted with the dispatcher's own authority refusals.</summary>
     internal void RefuseNotOwner(EFrameOp op, int iUnitId) => RefuseNotAllowed((byte)op, EFrameOpAuthority.Owner, iUnitId);
 
-    /// <summary>
-    /// A new unit's id already names a living character, an ownerless item or a mounted weapon here: taking
-    /// it over would leave two units under one id.
-    /// </summary>
-    private static bool UnitIdTaken(Match match, int iId) =>
-        match.m_pAllRoleDict.TryGetValue(iId, out var role) && (role == null || !role.IsDie())
-        || match.FindNoOwnerItem(iId) != null || match.FindMountedWeapon(iId) != null;
-
-    /// <summary>The running match for a creating op, when the new id is free and the place inside the scene.</summary>
-    private Match? CreationMatch(EFrameOp op, int iId, Vector3 vPos)
-    {
-        var match = Match.Instance;
-        if (match == null)
-        {
-            Reject(op, "no match for unit {0}", iId);
-            return null;
-        }
-        if (UnitIdTaken(match, iId))
-        {
-            Reject(op, "id {0} already names a unit here", iId);
-            return null;
-        }
-        if (!PeerLimits.InScene(vPos))
-        {
-            Reject(op, "unit {0} would appear outside the scene", iId);
-            return null;
-        }
-        return match;
-    }
-
     /// <summary>Op 17: the replica's backpack takes the sender's slots, its live items kept with their stacks.</summary>
     public void SyncBackPackFromOthers(int iId, List<StackItem> pNetBackPackList)
     {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null)
-        {
-            Reject(EFrameOp.BackPack, "no role {0} here", iId);
-            return;
-        }
-        ReconcileBackPack(role, pNetBackPackList);
+        if (OpRole(EFrameOp.BackPack, iId) is { } role) ReconcileBackPack(role, pNetBackPackList);
     }
 
     /// <summary>
@@ -142,12 +106,7 @@ public partial class GameNetworkManager
     /// <summary>Op 18: the owner's mounted weapon takes its new id and is set down at the sent pose.</summary>
     public void SyncDeployFromOthers(int iOwnerId, int iDeployId, Vector3 vPos, Vector3 vRot)
     {
-        var owner = Match.Instance?.FindRole(iOwnerId);
-        if (owner == null || !owner.m_bIsRemote)
-        {
-            Reject(EFrameOp.Deploy, owner == null ? "no role {0} here" : "role {0} is simulated here", iOwnerId);
-            return;
-        }
+        if (OpReplica(EFrameOp.Deploy, iOwnerId) is not { } owner) return;
         if (owner.m_pAcitveItem is not MountedWeapon weapon)
         {
             Reject(EFrameOp.Deploy, "role {0} holds no mounted weapon", iOwnerId);
@@ -226,14 +185,8 @@ public partial class GameNetworkManager
     /// <summary>Op 23: the replica's wanted interaction character; an id of no role (−9999) clears it.</summary>
     public void SyncDesireInteractiveCharacterFromOthers(int iRoleId, int iTargetId)
     {
-        var match = Match.Instance;
-        var role = match?.FindRole(iRoleId);
-        if (role == null)
-        {
-            Reject(EFrameOp.DesireInteractiveCharacter, "no role {0} here", iRoleId);
-            return;
-        }
-        role.m_pDesireInteractiveCharacter = match!.FindRole(iTargetId);
+        if (OpRole(EFrameOp.DesireInteractiveCharacter, iRoleId) is { } role)
+            role.m_pDesireInteractiveCharacter = Match.Instance!.FindRole(iTargetId);
     }
 
     /// <summary>Op 24: the driver takes the seat of a mounted weapon or a rideable animal.</summary>

@@ -79,13 +79,7 @@ public partial class GameNetworkManager
 
     public void SyncIsGroundedFromOthers(int iId, bool bIsGrounded)
     {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null || !role.m_bIsRemote)
-        {
-            Reject(EFrameOp.IsGrounded, "unit {0} is no replica here", iId);
-            return;
-        }
-        role.m_bIsGrounded = bIsGrounded;
+        if (OpReplica(EFrameOp.IsGrounded, iId) is { } role) role.m_bIsGrounded = bIsGrounded;
     }
 
     /// <summary>The first flag of the id changes side; one already of that side stays as it is, height and all.</summary>
@@ -109,16 +103,11 @@ public partial class GameNetworkManager
     public void SyncDeployBuildFromOthers(int iId, EItemType eItemType, Vector3 vPos, Vector3 vRot, List<StackItem>? pQueueItemList,
         List<StackItem>? pStackItemList, float fMakeTime, EItemType eProductType)
     {
-        var match = Match.Instance;
+        var match = CreationMatch(EFrameOp.DeployBuild, iId, vPos);
         if (match == null) return;
-        if (!PeerLimits.InScene(vPos))
+        if (FindBuild(match, iId) != null)
         {
-            Reject(EFrameOp.DeployBuild, "build {0} is outside the scene", iId);
-            return;
-        }
-        if (IdInUse(iId) || FindBuild(match, iId) != null)
-        {
-            Reject(EFrameOp.DeployBuild, "id {0} names a unit in play already", iId);
+            Reject(EFrameOp.DeployBuild, "id {0} already names a unit here", iId);
             return;
         }
         if (s_pBuildInit is not { } init || s_pBuildDeploy is not { } deploy)
@@ -196,12 +185,7 @@ public partial class GameNetworkManager
     /// <summary>The item a replica means to pick up; an id of no loose item (−9999 among them) clears it.</summary>
     public void SyncDesireInteractiveItemFromOthers(int iRoleId, int iTargetId)
     {
-        var role = Match.Instance?.FindRole(iRoleId);
-        if (role == null || !role.m_bIsRemote)
-        {
-            Reject(EFrameOp.DesireInteractiveItem, "unit {0} is no replica here", iRoleId);
-            return;
-        }
-        role.m_pDesireInteractiveItem = Match.Instance!.FindNoOwnerItem(iTargetId);
+        if (OpReplica(EFrameOp.DesireInteractiveItem, iRoleId) is { } role)
+            role.m_pDesireInteractiveItem = Match.Instance!.FindNoOwnerItem(iTargetId);
     }
 }

@@ -47,10 +47,7 @@ public partial class GameNetworkManager
         m_pOpWriter.Write(iId);
         m_pOpWriter.Write(bIsPainting);
         WriteVector(vPos);
-        m_pOpWriter.Write(qRot.X);
-        m_pOpWriter.Write(qRot.Y);
-        m_pOpWriter.Write(qRot.Z);
-        m_pOpWriter.Write(qRot.W);
+        WriteQuaternion(qRot);
         WriteToSyncBuffer((byte)EFrameOp.PaintStatus, m_pOpStream);
     }
 }

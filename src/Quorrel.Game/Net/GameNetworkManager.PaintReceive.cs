@@ -85,12 +85,7 @@ public partial class GameNetworkManager
     /// <summary>The replica of a paintable hider with the id; anything else is logged and left alone.</summary>
     private RolePaintable? PaintableHider(EFrameOp op, int iId)
     {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null || !role.m_bIsRemote)
-        {
-            Reject(op, "unit {0} is no replica here", iId);
-            return null;
-        }
+        if (OpReplica(op, iId) is not { } role) return null;
         if (role is not RolePaintable { m_eCharacterType: ECharacterType.Hider } hider)
         {
             Reject(op, "unit {0} is no paintable hider", iId);

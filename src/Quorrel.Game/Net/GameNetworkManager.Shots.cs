@@ -11,9 +11,7 @@ public partial class GameNetworkManager
         float pitch = MathF.Atan2(vDir.Y, MathF.Sqrt(vDir.X * vDir.X + vDir.Z * vDir.Z)) * Degrees;
         ResetOpStream();
         m_pOpWriter.Write(pRole.m_iId);
-        m_pOpWriter.Write(vPos.X);
-        m_pOpWriter.Write(vPos.Y);
-        m_pOpWriter.Write(vPos.Z);
+        WriteVector(vPos);
         m_pOpWriter.WriteAng16(yaw);
         m_pOpWriter.WriteAng16(pitch);
         WriteToSyncBuffer((byte)EFrameOp.Shot, m_pOpStream);
@@ -40,12 +38,7 @@ public partial class GameNetworkManager
     /// </summary>
     public void SyncShotFromOthers(int iId, Vector3 vPos, float fRotY, float fPitchX)
     {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null || !role.m_bIsRemote)
-        {
-            Reject(EFrameOp.Shot, "unit {0} is no replica here", iId);
-            return;
-        }
+        if (OpReplica(EFrameOp.Shot, iId) is not { } role) return;
         if (role.m_pAcitveItem is not GunWeapon gun)
         {
             Reject(EFrameOp.Shot, "unit {0} holds no gun", iId);
@@ -71,12 +64,7 @@ public partial class GameNetworkManager
     /// <summary>A replica's melee weapon plays the attack clip of the received index on its first source.</summary>
     public void SyncAudioFromOthers(int iId, int iIndex)
     {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null || !role.m_bIsRemote)
-        {
-            Reject(EFrameOp.Audio, "unit {0} is no replica here", iId);
-            return;
-        }
+        if (OpReplica(EFrameOp.Audio, iId) is not { } role) return;
         if (role.m_pAcitveItem is not MeleeWeapon weapon)
         {
             Reject(EFrameOp.Audio, "unit {0} holds no melee weapon", iId);

@@ -11,12 +11,7 @@ public partial class GameNetworkManager
     public Vector3 m_vSubTempVector3;
 
     /// <summary>The role casting a received skill op, or null (the op then does nothing, one line).</summary>
-    internal Role? FindSkillCaster(EFrameOp op, int iId)
-    {
-        var role = Match.Instance?.FindRole(iId);
-        if (role == null) Reject(op, "no role {0} here", iId);
-        return role;
-    }
+    internal Role? FindSkillCaster(EFrameOp op, int iId) => OpRole(op, iId);
 
     /// <summary>
     /// The shared record of a skill group. A group the table lacks is refused before anything is

@@ -231,12 +231,13 @@ public sealed class BuffOpTests : IDisposable
         Assert.Equal(0f, forward.Y, 4);
     }
 
-    public enum BadSummon { OwnerOfAnotherPlayer, IdOutsideSenderBlock, IdOfALivingRole, NoSuchMagic, NoSuchOwner, OutsideScene, NoCaster }
+    public enum BadSummon { OwnerOfAnotherPlayer, IdOutsideSenderBlock, IdOfALivingRole, IdOfAMountedWeapon, NoSuchMagic, NoSuchOwner, OutsideScene, NoCaster }
 
     [Theory]
     [InlineData(BadSummon.OwnerOfAnotherPlayer, "does not simulate the summoner")]
     [InlineData(BadSummon.IdOutsideSenderBlock, "outside the sender's id block")]
-    [InlineData(BadSummon.IdOfALivingRole, "names a unit in play")]
+    [InlineData(BadSummon.IdOfALivingRole, "already names a unit")]
+    [InlineData(BadSummon.IdOfAMountedWeapon, "already names a unit")]
     [InlineData(BadSummon.NoSuchMagic, "holds no such magic")]
     [InlineData(BadSummon.NoSuchOwner, "no role")]
     [InlineData(BadSummon.OutsideScene, "outside the scene")]
@@ -248,6 +249,12 @@ public sealed class BuffOpTests : IDisposable
         if (kind == BadSummon.OwnerOfAnotherPlayer) _w.SpawnRole(2).m_pCurrentMagicDict[ESkillGroup.SummonLiLu] = new Magic();
         int id = kind switch { BadSummon.IdOutsideSenderBlock => 20001, BadSummon.IdOfALivingRole => Caster, _ => SummonId };
         if (kind == BadSummon.IdOfALivingRole) Remote(Caster);
+        if (kind == BadSummon.IdOfAMountedWeapon)
+        {
+            var gun = new SceneObject(_w.W.Game.World, "Gun").AddComponent<MountedWeapon>();
+            gun.m_iId = SummonId;
+            _w.Match.m_pAllMountedWeaponDict[ETeam.None].Add(gun);
+        }
         var group = kind == BadSummon.NoSuchMagic ? ESkillGroup.SkillD0 : ESkillGroup.SummonLiLu;
         var at = kind == BadSummon.OutsideScene ? new Vector3(1e6f, 0f, 0f) : Vector3.Zero;
         if (kind == BadSummon.NoCaster) GameNetworkManager.s_pSummonCaster = null;

@@ -258,7 +258,7 @@ public sealed class MatchObjectOpTests : IDisposable
     [InlineData(BadBuild.NotABuild, "is no build")]
     [InlineData(BadBuild.NoPool, "no pool")]
     [InlineData(BadBuild.OutsideScene, "outside the scene")]
-    [InlineData(BadBuild.IdInUse, "names a unit in play")]
+    [InlineData(BadBuild.IdInUse, "already names a unit")]
     [InlineData(BadBuild.NoBuildingCode, "no building in this build")]
     public void A_placement_that_fails_a_check_places_nothing_with_one_line(BadBuild kind, string line)
     {
