@@ -33,7 +33,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --start-round      press the lobby's start as soon as it can start
           --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
           --waiting-room     open a battle scene as a LAN host waiting for its room
-          --weapon-range     open the heavy-weapon range (a gun set down and manned, a turret, a creature)
+          --weapon-range     open the heavy-weapon range (a gun set down and manned, a turret, a creature, consumables)
           --paint-drag       with --start-round: a hider opens its palette and paints its body (scripted)
           --network MODE     the lobby's network mode at start: lan or relay
           --ice-wall         open a fixture scene in which a caster throws an ice wall

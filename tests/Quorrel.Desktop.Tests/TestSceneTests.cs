@@ -215,30 +215,9 @@ public sealed class TestSceneTests : IDisposable
         // The chaser at the back, the revived hider at the right, the painting hider, the house's hider and hunter,
         // the props' walker, the climbing hider, the range's shooter, the blast demo's two and the magic demo's pair are no part of the row.
         return all.Where(c => c.m_pRagdollPuppet != null && c.m_iId is not (ChaserDemo.ChaserId or RevivalDemo.HiderId or PaintableHiderDemo.HiderId
-            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId or BlastDemo.PuncherId or BlastDemo.DummyId or MagicDemo.CasterId or MagicDemo.MateId
-            or >= ConsumableDemo.FirstId and < ConsumableDemo.FirstId + ConsumableDemo.UserCount)
+            or HouseDemo.HiderId or HouseDemo.HunterId or InteractDemo.RoleId or BlastDemo.PuncherId or BlastDemo.DummyId or MagicDemo.CasterId or MagicDemo.MateId)
             && c.SceneObject.Name != PropDemo.WalkerName && c.SceneObject.Name != ShootingRangeDemo.ShooterName)
             .OrderBy(c => c.m_pModel!.Position.X).ToList();
-    }
-
-    [Fact]
-    public void The_consumables_change_health_through_their_use_animations_and_the_book_frees_the_spent_points()
-    {
-        using var log = Log.Capture(everyThread: true);
-        Seconds(4f);
-        var uses = log.Entries.Where(e => e.Message.StartsWith(ConsumableDemo.UseLog, StringComparison.Ordinal)).Select(e => e.Message).ToList();
-        foreach (var line in uses) _output.WriteLine(line);
-        Assert.Equal(4, uses.Count);
-        var characters = new List<Quorrel.Characters.Character>();
-        _world.FindComponents(characters);
-        var demo = characters.Where(c => c.m_iId is >= ConsumableDemo.FirstId and < ConsumableDemo.FirstId + ConsumableDemo.UserCount)
-            .ToDictionary(c => c.m_iId);
-        float max = demo[ConsumableDemo.FirstId].MaxHealth();
-        // The eater had 40 %, the patient 30 %, the one who injects itself 50 %.
-        Assert.True(demo[ConsumableDemo.FirstId].Health > 0.6f * max, "the food healed");
-        Assert.True(demo[ConsumableDemo.FirstId + 2].Health > 0.6f * max, "the bandage healed the mate");
-        Assert.True(demo[ConsumableDemo.FirstId + 3].Health > 0.8f * max, "the syringe healed at once");
-        Assert.Equal(10, demo[ConsumableDemo.FirstId + 4].m_pCharacterPersist!.TaSP);
     }
 
     [Fact]

@@ -14,17 +14,17 @@ using Color = Quorrel.Engine.Mathematics.Color;
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// Four characters at the front left use consumables through the fire button and their use animations:
+/// Four characters at the left of the weapon range use consumables through the fire button and their use animations:
 /// one eats, one bandages the mate beside it, one injects itself (and feels the side effect), and one
 /// reads a talent reset book and glows. Each use logs the health it changed.
 /// </summary>
 internal sealed class ConsumableDemo : Component
 {
-    public static readonly Vector3 EaterAt = new(-4.4f, 0f, -2.4f);
-    public static readonly Vector3 MedicAt = new(-3.6f, 0f, -2.9f);
-    public static readonly Vector3 PatientAt = new(-3.6f, 0f, -2.1f);
-    public static readonly Vector3 InjectorAt = new(-2.8f, 0f, -2.6f);
-    public static readonly Vector3 ReaderAt = new(-4.5f, 0f, -1.3f);
+    public static readonly Vector3 EaterAt = new(-2.4f, 0f, 6.4f);
+    public static readonly Vector3 MedicAt = new(-3.2f, 0f, 7.0f);
+    public static readonly Vector3 PatientAt = new(-3.2f, 0f, 7.8f);
+    public static readonly Vector3 InjectorAt = new(-2.2f, 0f, 8.2f);
+    public static readonly Vector3 ReaderAt = new(-3.4f, 0f, 9.2f);
     public const int FirstId = 51001, UserCount = 5;
     /// <summary>The first uses start on this frame, whatever the frame rate, so a window test knows when to look.</summary>
     public const int UseFrame = 20;
@@ -45,7 +45,13 @@ internal sealed class ConsumableDemo : Component
             Match.Instance = match;
         }
         ConsumableTemplates.Register();
-        Templates.Register(TemplatePath, root => HumanoidCharacterTemplate.BuildBody<Role>(root, new Material(BodyColor) { Name = "Consumable" }));
+        Templates.Register(TemplatePath, root =>
+        {
+            var role = HumanoidCharacterTemplate.BuildBody<Role>(root, new Material(BodyColor) { Name = "Consumable" });
+            // Scripted by this demo, not by a bot's tree.
+            if (role.m_pBehaviourTree is { } tree) Component.DestroyImmediate(tree);
+            role.m_pBehaviourTree = null;
+        });
         var pool = new UnitPool<Character>(TemplatePath);
         int id = FirstId;
         var eater = Spawn(pool, id++, EaterAt, 0.4f);

@@ -124,7 +124,6 @@ internal static class TestScene
         new SceneObject("Blast Demo").AddComponent<BlastDemo>();
         new SceneObject("Gun Demo").AddComponent<GunDemo>();
         new SceneObject("Magic Demo").AddComponent<MagicDemo>();
-        new SceneObject("Consumable Demo").AddComponent<ConsumableDemo>();
 
         UIDemo.Build(World.Current!);
         HudDemo.Build(World.Current!);

@@ -8,8 +8,9 @@ using Quorrel.Engine.Scenes;
 namespace Quorrel.Desktop;
 
 /// <summary>
-/// A small range for the heavy weapons: a gunner sets a gun down on a slope and mans it, a turret turns
-/// on its post and a creature fires from its hands, all in front of the camera.
+/// A small range for the heavy weapons and the consumables: a gunner sets a gun down on a slope and mans
+/// it, a turret turns on its post and a creature fires from its hands; at the left four characters eat,
+/// bandage, inject and read a talent reset book.
 /// </summary>
 internal static class WeaponRangeScene
 {
@@ -47,5 +48,6 @@ internal static class WeaponRangeScene
         slab.Size = new Vector3(10f, 1f, 10f);
 
         new SceneObject("Mounted Demo").AddComponent<MountedDemo>();
+        new SceneObject("Consumable Demo").AddComponent<ConsumableDemo>();
     }
 }
