@@ -95,7 +95,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackBows.TryCommand(World, name, args)
                     || LoopbackSpells.TryCommand(name, args)
                     || LoopbackComplex.TryCommand(World, name, args)
-                    || LoopbackSpawners.TryCommand(World, name, args)) return "";
+                    || LoopbackSpawners.TryCommand(World, name, args)
+                    || LoopbackMounted.TryCommand(name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -133,7 +134,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackBows.TryQuery(name, argument, out result)
                     || LoopbackSpells.TryQuery(name, out result)
                     || LoopbackComplex.TryQuery(name, out result)
-                    || LoopbackSpawners.TryQuery(name, argument, out result)) return result;
+                    || LoopbackSpawners.TryQuery(name, argument, out result)
+                    || LoopbackMounted.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }
