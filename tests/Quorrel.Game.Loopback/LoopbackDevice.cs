@@ -93,6 +93,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackPaint.TryCommand(World, name, args)
                     || LoopbackSkills.TryCommand(World, name, args)
                     || LoopbackBows.TryCommand(World, name, args)
+                    || LoopbackStaffs.TryCommand(name, args)
                     || LoopbackSpells.TryCommand(name, args)
                     || LoopbackComplex.TryCommand(World, name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
@@ -130,6 +131,7 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackPaint.TryQuery(name, argument, out result)
                     || LoopbackSkills.TryQuery(name, argument, out result)
                     || LoopbackBows.TryQuery(name, argument, out result)
+                    || LoopbackStaffs.TryQuery(name, argument, out result)
                     || LoopbackSpells.TryQuery(name, out result)
                     || LoopbackComplex.TryQuery(name, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
