@@ -60,7 +60,12 @@ public sealed class StaffOpTests : IDisposable
         var staff = (FireBallStaffWeapon)_w.Armed(typeof(FireBallStaffWeapon), Caster, At, remote: true);
         _w.Step();
         _hub.m_iBatchLength = 0;
+        staff.m_pOwner!.m_bIsVisable = true;
+        staff.m_pOwner.m_fCameraSqrDistance = 100f;
         staff.OnDamage();
+        // The cast sounds on the replica too.
+        var clip = Assert.Single(staff.m_pSkillAAudioClipArray!);
+        Assert.Same(clip, staff.m_pAudioSourceList[0].Clip);
         Assert.Empty(_w.Flying());
         Assert.Empty(_w.Items.Ops());
         Receive(EFrameOp.FireBall, Sent(EFrameOp.FireBall, h => h.SyncFireBall(Caster, From, Along)));
