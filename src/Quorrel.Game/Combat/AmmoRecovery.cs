@@ -1,6 +1,6 @@
 namespace Quorrel.Combat;
 
-/// <summary>Passive: a crossbow's shot comes back as an arrow; a gun's magazine may gain a cartridge at each change of its count.</summary>
+/// <summary>Passive: a crossbow's shot comes back as an arrow, a bow's as one of what it shoots; a gun's magazine may gain a cartridge at each change of its count.</summary>
 public partial class AmmoRecovery : PassiveSpellUnit
 {
     public int m_iLastMagAmmo = -1;
@@ -16,6 +16,10 @@ public partial class AmmoRecovery : PassiveSpellUnit
                 crossbow.m_bAmmoRecovery = false;
                 RefundArrow(owner);
                 break;
+            case Bow { m_bAmmoRecovery: true } bow:
+                bow.m_bAmmoRecovery = false;
+                Refund(owner, bow.m_pInitialData?.m_eConsumeItemType ?? EItemType.None);
+                break;
             case GunWeapon gun:
                 int count = gun.m_pCurrentData.m_iMagAmmo;
                 if (count == m_iLastMagAmmo) break;
@@ -26,9 +30,12 @@ public partial class AmmoRecovery : PassiveSpellUnit
     }
 
     /// <summary>One arrow back into the backpack.</summary>
-    protected static void RefundArrow(Character owner)
+    protected static void RefundArrow(Character owner) => Refund(owner, EItemType.AmmoArrow);
+
+    private static void Refund(Character owner, EItemType type)
     {
-        StackItem.Add(owner.m_pBackPackDataList, EItemType.AmmoArrow, 1, 0);
+        if (type == EItemType.None) return;
+        StackItem.Add(owner.m_pBackPackDataList, type, 1, 0);
         if (owner.IsLocalPlayer()) GameManager.HudFeedback?.RefreshInfo();
     }
 

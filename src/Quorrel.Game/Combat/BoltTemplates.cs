@@ -36,6 +36,7 @@ public static class BoltTemplates
     public static string TimeBombImpactPath => AssetPathTool.GetProjectilePath("TimeBombImpact");
     public static string MeteoriteFallImpactPath => AssetPathTool.GetProjectilePath("MeteoriteFallImpact");
     public static string FlashBackPath => AssetPathTool.GetProjectilePath("FlashBack");
+    public static string SupportTeleportationPath => AssetPathTool.GetProjectilePath("SupportTeleportation");
     public static string ShieldBoltImpactPath => AssetPathTool.GetProjectilePath("ShieldBoltImpact");
     public static string SmokePath => AssetPathTool.GetProjectilePath("Smoke");
 
@@ -69,6 +70,7 @@ public static class BoltTemplates
         Templates.Register(IceWallPath, IceWall);
         Effect(MeteoriteFallImpactPath, MeteoriteColor, 2f, 40);
         Effect(FlashBackPath, Color.FromBytes(200, 240, 255), 0.6f, 24);
+        Effect(SupportTeleportationPath, Color.FromBytes(120, 255, 170), 0.8f, 30);
         Effect(ShieldBoltImpactPath, ShieldBoltColor, 1.5f, 30);
         Effect(SmokePath, SmokeColor, 0.8f, 24);
     }

@@ -19,11 +19,13 @@ public static partial class MagicCastRegistry
         Register(ESkillGroup.Nothingness, static (in MagicCast cast) =>
             Match.PopEffect(Match.Instance?.m_pNothingnessPool, cast.Template.m_fDuration)?.CastDamage(cast.Caster));
         RegisterBoltCasts();
+        RegisterMoveCasts();
         SpellCasts.Register();
         ComplexSkillCasts.RegisterCasts();
     }
 
     static partial void RegisterBoltCasts();
+    static partial void RegisterMoveCasts();
 
     /// <summary>Sets (or replaces) the entry of a base-grade skill.</summary>
     public static void Register(ESkillGroup assetType, CastEntry entry)

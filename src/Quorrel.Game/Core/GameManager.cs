@@ -176,6 +176,7 @@ public partial class GameManager : Component
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
         BowTemplates.RegisterTemplates();
+        StaffTemplates.RegisterTemplates();
         BuffTemplates.RegisterTemplates();
         BoltTemplates.RegisterTemplates();
         SpellTemplates.RegisterTemplates();

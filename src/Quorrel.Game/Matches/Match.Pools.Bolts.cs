@@ -24,6 +24,7 @@ public partial class Match
     public UnitPool<PoolUnitBase>? m_pMeteoriteFallImpactPool;
     public UnitPool<SkillFlashbang>? m_pSkillFlashbangPool;
     public UnitPool<ParticlePoolUnit>? m_pFlashBackPool;
+    public UnitPool<ParticlePoolUnit>? m_pSupportTeleportationPool;
     public UnitPool<ParticlePoolUnit>? m_pShieldBoltImpactPool;
     public UnitPool<ParticlePoolUnit>? m_pSmokePool;
 
@@ -50,6 +51,7 @@ public partial class Match
         m_pMeteoriteFallImpactPool = new UnitPool<PoolUnitBase>(BoltTemplates.MeteoriteFallImpactPath);
         m_pSkillFlashbangPool = ProjectilePool<SkillFlashbang>();
         m_pFlashBackPool = new UnitPool<ParticlePoolUnit>(BoltTemplates.FlashBackPath);
+        m_pSupportTeleportationPool = new UnitPool<ParticlePoolUnit>(BoltTemplates.SupportTeleportationPath);
         m_pShieldBoltImpactPool = new UnitPool<ParticlePoolUnit>(BoltTemplates.ShieldBoltImpactPath);
         m_pSmokePool = new UnitPool<ParticlePoolUnit>(BoltTemplates.SmokePath);
     }
@@ -77,6 +79,7 @@ public partial class Match
         m_pMeteoriteFallImpactPool?.m_pFreeStack.Clear();
         m_pSkillFlashbangPool?.m_pFreeStack.Clear();
         m_pFlashBackPool?.m_pFreeStack.Clear();
+        m_pSupportTeleportationPool?.m_pFreeStack.Clear();
         m_pShieldBoltImpactPool?.m_pFreeStack.Clear();
         m_pSmokePool?.m_pFreeStack.Clear();
     }

@@ -37,6 +37,23 @@ public sealed class BoltAmmunitionTests : IDisposable
     }
 
     [Fact]
+    public void An_ammo_recovery_bow_gets_its_last_arrow_back_and_a_plain_one_does_not()
+    {
+        var bow = Archer(0, arrows: 1);
+        var role = bow.m_pOwner!;
+        var plain = Archer(1, arrows: 1);
+        var recovery = ESkillGroup.AmmoRecovery;
+        Magic.AddMagic(role, new Magic { m_eMagic = recovery, m_eAssetMagicType = recovery, m_bAuraOrPassive = true });
+        _w.Step(2);
+        bow.OnDamage();
+        plain.OnDamage();
+        _w.Step(3);
+        Assert.False(bow.m_bAmmoRecovery);
+        Assert.Equal(1, role.m_pBackPackDataList.Where(s => s.m_eItemType == EItemType.AmmoArrow).Sum(s => s.m_iCount));
+        Assert.DoesNotContain(plain.m_pOwner!.m_pBackPackDataList, s => s.m_eItemType == EItemType.AmmoArrow);
+    }
+
+    [Fact]
     public void Arrows_are_taken_from_the_last_slot_that_holds_them_on_every_device()
     {
         var bow = Archer(201, arrows: 3);
