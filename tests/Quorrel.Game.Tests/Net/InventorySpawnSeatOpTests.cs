@@ -481,10 +481,10 @@ public sealed class InventorySpawnSeatOpTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EFrameOp.BackPack)]
-    [InlineData(EFrameOp.DesireInteractiveCharacter)]
-    [InlineData(EFrameOp.Deploy)]
-    public void An_op_for_a_role_this_device_does_not_have_changes_nothing_with_one_line(EFrameOp op)
+    [InlineData(EFrameOp.BackPack, "no role")]
+    [InlineData(EFrameOp.DesireInteractiveCharacter, "no role")]
+    [InlineData(EFrameOp.Deploy, "no replica")]
+    public void An_op_for_a_role_this_device_does_not_have_changes_nothing_with_one_line(EFrameOp op, string line)
     {
         var bystander = _w.SpawnRole(PeerRoot + 2);
         var payload = op switch
@@ -495,7 +495,7 @@ public sealed class InventorySpawnSeatOpTests : IDisposable
         };
         using var log = Log.Capture();
         Receive(op, payload);
-        Assert.Contains("no role", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
+        Assert.Contains(line, Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message, StringComparison.Ordinal);
         Assert.All(bystander.m_pBackPackDataList, s => Assert.Equal(EItemType.None, s.m_eItemType));
         Assert.Null(bystander.m_pDesireInteractiveCharacter);
     }
