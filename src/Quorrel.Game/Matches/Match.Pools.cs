@@ -82,6 +82,7 @@ public partial class Match
         m_pStrikeAuraBuffPool = ProjectilePool<StrikeAuraBuff>();
         m_pDecelerationAreaBuffPool = ProjectilePool<DecelerationAreaBuff>();
         m_pDecelerationAreaPool = ProjectilePool<DecelerationArea>();
+        SetUpLootPools();
 
         var info = StaticInfo.Instance;
         for (int i = 1; i <= LastPooledCharacterType; i++)
@@ -180,5 +181,6 @@ public partial class Match
         m_pStrikeAuraBuffPool?.m_pFreeStack.Clear();
         m_pDecelerationAreaBuffPool?.m_pFreeStack.Clear();
         m_pDecelerationAreaPool?.m_pFreeStack.Clear();
+        ClearLootPools();
     }
 }

@@ -30,6 +30,7 @@ public partial class Match
         m_pAllQuestCompletePosDict.Clear();
         m_pAllQuestActiveObjectDict.Clear();
         ClearBotPoints();
+        ClearZoneRegistries();
     }
 
     /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>
