@@ -34,7 +34,8 @@ public class MagnetUnit : PoolUnitBase
         float now = GameManager.m_fTime;
         m_eCollectState = ECollectState.Active;
         m_fFlyEndTime = now + FlyTime;
-        m_fRiseEndTime = now + RiseTime + 2f * GameManager.m_fDeltaTime;
+        // The apex at exactly half the flight: 7.35 m/s is spent by gravity in 0.75 s, so it lands where it started.
+        m_fRiseEndTime = now + RiseTime;
         m_fVerticalSpeed = LaunchSpeed;
         m_vFlyPos = vPos;
         m_vFlyVelocity = vVelocity;

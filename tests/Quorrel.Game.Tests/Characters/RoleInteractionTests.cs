@@ -183,7 +183,7 @@ public sealed partial class RoleInteractionTests : IDisposable
         var box = Container(new Vector3(0f, 0.2f, -6.5f));
         player.m_vLookAtPos = box.LocalPosCache;
         player.InteractRayHandle(false);
-        Assert.Contains("container 2", Hud.Calls);
+        Assert.Contains($"container {TreasureBox.SlotCount}", Hud.Calls);
         Assert.True(TreasureBoxPanel.m_bShow);
         Assert.Empty(Labels);
         Assert.False(PickUpFired(player));
