@@ -11,8 +11,10 @@ namespace Quorrel.Desktop;
 /// <param name="WaitingRoom">Open a small battle scene as the host of a two-player LAN room waiting to start.</param>
 /// <param name="PaintDrag">With StartRound: a hider player opens the palette, picks a colour and drags across its body (scripted input).</param>
 /// <param name="Network">The network mode the lobby picks at start; null leaves its own choice (offline).</param>
+/// <param name="EdgeWalk">With StartRound: the player is put near the north edge, facing it, then walks back from it (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
-    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null)
+    bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null,
+    bool EdgeWalk = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -29,6 +31,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --lan-broadcast ADDR  send the LAN host's discovery to this IPv4 address
           --waiting-room     open a battle scene as a LAN host waiting for its room
           --paint-drag       with --start-round: a hider opens its palette and paints its body (scripted)
+          --edge-walk        with --start-round: the player stands by the north edge, then walks back (scripted)
           --network MODE     the lobby's network mode at start: lan or relay
           --help             show this text
         """;
@@ -41,7 +44,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, edgeWalk = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -50,7 +53,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--edge-walk" or "--network"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -65,6 +68,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--start-round") { startRound = true; continue; }
             if (arg == "--waiting-room") { waitingRoom = true; continue; }
             if (arg == "--paint-drag") { paintDrag = true; continue; }
+            if (arg == "--edge-walk") { edgeWalk = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -133,8 +137,14 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             error = "--paint-drag paints in a round; it needs --start-round.";
             return false;
         }
+
+        if (!help && edgeWalk && !startRound)
+        {
+            error = "--edge-walk walks in a round; it needs --start-round.";
+            return false;
+        }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network);
+            waitingRoom, paintDrag, network, edgeWalk);
         return true;
     }
 
