@@ -70,7 +70,7 @@ public sealed class EdgeWallWindowTests(EdgeWallWindowTests.Shots shots, ITestOu
         var (run, image) = shots.Away;
         int pixels = WallPixels(image);
         output.WriteLine($"wall-coloured pixels away from the edge: {pixels}");
-        Assert.Contains("away from the edge", run.Output);
+        Assert.Contains("by the north edge", run.Output);
         Assert.True(pixels < 200, $"{pixels} wall-coloured pixels remain\n{GameLog(run)}");
     }
 
