@@ -24,9 +24,15 @@ public class DropThing : Unit
         if (drops != null && !drops.Contains(this)) drops.Add(this);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider);
+
+    // A character's body is kinematic while it walks, and two kinematic bodies raise no collision: a trigger
+    // volume on the piece's top (a child collider of its body) tells it of feet instead.
+    protected override void OnTriggerEnter(Collider other) => Touched(other);
+
+    private void Touched(Collider other)
     {
-        if ((StaticInfo.WholeBodyRagdollLayerMask & (1 << collision.Collider.SceneObject.Layer)) == 0) return;
+        if ((StaticInfo.WholeBodyRagdollLayerMask & (1 << other.SceneObject.Layer)) == 0) return;
         m_pFallClock.Restart();
         Match.Instance?.m_pAllDropThingList.Remove(this);
     }

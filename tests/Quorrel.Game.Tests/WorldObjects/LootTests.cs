@@ -297,6 +297,27 @@ public sealed class LootTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_platform_drops_under_a_character_who_walks_onto_its_top()
+    {
+        var role = _w.SpawnRole(id: 0, at: new Vector3(0f, 0f, -5f));
+        _w.Step(frames: 60);
+        var platform = new SceneObject(_w.W.Game.World, "Platform") { Layer = StaticInfo.ObstacleLayer };
+        platform.Transform.Position = new Vector3(3f, -0.15f, -5f);
+        platform.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.3f, 2f);
+        var top = platform.AddComponent<BoxCollider>();
+        top.IsTrigger = true;
+        top.Center = new Vector3(0f, 0.5f, 0f);
+        top.Size = new Vector3(2f, 0.7f, 2f);
+        var body = platform.AddComponent<Rigidbody>();
+        var drop = platform.AddComponent<DropThing>();
+        _w.Step(frames: 3);
+        Assert.Contains(drop, _w.Match.m_pAllDropThingList);
+        role.DrivableOrSelfSetPos(new Vector3(3f, 0f, -5f));
+        StepUntil(() => !_w.Match.m_pAllDropThingList.Contains(drop));
+        StepUntil(() => !body.IsKinematic);
+    }
+
     private float StepUntil(Func<bool> done)
     {
         for (int i = 0; i < 240 && !done(); i++) _w.Step();

@@ -236,6 +236,21 @@ public sealed class ZoneTests : IDisposable
     }
 
     [Fact]
+    public void A_character_entering_a_jump_trigger_is_told_to_jump()
+    {
+        var role = _w.SpawnRole(id: 0, at: new Vector3(0f, 0f, -5f));
+        // Landing clears the flag: the body settles first.
+        _w.Step(frames: 60);
+        Place<JumpTrigger>("Jump Trigger", new Vector3(3f, 1f, -5f), t => t.SceneObject.AddComponent<BoxCollider>().IsTrigger = true,
+            new Vector3(2f, 2f, 2f));
+        _w.Step(frames: 3);
+        Assert.False(role.m_bInJumpTrigger);
+        role.DrivableOrSelfSetPos(new Vector3(3f, 0f, -5f));
+        _w.Step(frames: 3);
+        Assert.True(role.m_bInJumpTrigger);
+    }
+
+    [Fact]
     public void Physics_points_are_listed_once_while_their_volume_is_free()
     {
         var point = Place<PhysicsPoint>("Physics Point", new Vector3(30f, 0.5f, 30f), p =>
