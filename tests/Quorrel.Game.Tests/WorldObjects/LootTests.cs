@@ -305,10 +305,13 @@ public sealed class LootTests : IDisposable
         var platform = new SceneObject(_w.W.Game.World, "Platform") { Layer = StaticInfo.ObstacleLayer };
         platform.Transform.Position = new Vector3(3f, -0.15f, -5f);
         platform.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.3f, 2f);
-        var top = platform.AddComponent<BoxCollider>();
-        top.IsTrigger = true;
-        top.Center = new Vector3(0f, 0.5f, 0f);
-        top.Size = new Vector3(2f, 0.7f, 2f);
+        // As the scenes have it: the top's trigger is a child under the piece's body.
+        var top = new SceneObject(_w.W.Game.World, "Top") { Layer = StaticInfo.ObstacleLayer };
+        top.Transform.SetParent(platform.Transform, false);
+        top.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var volume = top.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(2f, 0.7f, 2f);
         var body = platform.AddComponent<Rigidbody>();
         var drop = platform.AddComponent<DropThing>();
         _w.Step(frames: 3);
