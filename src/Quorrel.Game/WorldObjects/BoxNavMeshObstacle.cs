@@ -26,7 +26,8 @@ public class BoxNavMeshObstacle : Component
     protected override void Awake()
     {
         if (m_bElectricEffect) m_pChildRoot?.SetActive(true);
-        m_fCheckInterval = GameRandom.Shared.Range(MinCheckInterval, MaxCheckInterval);
+        // Drawn from its place, not the match's sequence, which scenery must not shift.
+        m_fCheckInterval = new GameRandom(GameUtil.PositionHash(Transform.Position)).Range(MinCheckInterval, MaxCheckInterval);
         m_pBoxCollider ??= SceneObject.GetComponent<BoxCollider>();
         if (m_pBoxCollider != null) GameUtil.GetOrientedBox(m_pBoxCollider, out m_vBoxCenter, out m_vBoxHalfExtents, out m_vBoxInverseRotation);
         else Log.Warning("Obstacle", $"{SceneObject.Name}: no box collider; the obstacle box holds nothing.");

@@ -22,17 +22,19 @@ public class CableSimple : Component
     {
         if (StartPointGo == null || EndPointGo == null || CableMeshGo1 == null) return;
         Vector3 start = StartPointGo.Transform.Position, end = EndPointGo.Transform.Position;
-        LayoutMesh(CableMeshGo1, m_bCable1Visibility, start, end);
-        if (CableMeshGo2 != null) LayoutMesh(CableMeshGo2, m_bCable2Visibility, start, end);
+        // Its own draws, from where it hangs: the sag is the same on every device and leaves the match's draws alone.
+        var random = new GameRandom(GameUtil.PositionHash(start));
+        LayoutMesh(CableMeshGo1, m_bCable1Visibility, start, end, random);
+        if (CableMeshGo2 != null) LayoutMesh(CableMeshGo2, m_bCable2Visibility, start, end, random);
     }
 
-    private void LayoutMesh(SceneObject mesh, bool visible, Vector3 start, Vector3 end)
+    private void LayoutMesh(SceneObject mesh, bool visible, Vector3 start, Vector3 end, GameRandom random)
     {
         mesh.SetActive(visible);
         if (!visible) return;
         var t = mesh.Transform;
         if (end != start) t.Rotation = Quat.LookRotation(end - start);
-        float tension = m_bRandomTension ? GameRandom.Shared.Range(0.5f * m_fTensionFactor, 1.5f * m_fTensionFactor) : m_fTensionFactor;
+        float tension = m_bRandomTension ? random.Range(0.5f * m_fTensionFactor, 1.5f * m_fTensionFactor) : m_fTensionFactor;
         float s = m_fThickness, d = Vector3.Distance(start, end);
         t.LocalScale = new Vector3(s, tension * s, d / m_fMeshLength * s);
     }
