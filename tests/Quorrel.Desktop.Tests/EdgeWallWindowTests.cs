@@ -30,6 +30,13 @@ public sealed class EdgeWallWindowTests(EdgeWallWindowTests.Shots shots, ITestOu
         private (DesktopProcess.Result, PngImage) Take(int frames, string name) =>
             Screenshots.Take(frames, _folder[$"{name}.png"], ConsentGiven.In(_folder[$"data-{name}"]), testScene: false, startRound: true, "--edge-walk");
 
+        /// <summary>What the game wrote to its log in the run.</summary>
+        internal string Log(string name)
+        {
+            string file = Path.Combine(_folder[$"data-{name}"], "logs", "quorrel.log");
+            return File.Exists(file) ? File.ReadAllText(file) : "";
+        }
+
         internal (DesktopProcess.Result Run, PngImage Image) Near => _near.Value;
         internal (DesktopProcess.Result Run, PngImage Image) Away => _away.Value;
 
@@ -70,7 +77,7 @@ public sealed class EdgeWallWindowTests(EdgeWallWindowTests.Shots shots, ITestOu
         var (run, image) = shots.Away;
         int pixels = WallPixels(image);
         output.WriteLine($"wall-coloured pixels away from the edge: {pixels}");
-        Assert.Contains("by the north edge", run.Output);
+        Assert.Contains("away from the edge", shots.Log("away"));
         Assert.True(pixels < 200, $"{pixels} wall-coloured pixels remain\n{GameLog(run)}");
     }
 
