@@ -21,7 +21,11 @@ public class LadderPortalBenchmarks
     private RoundRig? _rig;
 
     [GlobalSetup(Target = nameof(WithoutPortals))]
-    public void SetupWithout() => _rig = new RoundRig(10, hunt: true);
+    public void SetupWithout()
+    {
+        _rig = new RoundRig(10, hunt: true);
+        Settle();
+    }
 
     [GlobalSetup(Target = nameof(WithPortals))]
     public void SetupWith()
@@ -36,7 +40,13 @@ public class LadderPortalBenchmarks
             bottom.m_pOtherLadderPortal = top;
             top.m_pOtherLadderPortal = bottom;
         }
-        for (int i = 0; i < 120; i++) _rig.Step();
+        Settle();
+    }
+
+    // Both rounds run on a while before they are measured.
+    private void Settle()
+    {
+        for (int i = 0; i < 120; i++) _rig!.Step();
     }
 
     private LadderPortal Portal(Vector3 at)
