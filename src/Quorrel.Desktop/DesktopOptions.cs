@@ -15,9 +15,10 @@ namespace Quorrel.Desktop;
 /// <param name="IceWall">Open a small fixture scene in which a caster throws an ice wall.</param>
 /// <param name="BowRange">Open a small range where a bow shoots a dummy and a grenade is thrown.</param>
 /// <param name="SpellDemo">Open a yard where a caster casts its heal circle.</param>
+/// <param name="EdgeWalk">With StartRound: the player is put near the north edge, facing it, then walks back from it (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -35,6 +36,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --waiting-room     open a battle scene as a LAN host waiting for its room
           --weapon-range     open the heavy-weapon range (a gun set down and manned, a turret, a creature, consumables)
           --paint-drag       with --start-round: a hider opens its palette and paints its body (scripted)
+          --edge-walk        with --start-round: the player stands by the north edge, then walks back (scripted)
           --network MODE     the lobby's network mode at start: lan or relay
           --ice-wall         open a fixture scene in which a caster throws an ice wall
           --bow-range        open a range where a bow shoots a dummy and a grenade blows up
@@ -50,7 +52,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -59,7 +61,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -78,6 +80,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--ice-wall") { iceWall = true; continue; }
             if (arg == "--bow-range") { bowRange = true; continue; }
             if (arg == "--spell-demo") { spellDemo = true; continue; }
+            if (arg == "--edge-walk") { edgeWalk = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -151,8 +154,14 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             error = "--paint-drag paints in a round; it needs --start-round.";
             return false;
         }
+
+        if (!help && edgeWalk && !startRound)
+        {
+            error = "--edge-walk walks in a round; it needs --start-round.";
+            return false;
+        }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk);
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Quorrel.Core;
 /// Every component type the game's scene files may name, by its class name. A type a layout needs is
 /// added here by hand; nothing is found by looking through the assembly.
 /// </summary>
-public static class GameSceneTypes
+public static partial class GameSceneTypes
 {
     public static void Register(SceneComponentTypes types)
     {
@@ -33,6 +33,7 @@ public static class GameSceneTypes
         types.Register<BehaviorTreeConst>();
         types.Register<FindNearestTargets>();
         SpawnerSceneTypes.Register(types);
+        RegisterLootAndZones(types);
         // The loading scene's managers.
         types.Register<Loading>();
         types.Register<GameManager>();

@@ -86,6 +86,7 @@ public partial class Match
         SetUpArrowPools();
         SetUpSpellPools();
         SetUpComplexPools();
+        SetUpLootPools();
 
         var info = StaticInfo.Instance;
         for (int i = 1; i <= LastPooledCharacterType; i++)
@@ -189,5 +190,6 @@ public partial class Match
         ClearArrowPools();
         ClearSpellPools();
         ClearComplexPools();
+        ClearLootPools();
     }
 }

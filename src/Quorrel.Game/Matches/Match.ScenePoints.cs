@@ -32,6 +32,7 @@ public partial class Match
         m_pAllQuestActiveObjectDict.Clear();
         ClearBotPoints();
         ClearSpawnerPoints();
+        ClearZoneRegistries();
     }
 
     /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>

@@ -3,8 +3,8 @@ namespace Quorrel.Net;
 /// <summary>
 /// Makes a received treasure box (op 19): one box from the match's box pool, living that many seconds,
 /// filled by <c>TreasureBox.Init</c> with the received stacks. Registered in
-/// <see cref="GameNetworkManager.s_pTreasureBoxSpawner"/> by the loot container code; without one a
-/// received box is checked and logged, and nothing appears.
+/// <see cref="GameNetworkManager.s_pTreasureBoxSpawner"/> (the loot boxes' <see cref="TreasureBoxSpawner"/>);
+/// without one a received box is checked and logged, and nothing appears.
 /// </summary>
 public interface ITreasureBoxSpawner
 {
@@ -13,5 +13,5 @@ public interface ITreasureBoxSpawner
 
 public partial class GameNetworkManager
 {
-    public static ITreasureBoxSpawner? s_pTreasureBoxSpawner;
+    public static ITreasureBoxSpawner? s_pTreasureBoxSpawner = new TreasureBoxSpawner();
 }

@@ -1,7 +1,7 @@
 namespace Quorrel.Story;
 
 /// <summary>The player's quest log. This build holds no quests; a new match still empties the log.</summary>
-public class QuestManager : LazySingleton<QuestManager>
+public partial class QuestManager : LazySingleton<QuestManager>
 {
     /// <summary>Running quests, newest last.</summary>
     public List<EQuestType> m_pPlayerQuestList = new();

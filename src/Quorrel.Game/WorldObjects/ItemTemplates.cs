@@ -14,6 +14,7 @@ public static class ItemTemplates
     public static readonly Color ShotgunColor = Color.FromBytes(30, 210, 30);
     public static readonly Color HandColor = Color.FromBytes(214, 178, 150);
     public static readonly Color AmmoColor = Color.FromBytes(200, 170, 40);
+    public static readonly Color TreasureBoxColor = Color.FromBytes(150, 95, 45);
     public const string WeaponTrailName = "WeaponTrail";
     public static readonly Color WeaponTrailColor = Color.White.WithAlpha(0.6f);
 
@@ -32,6 +33,7 @@ public static class ItemTemplates
         Templates.Register(AssetPathTool.GetItemTypePath(EItemType.HiderHand), Hand);
         Templates.Register(AssetPathTool.GetItemTypePath(EItemType.Ammo762), root => Ammo(root, new Vector3(0.12f, 0.08f, 0.06f)));
         Templates.Register(AssetPathTool.GetItemTypePath(EItemType.AmmoArrow), root => Ammo(root, new Vector3(0.04f, 0.04f, 0.5f)));
+        Templates.Register(TreasureBox.TemplatePath, root => Body<TreasureBox>(root, new Vector3(0.6f, 0.4f, 0.4f), new Vector3(0f, 0.2f, 0f), TreasureBoxColor));
     }
 
     /// <summary>A long gun held in the right hand, barrel forward along the hand's z.</summary>

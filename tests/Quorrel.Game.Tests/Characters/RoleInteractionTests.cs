@@ -172,9 +172,7 @@ public sealed partial class RoleInteractionTests : IDisposable
         root.Transform.Position = at;
         root.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.4f, 0.4f);
         var box = root.AddComponent<TreasureBox>();
-        box.m_pStackItemList.Add(new StackItem(0, EItemType.Ammo762, 30, 0));
-        box.m_pStackItemList.Add(new StackItem(1));
-        box.PlaceInWorld();
+        box.Init(_w.m_iNextId++, [new StackItem(0, EItemType.Ammo762, 30, 0), new StackItem(1)], at, -1f);
         return box;
     }
 
@@ -185,7 +183,7 @@ public sealed partial class RoleInteractionTests : IDisposable
         var box = Container(new Vector3(0f, 0.2f, -6.5f));
         player.m_vLookAtPos = box.LocalPosCache;
         player.InteractRayHandle(false);
-        Assert.Contains("container 2", Hud.Calls);
+        Assert.Contains($"container {TreasureBox.SlotCount}", Hud.Calls);
         Assert.True(TreasureBoxPanel.m_bShow);
         Assert.Empty(Labels);
         Assert.False(PickUpFired(player));

@@ -241,6 +241,7 @@ public class SceneDataTests
     [InlineData(typeof(CombatPassiveGo), true)]
     [InlineData(typeof(ChallengeBossPassiveGo), false)]
     [InlineData(typeof(LargeMapActiveGo), true)]
+    [InlineData(typeof(ShelterActiveGo), true)]
     [InlineData(typeof(MatchConditionGenerator), false)]
     public void A_scene_toggle_hides_its_object_by_the_kind_of_match_and_leaves(Type toggle, bool hidden)
     {

@@ -31,7 +31,7 @@ public sealed class InventorySpawnSeatOpTests : IDisposable
     public void Dispose()
     {
         GameNetworkManager.Provider = _savedProvider;
-        GameNetworkManager.s_pTreasureBoxSpawner = null;
+        GameNetworkManager.s_pTreasureBoxSpawner = new TreasureBoxSpawner();
         _w.Dispose();
     }
 
