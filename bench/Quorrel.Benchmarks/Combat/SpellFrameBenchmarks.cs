@@ -36,6 +36,9 @@ public class SpellFrameBenchmarks
     private readonly Magic _magic = new() { m_fAttack = 0f };
     private readonly ComplexProjectile?[] _sweeps = new ComplexProjectile?[Sweeps];
     private readonly Vector3[] _from = new Vector3[Sweeps];
+    // Where the bare sweeps stand: they move down the lanes as the real ones do, so the baseline sees the
+    // same spread of places (a sweep among the bodies costs far more than one in the open).
+    private readonly Vector3[] _bareAt = new Vector3[Sweeps];
 
     private const int PulseCount = 20;
     private enum PulseKind { Slow, Ring, Silence, Celerity, Guard, Heal, Taunt }
@@ -83,14 +86,14 @@ public class SpellFrameBenchmarks
             var body = pool.PopInactive(float.MaxValue)!;
             body.Init(20001 + i, ECharacterType.Hider, ETeam.TeamA, new Vector3(i % 10 * 2f - 10f, 0f, i / 10 * 3f - 6f),
                 Quaternion.Identity, false, false, null, null, false, false, false);
-            body.Health = 1e9f;
+            Sturdy(body);
             if (Ragdolls) body.UseRagdoll(true);
             if (i == 0) _mate = (Role)body;
         }
         _caster = (Role)pool.PopInactive(float.MaxValue)!;
         _caster.Init(20900, ECharacterType.Chaser, ETeam.TeamB, new Vector3(0f, 0f, -40f), Quaternion.Identity,
             false, false, null, null, false, false, false);
-        _caster.Health = 1e9f;
+        Sturdy(_caster);
 
         // Spots over the crowd, a few metres apart, so each area holds several characters.
         for (int i = 0; i < PulseCount; i++)
@@ -103,7 +106,7 @@ public class SpellFrameBenchmarks
                 var taunter = _taunters[i] = (Role)pool.PopInactive(float.MaxValue)!;
                 taunter.Init(20901 + i, ECharacterType.Chaser, ETeam.TeamB, _pulseAt[i], Quaternion.Identity,
                     false, false, null, null, false, false, false);
-                taunter.Health = 1e9f;
+                Sturdy(taunter);
             }
             StartPulse(i);
         }
@@ -114,15 +117,24 @@ public class SpellFrameBenchmarks
             _from[i] = new Vector3(i % 20 - 10f, 0.35f + i / 20 * 0.08f, RangeStart - i % 7);
             Launch(i);
         }
-        for (int i = 0; i < 120; i++) SpellFrame();
-        // Each kind must have reached the crowd, or the frame would measure areas that do nothing.
+        // Past the longest buff (20 s) and its return, when every pool has grown to what it hands out. Each
+        // kind must reach the crowd in the last second of it, or the frame would measure areas that do nothing.
         var crowd = new List<Character>();
         _world.FindComponents(crowd);
+        var seen = new HashSet<EPlayingBuff>();
+        for (int i = 0; i < 2100; i++)
+        {
+            SpellFrame();
+            if (i >= 2040)
+                foreach (var body in crowd) seen.UnionWith(body.m_pPlayingBuffHashSet);
+        }
+        for (int i = 0; i < Sweeps; i++) _bareAt[i] = _sweeps[i]!.m_vPosition;
         foreach (var mark in (ReadOnlySpan<EPlayingBuff>)[EPlayingBuff.DecelerationAreaBuff, EPlayingBuff.StunStar,
                      EPlayingBuff.Silence, EPlayingBuff.Celerity, EPlayingBuff.TauntBuff])
-            if (!crowd.Exists(c => c.m_pPlayingBuffHashSet.Contains(mark)))
-                throw new InvalidOperationException($"No character has {mark} after the warm-up.");
-        if (!crowd.Exists(c => c.Health < 1e9f)) throw new InvalidOperationException("No guard zapped anyone.");
+            if (!seen.Contains(mark)) throw new InvalidOperationException($"No character had {mark} at the end of the warm-up.");
+        if (!crowd.Exists(c => c.Health < Sturdiness)) throw new InvalidOperationException("No guard zapped anyone.");
+        if (crowd.Count(c => c.m_eTeam == ETeam.TeamA && c.m_bActiveGo && !c.IsDie()) != Characters)
+            throw new InvalidOperationException("A character fell during the warm-up.");
     }
 
     /// <summary>Even lanes throw a sword wave, odd ones a flame puff; neither stops nor runs out of strikes here.</summary>
@@ -137,6 +149,15 @@ public class SpellFrameBenchmarks
         sweep.m_fCollectTime = float.MaxValue;
         sweep.m_fMoveEndTime = float.MaxValue;
         sweep.m_iPenetrateCount = int.MaxValue;
+    }
+
+    // The heal circles clamp health to the most a body can have, so that is raised too: nobody dies here.
+    private const float Sturdiness = 1e6f;
+
+    private static void Sturdy(Character body)
+    {
+        body.m_fAdditionalHealth = Sturdiness;
+        body.Health = Sturdiness;
     }
 
     private void StartPulse(int i)
@@ -170,7 +191,8 @@ public class SpellFrameBenchmarks
         {
             var sweep = _sweeps[i]!;
             float step = FrameTime * sweep.m_fSpeed;
-            var ahead = sweep.m_vPosition + Vector3.UnitZ * step;
+            if (_bareAt[i].Z > RangeEnd) _bareAt[i] = _from[i];
+            var ahead = _bareAt[i] += Vector3.UnitZ * step;
             bool hit = sweep.m_eCastType == ECastType.Sphere
                 ? EnginePhysics.SphereCast(ahead, sweep.m_vPhysicalSize.X, -Vector3.UnitZ, out _, 2f * step, sweep.m_iCastLayer)
                 : EnginePhysics.BoxCast(ahead, sweep.m_vPhysicalSize, -Vector3.UnitZ, out _, sweep.m_qCastRotation, 2f * step, sweep.m_iCastLayer);
