@@ -220,7 +220,7 @@ public class SpellFrameBenchmarks
         for (int i = 0; i < PulseCount; i++)
         {
             if (!_pulses[i]!.m_bActiveGo) StartPulse(i);
-            live++;
+            if (_pulses[i]!.m_bActiveGo) live++;
         }
         return live;
     }
