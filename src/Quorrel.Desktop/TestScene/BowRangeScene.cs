@@ -22,7 +22,7 @@ internal static class BowRangeScene
 {
     public const string Name = "BowRange";
     /// <summary>Past the game's scenes, the test scene and the waiting room.</summary>
-    public const int BuildIndex = 102;
+    public const int BuildIndex = 103;
     public static readonly Color SkyColor = Color.FromBytes(96, 144, 200);
     public static readonly Color GroundColor = Color.FromBytes(112, 150, 100);
 
@@ -30,30 +30,10 @@ internal static class BowRangeScene
 
     private static void Build(Scene scene)
     {
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        StaticInfo.Instance.Init();
-        CharacterInitialSetup.Instance.Apply();
+        FixtureStage.Build(new Vector3(0f, 3.5f, -6f), new Vector3(0f, 0.5f, 2f), SkyColor, GroundColor, 3f);
         if (!StaticInfo.Instance.m_pItemInitialData.ContainsKey(EItemType.AmmoArrow)) ItemTablePatch.Instance.Apply();
 
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 3.5f, -6f);
-        camera.Transform.LookAt(new Vector3(0f, 0.5f, 2f));
-        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
-        camera.AddComponent<CameraManager>();
-        new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Primitive = PrimitiveKind.Plane;
-        renderer.Material = new Material(GroundColor) { Name = "Ground" };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(10f, 1f, 10f);
-
-        var match = new SceneObject("Range Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
+        FixtureStage.Match("Range Match");
         new SceneObject("Bow Range").AddComponent<BowRangeDemo>();
     }
 }

@@ -29,30 +29,10 @@ internal static class IceWallScene
 
     private static void Build(Scene scene)
     {
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        StaticInfo.Instance.Init();
-        CharacterInitialSetup.Instance.Apply();
+        FixtureStage.Build(new Vector3(0f, 3f, -9f), new Vector3(0f, 1f, 3f), SkyColor, GroundColor, 3f);
         MagicInitialSetup.Instance.Apply();
 
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 3f, -9f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 3f));
-        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
-        camera.AddComponent<CameraManager>();
-        new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Primitive = PrimitiveKind.Plane;
-        renderer.Material = new Material(GroundColor) { Name = "Ground" };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(10f, 1f, 10f);
-
-        var match = new SceneObject("Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
+        FixtureStage.Match("Match");
         new SceneObject("Ice Wall Caster").AddComponent<IceWallCaster>();
     }
 }

@@ -21,7 +21,7 @@ internal static class SpellDemoScene
 {
     public const string Name = "SpellDemo";
     /// <summary>Past the game's scenes, the test scene and the waiting room.</summary>
-    public const int BuildIndex = 102;
+    public const int BuildIndex = 104;
     public static readonly Color SkyColor = Color.FromBytes(96, 144, 200);
     public static readonly Color GroundColor = Color.FromBytes(160, 146, 120);
     public static readonly Color BodyColor = Color.FromBytes(90, 90, 110);
@@ -31,27 +31,8 @@ internal static class SpellDemoScene
 
     private static void Build(Scene scene)
     {
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        StaticInfo.Instance.Init();
-        CharacterInitialSetup.Instance.Apply();
+        FixtureStage.Build(new Vector3(0f, 7f, -9.5f), new Vector3(0f, 0f, 0f), SkyColor, GroundColor, 4f);
         MagicInitialSetup.Instance.Apply();
-
-        var camera = new SceneObject("Main Camera");
-        // Near enough that both bodies count as seen whatever the view.
-        camera.Transform.Position = new Vector3(0f, 7f, -9.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 0f));
-        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
-        camera.AddComponent<CameraManager>();
-        new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.LocalScale = new Vector3(4f, 1f, 4f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Primitive = PrimitiveKind.Plane;
-        renderer.Material = new Material(GroundColor) { Name = "Ground" };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(10f, 1f, 10f);
 
         new SceneObject("Spell Demo").AddComponent<SpellDemo>();
     }

@@ -24,29 +24,7 @@ internal static class WeaponRangeScene
 
     private static void Build(Scene scene)
     {
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        StaticInfo.Instance.Init();
-        CharacterInitialSetup.Instance.Apply();
-
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(1.8f, 2.6f, 3.2f);
-        camera.Transform.LookAt(new Vector3(-0.2f, 0.9f, 9.2f));
-        camera.AddComponent<Camera>().BackgroundColor = SkyColor;
-        camera.AddComponent<CameraManager>();
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        sun.AddComponent<Light>().Color = new Color(1f, 0.96f, 0.9f);
-
-        var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer("Ground") };
-        ground.Transform.Position = new Vector3(0f, 0f, 9f);
-        ground.Transform.LocalScale = new Vector3(2f, 1f, 2f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Primitive = PrimitiveKind.Plane;
-        renderer.Material = new Material(GroundColor) { Name = "Ground" };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(10f, 1f, 10f);
-
+        FixtureStage.Build(new Vector3(1.8f, 2.6f, 3.2f), new Vector3(-0.2f, 0.9f, 9.2f), SkyColor, GroundColor, 2f, new Vector3(0f, 0f, 9f));
         new SceneObject("Mounted Demo").AddComponent<MountedDemo>();
         new SceneObject("Consumable Demo").AddComponent<ConsumableDemo>();
     }
