@@ -5,37 +5,9 @@ public static partial class FrameOpTable
 {
     static partial void RegisterSpellOps()
     {
-        Register(EFrameOp.ShieldingField, new FrameOpEntry(16, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            var hub = GameNetworkManager.Instance;
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            if (hub == null) return;
-            hub.m_vTempVector3 = position;
-            hub.SyncShieldingFieldFromOthers(id, hub.m_vTempVector3);
-        }));
-        Register(EFrameOp.CeleritySpell, new FrameOpEntry(18, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            var hub = GameNetworkManager.Instance;
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            var group = reader.ReadEnum16<ESkillGroup>();
-            if (hub == null) return;
-            hub.m_vTempVector3 = position;
-            hub.SyncCeleritySpellFromOthers(id, hub.m_vTempVector3, group);
-        }));
-        Register(EFrameOp.SkillLandmine, new FrameOpEntry(30, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            var hub = GameNetworkManager.Instance;
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            var normal = reader.ReadVector3();
-            var group = reader.ReadEnum16<ESkillGroup>();
-            if (hub == null) return;
-            hub.m_vTempVector3 = position;
-            hub.m_vSubTempVector3 = normal;
-            hub.SyncSkillLandmineFromOthers(id, hub.m_vTempVector3, hub.m_vSubTempVector3, group);
-        }));
+        Register(EFrameOp.ShieldingField, PointRow(static (hub, id, p) => hub.SyncShieldingFieldFromOthers(id, p)));
+        Register(EFrameOp.CeleritySpell, PointGroupRow(static (hub, id, p, g) => hub.SyncCeleritySpellFromOthers(id, p, g)));
+        Register(EFrameOp.SkillLandmine, GroupCastRow(static (hub, id, p, d, g) => hub.SyncSkillLandmineFromOthers(id, p, d, g)));
         Register(EFrameOp.Clone, new FrameOpEntry(7, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender sender) =>
         {
             var hub = GameNetworkManager.Instance;
@@ -60,25 +32,8 @@ public static partial class FrameOpTable
             }
             hub?.SyncCloneFromOthers(id, group, ids);
         }));
-        Register(EFrameOp.SilenceSpell, new FrameOpEntry(16, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            var hub = GameNetworkManager.Instance;
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            if (hub == null) return;
-            hub.m_vTempVector3 = position;
-            hub.SyncSilenceSpellFromOthers(id, hub.m_vTempVector3);
-        }));
-        Register(EFrameOp.ElectronicGuard, new FrameOpEntry(18, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            var hub = GameNetworkManager.Instance;
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            var group = reader.ReadEnum16<ESkillGroup>();
-            if (hub == null) return;
-            hub.m_vTempVector3 = position;
-            hub.SyncElectronicGuardFromOthers(id, hub.m_vTempVector3, group);
-        }));
+        Register(EFrameOp.SilenceSpell, PointRow(static (hub, id, p) => hub.SyncSilenceSpellFromOthers(id, p)));
+        Register(EFrameOp.ElectronicGuard, PointGroupRow(static (hub, id, p, g) => hub.SyncElectronicGuardFromOthers(id, p, g)));
         Register(EFrameOp.DecelerationArea, new FrameOpEntry(19, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
         {
             var hub = GameNetworkManager.Instance;
@@ -90,28 +45,8 @@ public static partial class FrameOpTable
             hub.m_vTempVector3 = position;
             hub.SyncDecelerationAreaFromOthers(id, hub.m_vTempVector3, yaw, group);
         }));
-        Register(EFrameOp.KnockDownStone, new FrameOpEntry(30, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            var hub = GameNetworkManager.Instance;
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            var direction = reader.ReadVector3();
-            var group = reader.ReadEnum16<ESkillGroup>();
-            if (hub == null) return;
-            hub.m_vTempVector3 = position;
-            hub.m_vSubTempVector3 = direction;
-            hub.SyncKnockDownStoneFromOthers(id, hub.m_vTempVector3, hub.m_vSubTempVector3, group);
-        }));
-        Register(EFrameOp.HealCircle, new FrameOpEntry(18, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            var hub = GameNetworkManager.Instance;
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            var group = reader.ReadEnum16<ESkillGroup>();
-            if (hub == null) return;
-            hub.m_vTempVector3 = position;
-            hub.SyncHealCircleFromOthers(id, hub.m_vTempVector3, group);
-        }));
+        Register(EFrameOp.KnockDownStone, GroupCastRow(static (hub, id, p, d, g) => hub.SyncKnockDownStoneFromOthers(id, p, d, g)));
+        Register(EFrameOp.HealCircle, PointGroupRow(static (hub, id, p, g) => hub.SyncHealCircleFromOthers(id, p, g)));
         Register(EFrameOp.Portal, new FrameOpEntry(34, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
         {
             var hub = GameNetworkManager.Instance;

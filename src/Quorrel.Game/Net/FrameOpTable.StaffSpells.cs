@@ -5,7 +5,6 @@ namespace Quorrel.Net;
 public static partial class FrameOpTable
 {
     private delegate void PhaseCastReceiver(GameNetworkManager hub, int iId, int iPhase, Vector3 vPos, Vector3 vDir);
-    private delegate void PointGroupReceiver(GameNetworkManager hub, int iId, Vector3 vPos, ESkillGroup eSkillGroup);
 
     static partial void RegisterStaffSpellOps()
     {
@@ -21,28 +20,21 @@ public static partial class FrameOpTable
             var group = reader.ReadEnum16<ESkillGroup>();
             GameNetworkManager.Instance?.SyncAddMagicFromOthers(id, group);
         }));
-        Register(EFrameOp.FireBall, BoltRow(static (hub, id, p, d) => hub.SyncFireBallFromOthers(id, p, d)));
+        Register(EFrameOp.FireBall, CastRow(static (hub, id, p, d) => hub.SyncFireBallFromOthers(id, p, d)));
         Register(EFrameOp.ThreePhaseStaff, PhaseRow(static (hub, id, phase, p, d) => hub.SyncThreePhaseStaffFromOthers(id, phase, p, d)));
-        Register(EFrameOp.WizardGirlStaff, BoltRow(static (hub, id, p, d) => hub.SyncWizardGirlStaffFromOthers(id, p, d)));
-        Register(EFrameOp.AzureStaff, BoltRow(static (hub, id, p, d) => hub.SyncAzureStaffFromOthers(id, p, d)));
-        Register(EFrameOp.ConfessorStaff, BoltRow(static (hub, id, p, d) => hub.SyncConfessorStaffFromOthers(id, p, d)));
-        Register(EFrameOp.CureMageStaff, BoltRow(static (hub, id, p, d) => hub.SyncCureMageStaffFromOthers(id, p, d)));
-        Register(EFrameOp.GemStaff, BoltRow(static (hub, id, p, d) => hub.SyncGemStaffFromOthers(id, p, d)));
-        Register(EFrameOp.GuardStaff, BoltRow(static (hub, id, p, d) => hub.SyncGuardStaffFromOthers(id, p, d)));
-        Register(EFrameOp.PoisonousSnakeStaff, BoltRow(static (hub, id, p, d) => hub.SyncPoisonousSnakeStaffFromOthers(id, p, d)));
-        Register(EFrameOp.SkilledStaff, BoltRow(static (hub, id, p, d) => hub.SyncSkilledStaffFromOthers(id, p, d)));
+        Register(EFrameOp.WizardGirlStaff, CastRow(static (hub, id, p, d) => hub.SyncWizardGirlStaffFromOthers(id, p, d)));
+        Register(EFrameOp.AzureStaff, CastRow(static (hub, id, p, d) => hub.SyncAzureStaffFromOthers(id, p, d)));
+        Register(EFrameOp.ConfessorStaff, CastRow(static (hub, id, p, d) => hub.SyncConfessorStaffFromOthers(id, p, d)));
+        Register(EFrameOp.CureMageStaff, CastRow(static (hub, id, p, d) => hub.SyncCureMageStaffFromOthers(id, p, d)));
+        Register(EFrameOp.GemStaff, CastRow(static (hub, id, p, d) => hub.SyncGemStaffFromOthers(id, p, d)));
+        Register(EFrameOp.GuardStaff, CastRow(static (hub, id, p, d) => hub.SyncGuardStaffFromOthers(id, p, d)));
+        Register(EFrameOp.PoisonousSnakeStaff, CastRow(static (hub, id, p, d) => hub.SyncPoisonousSnakeStaffFromOthers(id, p, d)));
+        Register(EFrameOp.SkilledStaff, CastRow(static (hub, id, p, d) => hub.SyncSkilledStaffFromOthers(id, p, d)));
         Register(EFrameOp.UndeadStaff, PhaseRow(static (hub, id, phase, p, d) => hub.SyncUndeadStaffFromOthers(id, phase, p, d)));
         Register(EFrameOp.SelfExplosion, PointGroupRow(static (hub, id, p, g) => hub.SyncSelfExplosionFromOthers(id, p, g)));
         Register(EFrameOp.FlashBack, PointGroupRow(static (hub, id, p, g) => hub.SyncFlashBackFromOthers(id, p, g)));
-        Register(EFrameOp.SupportTeleportation, BoltRow(static (hub, id, from, to) => hub.SyncSupportTeleportationFromOthers(id, from, to)));
-        Register(EFrameOp.PhantomStep, new FrameOpEntry(16, EFrameOpAuthority.Owner, static (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            if (GameNetworkManager.Instance is not { } hub) return;
-            hub.m_vTempVector3 = position;
-            hub.SyncPhantomStepFromOthers(id, hub.m_vTempVector3);
-        }));
+        Register(EFrameOp.SupportTeleportation, CastRow(static (hub, id, from, to) => hub.SyncSupportTeleportationFromOthers(id, from, to)));
+        Register(EFrameOp.PhantomStep, PointRow(static (hub, id, p) => hub.SyncPhantomStepFromOthers(id, p)));
     }
 
     private static FrameOpEntry PhaseRow(PhaseCastReceiver receive) =>
@@ -56,16 +48,5 @@ public static partial class FrameOpTable
             hub.m_vTempVector3 = position;
             hub.m_vSubTempVector3 = direction;
             receive(hub, id, phase, hub.m_vTempVector3, hub.m_vSubTempVector3);
-        });
-
-    private static FrameOpEntry PointGroupRow(PointGroupReceiver receive) =>
-        new(18, EFrameOpAuthority.Owner, (ref FrameOpReader reader, in FrameOpSender _) =>
-        {
-            int id = reader.ReadInt32();
-            var position = reader.ReadVector3();
-            var group = reader.ReadEnum16<ESkillGroup>();
-            if (GameNetworkManager.Instance is not { } hub) return;
-            hub.m_vTempVector3 = position;
-            receive(hub, id, hub.m_vTempVector3, group);
         });
 }
