@@ -32,6 +32,9 @@ public sealed class BattleSceneSpawnerTests
             Assert.Null(item.m_pOwner);
             Assert.True(Vector3.Distance(g.m_vGeneratorPos, item.Transform.Position - item.m_vGeneratorPosOffset) < 0.5f,
                 $"{g.SceneObject.Name}'s item at {item.Transform.Position}, its point {g.m_vGeneratorPos}");
+            // Resting on the floor: neither sunk into it nor floating.
+            float bottom = item.Transform.Position.Y + ((BoxCollider)item.m_pCollider!).Center.Y - ((BoxCollider)item.m_pCollider!).Size.Y / 2f;
+            Assert.InRange(bottom, -0.02f, 0.02f);
         }
 
         // One picked up: the spawner stays empty for its least respawn delay, then lays a new one, and only one.
