@@ -88,9 +88,10 @@ public sealed class ShippedScenesTests
         Assert.Equal(10, bodies.Count);
         var hunters = bodies.Where(b => b.m_eTeam == ETeam.TeamB).ToList();
         Assert.Equal(2, hunters.Count);
-        // The hunters wait in the box; the hiders stand on the field.
+        // The hunters wait in the box; the hiders are on the field, some maybe already by the lookout's
+        // ladder or jump pad (its top is 2.5 m up).
         foreach (var hunter in hunters) Assert.InRange(hunter.LocalPosCache.Y, 95f, 104f);
-        foreach (var hider in bodies.Except(hunters)) Assert.InRange(hider.LocalPosCache.Y, -1f, 2f);
+        foreach (var hider in bodies.Except(hunters)) Assert.InRange(hider.LocalPosCache.Y, -1f, 5f);
         Assert.False(log.Contains("no prop record"));
         Assert.NotNull(InGamePanel.Instance);
         // The camera rides the player's body.
