@@ -1,5 +1,0 @@
-namespace Quorrel.Characters;
-
-public class VillagerSpecial : Villager
-{
-}
