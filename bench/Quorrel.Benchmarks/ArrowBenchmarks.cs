@@ -36,16 +36,7 @@ public class ArrowBenchmarks
         _world = BenchGame.NewWorld();
         StaticInfo.Instance.Init();
         CharacterInitialSetup.Instance.Apply();
-        var ground = new SceneObject(_world, "Ground") { Layer = Layers.NameToLayer("Ground") };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(400f, 1f, 400f);
-        var camera = new SceneObject(_world, "Camera");
-        camera.Transform.Position = new Vector3(0f, 3f, -30f);
-        camera.AddComponent<CameraManager>();
-        var match = new SceneObject(_world, "Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
+        var match = BenchGame.Stage(_world, new Vector3(0f, 3f, -30f));
 
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         _archer = (Role)pool.PopInactive(float.MaxValue)!;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quorrel.Core;
+using Quorrel.Engine.Physics;
 using Quorrel.Engine.Scenes;
 using Quorrel.Engine.Storage;
 using Quorrel.Engine.Time;
@@ -25,6 +27,28 @@ internal static class BenchGame
         StaticInfo.Instance.Init();
         ItemTablePatch.Instance.Apply();
         CharacterInitialSetup.Instance.Apply();
+    }
+
+    /// <summary>
+    /// What a match frame stands on: a wide floor on the ground layer, a camera rig at the point (none
+    /// when not given) and a running match.
+    /// </summary>
+    public static Match Stage(World world, Vector3? cameraAt)
+    {
+        var ground = new SceneObject(world, "Ground") { Layer = Layers.NameToLayer("Ground") };
+        var slab = ground.AddComponent<BoxCollider>();
+        slab.Center = new Vector3(0f, -0.5f, 0f);
+        slab.Size = new Vector3(400f, 1f, 400f);
+        if (cameraAt is { } at)
+        {
+            var camera = new SceneObject(world, "Camera");
+            camera.Transform.Position = at;
+            camera.AddComponent<CameraManager>();
+        }
+        var match = new SceneObject(world, "Match").AddComponent<Match>();
+        match.InitData();
+        Match.Instance = match;
+        return match;
     }
 
     /// <summary>Lets the running match go and shuts the worlds down.</summary>

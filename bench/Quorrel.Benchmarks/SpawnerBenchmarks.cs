@@ -28,13 +28,7 @@ public class SpawnerBenchmarks
     {
         var world = BenchGame.NewWorld();
         BenchGame.LoadTables();
-        var ground = new SceneObject(world, "Ground") { Layer = Layers.NameToLayer("Ground") };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(400f, 1f, 400f);
-        var match = new SceneObject(world, "Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
+        var match = BenchGame.Stage(world, null);
         match.m_pItemTypePoolDict[EItemType.Ammo762] = new UnitPool<Item>(AssetPathTool.GetItemTypePath(EItemType.Ammo762));
         var player = new SceneObject(world, "Player").AddComponent<Role>();
         player.Enabled = false;

@@ -43,16 +43,7 @@ public class CharacterFrameBenchmarks
         CharacterInitialSetup.Instance.Apply();
         StaticInfo.FOV = 60f;
 
-        var ground = new SceneObject(_match, "Ground") { Layer = Layers.NameToLayer("Ground") };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(400f, 1f, 400f);
-        var camera = new SceneObject(_match, "Camera");
-        camera.Transform.Position = new Vector3(0f, 3f, -12f);
-        camera.AddComponent<CameraManager>();
-        var match = new SceneObject(_match, "Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
+        var match = BenchGame.Stage(_match, new Vector3(0f, 3f, -12f));
 
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         var bodies = new List<Character>();

@@ -51,16 +51,7 @@ public class RoleFrameBenchmarks
         StaticInfo.FOV = 60f;
         GameManager.ResetSlotCounters();
 
-        var ground = new SceneObject(_match, "Ground") { Layer = Layers.NameToLayer("Ground") };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(400f, 1f, 400f);
-        var camera = new SceneObject(_match, "Camera");
-        camera.Transform.Position = new Vector3(0f, 3f, -12f);
-        camera.AddComponent<CameraManager>();
-        var match = new SceneObject(_match, "Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
+        var match = BenchGame.Stage(_match, new Vector3(0f, 3f, -12f));
 
         // The network clock stands still on the manual clock, so the render time stays inside every buffer.
         int now = GameNetworkManager.NetworkTickMS;

@@ -33,20 +33,11 @@ public class HeavyWeaponBenchmarks
         StaticInfo.Instance.Init();
         CharacterInitialSetup.Instance.Apply();
         MountedWeaponTemplates.Register();
-        var ground = new SceneObject(_world, "Ground") { Layer = Layers.NameToLayer("Ground") };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(400f, 1f, 400f);
+        var match = BenchGame.Stage(_world, new Vector3(0f, 3f, -20f));
         // The bullets stop in a wall 30 m down range and go back to their pools.
         var wall = new SceneObject(_world, "Wall") { Layer = Layers.NameToLayer("Ground") };
         wall.Transform.Position = new Vector3(0f, 2f, 30f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(200f, 8f, 1f);
-        var camera = new SceneObject(_world, "Camera");
-        camera.Transform.Position = new Vector3(0f, 3f, -20f);
-        camera.AddComponent<CameraManager>();
-        var match = new SceneObject(_world, "Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
         match.m_pBulletPool ??= new UnitPool<Bullet>(CombatTemplates.BulletPath);
         match.m_pEnergyBulletPool ??= new UnitPool<Bullet>(CombatTemplates.EnergyBulletPath);
 

@@ -69,16 +69,7 @@ public class SpellFrameBenchmarks
         CharacterInitialSetup.Instance.Apply();
         MagicInitialSetup.Instance.Apply();
         StaticInfo.FOV = 60f;
-        var ground = new SceneObject(_world, "Ground") { Layer = Layers.NameToLayer("Ground") };
-        var slab = ground.AddComponent<BoxCollider>();
-        slab.Center = new Vector3(0f, -0.5f, 0f);
-        slab.Size = new Vector3(400f, 1f, 400f);
-        var camera = new SceneObject(_world, "Camera");
-        camera.Transform.Position = new Vector3(0f, 3f, -30f);
-        camera.AddComponent<CameraManager>();
-        var match = new SceneObject(_world, "Match").AddComponent<Match>();
-        match.InitData();
-        Match.Instance = match;
+        var match = BenchGame.Stage(_world, new Vector3(0f, 3f, -30f));
 
         var pool = new UnitPool<Character>(AssetPathTool.GetCharacterTypePath(ECharacterType.ChaserAndHider));
         for (int i = 0; i < Characters; i++)
