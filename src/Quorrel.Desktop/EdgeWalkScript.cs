@@ -21,7 +21,8 @@ internal sealed class EdgeWalkScript : IWorldSystem
     public static readonly Vector3 NearEdge = new(0f, 0f, 16f);
     /// <summary>Where the walk back ends: farther from the edge than the walls show.</summary>
     public const float AwayZ = 3f;
-    private const int StandFrames = 60, MaxWalkFrames = 900;
+    // Long enough that a screenshot a few seconds into the round finds the player still by the edge.
+    private const int StandFrames = 300, MaxWalkFrames = 900;
 
     private enum Stage { WaitForRound, Stand, WalkBack, Done }
 

@@ -4,11 +4,14 @@ namespace Quorrel.WorldObjects;
 
 /// <summary>
 /// A warning wall at the edge of the playable space, shown only while the player is within 40 of his
-/// radii of it on the side it faces.
+/// radii of it on the side it faces (a small scene sets fewer, so the wall is not in view from most of it).
 /// </summary>
 public class ForbiddenWall : Unit
 {
     public const float ShowRadii = 40f;
+
+    /// <summary>How many of the player's radii away the wall shows; set on the scene object.</summary>
+    public float m_fShowRadii = ShowRadii;
 
     /// <summary>Exactly one non-zero component: the axis and the wall's coordinate.</summary>
     public Vector3 m_vForbidden;
@@ -33,7 +36,7 @@ public class ForbiddenWall : Unit
     {
         var player = Match.Instance?.m_pPlayer;
         if (player == null) return;
-        float reach = ShowRadii * (player.m_pInitialData?.m_fRadius ?? 0f);
+        float reach = m_fShowRadii * (player.m_pInitialData?.m_fRadius ?? 0f);
         var p = player.LocalPosCache;
         float c = m_eAxis switch { EAxis.X => p.X, EAxis.Z => p.Z, _ => p.Y };
         EnabledMeshRenderer = m_bLess ? c < m_fForbiddenValue + reach : c > m_fForbiddenValue - reach;
