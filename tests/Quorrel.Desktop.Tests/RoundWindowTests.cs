@@ -30,7 +30,8 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
             for (int i = 0; i < 3; i++)
             {
                 shot = Screenshots.Take(Frames, _folder[$"shot{i}.png"], ConsentGiven.In(_folder[$"data{i}"]), testScene: false, startRound: true);
-                if (FloorPixels(shot.Image) > Width * Height / 20) break;
+                // Another spawn when this one shows no floor, or a prop in front hides the player's legs.
+                if (FloorPixels(shot.Image) > Width * Height / 20 && LegPixels(shot.Image) > 20) break;
             }
             return shot;
         });
@@ -154,13 +155,15 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
         Assert.True(worst.band < Width * Height / 4 / 100, $"{worst.band} pixels of the bottom quarter show the clear colour of {worst.scene}");
     }
 
+    private static int LegPixels(PngImage image) => Count(image, IsBody, top: Height / 2, left: Width / 3, right: Width * 2 / 3);
+
     [WindowFact]
     public void The_players_whole_body_is_in_view_its_head_below_the_top_edge()
     {
         // The player stands in the middle of the picture; nothing of a body may touch the top edge there.
         int middle = Count(shot.Image, IsBody, left: Width / 3, right: Width * 2 / 3);
         int edge = Count(shot.Image, IsBody, bottom: 6, left: Width / 3, right: Width * 2 / 3);
-        int feet = Count(shot.Image, IsBody, top: Height / 2, left: Width / 3, right: Width * 2 / 3);
+        int feet = LegPixels(shot.Image);
         output.WriteLine($"body pixels: {middle} in the middle third, {edge} on its top edge, {feet} in its lower half");
         Assert.True(middle > 2000, $"the player does not show in the middle ({middle} body pixels)\n{GameLog()}");
         Assert.Equal(0, edge);
