@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorrel.Tests.Shared;
 
 namespace Quorrel.Engine.Tests.Networking;
@@ -31,12 +32,14 @@ public sealed class LanAllocationTests
             w.WriteBytes(frame);
             Assert.True(sender.Net.CallServer(w));
             sent++;
-            for (int spins = 0; spins < 1_000_000 && !AllReceived(); spins++)
+            // A deadline, not a spin count: on a loaded machine a million yields can pass in seconds.
+            long deadline = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 60;
+            while (!AllReceived() && Stopwatch.GetTimestamp() < deadline)
             {
                 rig.Pump();
                 Thread.Yield();
             }
-            Assert.True(AllReceived());
+            if (!AllReceived()) Assert.Fail($"frame {sent} not received by every client within 60 s");
         }
 
         for (int i = 0; i < 200; i++) Frame();

@@ -28,6 +28,8 @@ internal sealed class LanRig : IDisposable
         PingIntervalMs = 50,
         // A loaded machine can leave a connect unanswered for seconds.
         ConnectTimeoutMs = 30_000,
+        // Nor is a starved poller a lost peer: only tests that stop one wait for the timeout.
+        DisconnectTimeoutMs = 30_000,
         BroadcastAddress = "127.0.0.1",
         DiscoveryBindAddress = "127.0.0.1",
     };

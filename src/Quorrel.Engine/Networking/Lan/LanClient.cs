@@ -166,7 +166,8 @@ public sealed class LanClient : INetEventListener
             var bytes = LanTransport.Payload(extra);
             notice = Encoding.UTF8.GetString(bytes[..Math.Min(bytes.Length, MaxNoticeBytes)]);
         }
-        string why = reason == LanStopReason.Lost ? $" ({info.Reason})" : "";
+        // The local port tells a lost client apart from others of the same machine in the server's log.
+        string why = reason == LanStopReason.Lost ? $" ({info.Reason}, local port {_pump.Net?.LocalPort})" : "";
         Log.Info("LAN", $"Disconnected from the server: {reason}{why}{(notice.Length > 0 ? " (" + notice + ")" : "")}.");
         if (State != LanState.Stopped) Finish(reason, notice);
     }

@@ -249,6 +249,7 @@ public sealed class LanServer : INetEventListener
         peer.Tag = conn;
         _connections.Add(conn);
         if (isHost) _hostClient = conn;
+        Log.Info("LAN", $"Accepted {conn} from {request.RemoteEndPoint}.");
     }
 
     private static readonly byte[] WrongTagNotice = Encoding.UTF8.GetBytes("wrong tag");
@@ -322,6 +323,7 @@ public sealed class LanServer : INetEventListener
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer.Tag is not LanConnection conn || !_connections.Remove(conn)) return;
+        Log.Info("LAN", $"{conn} at {peer} left: {info.Reason}.");
         _transport.Refusals.Forget(conn.Number);
         bool wasConnected = conn.IsConnected;
         conn.IsConnected = conn.Ready = false;
