@@ -105,7 +105,7 @@ public class DeployArmyPanel : CharacterContainer
         m_pGuardPersistList?.Remove(guard);
         persist.m_pCharacterPersistList.Add(guard);
         var match = Match.Instance;
-        if (match?.FindRole(guard.m_iId) is { } live && IsAlive(live))
+        if (persist.FindRole(guard.m_iId) is { } live && IsAlive(live))
         {
             live.Collect();
             if (live.m_pBehaviourTree != null) live.m_pBehaviourTree.ExternalBehavior = null;
