@@ -150,4 +150,22 @@ public sealed class HudBenchTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 5).Select(i => "TakeFieldHeroButton_" + i), group.m_pTakeFieldHeroSmartButtonList.Select(b => b.Name));
         Assert.Equal([true, true, true, false, false], group.m_pTakeFieldHeroImageList.Select(i => i.SceneObject.ActiveSelf));
     }
+
+    [Fact]
+    public void Counting_down_the_bench_beside_an_advancing_electric_wall_allocates_nothing_a_frame()
+    {
+        var player = _w.Player<RecordingRole>();
+        player.Transform.Position = new Vector3(0f, 0f, 500f);
+        var wall = new SceneObject(_w.World, "Wall").AddComponent<ElectricWall>();
+        _w.Step(5);
+        var group = _w.Hud.m_pTakeFieldHeroGroup!;
+        group.m_pTakeFieldClock.Start(1000f);
+        _w.Step(5);
+        Assert.Equal("999s", group.m_pTakeFieldHeroTextList[0].Value);
+        group.m_pTakeFieldClock.Start(TakeFieldHeroGroup.CooldownSeconds);
+        _w.Step(5);
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() => _w.Step(60)));
+        Assert.Equal("2s", group.m_pTakeFieldHeroTextList[0].Value);
+        Assert.True(wall.Transform.Position.Z > 10f);
+    }
 }
