@@ -176,6 +176,30 @@ public sealed class DeployArmyPanelTests : IDisposable
     }
 
     [Fact]
+    public void Opened_with_a_towns_saved_guards_a_rows_click_takes_its_guard()
+    {
+        _persist.CreateSaveData();
+        var game = _w.UI.Game.Manager;
+        game.m_eTown = ETown.End;
+        var town = _persist.FindCurrentTownPersist();
+        var guard = new CharacterPersist(-4, ECharacterType.Chaser, new List<StackItem>(), ETeam.TeamA, null, 1f, 0, false, 1f, 1f);
+        town.CharacterPersistList.Add(guard);
+        _w.Player<RecordingRole>();
+        _w.Step();
+        // As a console opens it: the town's own list of saved guards.
+        _w.UI.Manager.ShowSurface(EUIType.DeployArmyPanel, town.CharacterPersistList);
+        _w.Step();
+        var row = _w.UI.Manager.GetActiveUIBase<DeployArmyPanel>(EUIType.DeployArmyPanel)!.m_pScroller!.GetComponentsInChildren<DeployArmyRow>()
+            .Single(r => r.SceneObject.ActiveSelf);
+        Assert.Equal(-4, row.m_pDeployArmyData!.m_iId);
+        row.OnClick();
+        Assert.Empty(town.CharacterPersistList);
+        Assert.Contains(guard, _persist.m_pCharacterPersistList);
+        // No glamour to spare: the guard joins but stays out of play.
+        Assert.True(guard.Hidden);
+    }
+
+    [Fact]
     public void The_camp_panel_opens_from_its_template()
     {
         _w.UI.Manager.ShowSurface(EUIType.CampPanel);
