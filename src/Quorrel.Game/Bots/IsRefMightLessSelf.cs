@@ -14,7 +14,9 @@ public class IsRefMightLessSelf : BaseConditional
         if (role == null || m_pBaseConditional == null) return BehaviorStatus.Failure;
         float self = role.m_pCurrentData.m_fMight * m_fSelfMultiple;
         if (m_pBaseConditional.GetResult<Character>() is { } character && character.m_pCurrentData.m_fMight < self) return BehaviorStatus.Success;
-        // Towns keep their might in their saved record, which this build's towns do not carry yet.
-        return BehaviorStatus.Failure;
+        // A town keeps its might in its saved record.
+        return m_pBaseConditional.GetResult<Town>() is { m_pTownPersist: { } town } && town.m_fMight < self
+            ? BehaviorStatus.Success
+            : BehaviorStatus.Failure;
     }
 }

@@ -13,13 +13,42 @@ public partial class Flag : Unit
     public IFlagBlip? m_pFlagBlip;
     /// <summary>How far the flag has been raised, 0 to <see cref="m_fDistance"/>.</summary>
     public float m_fFlagY;
-    public float m_fMinY, m_fMaxY;
+    public float m_fMaxY = 5.5433f;
+    public float m_fMinY = 0.73f;
     /// <summary>The raise that takes the flag to the top.</summary>
     public float m_fDistance = 1f;
     /// <summary>The cloth's rest position; its height follows the raise.</summary>
     public Vector3 m_vInit;
     /// <summary>The part of the flag that moves up and down the pole.</summary>
     public Transform? m_pRoot;
+    /// <summary>Where the flag's side may respawn: the children of "SpawnRoot", detached and shuffled when it wakes.</summary>
+    public List<Transform> m_pSpawnPosList = new();
+    public Transform? m_pSpawnRoot;
+
+    public const string SpawnRootName = "SpawnRoot";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_eCollectState = ECollectState.Active;
+        Match.Instance?.m_pAllFlagList.Add(this);
+        m_pSpawnRoot = m_pTransform.Find(SpawnRootName);
+        if (m_pSpawnRoot != null)
+        {
+            while (m_pSpawnRoot.ChildCount > 0)
+            {
+                var point = m_pSpawnRoot.GetChild(0);
+                point.SetParent(null, true);
+                m_pSpawnPosList.Add(point);
+            }
+            GameUtil.Shuffle(m_pSpawnPosList);
+        }
+        m_vLocalPosCache = m_pTransform.LocalPosition;
+    }
+
+    /// <summary>A spawn point drawn uniformly; none when the flag has none.</summary>
+    public Transform? GetRandomSpawnPos() =>
+        m_pSpawnPosList.Count == 0 ? null : m_pSpawnPosList[GameRandom.Shared.Range(0, m_pSpawnPosList.Count)];
 
     /// <summary>
     /// Another side took the flag: its look changes and it starts again from the bottom. Nothing happens

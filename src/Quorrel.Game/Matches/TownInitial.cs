@@ -8,4 +8,8 @@ public partial class TownInitial
     public EArmyType m_eArmyType;
     public int m_iPopulation;
     public float m_fHealthRate = 1f;
+    /// <summary>Price factors of the town's market by item type.</summary>
+    public Dictionary<EItemType, float> m_pSaleRateDict = new();
+    /// <summary>The scene the town's gate loads; the town's object fills it when it wakes.</summary>
+    public string m_sSceneName = "";
 }

@@ -166,7 +166,7 @@ public partial class InGamePanel
             "AA" => m_pButtonAA, "AB" => m_pButtonAB, "AC" => m_pButtonAC, "AD" => m_pButtonAD,
             "AE" => m_pButtonAE, "AF" => m_pButtonAF, "AG" => m_pButtonAG, "AH" => m_pButtonAH,
             "WorkTable" => m_pWorkTableButton, "CityInfo" => m_pCityInfoButton,
-            _ => null,
+            _ => TakeFieldHeroControl(name),
         };
         return control != null && Component.IsAlive(control) ? control.SceneObject.GetComponent<RectTransform>() : null;
     }

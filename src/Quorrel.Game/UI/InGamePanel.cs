@@ -52,6 +52,7 @@ public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, I
     protected override void Start()
     {
         m_bInit = false;
+        StartTakeFieldHeroGroup();
         StartPalette();
     }
 

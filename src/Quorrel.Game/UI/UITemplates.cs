@@ -16,5 +16,6 @@ public static class UITemplates
         Templates.Register(LevelSelectPanelTemplate.Path, LevelSelectPanelTemplate.Build);
         Quorrel.Services.ConsentTemplates.Register();
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
+        TownPanelTemplates.Register();
     }
 }

@@ -178,7 +178,8 @@ public sealed class InGamePanelInputTests : IDisposable
         Assert.Same(_w.Hud.m_pButtonA!.GetRectTransform(), GameSettings.GetControlRect(EInputButtonType.A));
         Assert.Same(_w.Hud.m_pButtonAH!.GetRectTransform(), GameSettings.GetControlRect(EInputButtonType.AH));
         Assert.Same(_w.Hud.m_pFixedJoystick!.SceneObject.GetComponent<RectTransform>(), GameSettings.GetControlRect(EInputButtonType.FixedJoystick));
-        Assert.Null(GameSettings.GetControlRect(EInputButtonType.TakeFieldHeroButton_0)); // no hero group on this HUD
+        Assert.Same(_w.Hud.m_pTakeFieldHeroGroup!.m_pTakeFieldHeroSmartButtonList[4].GetRectTransform(),
+            GameSettings.GetControlRect(EInputButtonType.TakeFieldHeroButton_4));
         Assert.Null(_w.Hud.GetControlRect((EInputButtonType)34));
 
         SceneObject.DestroyImmediate(_w.Hud.SceneObject);
