@@ -12,6 +12,8 @@ public static partial class GameSceneTypes
         types.Register<MoveObject>();
         types.Register<WaypointMaster>();
         types.Register<ParticleQualityLevel>();
+        types.Register<SetPropertyBlockTiling>();
+        types.Register<SetPropertyBlockColor>();
         types.Register<DisableMesh>();
         types.Register<StaticBatchRoot>();
         types.Register<AddMeshCollider>();

@@ -253,4 +253,26 @@ public sealed class DecorationTests : IDisposable
         var batch = walls[0].StaticBatch!;
         Assert.All(walls, w => Assert.Same(batch, w.StaticBatch));
     }
+    [Fact]
+    public void A_colour_and_a_tiling_on_one_object_both_reach_its_renderer_and_leave_the_shared_material_alone()
+    {
+        var shared = new Material(Color.White);
+        var color = Place<SetPropertyBlockColor>("tile", Vector3.Zero, c =>
+        {
+            c.SceneObject.AddComponent<MeshRenderer>().Material = shared;
+            c.m_vColor = new Color(0.2f, 0.4f, 0.6f);
+            c.SceneObject.AddComponent<SetPropertyBlockTiling>().m_vTiling = new Vector2(4f, 2f);
+        });
+        var plain = Place<SetPropertyBlockTiling>("plain", Vector3.Zero, t => t.SceneObject.AddComponent<MeshRenderer>().Material = shared);
+        Assert.Equal(Vector2.One, plain.m_vTiling);
+        _g.Step();
+
+        var renderer = color.GetComponent<MeshRenderer>()!;
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f), renderer.TintColor);
+        Assert.True(renderer.PropertyBlock!.TryGetVector(ShaderProperties.BaseMapTiling, out var tiling));
+        Assert.Equal(new Vector4(4f, 2f, 0f, 0f), tiling);
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Equal(Color.White, plain.GetComponent<MeshRenderer>()!.TintColor);
+        Assert.Equal(new Vector4(1f, 1f, 0f, 0f), plain.GetComponent<MeshRenderer>()!.PropertyBlock!.GetVector(ShaderProperties.BaseMapTiling));
+    }
 }
