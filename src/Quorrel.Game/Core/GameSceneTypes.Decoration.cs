@@ -26,5 +26,6 @@ public static partial class GameSceneTypes
         types.Register<BatchEvaluator>();
         types.Register<AnimatorEmptyCallback>();
         types.Register<SceneColorPicker>();
+        types.Register<TestCombineSkin>();
     }
 }
