@@ -275,4 +275,20 @@ public sealed class DecorationTests : IDisposable
         Assert.Equal(Color.White, plain.GetComponent<MeshRenderer>()!.TintColor);
         Assert.Equal(new Vector4(1f, 1f, 0f, 0f), plain.GetComponent<MeshRenderer>()!.PropertyBlock!.GetVector(ShaderProperties.BaseMapTiling));
     }
+    [Fact]
+    public void Decoration_frames_allocate_nothing_once_warmed_up()
+    {
+        var markers = Enumerable.Range(0, 3).Select(i => Marker($"m{i}", new Vector3(i * 6f, 2f, 0f))).ToArray();
+        for (int i = 0; i < 10; i++)
+        {
+            Place<Rotator>("r", new Vector3(i, 0f, 5f), r => { r.speed = 90f; r.ForwardX = r.ReverseZ = true; });
+            Place<AutoRotate>("a", new Vector3(i, 0f, 6f), a => a.m_fAngle = 30f);
+            Place<SwarmCenter>("s", new Vector3(i, 0f, 7f), s => s.speed = 60f);
+            Place<MoveObject>("m", new Vector3(i, 0f, 8f), m => m.m_pMoveObjectNodeArray =
+                [new MoveObjectNode { m_pTransform = markers[0] }, new MoveObjectNode { m_pTransform = markers[1], m_fVelocity = 4f, m_fSleepTime = 0.05f }]);
+            Place<WaypointMaster>("w", new Vector3(i, 2f, 9f), w => { w.waypoints = markers; w.WaypointDetectDistance = 1.5f; });
+        }
+        _g.Step(Dt, frames: 10);
+        Assert.Equal(0, Quorrel.Tests.Shared.Allocation.Least(() => _g.Step(Dt, frames: 200)));
+    }
 }
