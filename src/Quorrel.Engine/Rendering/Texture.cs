@@ -1,6 +1,6 @@
 namespace Quorrel.Engine.Rendering;
 
-/// <summary>Any texture a material may hold by name; only <see cref="Texture2D"/> keeps texels on the CPU.</summary>
+/// <summary>Any texture a material may hold by name; only a <see cref="CpuTexture2D"/> is a 2D picture with texels on the CPU.</summary>
 public abstract class Texture
 {
     public string Name { get; set; } = "Texture";

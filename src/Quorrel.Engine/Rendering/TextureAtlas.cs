@@ -13,7 +13,7 @@ public static class TextureAtlas
     /// Fills <paramref name="atlas"/> (cleared first, its mip levels remade) and returns each picture's
     /// rectangle; an empty entry gets none.
     /// </summary>
-    public static UvRect?[] Pack(Texture2D atlas, IReadOnlyList<Texture2D?> textures)
+    public static UvRect?[] Pack(CpuTexture2D atlas, IReadOnlyList<CpuTexture2D?> textures)
     {
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(textures);
@@ -35,7 +35,7 @@ public static class TextureAtlas
     }
 
     // Shelves from the bottom, the tallest pictures first; a picture shrunk to nothing is still one texel.
-    private static bool TryPlace(IReadOnlyList<Texture2D?> textures, int shrink, int width, int height, PixelRect[] placed)
+    private static bool TryPlace(IReadOnlyList<CpuTexture2D?> textures, int shrink, int width, int height, PixelRect[] placed)
     {
         var order = new List<int>(textures.Count);
         for (int i = 0; i < textures.Count; i++)
@@ -67,7 +67,7 @@ public static class TextureAtlas
     private static int Size(int size, int shrink) => Math.Max(1, size >> shrink);
 
     // Each atlas texel is the average of the source block it stands for.
-    private static void Copy(Texture2D source, int shrink, Texture2D atlas, PixelRect at)
+    private static void Copy(CpuTexture2D source, int shrink, CpuTexture2D atlas, PixelRect at)
     {
         int f = 1 << shrink;
         for (int y = 0; y < at.Height; y++)

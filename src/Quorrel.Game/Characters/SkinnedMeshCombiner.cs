@@ -35,9 +35,9 @@ public class SkinnedMeshCombiner : LazySingleton<SkinnedMeshCombiner>
         if (merge)
         {
             combined = new Material { Name = "Combined", Shader = Shader.Find(Shader.MobileDiffuseName)!.Kind };
-            var textures = new Texture2D?[materials.Count];
-            for (int i = 0; i < materials.Count; i++) textures[i] = materials[i].GetTexture(MainTex) as Texture2D;
-            var atlas = new Texture2D(AtlasSize, AtlasSize, mipmaps: true) { Name = "Combined Atlas" };
+            var textures = new CpuTexture2D?[materials.Count];
+            for (int i = 0; i < materials.Count; i++) textures[i] = materials[i].GetTexture(MainTex) as CpuTexture2D;
+            var atlas = new CpuTexture2D(AtlasSize, AtlasSize, mipmaps: true) { Name = "Combined Atlas" };
             var rects = TextureAtlas.Pack(atlas, textures);
             combined.SetTexture(MainTex, atlas);
             // Each piece's coordinates move into its rectangle; the source meshes themselves keep theirs.

@@ -5,20 +5,20 @@ namespace Quorrel.Engine.Tests.Rendering;
 
 public class TextureAtlasTests
 {
-    private static Texture2D Solid(int w, int h, Color color)
+    private static CpuTexture2D Solid(int w, int h, Color color)
     {
-        var t = new Texture2D(w, h);
+        var t = new CpuTexture2D(w, h);
         t.Fill(color);
         return t;
     }
 
-    private static PixelRect Texels(UvRect r, Texture2D atlas) =>
+    private static PixelRect Texels(UvRect r, CpuTexture2D atlas) =>
         new((int)MathF.Round(r.X * atlas.Width), (int)MathF.Round(r.Y * atlas.Height), (int)MathF.Round(r.Width * atlas.Width), (int)MathF.Round(r.Height * atlas.Height));
 
     [Fact]
     public void Mip_levels_halve_down_to_one_texel_and_average_the_level_below()
     {
-        var t = new Texture2D(4, 2, mipmaps: true);
+        var t = new CpuTexture2D(4, 2, mipmaps: true);
         Assert.Equal(3, t.MipmapCount);
         for (int x = 0; x < 4; x++)
             for (int y = 0; y < 2; y++) t.SetPixel(x, y, x < 2 ? Color.White : new Color(0f, 0f, 0f, 1f));
@@ -27,7 +27,7 @@ public class TextureAtlasTests
         Assert.Equal(Color.White, t.GetPixel(0, 0, 1));
         Assert.Equal(new Color(0f, 0f, 0f, 1f), t.GetPixel(1, 0, 1));
         Assert.InRange(t.GetPixel(0, 0, 2).R, 0.49f, 0.51f);
-        Assert.Equal(1, new Texture2D(8, 8).MipmapCount);
+        Assert.Equal(1, new CpuTexture2D(8, 8).MipmapCount);
     }
 
     [Fact]
@@ -36,8 +36,8 @@ public class TextureAtlasTests
         var red = new Color(1f, 0f, 0f);
         var green = new Color(0f, 1f, 0f);
         var blue = new Color(0f, 0f, 1f);
-        var sources = new Texture2D?[] { Solid(256, 128, red), null, Solid(256, 256, green), Solid(128, 128, blue) };
-        var atlas = new Texture2D(512, 512, mipmaps: true);
+        var sources = new CpuTexture2D?[] { Solid(256, 128, red), null, Solid(256, 256, green), Solid(128, 128, blue) };
+        var atlas = new CpuTexture2D(512, 512, mipmaps: true);
         var rects = TextureAtlas.Pack(atlas, sources);
 
         Assert.Null(rects[1]);
@@ -68,8 +68,8 @@ public class TextureAtlasTests
     [Fact]
     public void Pictures_too_big_together_all_shrink_by_the_same_factor_until_they_fit()
     {
-        var sources = new Texture2D?[] { Solid(512, 512, new Color(1f, 0f, 0f)), Solid(512, 256, new Color(0f, 1f, 0f)) };
-        var atlas = new Texture2D(512, 512);
+        var sources = new CpuTexture2D?[] { Solid(512, 512, new Color(1f, 0f, 0f)), Solid(512, 256, new Color(0f, 1f, 0f)) };
+        var atlas = new CpuTexture2D(512, 512);
         var rects = TextureAtlas.Pack(atlas, sources);
         var a = Texels(rects[0]!.Value, atlas);
         var b = Texels(rects[1]!.Value, atlas);

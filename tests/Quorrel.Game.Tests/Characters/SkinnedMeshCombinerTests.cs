@@ -39,7 +39,7 @@ public sealed class SkinnedMeshCombinerTests : IDisposable
 
     private static Material Material(int w, int h, Color color)
     {
-        var texture = new Texture2D(w, h);
+        var texture = new CpuTexture2D(w, h);
         texture.Fill(color);
         var material = new Material(color);
         material.SetTexture(SkinnedMeshCombiner.MainTex, texture);
@@ -89,7 +89,7 @@ public sealed class SkinnedMeshCombinerTests : IDisposable
         Assert.Equal([Bone("Hips"), Bone("Spine"), Bone("Head")], renderer.Bones);
         var material = Assert.Single(renderer.SharedMaterials);
         Assert.Equal(Shader.Find(Shader.MobileDiffuseName)!.Kind, material.Shader);
-        var atlas = Assert.IsType<Texture2D>(material.GetTexture(SkinnedMeshCombiner.MainTex));
+        var atlas = Assert.IsType<CpuTexture2D>(material.GetTexture(SkinnedMeshCombiner.MainTex));
         Assert.Equal((512, 512), (atlas.Width, atlas.Height));
         Assert.True(atlas.HasMipmaps && atlas.MipmapCount > 1);
 

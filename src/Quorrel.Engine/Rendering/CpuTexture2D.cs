@@ -3,16 +3,16 @@ using Quorrel.Engine.Mathematics;
 namespace Quorrel.Engine.Rendering;
 
 /// <summary>
-/// An RGBA 8-bit picture held on the CPU, row 0 at the bottom so texture coordinates map straight onto
+/// A 2D RGBA 8-bit picture held on the CPU, row 0 at the bottom so texture coordinates map straight onto
 /// it, with an optional chain of mip levels each half the one before (down to 1 × 1), made by
 /// <see cref="Apply"/> from level 0.
 /// </summary>
-public sealed class Texture2D : Texture
+public sealed class CpuTexture2D : Texture
 {
     private int _width, _height;
     private byte[][] _levels;
 
-    public Texture2D(int width, int height, bool mipmaps = false)
+    public CpuTexture2D(int width, int height, bool mipmaps = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture of {width} × {height} has no texels.");
         HasMipmaps = mipmaps;
