@@ -59,6 +59,11 @@ internal static class DesktopApp
                 BowRangeScene.Register(world.Scenes);
                 world.Scenes.LoadScene(BowRangeScene.Name);
             }
+            else if (options.ColorPick)
+            {
+                ColorPickScene.Register(world.Scenes);
+                world.Scenes.LoadScene(ColorPickScene.Name);
+            }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             else if (options.StartRound || options.Network != null)
             {

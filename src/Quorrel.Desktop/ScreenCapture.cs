@@ -49,9 +49,13 @@ internal static class ScreenCapture
         {
             // The game counts window pixels from the bottom left, the picture its own from the top left.
             float scale = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
-            int x = Math.Clamp((int)(point.X * scale), 0, image.Width - 1);
-            int y = Math.Clamp(image.Height - 1 - (int)(point.Y * scale), 0, image.Height - 1);
-            var c = Raylib.GetImageColor(image, x, y);
+            float fx = MathF.Floor(point.X * scale), fy = MathF.Floor(point.Y * scale);
+            if (!(fx >= 0f && fx < image.Width && fy >= 0f && fy < image.Height))
+            {
+                readback.DeliverNothing();
+                return;
+            }
+            var c = Raylib.GetImageColor(image, (int)fx, image.Height - 1 - (int)fy);
             readback.Deliver(EngineColor.FromBytes(c.R, c.G, c.B));
         }
         finally

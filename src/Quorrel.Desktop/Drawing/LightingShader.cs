@@ -24,13 +24,14 @@ internal sealed class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 baseMapTiling;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * baseMapTiling;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -111,7 +112,7 @@ internal sealed class LightingShader : IDisposable
 
     private readonly int _lightDirection, _lightColor, _ambientColor, _viewPosition, _lighting;
     private readonly int _lightViewProjection, _shadowTexel, _shadowMode;
-    private readonly int _pointPositionRange, _pointColor, _pointEnabled;
+    private readonly int _pointPositionRange, _pointColor, _pointEnabled, _baseMapTiling;
     private float _frameShadowMode;
     private readonly Vector4[] _pointPositions = new Vector4[MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[MaxPointLights];
@@ -141,6 +142,7 @@ internal sealed class LightingShader : IDisposable
         _pointPositionRange = Raylib.GetShaderLocation(Shader, "pointPositionRange");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
         _pointEnabled = Raylib.GetShaderLocation(Shader, "pointEnabled");
+        _baseMapTiling = Raylib.GetShaderLocation(Shader, "baseMapTiling");
     }
 
     /// <summary>The frame's point lights, in raylib's frame, with the layer masks they light.</summary>
@@ -177,8 +179,12 @@ internal sealed class LightingShader : IDisposable
     }
 
     /// <summary>Per-draw values: the material's kind and whether the renderer takes shadows.</summary>
-    public void SetSurface(ShaderKind kind, bool receiveShadows, int layer = 0)
+    public void SetSurface(ShaderKind kind, bool receiveShadows, int layer = 0) => SetSurface(kind, receiveShadows, layer, Vector2.One);
+
+    /// <summary>Per-draw values, with the texture's tiling.</summary>
+    public void SetSurface(ShaderKind kind, bool receiveShadows, int layer, Vector2 tiling)
     {
+        Raylib.SetShaderValue(Shader, _baseMapTiling, tiling, ShaderUniformDataType.Vec2);
         var enabled = new Vector4(Lit(0, layer), Lit(1, layer), Lit(2, layer), Lit(3, layer));
         Raylib.SetShaderValue(Shader, _pointEnabled, enabled, ShaderUniformDataType.Vec4);
         float lighting = kind switch { ShaderKind.Unlit => 0f, ShaderKind.SimpleLit => 1f, _ => 2f };

@@ -193,9 +193,13 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer renderer)
     {
         if (_meshes.Get(renderer.SharedMesh) is not { } mesh) return;
-        SetSurface(renderer.Material, renderer.ReceiveShadows, renderer.SceneObject.Layer);
+        SetSurface(renderer.Material, renderer.TintColor, renderer.ReceiveShadows, renderer.SceneObject.Layer, Tiling(renderer));
         Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
     }
+
+    private static Vector2 Tiling(MeshRenderer renderer) =>
+        renderer.PropertyBlock is { } block && block.TryGetVector(ShaderProperties.BaseMapTiling, out var tiling)
+            ? new Vector2(tiling.X, tiling.Y) : Vector2.One;
 
     /// <summary>A jointed body: every bone's primitive with the body's one material.</summary>
     private void DrawBody(JointedBodyRenderer body)
@@ -205,7 +209,7 @@ internal sealed class SceneRenderer : IDisposable
             _painted.Draw(body, paint, _material, _shader, _meshes);
             return;
         }
-        SetSurface(body.Material, body.ReceiveShadows, body.SceneObject.Layer);
+        SetSurface(body.Material, body.Material.Color, body.ReceiveShadows, body.SceneObject.Layer, Vector2.One);
         foreach (var part in body.Parts)
         {
             if (part.Bone.SceneObject.IsDestroyed || !part.Bone.SceneObject.ActiveInHierarchy) continue;
@@ -214,14 +218,13 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void SetSurface(EngineMaterial material, bool receiveShadows, int layer)
+    private unsafe void SetSurface(EngineMaterial material, EngineColor colour, bool receiveShadows, int layer, Vector2 tiling)
     {
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
-        var colour = material.Color;
         if (material.Shader == ShaderKind.Translucent) colour = colour with { A = colour.A * TranslucentAlpha };
         map.Color = ToRaylib(colour);
         map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;
-        _shader.SetSurface(material.Shader, receiveShadows, layer);
+        _shader.SetSurface(material.Shader, receiveShadows, layer, tiling);
     }
 
     private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);

@@ -10,6 +10,8 @@ public sealed class Material
     /// <summary>Path of an image under assets/ ("textures/wall.png"), or null for plain colour.</summary>
     public string? Texture { get; set; }
     public ShaderKind Shader { get; set; } = ShaderKind.Lit;
+    /// <summary>Many renderers of this material may be drawn in one call; the desktop draws them one by one either way.</summary>
+    public bool EnableInstancing { get; set; }
 
     public Material() { }
 
@@ -19,5 +21,22 @@ public sealed class Material
         Shader = shader;
     }
 
-    public Material Clone() => (Material)MemberwiseClone();
+    public Material Clone()
+    {
+        var copy = (Material)MemberwiseClone();
+        if (_namedTextures != null) copy._namedTextures = new Dictionary<string, Texture>(_namedTextures, StringComparer.Ordinal);
+        return copy;
+    }
+
+    private Dictionary<string, Texture>? _namedTextures;
+
+    /// <summary>Sets a CPU texture under a shader property name ("_MainTex"), for code that reads or packs its texels; null takes it away.</summary>
+    public void SetTexture(string name, Texture? texture)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (texture != null) (_namedTextures ??= new Dictionary<string, Texture>(StringComparer.Ordinal))[name] = texture;
+        else _namedTextures?.Remove(name);
+    }
+
+    public Texture? GetTexture(string name) => _namedTextures != null && _namedTextures.TryGetValue(name, out var texture) ? texture : null;
 }

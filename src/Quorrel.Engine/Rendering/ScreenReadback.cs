@@ -11,7 +11,7 @@ namespace Quorrel.Engine.Rendering;
 /// </summary>
 public sealed class ScreenReadback
 {
-    private bool _requested, _ready;
+    private bool _requested, _ready, _read;
     private Vector2 _point;
     private Color _color;
 
@@ -38,13 +38,21 @@ public sealed class ScreenReadback
     public void Deliver(Color color)
     {
         _color = color;
+        _read = true;
         _ready = true;
     }
 
-    /// <summary>The colour read for the last request, once.</summary>
-    public bool TryTakeColor(out Color color)
+    /// <summary>For the drawing side: the point taken lies outside the picture, so nothing was read.</summary>
+    public void DeliverNothing()
     {
-        color = _color;
+        _read = false;
+        _ready = true;
+    }
+
+    /// <summary>The answer to the last request, once: the colour, or null when the point was outside the picture.</summary>
+    public bool TryTakeColor(out Color? color)
+    {
+        color = _read ? _color : null;
         if (!_ready) return false;
         _ready = false;
         return true;

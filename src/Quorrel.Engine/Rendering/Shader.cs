@@ -14,6 +14,8 @@ public sealed class Shader
     public const string LitName = "Shader/Lit";
     /// <summary>Diffuse only, for the lowest quality levels.</summary>
     public const string SimpleLitName = "Shader/SimpleLit";
+    /// <summary>Plain diffuse with one texture, what a combined character is drawn with.</summary>
+    public const string MobileDiffuseName = "Mobile/Diffuse";
 
     private static readonly Shader[] BuiltIn =
     [
@@ -21,6 +23,7 @@ public sealed class Shader
         new(ZTestAwaryName, ShaderKind.SeeThrough),
         new(LitName, ShaderKind.Lit),
         new(SimpleLitName, ShaderKind.SimpleLit),
+        new(MobileDiffuseName, ShaderKind.SimpleLit),
     ];
 
     public string Name { get; }

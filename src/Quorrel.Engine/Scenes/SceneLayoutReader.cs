@@ -197,11 +197,17 @@ public sealed class SceneLayoutReader
     }
 
     // The data never names the type: only the declared type of a field is made, and only a plain class
-    // of the game's own (not the runtime's collections or anything abstract).
+    // or record struct of the game's own (not the runtime's collections or anything abstract).
     private static bool IsNestedType(Type type) =>
-        type.IsClass && !type.IsAbstract && !type.IsArray && !type.IsGenericType && type != typeof(string)
-        && !typeof(Delegate).IsAssignableFrom(type) && type.Assembly != typeof(object).Assembly
-        && type.GetConstructor(Type.EmptyTypes) != null && !IsReferenceType(type);
+        (type.IsClass && !type.IsAbstract && !type.IsArray && !type.IsGenericType && type != typeof(string)
+            && !typeof(Delegate).IsAssignableFrom(type) && type.Assembly != typeof(object).Assembly
+            && type.GetConstructor(Type.EmptyTypes) != null && !IsReferenceType(type))
+        || IsNestedStruct(type);
+
+    // A struct the value reader does not know as a whole value (vectors, colours) is filled field by field.
+    private static bool IsNestedStruct(Type type) =>
+        type.IsValueType && !type.IsPrimitive && !type.IsEnum && !type.IsGenericType
+        && type.Assembly != typeof(object).Assembly && !JsonValues.CanRead(type);
 
     private static bool IsReferenceType(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);

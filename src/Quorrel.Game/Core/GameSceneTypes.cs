@@ -35,6 +35,7 @@ public static partial class GameSceneTypes
         SpawnerSceneTypes.Register(types);
         RegisterLootAndZones(types);
         RegisterTownsAndModeObjects(types);
+        RegisterDecoration(types);
         // The loading scene's managers.
         types.Register<Loading>();
         types.Register<GameManager>();

@@ -29,7 +29,8 @@ public class SceneColorPicker : Component, ISceneColorPicker
         {
             if (readback == null || !readback.TryTakeColor(out var color)) return;
             Finish();
-            GetComponent<InGamePanel>()?.OnSceneColorPicked(color);
+            // A press outside the picture reads nothing and ends the pick.
+            if (color is { } read) GetComponent<InGamePanel>()?.OnSceneColorPicked(read);
             return;
         }
         if (!World.Input.GetKeyDown(KeyCode.Mouse0)) return;
