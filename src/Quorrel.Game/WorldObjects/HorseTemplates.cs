@@ -16,7 +16,8 @@ public static class HorseTemplates
     public const ECharacterType FixtureType = (ECharacterType)122;
     public const string RidePosName = "RidePos";
     public const string SeatName = "Seat";
-    public const float RideHeight = 1.35f;
+    /// <summary>Where a rider's feet go: his riding pose holds his hips 0.75 m above them, just on the back.</summary>
+    public const float RideHeight = 0.62f;
 
     public static readonly Color CoatColor = Color.FromBytes(120, 72, 40);
     public static readonly Color ManeColor = Color.FromBytes(45, 30, 20);
