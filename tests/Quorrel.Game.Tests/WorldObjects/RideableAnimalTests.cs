@@ -69,6 +69,24 @@ public sealed class RideableAnimalTests : IDisposable
         Assert.Equal(expected, horse.m_pCurrentData.m_fSpeed, 4);
     }
 
+    [Fact]
+    public void Through_the_drivable_contract_the_horse_stops_and_changes_speed_as_itself()
+    {
+        var horse = SpawnHorse();
+        IDrivable drivable = horse;
+        using var log = Log.Capture();
+        horse.m_pCurrentData.m_fSpeed = 3f;
+        drivable.StopMove();
+        Assert.Equal(0f, horse.m_pCurrentData.m_fSpeed);
+        drivable.Acceleration();
+        Assert.Equal(0.2f, horse.m_pCurrentData.m_fSpeed, 4);
+        drivable.Deceleration();
+        Assert.Equal((0.2f - 0.16f) * 0.96f, horse.m_pCurrentData.m_fSpeed, 4);
+        Assert.True(drivable.IsUsable());
+        Assert.False(drivable.OwnerIsHidden());
+        Assert.DoesNotContain(log.Entries, e => e.Area == "Drivable");
+    }
+
     [Theory]
     [InlineData(false, 1f, 6f)]
     [InlineData(true, 0.9f, 4.374f)]
