@@ -12,7 +12,7 @@ namespace Quorrel.Desktop;
 
 /// <summary>
 /// A small fixture scene: a rider on the fixture horse trots across a meadow, turning slowly to the
-/// right, with a free horse standing by.
+/// right, with a free horse standing behind.
 /// </summary>
 internal static class RideHorseScene
 {
@@ -57,7 +57,8 @@ internal sealed class HorseRider : Component
             false, false, false);
         _rider.Health = 100f;
         _horse = Horse(match, 52002, Vector3.Zero);
-        Horse(match, 52003, new Vector3(3f, 0f, 6f));
+        // Behind the camera, which trails the rider from behind and to his left.
+        Horse(match, 52003, new Vector3(-4f, 0f, -6f));
         _horse?.DriverEnter(_rider, false);
         _camera = Camera.Main?.Transform;
     }
