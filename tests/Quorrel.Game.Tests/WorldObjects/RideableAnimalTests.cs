@@ -324,6 +324,40 @@ public sealed class RideableAnimalTests : IDisposable
         Assert.Equal(target.Y + 0.1f, a.m_vLastNavDestination.Y, 4);
     }
 
+    [Theory]
+    // Free, its own bot steers it and physics moves it; ridden by a bot far from the camera, the agent does.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bot_steers_a_horse_along_the_nav_mesh_to_its_destination(bool ridden)
+    {
+        W.Ground.SetActive(false);
+        var field = new SceneObject(W.Game.World, "Field") { Layer = Layers.NameToLayer("Ground") };
+        var slab = field.AddComponent<BoxCollider>();
+        slab.Center = new Vector3(0f, -0.5f, 10f);
+        slab.Size = new Vector3(30f, 1f, 30f);
+        NavMeshFromPhysics.Build(W.Game.World, new NavMeshBuildSettings(), StaticInfo.GroundLayerMask);
+        var horse = SpawnHorse(320, new Vector3(0f, 0f, 0f));
+        Role? rider = null;
+        if (ridden)
+        {
+            rider = _w.SpawnRole(id: 8, at: new Vector3(-1.5f, 0f, 0f));
+            horse.DriverEnter(rider, false);
+        }
+        var target = new Vector3(6f, 0f, 16f);
+
+        float deadline = GameManager.m_fTime + 30f;
+        while (Vector3.Distance(horse.LocalPosCache with { Y = 0f }, target) > 1.5f && GameManager.m_fTime < deadline)
+        {
+            horse.m_vAIDestination = target;
+            if (rider != null) rider.m_vAIDestination = target;
+            W.Step(Dt);
+        }
+
+        Assert.True(Vector3.Distance(horse.LocalPosCache with { Y = 0f }, target) <= 1.5f, $"the horse stands at {horse.LocalPosCache}");
+        // The agent moves the horse after the frame placed its rider: he is at most a step behind.
+        if (rider != null) Assert.True(Vector3.Distance(horse.m_pRidePos!.Position, rider.m_pTransform.Position) < 0.3f);
+    }
+
     public enum DrivenKind { Nothing, Horse, Vehicle, Chair }
 
     [Theory]
