@@ -291,6 +291,38 @@ public sealed class RideableAnimalTests : IDisposable
     }
 
     [Fact]
+    public void A_rival_trampled_to_death_is_thrown_by_the_horses_speed()
+    {
+        var (horse, _) = Ridden();
+        var rival = (Role)W.Spawn(9, new Vector3(0f, 0f, 1.5f), ETeam.TeamB, health: 20f, backpack: [new StackItem(0)]);
+        rival.m_bIsVisable = true;
+        horse.m_pCurrentData.m_fSpeed = 3f;
+        // Standing on the ground, physics moves the horse.
+        horse.CharacterControllerEnable(true);
+        horse.m_pCharacterController!.Velocity = new Vector3(0f, 0f, 3f);
+        horse.m_vLocalMoveVelocity = new Vector3(0f, 0f, 3f);
+
+        horse.TrampleCheck();
+
+        Assert.True(rival.IsDie());
+        Assert.Equal(ERagdollForceKind.WholeBody, rival.m_eRagdollForceKind);
+        Assert.Equal(new Vector3(0f, 0f, 9000f), rival.m_vPushWholeBodyForce);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_struck_horse_bleeds_and_stands_still_when_seen_and_is_seen_when_the_player_struck_it(bool seen, bool byPlayer)
+    {
+        var horse = SpawnHorse();
+        horse.m_bIsVisable = seen;
+        horse.m_pCurrentData.m_fSpeed = 3f;
+        horse.BeHitEffect(null, byPlayer, horse.LocalPosCache + Vector3.UnitY, Vector3.UnitZ, true);
+        Assert.True(horse.m_bIsVisable);
+        Assert.Equal(seen ? 0f : 3f, horse.m_pCurrentData.m_fSpeed);
+    }
+
+    [Fact]
     public void The_horses_stride_is_smoothed_into_its_animator_and_its_riders()
     {
         var (horse, player) = Ridden();
