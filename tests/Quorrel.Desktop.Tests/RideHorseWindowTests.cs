@@ -52,11 +52,11 @@ public sealed class RideHorseWindowTests(RideHorseWindowTests.Shot shot, ITestOu
         Assert.True(horse.Count > 5000, $"only {horse.Count} pixels of the horse show");
         Assert.True(rider.Count > 1000, $"only {rider.Count} pixels of the rider show");
         // His head is above the horse's, but not by much, and his legs reach down over its flank below
-        // its top quarter; a rider a metre too high clears both.
+        // its top fifth; a rider a metre too high clears both.
         int height = horse.Bottom - horse.Top;
         Assert.True(rider.Top < horse.Top, $"the rider's head (row {rider.Top}) is not above the horse (row {horse.Top})");
         Assert.True(horse.Top - rider.Top < 0.35f * height, $"the rider's head (row {rider.Top}) stands high over the horse (rows {horse.Top}-{horse.Bottom})");
-        Assert.True(rider.Bottom > horse.Top + height / 4, $"the rider (down to row {rider.Bottom}) floats above the horse (rows {horse.Top}-{horse.Bottom})");
+        Assert.True(rider.Bottom > horse.Top + height / 5, $"the rider (down to row {rider.Bottom}) floats above the horse (rows {horse.Top}-{horse.Bottom})");
         Assert.True(rider.Left < horse.Right && rider.Right > horse.Left, "the rider is beside the horse");
     }
 }

@@ -56,6 +56,8 @@ internal sealed class HorseRider : Component
         _rider.Init(RiderId, ECharacterType.Hider, ETeam.TeamA, new Vector3(-1.5f, 0f, 0f), Quaternion.Identity, false, false, null, null,
             false, false, false);
         _rider.Health = 100f;
+        // Steered by the stick like a player, not by a bot's destination.
+        _rider.m_bIsAi = false;
         _horse = Horse(match, 52002, Vector3.Zero);
         // Behind the camera, which trails the rider from behind and to his left.
         Horse(match, 52003, new Vector3(-4f, 0f, -6f));

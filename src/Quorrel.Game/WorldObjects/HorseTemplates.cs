@@ -68,16 +68,17 @@ public static class HorseTemplates
         var coat = new Material(CoatColor) { Name = "Coat" };
         var mane = new Material(ManeColor) { Name = "Mane" };
         var hips = rig.GetBone(HumanBone.Hips)!;
-        Part(model, rig.GetBone(HumanBone.Spine)!, "Body", new Vector3(0f, 1.05f, 0f), new Vector3(0.6f, 0.55f, 1.6f), coat,
+        Part(model, hips, "Body", new Vector3(0f, 1.05f, 0f), new Vector3(0.6f, 0.55f, 1.6f), coat,
             StaticInfo.SpineTeamALayer);
         Part(model, rig.GetBone(HumanBone.Neck)!, "Neck", new Vector3(0f, 1.45f, 0.75f), new Vector3(0.3f, 0.6f, 0.3f), mane,
             StaticInfo.SpineTeamALayer);
         var head = Part(model, rig.GetBone(HumanBone.Head)!, "Head", new Vector3(0f, 1.7f, 1.0f), new Vector3(0.26f, 0.28f, 0.55f), coat,
             StaticInfo.HeadTeamALayer);
-        Leg(model, rig.GetBone(HumanBone.LeftUpperArm)!, "FrontLeftLeg", new Vector3(-0.2f, 0.4f, 0.6f), coat);
-        Leg(model, rig.GetBone(HumanBone.RightUpperArm)!, "FrontRightLeg", new Vector3(0.2f, 0.4f, 0.6f), coat);
-        Leg(model, rig.GetBone(HumanBone.LeftThigh)!, "BackLeftLeg", new Vector3(-0.2f, 0.4f, -0.6f), coat);
-        Leg(model, rig.GetBone(HumanBone.RightThigh)!, "BackRightLeg", new Vector3(0.2f, 0.4f, -0.6f), coat);
+        // The legs ride on the hips: a humanoid's stride would swing them about the wrong joints.
+        Leg(model, hips, "FrontLeftLeg", new Vector3(-0.2f, 0.4f, 0.6f), coat);
+        Leg(model, hips, "FrontRightLeg", new Vector3(0.2f, 0.4f, 0.6f), coat);
+        Leg(model, hips, "BackLeftLeg", new Vector3(-0.2f, 0.4f, -0.6f), coat);
+        Leg(model, hips, "BackRightLeg", new Vector3(0.2f, 0.4f, -0.6f), coat);
 
         var ride = new SceneObject(world, RidePosName, root.Scene);
         ride.Transform.SetParent(model.Transform, false);
