@@ -64,6 +64,11 @@ internal static class DesktopApp
                 ColorPickScene.Register(world.Scenes);
                 world.Scenes.LoadScene(ColorPickScene.Name);
             }
+            else if (options.RideHorse)
+            {
+                RideHorseScene.Register(world.Scenes);
+                world.Scenes.LoadScene(RideHorseScene.Name);
+            }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             else if (options.StartRound || options.Network != null)
             {

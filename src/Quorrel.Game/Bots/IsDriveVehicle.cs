@@ -2,11 +2,10 @@ using Quorrel.Engine.BehaviourTrees;
 
 namespace Quorrel.Bots;
 
-/// <summary>The role drives a vehicle of a type. Vehicles carry no type record yet, so none matches.</summary>
+/// <summary>The role drives a vehicle of the type.</summary>
 public class IsDriveVehicle : RoleStateConditional
 {
     public EVehicleType m_eVehicleType;
 
-    // Vehicles come without their type record in this build, so no driven vehicle is of any type.
-    protected override bool Test(Role role) => false;
+    protected override bool Test(Role role) => role.m_pDrivable is Vehicle vehicle && vehicle.m_eVehicleType == m_eVehicleType;
 }

@@ -276,7 +276,7 @@ public partial class Character
         SmoothMovement(ref m_fMovementZ, ref m_fMovementZVelocity, local.Z / maxSpeed * (m_bRun ? 4f : 1f), StaticInfo.MovementZ);
     }
 
-    private void SmoothMovement(ref float value, ref float velocity, float target, int hash)
+    protected void SmoothMovement(ref float value, ref float velocity, float target, int hash)
     {
         float next = Mathf.SmoothDamp(value, target, ref velocity, 0.15f, float.PositiveInfinity, GameManager.m_fDeltaTime);
         if (next == value) return;

@@ -251,13 +251,33 @@ public partial class Character
 
     // ---- drivables, crouch, locomotion ----
 
-    /// <summary>Moves the character, or what it drives, to a point; the driver itself stays in its seat.</summary>
+    /// <summary>
+    /// Moves the character, or the animal it rides or the vehicle it drives, to a point; a rider or driver
+    /// stays in his seat and comes along. A seat, a house or a gun does not move.
+    /// </summary>
     public void DrivableOrSelfSetPos(Vector3 position)
     {
-        if (m_pDrivable != null) return;
-        m_pNavMeshAgent?.Warp(position);
-        m_pTransform.LocalPosition = position;
-        m_iLocalPosFrameCount = -9999;
+        switch (m_pDrivable)
+        {
+            case null:
+                m_pNavMeshAgent?.Warp(position);
+                PlaceUnit(this, position);
+                break;
+            case AnimalDrivable animal:
+                animal.m_pNavMeshAgent?.Warp(position);
+                PlaceUnit(animal, position);
+                break;
+            case Vehicle vehicle:
+                vehicle.GetComponentInChildren<Engine.Navigation.NavMeshAgent>()?.Warp(position);
+                PlaceUnit(vehicle, position);
+                break;
+        }
+    }
+
+    private static void PlaceUnit(Unit unit, Vector3 position)
+    {
+        unit.m_pTransform.LocalPosition = position;
+        unit.m_iLocalPosFrameCount = -9999;
     }
 
     /// <summary>The character when it rides nothing, the animal it rides, or none when it drives anything else.</summary>

@@ -153,28 +153,7 @@ public partial class Character
     /// </summary>
     public virtual void BeHitEffect(Item? item, bool bForceShow, Vector3 vPoint, Vector3 vDirection, bool bHeadShot)
     {
-        if (!m_bIsVisable)
-        {
-            if (bForceShow)
-            {
-                m_bIsVisable = true;
-                SetRenderVisible(true);
-            }
-            return;
-        }
-        var match = Match.Instance;
-        if (bHeadShot && Match.PopEffect(match?.m_pHeadBloodPool, 1f) is { } head)
-        {
-            var back = -vDirection;
-            var turn = back.LengthSquared() > 1e-10f ? Quat.FromToRotation(StaticInfo.m_vForward, back) : Quaternion.Identity;
-            head.Transform.SetPositionAndRotation(vPoint, turn);
-        }
-        if (Match.PopEffect(match?.m_pBloodPool, 1f) is { } blood)
-        {
-            blood.Transform.Position = vPoint;
-            if (IsLocalPlayer() || bForceShow || m_fCameraSqrDistance < 20f)
-                blood.PlayAudio(item is MeleeWeapon and not HandWeapon ? EImpactType.Melee : EImpactType.Bullet);
-        }
+        if (!ShowHitBlood(item, bForceShow, vPoint, vDirection, bHeadShot)) return;
         if (IsDie()) return;
         if (item != null)
         {
@@ -195,6 +174,37 @@ public partial class Character
         SynchronizeTriggerToOthers(ECharacterState.BeHit, 2, -1);
         StopMove();
         if (IsLocalPlayer()) CameraManager.Instance?.m_pShakeClock.Start(0.2f);
+    }
+
+    /// <summary>
+    /// Blood (and head blood) where a hit struck a seen body, with its sound near the camera; true then.
+    /// An unseen body shows nothing and only becomes seen when forced.
+    /// </summary>
+    protected bool ShowHitBlood(Item? item, bool bForceShow, Vector3 vPoint, Vector3 vDirection, bool bHeadShot)
+    {
+        if (!m_bIsVisable)
+        {
+            if (bForceShow)
+            {
+                m_bIsVisable = true;
+                SetRenderVisible(true);
+            }
+            return false;
+        }
+        var match = Match.Instance;
+        if (bHeadShot && Match.PopEffect(match?.m_pHeadBloodPool, 1f) is { } head)
+        {
+            var back = -vDirection;
+            var turn = back.LengthSquared() > 1e-10f ? Quat.FromToRotation(StaticInfo.m_vForward, back) : Quaternion.Identity;
+            head.Transform.SetPositionAndRotation(vPoint, turn);
+        }
+        if (Match.PopEffect(match?.m_pBloodPool, 1f) is { } blood)
+        {
+            blood.Transform.Position = vPoint;
+            if (IsLocalPlayer() || bForceShow || m_fCameraSqrDistance < 20f)
+                blood.PlayAudio(item is MeleeWeapon and not HandWeapon ? EImpactType.Melee : EImpactType.Bullet);
+        }
+        return true;
     }
 
     /// <summary>Counts a kill in the killer's settlement record; the player's kill of a rival is told on the HUD.</summary>

@@ -231,14 +231,20 @@ public partial class Role
         if (type != ECharacterType.None) LoadDrive(type);
     }
 
-    /// <summary>Makes a drivable of the type at the role, in its team. Riding it belongs to the mounts, which do not exist yet.</summary>
+    /// <summary>Makes a drivable of the type at the role, in its team, and the role gets on it as its spawn's mount.</summary>
     public void LoadDrive(ECharacterType type)
     {
         var match = Match.Instance;
         if (match == null) return;
         int id = GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline ? m_iId + 500000 : GameUtil.NextLocalUnitId();
         var drive = match.CreateCharacter(id, type, m_eTeam, false, false, null, null, LocalPosCache, LocalQuaternionCache, false, false, false);
-        if (drive is AnimalDrivable) DrivableNotReady.Report(nameof(AnimalDrivable), "DriverEnter");
+        if (drive == null) return;
+        if (drive is not IDrivable drivable)
+        {
+            Log.Warning("Role", $"{Name}: a {type} is no mount; {m_iId} walks beside it.");
+            return;
+        }
+        if (drivable.IsUsable()) drivable.DriverEnter(this, true);
     }
 
     /// <summary>
