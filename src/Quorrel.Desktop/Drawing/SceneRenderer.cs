@@ -193,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer renderer)
     {
         if (_meshes.Get(renderer.SharedMesh) is not { } mesh) return;
-        SetSurface(renderer.Material, renderer.ReceiveShadows, renderer.SceneObject.Layer);
+        SetSurface(renderer.Material, renderer.TintColor, renderer.ReceiveShadows, renderer.SceneObject.Layer);
         Raylib.DrawMesh(mesh, _material, Handedness.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
     }
 
@@ -205,7 +205,7 @@ internal sealed class SceneRenderer : IDisposable
             _painted.Draw(body, paint, _material, _shader, _meshes);
             return;
         }
-        SetSurface(body.Material, body.ReceiveShadows, body.SceneObject.Layer);
+        SetSurface(body.Material, body.Material.Color, body.ReceiveShadows, body.SceneObject.Layer);
         foreach (var part in body.Parts)
         {
             if (part.Bone.SceneObject.IsDestroyed || !part.Bone.SceneObject.ActiveInHierarchy) continue;
@@ -214,10 +214,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void SetSurface(EngineMaterial material, bool receiveShadows, int layer)
+    private unsafe void SetSurface(EngineMaterial material, EngineColor colour, bool receiveShadows, int layer)
     {
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
-        var colour = material.Color;
         if (material.Shader == ShaderKind.Translucent) colour = colour with { A = colour.A * TranslucentAlpha };
         map.Color = ToRaylib(colour);
         map.Texture = material.Texture != null && _textures.Get(material.Texture) is { } texture ? texture : _whiteTexture;

@@ -10,6 +10,8 @@ public sealed class Material
     /// <summary>Path of an image under assets/ ("textures/wall.png"), or null for plain colour.</summary>
     public string? Texture { get; set; }
     public ShaderKind Shader { get; set; } = ShaderKind.Lit;
+    /// <summary>Many renderers of this material may be drawn in one call; the desktop draws them one by one either way.</summary>
+    public bool EnableInstancing { get; set; }
 
     public Material() { }
 

@@ -55,6 +55,52 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Replaces the geometry with the parts, each placed by its matrix (row-vector form, as
+    /// <c>Transform.LocalToWorldMatrix</c>), all in one triangle list. A mirroring matrix turns its part's
+    /// triangles round so their fronts still face out; normals follow the matrix and stay unit length.
+    /// </summary>
+    public void CombineMeshes(ReadOnlySpan<CombineInstance> parts)
+    {
+        int vertexCount = 0, indexCount = 0;
+        foreach (var part in parts)
+        {
+            ArgumentNullException.ThrowIfNull(part.Mesh, nameof(parts));
+            vertexCount += part.Mesh.VertexCount;
+            indexCount += part.Mesh._triangles.Length;
+        }
+        var vertices = new Vector3[vertexCount];
+        var normals = new Vector3[vertexCount];
+        var uv = new Vector2[vertexCount];
+        var triangles = new int[indexCount];
+        int v = 0, t = 0;
+        foreach (var part in parts)
+        {
+            var source = part.Mesh;
+            var m = part.Transform;
+            var normalMatrix = Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
+            for (int i = 0; i < source.VertexCount; i++)
+            {
+                vertices[v + i] = Vector3.Transform(source._vertices[i], m);
+                var n = Vector3.TransformNormal(source._normals[i], normalMatrix);
+                float length = n.Length();
+                normals[v + i] = length > 1e-12f ? n / length : Vector3.UnitY;
+                uv[v + i] = source._uv[i];
+            }
+            bool mirrored = m.GetDeterminant() < 0f;
+            var src = source._triangles;
+            for (int i = 0; i < src.Length; i += 3)
+            {
+                triangles[t + i] = v + src[i];
+                triangles[t + i + 1] = v + (mirrored ? src[i + 2] : src[i + 1]);
+                triangles[t + i + 2] = v + (mirrored ? src[i + 1] : src[i + 2]);
+            }
+            v += source.VertexCount;
+            t += src.Length;
+        }
+        SetData(vertices, triangles, normals, uv);
+    }
+
     /// <summary>Per-vertex normals averaged from the faces around each vertex (area weighted).</summary>
     private static Vector3[] FaceNormals(Vector3[] vertices, int[] triangles)
     {
