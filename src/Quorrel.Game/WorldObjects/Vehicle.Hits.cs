@@ -21,7 +21,7 @@ public partial class Vehicle
         }
         else if (ratio < 0.2f) ActiveDamageEffect(1);
         else if (ratio < 0.5f) ActiveDamageEffect(0);
-        if (m_pOwner != null && m_pOwner.IsLocalPlayer()) InGamePanel.Instance?.RefreshInfo();
+        if (m_pOwner != null && m_pOwner.IsLocalPlayer()) GameManager.HudFeedback?.RefreshInfo();
     }
 
     private void ActiveDamageEffect(int index)
