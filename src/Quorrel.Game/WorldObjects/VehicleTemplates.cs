@@ -147,7 +147,7 @@ public static class VehicleTemplates
     {
         var pole = Part(root.Transform, "Flag Pole", new Vector3(-0.8f, hullTop, -length * 0.4f));
         Shape(pole, "Pole", new Vector3(0f, 0.75f, 0f), new Vector3(0.06f, 1.5f, 0.06f), FlagPoleColor);
-        var flag = Shape(pole, FlagName, new Vector3(0f, 1.2f, -0.45f), new Vector3(0.04f, 0.5f, 0.8f), Color.White);
+        var flag = Shape(pole, FlagName, new Vector3(0f, 1.15f, -0.55f), new Vector3(0.04f, 0.6f, 1f), Color.White);
         vehicle.m_pFlagMeshRenderer = flag;
 
         var smoke = new SceneObject?[3];
