@@ -12,13 +12,17 @@ public class MachineGun : MountedWeapon
 
     protected override void Update()
     {
-        var owner = m_pOwner;
-        if (m_bIsDeployed && owner != null && !owner.IsDie())
-        {
-            Aim(owner.m_vLookAtPos, GameManager.m_fDeltaTime);
-            if (owner.CanBroadcast()) GameNetworkManager.Instance?.SyncMountedWeaponRotation(m_iId, owner.m_vLookAtPos);
-        }
+        FollowGunner(GameManager.m_fDeltaTime);
         base.Update();
+    }
+
+    /// <summary>While set down and manned by a living gunner: turns toward his look and, his device's own, tells the others.</summary>
+    public void FollowGunner(float dt)
+    {
+        var owner = m_pOwner;
+        if (!m_bIsDeployed || owner == null || owner.IsDie()) return;
+        Aim(owner.m_vLookAtPos, dt);
+        if (owner.CanBroadcast()) GameNetworkManager.Instance?.SyncMountedWeaponRotation(m_iId, owner.m_vLookAtPos);
     }
 
     public void Aim(Vector3 lookAt, float dt) => AimAnchors(lookAt, m_fAngleSpeed * dt, clampYaw: true);
