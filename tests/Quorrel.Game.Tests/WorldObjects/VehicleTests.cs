@@ -124,6 +124,21 @@ public sealed class VehicleTests : IDisposable
         Assert.Equal(tank.Transform.Position.X, driver.m_pModel!.Position.X, 2);
     }
 
+    [Theory]
+    [InlineData(EVehicleType.Tank, EItemType.TankCannon, true)]
+    [InlineData(EVehicleType.Helicopter, EItemType.HelicopterGun, false)]
+    public void Each_vehicle_gun_has_its_row_so_the_driver_gets_a_working_gun(EVehicleType type, EItemType gun, bool deployed)
+    {
+        var vehicle = Made<Vehicle>(type, Vector3.Zero);
+        var turret = vehicle is Tank tank ? tank.m_pTurret : ((Helicopter)vehicle).m_pTurret;
+        Assert.Equal(gun, turret!.m_eItemType);
+        Assert.Same(GameData.Row(gun), turret.m_pInitialData);
+        Assert.True(turret.m_pCurrentData.m_iMagAmmo > 0);
+        Assert.Equal(StaticInfo.PrimaryMask, turret.m_iRootItemType);
+        Assert.Equal(deployed, turret.m_bIsDeployed);
+        Assert.False(turret.IsDie());
+    }
+
     // ---- damage ----
 
     [Fact]
