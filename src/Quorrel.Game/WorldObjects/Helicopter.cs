@@ -85,7 +85,10 @@ public class Helicopter : Vehicle
         role.m_pModel?.SceneObject.SetActive(false);
         var turret = m_pTurret;
         role.m_pAcitveItem = turret;
-        if (turret != null) turret.m_pOwner = role;
+        if (turret == null) return;
+        turret.m_pOwner = role;
+        // The last driver's exit switched the gun off as an item; it aims and fires again for this one.
+        turret.EnabledBehaviour = true;
     }
 
     protected override void OnDriverExiting(Role role)

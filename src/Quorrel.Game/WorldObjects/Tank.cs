@@ -35,7 +35,10 @@ public class Tank : Vehicle
         m_iSavedSlotIndex = role.m_pAcitveItem?.m_pStackItem?.m_iIndex ?? NoSlot;
         var turret = m_pTurret;
         role.m_pAcitveItem = turret;
-        if (turret != null) turret.m_pOwner = role;
+        if (turret == null) return;
+        turret.m_pOwner = role;
+        // The last driver's exit switched the gun off as an item; it aims and fires again for this one.
+        turret.EnabledBehaviour = true;
     }
 
     protected override void OnDriverExiting(Role role)

@@ -263,6 +263,12 @@ public sealed class VehicleTests : IDisposable
         tank.DriverExit(driver);
         Assert.Null(tank.m_pTurret.m_pOwner);
         Assert.Same(rifle, driver.m_pAcitveItem);
+
+        // The next driver's cannon still turns and fires.
+        var next = _w.SpawnRole(id: 9, at: new Vector3(-5f, 0f, 0f));
+        tank.DriverEnter(next, false);
+        Assert.True(tank.m_pTurret.Enabled);
+        Assert.Same(tank.m_pTurret.Transform.Parent?.Root, tank.Transform);
     }
 
     [Fact]
@@ -286,6 +292,9 @@ public sealed class VehicleTests : IDisposable
         heli.DriverExit(player);
         Assert.Contains("flight False", Hud.Calls);
         Assert.Null(player.m_pAcitveItem);
+        // Put away with the last driver, the gun turns and fires again for the next.
+        heli.DriverEnter(bot, false);
+        Assert.True(heli.m_pTurret!.Enabled);
     }
 
     [Fact]
