@@ -139,6 +139,24 @@ public sealed class VehicleTests : IDisposable
         Assert.False(turret.IsDie());
     }
 
+    [Fact]
+    public void A_tank_driven_into_a_rival_runs_him_over()
+    {
+        var tank = Tank();
+        var driver = Player(new Vector3(5f, 0f, 0f));
+        driver.m_eTeam = ETeam.TeamB;
+        tank.DriverEnter(driver, false);
+        var rival = _w.SpawnRole(id: 9, at: new Vector3(0f, 0f, 9f));
+        Settle(_w, 0.5f);
+        float health = rival.m_pCurrentData.m_fHealth;
+        for (int i = 0; i < 240 && !rival.IsDie(); i++)
+        {
+            Stick(tank, 0f, 1f);
+            _w.Step();
+        }
+        Assert.True(rival.m_pCurrentData.m_fHealth < health, $"the rival kept {rival.m_pCurrentData.m_fHealth} of {health}");
+    }
+
     // ---- damage ----
 
     [Fact]
