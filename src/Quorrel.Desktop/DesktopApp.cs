@@ -49,6 +49,11 @@ internal static class DesktopApp
                 SpellDemoScene.Register(world.Scenes);
                 world.Scenes.LoadScene(SpellDemoScene.Name);
             }
+            else if (options.TankDrive)
+            {
+                TankDriveScene.Register(world.Scenes);
+                world.Scenes.LoadScene(TankDriveScene.Name);
+            }
             else if (options.WaitingRoom)
             {
                 WaitingRoomScene.Register(world.Scenes);

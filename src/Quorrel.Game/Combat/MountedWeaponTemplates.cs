@@ -13,6 +13,7 @@ public static class MountedWeaponTemplates
     public const string FixedGunPath = "Mounted/FixedGun";
     public const string TurretPath = "Mounted/Turret";
     public const string CreatureGunPath = "Mounted/CreatureGun";
+    public const string MachineGunPath = "Mounted/MachineGun";
     public const string AnchorName = "Horizontal", BarrelName = "Vertical";
     public static readonly Color GunMetal = Color.FromBytes(60, 64, 70);
     public static readonly Color TripodColor = Color.FromBytes(40, 40, 44);
@@ -29,6 +30,7 @@ public static class MountedWeaponTemplates
             turret.m_fAngleSpeed = 2f;
         });
         Templates.Register(CreatureGunPath, CreatureGun);
+        Templates.Register(MachineGunPath, MachineGun);
     }
 
     /// <summary>A gun on a tripod: the base turns about its yaw anchor, the barrel about its pitch anchor.</summary>
@@ -52,6 +54,15 @@ public static class MountedWeaponTemplates
         foreach (var name in new[] { GunTemplates.MuzzleFlashName, GunTemplates.MuzzleFlashName + "Far" })
             if (root.Transform.Find(name) is { } flash) flash.SetParent(gun.m_pDefaultCastStart, false);
         return gun;
+    }
+
+    /// <summary>A machine gun on a tripod that sweeps 60° either side and tilts 15° down to 30° up.</summary>
+    private static void MachineGun(SceneObject root)
+    {
+        var gun = HeavyGun<MachineGun>(root, EMountDeployType.Equip);
+        (gun.m_fAngleLimitMinY, gun.m_fAngleLimitMaxY, gun.m_fAngleLimitMinX, gun.m_fAngleLimitMaxX) = (-60f, 60f, -30f, 15f);
+        gun.m_fAngleSpeed = 3f;
+        gun.m_pMeshRendererArray = root.GetComponentsInChildren<MeshRenderer>(true);
     }
 
     /// <summary>A creature's gun: three muzzles, for its mouth and both hands.</summary>

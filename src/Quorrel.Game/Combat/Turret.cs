@@ -38,25 +38,7 @@ public class Turret : MountedWeapon
     /// Turns toward the point by at most dt × the angle speed: the horizontal anchor keeps only its yaw,
     /// the vertical anchor its pitch within the limits.
     /// </summary>
-    public void Aim(Vector3 lookAt, float dt)
-    {
-        var vertical = m_pVerticalAnchor;
-        if (vertical == null) return;
-        var from = m_pBulletSpawnPoint?.Position ?? vertical.Position;
-        var want = lookAt - from;
-        if (!Vec3.IsFinite(want) || want.LengthSquared() < 1e-10f) return;
-        var forward = Vec3.RotateTowards(vertical.Forward, Vector3.Normalize(want), dt * m_fAngleSpeed);
-        if (forward.LengthSquared() < 1e-10f) return;
-        var look = Quat.LookRotation(forward, StaticInfo.m_vUp);
-        if (m_pHorizontalAnchor is { } horizontal)
-        {
-            horizontal.Rotation = look;
-            horizontal.LocalEulerAngles = new Vector3(0f, horizontal.LocalEulerAngles.Y, 0f);
-        }
-        vertical.Rotation = look;
-        var local = vertical.LocalEulerAngles;
-        vertical.LocalEulerAngles = new Vector3(GameUtil.ClampAngle(local.X, m_fAngleLimitMinX, m_fAngleLimitMaxX), local.Y, local.Z);
-    }
+    public void Aim(Vector3 lookAt, float dt) => AimAnchors(lookAt, dt * m_fAngleSpeed, clampYaw: false);
 
     /// <summary>Never lies in the world as an ownerless item.</summary>
     public override void PlaceInWorld() => m_eCollectState = ECollectState.Active;

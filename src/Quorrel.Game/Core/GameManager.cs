@@ -172,6 +172,7 @@ public partial class GameManager : Component
         ItemTemplates.RegisterTemplates();
         AudioSourcePoolUnit.RegisterTemplate();
         InteractableTemplates.RegisterTemplates();
+        VehicleTemplates.RegisterTemplates();
         PropTemplates.RegisterTemplates();
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();

@@ -39,6 +39,9 @@ public interface IHudFeedback
     /// <summary>Whether the leave-the-drivable button (J) shows.</summary>
     void ShowButtonJ(bool shown) { }
 
+    /// <summary>Buttons D and E show climb and sink while flying, else jump and crouch.</summary>
+    void ShowFlightButtons(bool flying) { }
+
     /// <summary>The slots, counts and item-in-hand part of the HUD show the player's backpack afresh.</summary>
     void RefreshInfo() { }
 

@@ -26,7 +26,7 @@ public sealed class HudIcons
         (IconShape.Hand, 0f), (IconShape.Reload, 65f), (IconShape.Switch, 196f), (IconShape.Burst, 245f),
         (IconShape.Run, 130f), (IconShape.Brush, 255f), (IconShape.Gear, 196f), (IconShape.Exit, 13f),
         (IconShape.Close, 13f), (IconShape.Cross, 13f), (IconShape.Flask, 250f), (IconShape.Shield, 196f),
-        (IconShape.Grenade, 128f), (IconShape.Person, 164f), (IconShape.Gem, 250f),
+        (IconShape.Grenade, 128f), (IconShape.Person, 164f), (IconShape.Gem, 250f), (IconShape.Ascend, 125f), (IconShape.Descend, 164f),
     ];
 
     public PixelImage m_pSheet = null!;

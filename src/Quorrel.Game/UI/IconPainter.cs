@@ -87,6 +87,9 @@ public static class IconPainter
         IconShape.Exit => MathF.Min(MathF.Max(RoundBox(p, new(19f, 24f), new(8.5f, 13f), 1.5f), -RoundBox(p, new(19f, 24f), new(5f, 9.5f), 0.5f)),
             Arrow(p, new(21f, 24f), new(40f, 24f), 6f)),
         IconShape.Close => MathF.Min(Segment(p, new(15f, 15f), new(33f, 33f), 2.8f), Segment(p, new(33f, 15f), new(15f, 33f), 2.8f)),
+        // A flying vehicle's climb and sink.
+        IconShape.Ascend => MathF.Min(Chevron(p, new(13f, 23f), new(24f, 12f), new(35f, 23f)), Chevron(p, new(13f, 35f), new(24f, 24f), new(35f, 35f))),
+        IconShape.Descend => MathF.Min(Chevron(p, new(13f, 13f), new(24f, 24f), new(35f, 13f)), Chevron(p, new(13f, 25f), new(24f, 36f), new(35f, 25f))),
         _ => (MathF.Abs(p.X - 24f) + MathF.Abs(p.Y - 24f) - 14f) * 0.70710677f,
     };
 

@@ -30,4 +30,6 @@ public enum IconShape
     Gear,
     Exit,
     Close,
+    Ascend,
+    Descend,
 }

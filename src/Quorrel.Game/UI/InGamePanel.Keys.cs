@@ -19,7 +19,7 @@ public partial class InGamePanel
         m_pKeyButtons =
         [
             (KeyCode.Space, m_pButtonD), (KeyCode.C, m_pButtonE), (KeyCode.LeftShift, m_pButtonL),
-            (KeyCode.E, m_pButtonK), (KeyCode.R, m_pButtonC),
+            (KeyCode.E, m_pButtonK), (KeyCode.R, m_pButtonC), (KeyCode.F, m_pButtonJ),
             (KeyCode.Alpha1, m_pButtonSlotZ), (KeyCode.Alpha2, m_pButtonSlotY), (KeyCode.Alpha3, m_pButtonSlotX),
             (KeyCode.Alpha4, m_pButtonSlotW), (KeyCode.Alpha5, m_pButtonSlotV), (KeyCode.Alpha6, m_pButtonSlotU),
             (KeyCode.Alpha7, m_pButtonSlotT), (KeyCode.Alpha8, m_pButtonSlotS), (KeyCode.Alpha9, m_pButtonSlotR),

@@ -235,7 +235,9 @@ public partial class InGamePanel
     public void RefreshInfoHealth()
     {
         if (Player() is not { } player || m_pHealthBarImage == null) return;
-        m_pHealthBarImage.FillAmount = Share(player.m_pCurrentData.m_fHealth, player.MaxHealth());
+        m_pHealthBarImage.FillAmount = player.m_pDrivable is Vehicle vehicle
+            ? vehicle.HealthRatio
+            : Share(player.m_pCurrentData.m_fHealth, player.MaxHealth());
     }
 
     public void RefreshInfoSlot(StackItem? stack, int index)

@@ -132,6 +132,7 @@ public sealed class RecordingHud : IHudFeedback
     public void ShowButtonF(bool shown) => Calls.Add($"F {shown}");
     public void ShowButtonH(bool shown) => Calls.Add($"H {shown}");
     public void ShowButtonJ(bool shown) => Calls.Add($"J {shown}");
+    public void ShowFlightButtons(bool flying) => Calls.Add($"flight {flying}");
     public void RefreshInfo() => Calls.Add("refresh");
     public void SetSilenceSprite() => Calls.Add("silence sprite");
     public void RefreshMagicSprite() => Calls.Add("magic sprites");
