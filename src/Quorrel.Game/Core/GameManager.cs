@@ -173,6 +173,7 @@ public partial class GameManager : Component
         AudioSourcePoolUnit.RegisterTemplate();
         InteractableTemplates.RegisterTemplates();
         PropTemplates.RegisterTemplates();
+        TrafficCarTemplate.RegisterTemplates();
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
         BowTemplates.RegisterTemplates();

@@ -34,6 +34,7 @@ public static partial class GameSceneTypes
         types.Register<FindNearestTargets>();
         SpawnerSceneTypes.Register(types);
         RegisterLootAndZones(types);
+        RegisterTraffic(types);
         // The loading scene's managers.
         types.Register<Loading>();
         types.Register<GameManager>();

@@ -33,6 +33,7 @@ public partial class Match
         ClearBotPoints();
         ClearSpawnerPoints();
         ClearZoneRegistries();
+        ClearTrafficRegistries();
     }
 
     /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>
