@@ -46,6 +46,7 @@ public sealed partial class PhysicsScene
         _dt = dt;
         _h = dt / _solverIterations;
         SyncTransforms();
+        StepWheels(dt);
         PrepareBodies(dt);
         PrepareJoints();
         FindContacts(dt);
@@ -121,6 +122,7 @@ public sealed partial class PhysicsScene
         inertia.M22 = MathF.Max(inertia.M22, floor);
         inertia.M33 = MathF.Max(inertia.M33, floor);
         body.LocalInverseInertia = Matrix4x4.Invert(inertia, out var inv) ? inv : Matrix4x4.Identity;
+        if (body.CenterOfMassSet) body.LocalCenterOfMass = body.CenterOfMassOverride;
     }
 
     private static bool Counts(in ColliderEntry e) => e.Collider is { IsTrigger: false } c && c.HasShape && e.Proxy >= 0;

@@ -34,6 +34,9 @@ public sealed class Rigidbody : Scenes.Component
     // Mass properties in the body's rotated frame (world units), refreshed when its colliders change.
     internal bool MassDirty = true;
     internal Vector3 LocalCenterOfMass;
+    internal bool CenterOfMassSet;
+    internal Vector3 CenterOfMassOverride;
+    internal int WheelCount;
     internal Matrix4x4 LocalInverseInertia = Matrix4x4.Identity;
     internal long WrittenVersion = -1;
 
@@ -127,8 +130,44 @@ public sealed class Rigidbody : Scenes.Component
         get
         {
             Scene?.RefreshMass(this);
-            return Transform.Position + Vector3.Transform(LocalCenterOfMass, Transform.Rotation);
+            return Transform.Position + Vector3.Transform(CenterOfMassSet ? CenterOfMassOverride : LocalCenterOfMass, Transform.Rotation);
         }
+    }
+
+    /// <summary>
+    /// Centre of mass in the body's own frame. Set it to move the point forces turn the body about (a low one
+    /// keeps a vehicle on its wheels); it stays where it was put until <see cref="ResetCenterOfMass"/>.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get
+        {
+            Scene?.RefreshMass(this);
+            return CenterOfMassSet ? CenterOfMassOverride : LocalCenterOfMass;
+        }
+        set
+        {
+            if (!Vec3.IsFinite(value)) return;
+            CenterOfMassOverride = value;
+            CenterOfMassSet = true;
+            LocalCenterOfMass = value;
+            WakeUp();
+        }
+    }
+
+    /// <summary>Back to the centre the colliders give.</summary>
+    public void ResetCenterOfMass()
+    {
+        CenterOfMassSet = false;
+        MassDirty = true;
+    }
+
+    /// <summary>A force at a world point: it also turns the body about its centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (!Vec3.IsFinite(force) || !Vec3.IsFinite(position) || _isKinematic) return;
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
     }
 
     internal long InstanceOrder => Sequence;
