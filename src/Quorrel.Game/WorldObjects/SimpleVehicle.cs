@@ -68,6 +68,10 @@ public partial class SimpleVehicle : Unit
         return float.IsFinite(torque) ? torque : DefaultMaxTorque;
     }
 
+    /// <summary>Left and right motor torques for a wanted direction in the car's frame (x right, z forward), each within ±T.</summary>
+    public static (float Left, float Right) SteerTorques(float x, float z, float t) =>
+        (Math.Clamp(z * t + 5f * x * t, -t, t), Math.Clamp(z * t - 5f * x * t, -t, t));
+
     public virtual void StopMove()
     {
         m_fLeftMotorTorque = 0f;
@@ -125,11 +129,16 @@ public partial class SimpleVehicle : Unit
         if (m_pVehiclePointList.Count > 0) m_vTargetPos = m_pVehiclePointList[0].m_vLocalPosCache;
     }
 
-    private void CollectChildren()
+    private void CollectChildren() => CollectChildren(m_pTransform);
+
+    private void CollectChildren(Transform parent)
     {
-        var transforms = GetComponentsInChildren<Transform>(includeInactive: true);
-        foreach (var transform in transforms)
-            if (!ReferenceEquals(transform, m_pTransform)) m_pChildGoList.Add(transform.SceneObject);
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            m_pChildGoList.Add(child.SceneObject);
+            CollectChildren(child);
+        }
     }
 
     private void TakeWheels()
@@ -342,17 +351,8 @@ public partial class SimpleVehicle : Unit
         float x = direction.X, z = direction.Z, t = m_fMaxTorque;
         m_fBrakeTorque = 0f;
         float speed = m_pRigidbody?.Velocity.Length() ?? 0f;
-        if (speed <= m_fMaxSpeed)
-        {
-            m_fLeftMotorTorque = Math.Clamp(z * t + 5f * x * t, -t, t);
-            m_fRightMotorTorque = Math.Clamp(z * t - 5f * x * t, -t, t);
-        }
-        else
-        {
-            // Over the agent's speed the car coasts.
-            m_fLeftMotorTorque = 0f;
-            m_fRightMotorTorque = 0f;
-        }
+        // Over the agent's speed the car coasts.
+        (m_fLeftMotorTorque, m_fRightMotorTorque) = speed <= m_fMaxSpeed ? SteerTorques(x, z, t) : (0f, 0f);
         m_vForwardFriction.Stiffness = 3f;
         agent.NextPosition = position;
     }
