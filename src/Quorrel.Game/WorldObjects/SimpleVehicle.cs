@@ -336,7 +336,6 @@ public partial class SimpleVehicle : Unit
             var to = next.m_vLocalPosCache;
             m_pTransform.Position = to;
             m_iLocalPosFrameCount = -9999;
-            if (m_pRigidbody != null) m_pRigidbody.Velocity = Vector3.Zero;
             m_pNavMeshAgent?.Warp(to);
             return;
         }
