@@ -174,6 +174,7 @@ public partial class GameManager : Component
         InteractableTemplates.RegisterTemplates();
         VehicleTemplates.RegisterTemplates();
         PropTemplates.RegisterTemplates();
+        TrafficCarTemplate.RegisterTemplates();
         CombatTemplates.RegisterTemplates();
         ExplosionTemplates.RegisterTemplates();
         BowTemplates.RegisterTemplates();

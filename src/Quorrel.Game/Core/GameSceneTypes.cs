@@ -36,6 +36,7 @@ public static partial class GameSceneTypes
         RegisterLootAndZones(types);
         RegisterTownsAndModeObjects(types);
         RegisterDecoration(types);
+        RegisterTraffic(types);
         // The loading scene's managers.
         types.Register<Loading>();
         types.Register<GameManager>();

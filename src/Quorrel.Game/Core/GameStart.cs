@@ -22,6 +22,7 @@ public static class GameStart
         ItemTemplates.RegisterTemplates();
         InteractableTemplates.RegisterTemplates();
         PropTemplates.RegisterTemplates();
+        TrafficCarTemplate.RegisterTemplates();
         UITemplates.Register();
         CameraRigTemplate.Register();
         Templates.Register(SoundManager.TemplatePath, root => SoundManager.Build(root));

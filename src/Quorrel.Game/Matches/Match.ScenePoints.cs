@@ -34,6 +34,7 @@ public partial class Match
         ClearSpawnerPoints();
         ClearZoneRegistries();
         ClearModeObjects();
+        ClearTrafficRegistries();
     }
 
     /// <summary>A team point joins its team's list once; a team without a list gets one.</summary>
