@@ -4,7 +4,7 @@ namespace Quorrel.Core;
 
 /// <summary>Fills the item table with this build's rows, generating the graded weapon families, then
 /// normalises every row. Runs once at start-up: a second run would square the ranges again.</summary>
-public class ItemTablePatch : LazySingleton<ItemTablePatch>
+public partial class ItemTablePatch : LazySingleton<ItemTablePatch>
 {
     /// <summary>The record of objects without an item type of their own.</summary>
     public readonly ItemInitial m_pBlankInitial = new();
@@ -40,6 +40,7 @@ public class ItemTablePatch : LazySingleton<ItemTablePatch>
         for (int i = 0; i < GradeCount; i++) AddRow(table, Ak47Row(table, i));
         AddRow(table, HiderHandRow());
         for (int i = 0; i < GradeCount; i++) AddRow(table, ShotgunRow(table, i));
+        AddRow(table, LanternRow());
         Normalise(table.Values);
     }
 
