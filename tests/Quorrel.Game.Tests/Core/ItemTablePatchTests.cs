@@ -16,6 +16,7 @@ public sealed class ItemTablePatchTests
             EItemType.AK47_Gray, EItemType.AK47, EItemType.AK47_Green, EItemType.AK47_Blue, EItemType.AK47_Purple, EItemType.AK47_Red, EItemType.AK47_Yellow,
             EItemType.HiderHand,
             EItemType.Shotgun_Gray, EItemType.Shotgun, EItemType.Shotgun_Green, EItemType.Shotgun_Blue, EItemType.Shotgun_Purple, EItemType.Shotgun_Red, EItemType.Shotgun_Yellow,
+            EItemType.Lantern,
         }, Items.Keys);
         Assert.All(Items, pair => Assert.Equal(pair.Key, pair.Value.m_eItemType));
         Assert.All(Items.Values, row => Assert.Equal(1.5f, row.m_fSqrRange));
