@@ -97,7 +97,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackSpells.TryCommand(name, args)
                     || LoopbackComplex.TryCommand(World, name, args)
                     || LoopbackSpawners.TryCommand(World, name, args)
-                    || LoopbackMounted.TryCommand(name, args)) return "";
+                    || LoopbackMounted.TryCommand(name, args)
+                    || LoopbackBuild.TryCommand(name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -137,7 +138,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackSpells.TryQuery(name, out result)
                     || LoopbackComplex.TryQuery(name, out result)
                     || LoopbackSpawners.TryQuery(name, argument, out result)
-                    || LoopbackMounted.TryQuery(name, argument, out result)) return result;
+                    || LoopbackMounted.TryQuery(name, argument, out result)
+                    || LoopbackBuild.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }
