@@ -45,6 +45,7 @@ public sealed partial class NavMeshWorld
     /// Builds the columns within reach of the bounds again from the kept sources and the pieces. The
     /// margin is the agent's radius and a cell: erosion and joins of those columns depend on no more.
     /// A mesh that was set directly, not built here, cannot be rebuilt: the piece waits for the next build.
+    /// The grid keeps its size: a piece reaching past the built area counts only within it.
     /// </summary>
     private void RebuildRegion(NavMeshBounds bounds)
     {

@@ -39,7 +39,7 @@ public class BuildLoopbackTests
         string here = devices[0].Query("builds", "");
         Assert.Single(here.Split('\n'));
         Assert.Equal(here, devices[1].Query("builds", ""));
-        Assert.EndsWith(" Wood", here.Split(' ')[0] + " " + here.Split(' ')[1]);
+        Assert.Equal("Wood", here.Split(' ')[1]);
 
         int id = int.Parse(here.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
         devices[1].Command("buildHit", $"1000000 {id} 100");
