@@ -140,7 +140,12 @@ public partial class Build : Item
     }
 
     /// <summary>In hand the building stands in the world at its preview place, so it is only unparented.</summary>
-    public override void OutSlot() => m_pTransform.SetParent(null, true);
+    public override void OutSlot()
+    {
+        m_pTransform.SetParent(null, true);
+        // The slot it hung at may be scaled with the body; the building keeps its own size.
+        m_pTransform.LocalScale = Vector3.One;
+    }
 
     // ---- frame step ----
 
