@@ -80,6 +80,7 @@ internal static class DesktopApp
                 LobbyAutoStart.Install(world, options.Network, options.StartRound);
                 if (options.PaintDrag) PaintDragScript.Install(world);
                 if (options.EdgeWalk) EdgeWalkScript.Install(world);
+                if (options.LanternPlace) LanternScript.Install(world);
             }
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");
             return options.Headless ? HeadlessRunner.Run(world, options) : WindowRunner.Run(world, options);

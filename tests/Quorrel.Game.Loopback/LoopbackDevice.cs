@@ -98,7 +98,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackComplex.TryCommand(World, name, args)
                     || LoopbackSpawners.TryCommand(World, name, args)
                     || LoopbackMounted.TryCommand(name, args)
-                    || LoopbackMounts.TryCommand(name, args)) return "";
+                    || LoopbackMounts.TryCommand(name, args)
+                    || LoopbackBuild.TryCommand(name, args)) return "";
                 throw new ArgumentException($"Unknown device command '{name}'.", nameof(name));
         }
     }
@@ -139,7 +140,8 @@ public sealed class LoopbackDevice : ILoopbackDevice
                     || LoopbackComplex.TryQuery(name, out result)
                     || LoopbackSpawners.TryQuery(name, argument, out result)
                     || LoopbackMounted.TryQuery(name, argument, out result)
-                    || LoopbackMounts.TryQuery(name, argument, out result)) return result;
+                    || LoopbackMounts.TryQuery(name, argument, out result)
+                    || LoopbackBuild.TryQuery(name, argument, out result)) return result;
                 throw new ArgumentException($"Unknown device query '{name}'.", nameof(name));
         }
     }

@@ -8,7 +8,7 @@ namespace Quorrel.Engine.Navigation;
 /// once a frame on the main thread; the queries (<see cref="CalculatePath"/>,
 /// <see cref="FindNearestPoint"/>) only read and may run on worker threads between ticks.
 /// </summary>
-public sealed class NavMeshWorld
+public sealed partial class NavMeshWorld
 {
     private NavGraph? _graph;
     private readonly List<NavLink> _links = [];
@@ -51,7 +51,7 @@ public sealed class NavMeshWorld
     /// <summary>Builds the mesh from the sources and makes it this world's.</summary>
     public NavMeshField Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources)
     {
-        NavMeshField field = NavMeshBuilder.Build(settings, sources);
+        NavMeshField field = NavMeshBuilder.Build(settings, WithPieces(settings, sources));
         SetField(field);
         return field;
     }

@@ -110,7 +110,11 @@ public partial class Role
             m_pSingleShellReloadClock.Start(MaxReloadTime() + 0.5f, missing);
             return;
         }
-        // A build piece turns its placement here, once buildings come.
+        if (item is Build)
+        {
+            Build.m_fRotate += 90f;
+            return;
+        }
         if (item is not MeleeWeapon || !m_bIsVisable || !m_bIsGrounded) return;
         if (m_pCurrentData.m_fStamina >= 2f && m_bCanRoll)
         {

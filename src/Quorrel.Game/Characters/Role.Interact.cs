@@ -173,8 +173,18 @@ public partial class Role
     /// <summary>What the look ray found on the prop layer, by the unit on its root: a prop or an interactable.</summary>
     private void LookAtPropLayer(Collider collider, bool bAct)
     {
-        switch (collider.Transform.Root.SceneObject.GetComponent<Unit>())
+        var root = collider.Transform.Root.SceneObject;
+        // A chair build is used through its seat.
+        if (root.GetComponent<Build>() is { } build && build is not ChairItem)
         {
+            BuildPrompt(build, bAct);
+            return;
+        }
+        switch (root.GetComponent<Unit>())
+        {
+            case ChairItem chairBuild when chairBuild.m_pChair != null:
+                InteractPrompt(chairBuild.m_pChair, bAct);
+                break;
             case Interact interact:
                 InteractPrompt(interact, bAct);
                 break;
@@ -186,6 +196,16 @@ public partial class Role
 
     /// <summary>A prop under the look ray (Role.InteractProps.cs).</summary>
     partial void LookAtProp(Collider collider, bool bAct);
+
+    /// <summary>A building in use: K shows "使用…" with its name and runs its use.</summary>
+    private void BuildPrompt(Build build, bool bAct)
+    {
+        if (!build.m_bInteractable) return;
+        var record = build.m_pInitialData;
+        LabelButtonK(Language.Use, record?.m_sName ?? build.m_eItemType.ToString(), EGrade.White);
+        if (!bAct) return;
+        build.DoInteract(this);
+    }
 
     /// <summary>An interactable: a seat or a house shows its own name, anything else "使用…".</summary>
     private void InteractPrompt(Interact interact, bool bAct)

@@ -41,6 +41,7 @@ public partial class ItemTablePatch : LazySingleton<ItemTablePatch>
         AddRow(table, HiderHandRow());
         for (int i = 0; i < GradeCount; i++) AddRow(table, ShotgunRow(table, i));
         AddVehicleGunRows(table);
+        AddRow(table, LanternRow());
         Normalise(table.Values);
     }
 

@@ -135,6 +135,7 @@ public class Language : LazySingleton<Language>
     public static string DescendingOrder => "降序";
     public static string Arrange => "排列";
     public static string AreYouSureToRemove => "是否拆除？";
+    public static string Lantern => "灯笼";
     public static string CannotMineOnHorseback => "骑马时无法挖矿";
     public static string NoNearbyMines => "附近没有矿点";
     public static string OtherMiningMachinesPlacedNearby => "附近已经安放了其他的采矿机";

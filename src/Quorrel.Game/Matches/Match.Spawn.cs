@@ -61,8 +61,7 @@ public partial class Match
             foreach (var partner in record.m_pPartnerList)
                 SpawnRecord(partner, partner.m_eCharacterType, partner.m_eTeam, partner.m_vPosition, "partner");
         }
-        if (setup.m_pBuildSpawnNetDataList is { Count: > 0 } builds)
-            Log.Warning("Match", $"The setup names {builds.Count} builds; this build places none.");
+        if (setup.m_pBuildSpawnNetDataList is { Count: > 0 } builds) SpawnSetupBuilds(builds);
 
         GameNetworkManager.Instance?.RefreshGeneratorOwnership();
         if (game?.m_eBuildLevel == EBuildLevel.Build) GameUtil.FillAllBuildingPieces();

@@ -36,6 +36,7 @@ public partial class Match
 
         BatchQuarries();
         UIManager.Instance?.m_pFlowTextPool.Clear();
+        Build.m_fRotate = 0f;
     }
 
     private async Task StartDelay(SceneData scene)
@@ -57,6 +58,8 @@ public partial class Match
         m_fRoundEndTime = scene.m_fRoundEndTime;
 
         ComputeMatchSetup();
+        // The town's saved builds: offline placed here, on the host put into the setup before it goes out.
+        if (GameNetworkManager.m_eNetworkMode == ENetworkMode.Offline || GameNetworkManager.PlayerIsMasterClient()) LoadBuild();
 
         World.Navigation.PathfindingIterationsPerFrame = PathBudget(CharacterCount());
         GameSettings.Instance.ApplyQualityLevel();

@@ -21,7 +21,7 @@ public interface IBuildDestroy
 public partial class GameNetworkManager
 {
     /// <summary>The build steps a received placement or removal runs; without them such ops are checked and logged only.</summary>
-    public static IBuildInit? s_pBuildInit;
-    public static IBuildDeploy? s_pBuildDeploy;
-    public static IBuildDestroy? s_pBuildDestroy;
+    public static IBuildInit? s_pBuildInit = BuildSteps.Shared;
+    public static IBuildDeploy? s_pBuildDeploy = BuildSteps.Shared;
+    public static IBuildDestroy? s_pBuildDestroy = BuildSteps.Shared;
 }

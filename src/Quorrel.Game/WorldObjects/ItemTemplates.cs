@@ -34,6 +34,7 @@ public static class ItemTemplates
         Templates.Register(AssetPathTool.GetItemTypePath(EItemType.Ammo762), root => Ammo(root, new Vector3(0.12f, 0.08f, 0.06f)));
         Templates.Register(AssetPathTool.GetItemTypePath(EItemType.AmmoArrow), root => Ammo(root, new Vector3(0.04f, 0.04f, 0.5f)));
         Templates.Register(TreasureBox.TemplatePath, root => Body<TreasureBox>(root, new Vector3(0.6f, 0.4f, 0.4f), new Vector3(0f, 0.2f, 0f), TreasureBoxColor));
+        BuildTemplates.RegisterTemplates();
     }
 
     /// <summary>A long gun held in the right hand, barrel forward along the hand's z.</summary>

@@ -17,6 +17,7 @@ public sealed class ItemTablePatchTests
             EItemType.HiderHand,
             EItemType.Shotgun_Gray, EItemType.Shotgun, EItemType.Shotgun_Green, EItemType.Shotgun_Blue, EItemType.Shotgun_Purple, EItemType.Shotgun_Red, EItemType.Shotgun_Yellow,
             EItemType.TankCannon, EItemType.HelicopterGun,
+            EItemType.Lantern,
         }, Items.Keys);
         Assert.All(Items, pair => Assert.Equal(pair.Key, pair.Value.m_eItemType));
         Assert.All(Items.Values, row => Assert.Equal(1.5f, row.m_fSqrRange));

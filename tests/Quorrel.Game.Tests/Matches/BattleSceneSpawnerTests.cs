@@ -21,7 +21,9 @@ public sealed class BattleSceneSpawnerTests
         run.World.FindComponents(spawners);
         Assert.True(run.StepUntil(() => spawners.All(g => g.m_pGeneratedHashSet.Count == 1), 600), "not every spawner made its item");
         var kinds = spawners.GroupBy(g => ItemOf(g).m_eItemType).ToDictionary(k => k.Key, k => k.Count());
-        Assert.Equal(2, kinds.Count);
+        // The school keeps a lantern lying about too.
+        Assert.Equal(scene == "AbandonedSchool_901" ? 3 : 2, kinds.Count);
+        if (scene == "AbandonedSchool_901") Assert.Equal(1, kinds[EItemType.Lantern]);
         Assert.InRange(kinds[EItemType.AK47], 2, 3);
         Assert.InRange(kinds[EItemType.Ammo762], 2, 3);
         foreach (var g in spawners)

@@ -195,7 +195,7 @@ public sealed class MatchSetupTests : IDisposable
     }
 
     [Fact]
-    public void Endless_rounds_compress_positions_and_builds_are_logged_not_placed()
+    public void Endless_rounds_compress_positions_and_a_build_of_no_build_type_is_skipped_logged()
     {
         bool compress = StaticInfo.CompressPosition;
         int size = GameNetworkManager.m_iDataSize;
@@ -214,7 +214,8 @@ public sealed class MatchSetupTests : IDisposable
             Assert.True(StaticInfo.CompressPosition);
             Assert.Equal(12, GameNetworkManager.m_iDataSize);
             Assert.False(generator.m_bIsRemote); // alone in the room every generator runs here
-            Assert.True(log.Contains("1 builds"));
+            Assert.True(log.Contains("setup build 9"));
+            Assert.Empty(w.Match.m_pAllBuildList);
         }
         finally
         {

@@ -43,7 +43,7 @@ public sealed class BuffScoreOpAllocationTests : IDisposable
     public void Dispose()
     {
         GameNetworkManager.s_pSummonCaster = _savedCaster;
-        GameNetworkManager.s_pBuildDestroy = null;
+        GameNetworkManager.s_pBuildDestroy = BuildSteps.Shared;
         GameNetworkManager.Provider = null;
         _w.Dispose();
     }

@@ -33,7 +33,7 @@ public sealed class MatchObjectOpTests : IDisposable
 
     public void Dispose()
     {
-        (GameNetworkManager.s_pBuildInit, GameNetworkManager.s_pBuildDeploy, GameNetworkManager.s_pBuildDestroy) = (null, null, null);
+        (GameNetworkManager.s_pBuildInit, GameNetworkManager.s_pBuildDeploy, GameNetworkManager.s_pBuildDestroy) = (BuildSteps.Shared, BuildSteps.Shared, BuildSteps.Shared);
         _w.Dispose();
     }
 

@@ -31,7 +31,7 @@ public sealed class DeviceThread : ILoopbackDevice, IDisposable
         foreach (var work in _work.GetConsumingEnumerable())
         {
             try { work(); }
-            catch (Exception e) { Console.Error.WriteLine($"{_thread.Name}: a posted continuation failed: {e}"); }
+            catch (Exception e) { System.Console.Error.WriteLine($"{_thread.Name}: a posted continuation failed: {e}"); }
         }
     }
 

@@ -7,7 +7,7 @@ internal static class GameData
     public static void EnsureLoaded()
     {
         var info = StaticInfo.Instance;
-        if (info.m_pItemInitialData is { Count: 19 } && info.m_pVehicleInitialData is { Count: 2 }
+        if (info.m_pItemInitialData is { Count: 20 } && info.m_pVehicleInitialData is { Count: 2 }
             && info.m_pCharacterInitialData is { Count: 3 }) return;
         Language.Instance.Init();
         info.Init();
