@@ -22,7 +22,7 @@ public class FarmCrop : Build
     {
         var match = Match.Instance;
         if (match == null) return true;
-        var at = LocalPosCache;
+        var at = m_pTransform.Position;
         foreach (var build in match.m_pAllBuildList)
         {
             if (build is not (FarmCrop or FarmCropMaturity) || ReferenceEquals(build, this)) continue;

@@ -20,8 +20,10 @@ public class MiningMachine : Producer
         quarries.Clear();
         for (var kind = EPropType.BronzeQuarry; kind <= EPropType.KryptonQuarry; kind++)
             if (match.m_pAllPropDict.TryGetValue(kind, out var props)) quarries.AddRange(props);
-        var mine = match.GetNearestQuietUnit(this, quarries);
-        if (mine == null || Vector3.DistanceSquared(LocalPosCache, mine.m_vLocalPosCache) > MineSqrRange) return null;
+        // Where the machine stands now: the preview may have moved it this frame.
+        var at = m_pTransform.Position;
+        var mine = match.GetNearestQuietPos(at, quarries);
+        if (mine == null || Vector3.DistanceSquared(at, mine.m_vLocalPosCache) > MineSqrRange) return null;
         eOre = OreOf(mine.m_ePropType);
         return mine;
     }
@@ -49,7 +51,7 @@ public class MiningMachine : Producer
         var match = Match.Instance;
         if (match != null)
         {
-            var at = LocalPosCache;
+            var at = m_pTransform.Position;
             foreach (var build in match.m_pAllBuildList)
             {
                 if (build is not MiningMachine || ReferenceEquals(build, this)) continue;
