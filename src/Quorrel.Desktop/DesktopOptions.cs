@@ -16,9 +16,10 @@ namespace Quorrel.Desktop;
 /// <param name="BowRange">Open a small range where a bow shoots a dummy and a grenade is thrown.</param>
 /// <param name="SpellDemo">Open a yard where a caster casts its heal circle.</param>
 /// <param name="EdgeWalk">With StartRound: the player is put near the north edge, facing it, then walks back from it (scripted input).</param>
+/// <param name="ConveyorBelt">Open a small fixture scene in which two belts carry ore from a producer into a store.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ConveyorBelt = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -41,6 +42,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --ice-wall         open a fixture scene in which a caster throws an ice wall
           --bow-range        open a range where a bow shoots a dummy and a grenade blows up
           --spell-demo       open a yard where a caster casts its heal circle
+          --conveyor-belt    open a fixture scene in which belts carry ore from a producer into a store
           --help             show this text
         """;
 
@@ -52,7 +54,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, conveyorBelt = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -61,7 +63,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--conveyor-belt"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -81,6 +83,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--bow-range") { bowRange = true; continue; }
             if (arg == "--spell-demo") { spellDemo = true; continue; }
             if (arg == "--edge-walk") { edgeWalk = true; continue; }
+            if (arg == "--conveyor-belt") { conveyorBelt = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -144,9 +147,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) + (spellDemo ? 1 : 0) > 1)
+        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) + (spellDemo ? 1 : 0) + (conveyorBelt ? 1 : 0) > 1)
         {
-            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall, --bow-range and --spell-demo each open a scene of their own; give one.";
+            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall, --bow-range, --spell-demo and --conveyor-belt each open a scene of their own; give one.";
             return false;
         }
         if (!help && paintDrag && !startRound)
@@ -161,7 +164,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, conveyorBelt);
         return true;
     }
 

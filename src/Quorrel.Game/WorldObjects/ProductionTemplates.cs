@@ -23,6 +23,9 @@ public static class ProductionTemplates
         return build;
     }
 
+    /// <summary>A unit that lies in the world or rides a belt: a small box of the colour.</summary>
+    public static Item Lump(SceneObject root, float size, Color color) => ItemTemplates.Body<Item>(root, new Vector3(size), Vector3.Zero, color);
+
     /// <summary>A flat belt along its forward axis; carried units ride just above its top.</summary>
     public static T Belt<T>(SceneObject root) where T : ConveyorBelt, new()
     {

@@ -52,7 +52,7 @@ public sealed class ProductionWorld : IDisposable
 
     private void Thing(EItemType type, float makeTime, List<StackItem>? recipe = null) =>
         Row(type, makeTime, 0, EItemType.None, 0f, recipe, Folder + type,
-            root => ItemTemplates.Body<Item>(root, new Vector3(0.2f), Vector3.Zero, Color.FromBytes(230, 120, 30)));
+            root => ProductionTemplates.Lump(root, 0.2f, Color.FromBytes(230, 120, 30)));
 
     private void Building<T>(EItemType type, float makeTime, int space = 0, EItemType product = EItemType.None, float health = 100f)
         where T : Build, new() =>
