@@ -18,6 +18,9 @@ public static class ProductionTemplates
     public static T Building<T>(SceneObject root, Vector3 size, Color color) where T : Build, new()
     {
         var build = ItemTemplates.Body<T>(root, size, new Vector3(0f, size.Y * 0.5f, 0f), color);
+        // A building stands still once placed: a plain collider, no body for the physics to step.
+        Component.DestroyImmediate(build.m_pRigidbody!);
+        build.m_pRigidbody = null;
         build.m_pMeshFilter = build.m_pMeshRenderer;
         build.m_fSqrRadius = Math.Max(size.X, size.Z) * 0.5f;
         return build;
