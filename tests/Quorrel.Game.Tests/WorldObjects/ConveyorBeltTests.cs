@@ -144,6 +144,39 @@ public sealed class ConveyorBeltTests : IDisposable
         Assert.DoesNotContain(belt, _w.Match.m_pAllBuildList);
     }
 
+    // ---- pushing surfaces ----
+
+    [Theory]
+    [InlineData("WholeBodyA", false, 1f, 0f)]
+    [InlineData("WholeBodyB", true, 0f, -1f)]
+    [InlineData("Item", false, 0f, 0f)]
+    public void A_pushing_surface_moves_whole_bodies_lying_on_it_in_world_or_its_own_space(string layer, bool local, float x, float z)
+    {
+        var world = _w.Items.W.Game.World;
+        var surface = new SceneObject(world, "Push Surface") { Layer = Layers.NameToLayer("Ground") };
+        surface.Transform.Position = new Vector3(20f, 0.1f, 0f);
+        surface.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var slab = surface.AddComponent<BoxCollider>();
+        slab.Size = new Vector3(6f, 0.2f, 6f);
+        var thing = surface.AddComponent<ConveyorThing>();
+        thing.m_vForce = new Vector3(40f, 0f, 0f);
+        thing.m_bLocalSpaceForce = local;
+
+        var crate = new SceneObject(world, "Crate") { Layer = Layers.NameToLayer(layer) };
+        crate.Transform.Position = new Vector3(20f, 0.45f, 0f);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        crate.AddComponent<Rigidbody>();
+        _w.Items.Step(0.02f, 50);
+
+        var moved = crate.Transform.Position - new Vector3(20f, 0f, 0f);
+        if (x == 0f && z == 0f) Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.05f, $"moved {moved}");
+        else
+        {
+            Assert.True(Vector3.Dot(new Vector3(moved.X, 0f, moved.Z), new Vector3(x, 0f, z)) > 0.3f, $"moved {moved}");
+            Assert.True(MathF.Abs(x == 0f ? moved.X : moved.Z) < 0.05f, $"moved {moved}");
+        }
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
