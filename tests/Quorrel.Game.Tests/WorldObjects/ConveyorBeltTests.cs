@@ -21,9 +21,10 @@ public sealed class ConveyorBeltTests : IDisposable
     /// <summary>A belt along +z from z = 0 to 2: the input end at z = 0.</summary>
     private ConveyorBelt Belt(float z = 1f) => _w.Deploy<ConveyorBelt>(ProductionWorld.Belt, new Vector3(0f, 0f, z));
 
-    private Item Unit(EItemType type = EItemType.Coal)
+    private Item Unit(Vector3 at = default, EItemType type = EItemType.Coal)
     {
         var item = _w.Match.m_pItemTypePoolDict[type].Pop(float.MaxValue)!;
+        item.m_pTransform.Position = at;
         item.Init(GameUtil.NextLocalUnitId(), type, null, null);
         return item;
     }
@@ -113,13 +114,17 @@ public sealed class ConveyorBeltTests : IDisposable
     [Fact]
     public void A_unit_picked_off_a_running_belt_by_hand_leaves_both_lists()
     {
-        var role = _w.Items.SpawnRole(id: 0);
+        var role = _w.Items.SpawnRole(id: 7, at: new Vector3(1.5f, 0f, 1.5f));
         var belt = Belt();
-        var kept = Unit();
-        var picked = Unit();
+        var kept = Unit(belt.m_vInputPos);
+        var picked = Unit(belt.m_vInputPos);
         belt.PutItem(kept);
         belt.PutItem(picked);
-        role.m_pDesireInteractiveItem = picked;
+        _w.StepPlayed(4.0);
+        // The role looks at the riding object and reaches for it, as the interact button does.
+        role.m_vLookAtPos = picked.m_pTransform.Position;
+        role.InteractRayHandle(true);
+        Assert.Same(picked, role.m_pDesireInteractiveItem);
         role.ReceiverAnimEvent(11);
         Assert.Same(role, picked.m_pOwner);
         Assert.Null(picked.m_pConveyorBelt);
