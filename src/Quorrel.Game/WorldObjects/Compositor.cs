@@ -121,7 +121,7 @@ public class Compositor : WorkTable
         else if (!HoldsWholeRecipe()) PopToUser(pRole, Language.RawMaterialsNotInserted, 2f);
         if (hasProduct && m_pStackItemList != null) GiveProduct(pRole);
         if (pRole.IsLocalPlayer()) GameManager.HudFeedback?.RefreshInfo();
-        ShowTalk(CompositorTalk);
+        DialogueManager.Instance.ShowTalk(null, CompositorTalk);
     }
 
     public const string CompositorTalk = "Compositor";
@@ -136,12 +136,6 @@ public class Compositor : WorkTable
             if (notAdded > 0) slot.m_iCount = notAdded;
             else slot.ItemType = EItemType.None;
         }
-    }
-
-    /// <summary>The talks' graphs come with the story; until then the talk is asked for and said.</summary>
-    private static void ShowTalk(string sTalk)
-    {
-        if (!DialogueManager.Instance.ShowTalkCore(null, -1)) Log.Info("Build", $"The talk \"{sTalk}\" is not in this build.");
     }
 }
 

@@ -22,6 +22,7 @@ public static class ProductionTemplates
         Component.DestroyImmediate(build.m_pRigidbody!);
         build.m_pRigidbody = null;
         build.m_pMeshFilter = build.m_pMeshRenderer;
+        build.m_pColliderArray = [build.m_pCollider!];
         build.m_fSqrRadius = Math.Max(size.X, size.Z) * 0.5f;
         return build;
     }

@@ -7,6 +7,12 @@ public partial class Build
     public bool m_bIsDeployed;
     public float m_fSqrRadius;
     public List<Transform> m_pAnchorList = new();
+    public Collider[] m_pColliderArray = [];
+
+    private void SetColliderLayer(int iLayer)
+    {
+        foreach (var collider in m_pColliderArray) collider.SceneObject.Layer = iLayer;
+    }
 
     public virtual bool DeployConditionCheck() => true;
 
@@ -30,7 +36,7 @@ public partial class Build
             match.m_pAllBuildList.Add(this);
         }
         m_vLocalPosCache = m_pTransform.Position;
-        m_pSceneObject.Layer = StaticInfo.PropLayer;
+        SetColliderLayer(StaticInfo.PropLayer);
         EnabledBehaviour = false;
     }
 
@@ -75,8 +81,17 @@ public partial class Build
             if (match.m_pAllBuildDict.TryGetValue(m_eItemType, out var list)) list.Remove(this);
             match.m_pAllBuildList.Remove(this);
         }
-        m_pSceneObject.Layer = StaticInfo.ItemLayer;
+        SetColliderLayer(StaticInfo.ItemLayer);
         if (m_pQueueItemList != null) foreach (var slot in m_pQueueItemList) slot.ItemType = EItemType.None;
         if (m_pStackItemList != null) foreach (var slot in m_pStackItemList) slot.ItemType = EItemType.None;
+    }
+}
+
+public static class DialogueStandIns
+{
+    public static bool ShowTalk(this DialogueManager pManager, Character? pTalker, string sTalkName)
+    {
+        Log.Info("Dialogue", $"The talk \"{sTalkName}\" has no graph in this build; nothing opens.");
+        return pManager.ShowTalkCore(null, -1);
     }
 }
