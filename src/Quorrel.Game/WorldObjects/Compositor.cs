@@ -19,8 +19,13 @@ public class Compositor : WorkTable
     public void SetProductType(EItemType eType)
     {
         if (eType == EItemType.None) return;
+        if (!ItemRecords.IsDefined(eType))
+        {
+            Log.Warning("Build", $"{m_eItemType} {m_iId}: product {(int)eType} is no item type; the product stays {m_eProductType}.");
+            return;
+        }
         m_eProductType = eType;
-        m_pProductInitial = ItemRecords.Find(eType);
+        m_pProductInitial = ProductionRecordOrIdle(eType, bNeedsPool: false);
     }
 
     public override void DoDeploy()

@@ -158,7 +158,8 @@ public class ConveyorBelt : Build
         if (source == null) return false;
         if (!CanAccept(m_pConveyTimeList)) return true;
         var stock = source.m_pStackItemList!;
-        var recipe = source.m_eProductType == EItemType.None ? null : ItemRecords.Find(source.m_eProductType)?.m_pFormulaItemTypeList;
+        var product = source.m_eProductType;
+        var recipe = product == EItemType.None || !ItemRecords.IsDefined(product) ? null : ItemRecords.Find(product)?.m_pFormulaItemTypeList;
         foreach (var slot in stock)
         {
             if (slot.IsEmpty || slot.m_iCount <= 0 || IsIngredient(recipe, slot.m_eItemType)) continue;

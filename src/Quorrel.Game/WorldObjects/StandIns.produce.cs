@@ -58,7 +58,7 @@ public partial class Build
                 for (int i = 0; i < space; i++) m_pStackItemList.Add(new StackItem(i));
         }
         m_fMakeTime = fMakeTime;
-        var product = eProductType == EItemType.None ? null : ItemRecords.Find(eProductType);
+        var product = eProductType == EItemType.None || !ItemRecords.IsDefined(eProductType) ? null : ItemRecords.Find(eProductType);
         if (product != null) m_fMakeTime = (float)Math.Min(m_fMakeTime, GameManager.m_fPlayedTime + product.m_fMakeTime);
         else if (m_fMakeTime > GameManager.m_fPlayedTime + 300.0) m_fMakeTime = (float)(GameManager.m_fPlayedTime + 1.0);
         m_eProductType = eProductType;

@@ -146,6 +146,19 @@ public sealed class ProductionTests : IDisposable
     }
 
     [Fact]
+    public void A_restored_product_that_is_no_item_type_is_kept_out_and_nothing_is_made()
+    {
+        var compositor = Compositor((EItemType)9999, (EItemType.IronMineral, 4));
+        Assert.Null(compositor.m_pProductInitial);
+        _w.Step(frames: 3);
+        Assert.True(compositor.m_pQueueItemList![0].IsEmpty);
+        Assert.Equal(4, ProductionWorld.Count(compositor.m_pStackItemList, EItemType.IronMineral));
+        // A product with no row: the compositor stays idle.
+        var rowless = Compositor(EItemType.Stone, (EItemType.IronMineral, 4));
+        Assert.Equal(Build.IdleMakeTime, rowless.m_fMakeTime);
+    }
+
+    [Fact]
     public void Using_a_compositor_hands_out_its_product_and_a_slot_keeps_what_did_not_fit()
     {
         var role = _w.Items.SpawnRole(id: 0, slots: 1);
