@@ -74,6 +74,11 @@ internal static class DesktopApp
                 RideHorseScene.Register(world.Scenes);
                 world.Scenes.LoadScene(RideHorseScene.Name);
             }
+            else if (options.ConveyorBelt)
+            {
+                ConveyorBeltScene.Register(world.Scenes);
+                world.Scenes.LoadScene(ConveyorBeltScene.Name);
+            }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             else if (options.StartRound || options.Network != null)
             {

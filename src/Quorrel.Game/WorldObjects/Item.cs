@@ -69,6 +69,8 @@ public partial class Item : PoolUnitBase, IStackItemObject
     public EForceType m_eForceType;
     public GameClock m_pDelayClock = new(0f);
     public GameClock m_pForceDurationClock = new(0f);
+    /// <summary>The belt carrying the item, or none.</summary>
+    public ConveyorBelt? m_pConveyorBelt;
     /// <summary>Whether the record's attack parameters have been taken; once per object.</summary>
     private bool m_bComplexParamTaken;
 
@@ -181,8 +183,15 @@ public partial class Item : PoolUnitBase, IStackItemObject
         RemoveFromGenerator();
     }
 
-    /// <summary>Leaves the spawner; a conveyor belt that carries the item lets go of it too, once belts exist.</summary>
-    public override void RemoveFromGenerator() => base.RemoveFromGenerator();
+    /// <summary>Leaves the spawner; a running conveyor belt that carries the item lets go of it too.</summary>
+    public override void RemoveFromGenerator()
+    {
+        base.RemoveFromGenerator();
+        var belt = m_pConveyorBelt;
+        if (belt == null || !belt.IsRunning) return;
+        belt.RemoveItem(this);
+        m_pConveyorBelt = null;
+    }
 
     public virtual void Detach()
     {
