@@ -12,24 +12,10 @@ public sealed class ConveyorBeltWindowTests(ConveyorBeltWindowTests.Shots shots,
     /// <summary>A counted run steps 1/60 s frames: the first unit comes on at 2 s, then one every 2 s, 16 s from end to end.</summary>
     public const int BeforeFrame = 60, AfterFrame = 1200;
 
-    public sealed class Shots : IDisposable
+    public sealed class Shots() : BeforeAfterShots(BeforeFrame, AfterFrame)
     {
-        private readonly TempFolder _folder = new();
-        private readonly Lazy<PngImage> _before, _after;
-
-        public Shots()
-        {
-            _before = new(() => Take(BeforeFrame));
-            _after = new(() => Take(AfterFrame));
-        }
-
-        private PngImage Take(int frames) =>
-            Screenshots.Take(frames, _folder[$"belt{frames}.png"], _folder[$"data{frames}"], testScene: false, startRound: false, "--conveyor-belt").Image;
-
-        internal PngImage Before => _before.Value;
-        internal PngImage After => _after.Value;
-
-        public void Dispose() => _folder.Dispose();
+        private protected override PngImage Take(int frames, string screenshot, string dataDir) =>
+            Screenshots.Take(frames, screenshot, dataDir, testScene: false, startRound: false, "--conveyor-belt").Image;
     }
 
     /// <summary>The ore's pixels, and how many separate runs of columns they fill.</summary>

@@ -12,24 +12,10 @@ public sealed class IceWallWindowTests(IceWallWindowTests.Shots shots, ITestOutp
     /// <summary>A counted run steps 1/60 s frames: the throw is at frame 30 and the 100 m/s bolt lands on its next frame.</summary>
     public const int BeforeFrame = 20, AfterFrame = 90;
 
-    public sealed class Shots : IDisposable
+    public sealed class Shots() : BeforeAfterShots(BeforeFrame, AfterFrame)
     {
-        private readonly TempFolder _folder = new();
-        private readonly Lazy<PngImage> _before, _after;
-
-        public Shots()
-        {
-            _before = new(() => Take(BeforeFrame));
-            _after = new(() => Take(AfterFrame));
-        }
-
-        private PngImage Take(int frames) =>
-            Screenshots.Take(frames, _folder[$"wall{frames}.png"], _folder[$"data{frames}"], testScene: false, startRound: false, "--ice-wall").Image;
-
-        internal PngImage Before => _before.Value;
-        internal PngImage After => _after.Value;
-
-        public void Dispose() => _folder.Dispose();
+        private protected override PngImage Take(int frames, string screenshot, string dataDir) =>
+            Screenshots.Take(frames, screenshot, dataDir, testScene: false, startRound: false, "--ice-wall").Image;
     }
 
     // The ice's pixels: count and the rows and columns they span.

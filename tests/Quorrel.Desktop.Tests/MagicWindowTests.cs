@@ -14,23 +14,10 @@ public sealed class MagicWindowTests(MagicWindowTests.Shots shots, ITestOutputHe
     // The platform's corner of the picture, right of the leave dialog and left of the health bar.
     private const int Left = 320, Right = 445, Top = 150, Bottom = 290;
 
-    public sealed class Shots : IDisposable
+    public sealed class Shots() : BeforeAfterShots(BeforeFrame, AfterFrame)
     {
-        private readonly TempFolder _folder = new();
-        private readonly Lazy<PngImage> _before, _after;
-
-        public Shots()
-        {
-            _before = new(() => Take(BeforeFrame));
-            _after = new(() => Take(AfterFrame));
-        }
-
-        private PngImage Take(int frames) => Screenshots.Take(frames, _folder[$"shot{frames}.png"], _folder[$"data{frames}"]).Image;
-
-        internal PngImage Before => _before.Value;
-        internal PngImage After => _after.Value;
-
-        public void Dispose() => _folder.Dispose();
+        private protected override PngImage Take(int frames, string screenshot, string dataDir) =>
+            Screenshots.Take(frames, screenshot, dataDir).Image;
     }
 
     private static int Of(PngImage image, Quorrel.Engine.Mathematics.Color colour)

@@ -14,24 +14,10 @@ public sealed class SpellWindowTests(SpellWindowTests.Shots shots, ITestOutputHe
     // The ground in front of and round the two characters.
     private const int Left = 300, Right = 900, Top = 400, Bottom = 700;
 
-    public sealed class Shots : IDisposable
+    public sealed class Shots() : BeforeAfterShots(BeforeFrame, AfterFrame)
     {
-        private readonly TempFolder _folder = new();
-        private readonly Lazy<PngImage> _before, _after;
-
-        public Shots()
-        {
-            _before = new(() => Take(BeforeFrame));
-            _after = new(() => Take(AfterFrame));
-        }
-
-        private PngImage Take(int frames) =>
-            Screenshots.Take(frames, _folder[$"shot{frames}.png"], _folder[$"data{frames}"], testScene: false, extraArgs: "--spell-demo").Image;
-
-        internal PngImage Before => _before.Value;
-        internal PngImage After => _after.Value;
-
-        public void Dispose() => _folder.Dispose();
+        private protected override PngImage Take(int frames, string screenshot, string dataDir) =>
+            Screenshots.Take(frames, screenshot, dataDir, testScene: false, extraArgs: "--spell-demo").Image;
     }
 
     // The sand is redder than it is green; under the circle green leads red and blue.
