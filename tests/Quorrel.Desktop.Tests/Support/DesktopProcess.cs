@@ -33,6 +33,9 @@ internal static class DesktopProcess
     private static Result RunNow(IEnumerable<string> gameArgs, bool underXvfb, TimeSpan timeout)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The software renderer starts a thread per core in every game; several games at once, or several
+        // test runs, then starve each other into their time-outs. Two apiece keep the load near the cores.
+        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") is not { Length: > 0 }) start.Environment["LP_NUM_THREADS"] = "2";
         if (underXvfb)
         {
             start.FileName = Display.XvfbRun!;
