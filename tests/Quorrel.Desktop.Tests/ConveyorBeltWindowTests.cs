@@ -10,7 +10,7 @@ namespace Quorrel.Desktop.Tests;
 public sealed class ConveyorBeltWindowTests(ConveyorBeltWindowTests.Shots shots, ITestOutputHelper output) : IClassFixture<ConveyorBeltWindowTests.Shots>
 {
     /// <summary>A counted run steps 1/60 s frames: the first unit comes on at 2 s, then one every 2 s, 16 s from end to end.</summary>
-    public const int BeforeFrame = 60, AfterFrame = 1200;
+    public const int BeforeFrame = 60, AfterFrame = 780;
 
     public sealed class Shots() : BeforeAfterShots(BeforeFrame, AfterFrame)
     {
@@ -55,7 +55,7 @@ public sealed class ConveyorBeltWindowTests(ConveyorBeltWindowTests.Shots shots,
         var ore = Ore(image);
         output.WriteLine($"ore {ore}");
         Assert.True(ore.Count >= 2000, $"The ore shows {ore.Count} pixels.");
-        // Seven units 2 s apart: lumps side by side along the belts, not one heap at the input end.
+        // Six units 2 s apart: lumps side by side along the belts, not one heap at the input end.
         Assert.InRange(ore.Lumps, 5, 9);
         // In one row: a flat band across the middle of the view.
         Assert.True(ore.Bottom - ore.Top < 80, $"The ore spans rows {ore.Top}..{ore.Bottom}.");
