@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorrel.Engine.Diagnostics;
 using Quorrel.Engine.Networking.Lan;
 
 namespace Quorrel.Engine.Tests.Networking;
@@ -12,6 +13,8 @@ internal sealed class LanRig : IDisposable
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(60);
     private readonly List<LanTransport> _devices = new();
     private readonly Dictionary<LanTransport, List<ProbeObject>> _made = new();
+    // What the transports logged, for a failure's message: a lost connect says why only there.
+    private readonly LogCapture _log = Log.Capture();
 
     /// <summary>Raw LiteNetLib peers of a test, polled with the devices.</summary>
     public readonly List<Action> AlsoPoll = new();
@@ -90,7 +93,7 @@ internal sealed class LanRig : IDisposable
         {
             Pump();
             if (done()) return;
-            if (watch.Elapsed > Deadline) Assert.Fail($"Gave up waiting until {what}.");
+            if (watch.Elapsed > Deadline) Assert.Fail($"Gave up waiting until {what}.\n{Describe()}");
             Thread.Sleep(1);
         }
     }
@@ -106,8 +109,16 @@ internal sealed class LanRig : IDisposable
         }
     }
 
+    private string Describe()
+    {
+        var lines = _devices.Select((d, i) => $"device {i}: client {d.Client.State} ({d.Client.StopReason}), number {d.Client.ConnectionNumber}, server {(d.Server.IsStarted ? "on port " + d.Server.Port : "off")}")
+            .Concat(_log.Entries.Where(e => e.Area == "LAN").TakeLast(40).Select(e => $"{e.Level}: {e.Message}"));
+        return string.Join("\n", lines);
+    }
+
     public void Dispose()
     {
         foreach (var d in _devices) d.Dispose();
+        _log.Dispose();
     }
 }
