@@ -58,11 +58,15 @@ public sealed class BuildKindTests : IDisposable
                 Assert.True(log.Contains("no saved record"));
                 Assert.False(log.Contains("DeployArmyPanel"));
             }
-            manager.m_pTownPersistDict[(int)GameManager.Instance!.m_eTown] = new TownPersist();
+            var town = new TownPersist();
+            manager.m_pTownPersistDict[(int)GameManager.Instance!.m_eTown] = town;
             using (var log = Log.Capture())
             {
                 console.DoInteract(_w.Role(0, Vector3.Zero));
-                Assert.True(log.Contains("DeployArmyPanel"));
+                // The guard panel opens on the town's own guards; this build has no partner panel yet.
+                var ui = UIManager.Instance!;
+                Assert.True(ui.m_pActiveUI.TryGetValue(EUIType.DeployArmyPanel, out var panel));
+                Assert.Same(town.CharacterPersistList, Assert.IsType<DeployArmyPanel>(panel).m_pGuardPersistList);
                 Assert.True(log.Contains("PartnerPanel"));
             }
         }
