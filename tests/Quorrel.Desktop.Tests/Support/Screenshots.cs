@@ -8,8 +8,9 @@ internal static class Screenshots
     {
         string[] args = ["--frames", frames.ToString(), "--screenshot", shotPath, "--data-dir", dataDir, .. extraArgs];
         if (startRound) args = [.. args, "--start-round"];
+        // Generous: with other test runs beside it a software-drawn game can fall to a frame or two a second.
         var run = DesktopProcess.Run(testScene ? [.. args, "--test-scene"] : args,
-            underXvfb: Display.XvfbRun != null, TimeSpan.FromMinutes(5));
+            underXvfb: Display.XvfbRun != null, TimeSpan.FromMinutes(10));
         if (run.ExitCode != 0 || !File.Exists(shotPath))
             throw new InvalidOperationException($"The game exited with {run.ExitCode} and no screenshot.\n{run.Output}\n{run.Error}");
         return (run, PngImage.Load(shotPath));
