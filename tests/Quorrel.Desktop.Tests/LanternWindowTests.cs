@@ -78,9 +78,11 @@ public sealed class LanternWindowTests(LanternWindowTests.Shots shots, ITestOutp
     public void The_placed_lantern_stays_behind_as_the_player_strafes_away()
     {
         var (run, image) = shots.Placed;
-        var glow = GlowPixels(image, 0.25f, 0.45f);
+        // Left of the middle, however far: where it stands hangs on what the look ray met (anything in the
+        // way sets it down nearer, so after the strafe it shows farther left).
+        var glow = GlowPixels(image, 0f, 0.45f);
         var middle = GlowPixels(image, 0.45f, 0.58f);
-        output.WriteLine($"glow {glow}, in the middle {middle}, elsewhere {GlowPixels(image, 0f, 0.25f)}");
+        output.WriteLine($"glow {glow}, in the middle {middle}, right of it {GlowPixels(image, 0.58f, 1f)}");
         string log = shots.Log("placed");
         Assert.Contains("The lantern stands at", log);
         Assert.Contains("The player strafed to", log);
