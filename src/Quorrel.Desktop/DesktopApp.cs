@@ -29,55 +29,10 @@ internal static class DesktopApp
             if (options.LanBroadcast != null)
                 world.SetService(new Quorrel.Engine.Networking.Lan.LanSettings { BroadcastAddress = options.LanBroadcast });
             // The window adds its input system (WorldPhase.Input) when it opens; headless runs have none.
-            if (options.TestScene)
+            if (FixtureScene(options) is var (register, name))
             {
-                TestScene.Register(world.Scenes);
-                world.Scenes.LoadScene(TestScene.Name);
-            }
-            else if (options.WeaponRange)
-            {
-                WeaponRangeScene.Register(world.Scenes);
-                world.Scenes.LoadScene(WeaponRangeScene.Name);
-            }
-            else if (options.IceWall)
-            {
-                IceWallScene.Register(world.Scenes);
-                world.Scenes.LoadScene(IceWallScene.Name);
-            }
-            else if (options.SpellDemo)
-            {
-                SpellDemoScene.Register(world.Scenes);
-                world.Scenes.LoadScene(SpellDemoScene.Name);
-            }
-            else if (options.TankDrive)
-            {
-                TankDriveScene.Register(world.Scenes);
-                world.Scenes.LoadScene(TankDriveScene.Name);
-            }
-            else if (options.WaitingRoom)
-            {
-                WaitingRoomScene.Register(world.Scenes);
-                world.Scenes.LoadScene(WaitingRoomScene.Name);
-            }
-            else if (options.BowRange)
-            {
-                BowRangeScene.Register(world.Scenes);
-                world.Scenes.LoadScene(BowRangeScene.Name);
-            }
-            else if (options.ColorPick)
-            {
-                ColorPickScene.Register(world.Scenes);
-                world.Scenes.LoadScene(ColorPickScene.Name);
-            }
-            else if (options.RideHorse)
-            {
-                RideHorseScene.Register(world.Scenes);
-                world.Scenes.LoadScene(RideHorseScene.Name);
-            }
-            else if (options.ConveyorBelt)
-            {
-                ConveyorBeltScene.Register(world.Scenes);
-                world.Scenes.LoadScene(ConveyorBeltScene.Name);
+                register(world.Scenes);
+                world.Scenes.LoadScene(name);
             }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             else if (options.StartRound || options.Network != null)
@@ -117,4 +72,18 @@ internal static class DesktopApp
             Console.Error.WriteLine($"Cannot write the log file {options.LogFile}: {e.Message}");
         }
     }
+
+    /// <summary>The fixture scene an option asks for, if any; the options allow one at most.</summary>
+    private static (Action<Quorrel.Engine.Scenes.SceneManager> Register, string Name)? FixtureScene(DesktopOptions options) =>
+        options.TestScene ? (TestScene.Register, TestScene.Name)
+        : options.WeaponRange ? (WeaponRangeScene.Register, WeaponRangeScene.Name)
+        : options.IceWall ? (IceWallScene.Register, IceWallScene.Name)
+        : options.SpellDemo ? (SpellDemoScene.Register, SpellDemoScene.Name)
+        : options.TankDrive ? (TankDriveScene.Register, TankDriveScene.Name)
+        : options.WaitingRoom ? (WaitingRoomScene.Register, WaitingRoomScene.Name)
+        : options.BowRange ? (BowRangeScene.Register, BowRangeScene.Name)
+        : options.ColorPick ? (ColorPickScene.Register, ColorPickScene.Name)
+        : options.RideHorse ? (RideHorseScene.Register, RideHorseScene.Name)
+        : options.ConveyorBelt ? (ConveyorBeltScene.Register, ConveyorBeltScene.Name)
+        : null;
 }
