@@ -1,3 +1,4 @@
+using Quorrel.Game.Tests.Support;
 namespace Quorrel.Game.Tests.Matches;
 
 /// <summary>Flags and their spawn points, death and wait volumes, the electric wall and zone, the challenge tower.</summary>
@@ -11,19 +12,8 @@ public sealed class ModeObjectTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    /// <summary>An object built as a scene file builds it: fields and children are set before it wakes.</summary>
-    private T Place<T>(string name, Vector3 at, Action<T>? set = null) where T : Component, new()
-    {
-        T component;
-        using (World.BeginBuild())
-        {
-            var obj = new SceneObject(World, name);
-            obj.Transform.Position = at;
-            component = obj.AddComponent<T>();
-            set?.Invoke(component);
-        }
-        return component;
-    }
+    private T Place<T>(string name, Vector3 at, Action<T>? set = null) where T : Component, new() =>
+        ScenePlacement.Place(World, name, at, set);
 
     private static void Volume(Component c, float size)
     {

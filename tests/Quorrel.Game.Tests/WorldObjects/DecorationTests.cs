@@ -1,3 +1,4 @@
+using Quorrel.Game.Tests.Support;
 using Quorrel.Engine.Rendering;
 
 namespace Quorrel.Game.Tests.WorldObjects;
@@ -12,19 +13,8 @@ public sealed class DecorationTests : IDisposable
 
     public void Dispose() => _g.Dispose();
 
-    /// <summary>An object built as a scene file builds it: its fields are set before it wakes.</summary>
-    private T Place<T>(string name, Vector3 at, Action<T>? set = null) where T : Component, new()
-    {
-        T component;
-        using (World.BeginBuild())
-        {
-            var obj = new SceneObject(World, name);
-            obj.Transform.Position = at;
-            component = obj.AddComponent<T>();
-            set?.Invoke(component);
-        }
-        return component;
-    }
+    private T Place<T>(string name, Vector3 at, Action<T>? set = null) where T : Component, new() =>
+        ScenePlacement.Place(World, name, at, set);
 
     private Transform Marker(string name, Vector3 at)
     {

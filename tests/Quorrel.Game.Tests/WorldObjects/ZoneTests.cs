@@ -1,3 +1,4 @@
+using Quorrel.Game.Tests.Support;
 using Quorrel.Engine.Navigation;
 using Quorrel.Engine.Rendering;
 
@@ -14,20 +15,8 @@ public sealed class ZoneTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    /// <summary>An object built as a scene file builds it: its fields are set before it wakes.</summary>
-    private T Place<T>(string name, Vector3 at, Action<T>? set = null, Vector3? scale = null) where T : Component, new()
-    {
-        T component;
-        using (World.BeginBuild())
-        {
-            var obj = new SceneObject(World, name);
-            obj.Transform.Position = at;
-            if (scale is { } s) obj.Transform.LocalScale = s;
-            component = obj.AddComponent<T>();
-            set?.Invoke(component);
-        }
-        return component;
-    }
+    private T Place<T>(string name, Vector3 at, Action<T>? set = null, Vector3? scale = null) where T : Component, new() =>
+        ScenePlacement.Place(World, name, at, set, scale);
 
     // ---- ladder portals ----
 
