@@ -79,8 +79,9 @@ public partial class Role
 
         int slot = 0;
         bool desireSet = false;
-        // The Z slot: a reward that hands an item out fills it instead; no reward system exists here.
-        var z = DrawDefault(row.m_pItemZList);
+        // The Z slot: while a new-item video's reward is handed out, the reward fills it instead.
+        bool rewardFillsZ = IsLocalPlayer() && Quorrel.Services.AdRewardManager.Instance is { m_eRewardType: Quorrel.Services.EAdRewardType.NewItem };
+        var z = rewardFillsZ ? EItemType.None : DrawDefault(row.m_pItemZList);
         if (z != EItemType.None)
         {
             var stack = list[0];

@@ -3,7 +3,7 @@ namespace Quorrel.Core;
 /// <summary>The game's text table: one fixed Chinese text per property.</summary>
 /// <remarks>Texts do not follow <see cref="m_eSystemLanguage"/>; only components with their own
 /// Chinese and English variants switch on it. Placeholders are filled by the callers.</remarks>
-public class Language : LazySingleton<Language>
+public partial class Language : LazySingleton<Language>
 {
     /// <summary>The text language; None until the loading scene sets it.</summary>
     public static ELanguageType m_eSystemLanguage;

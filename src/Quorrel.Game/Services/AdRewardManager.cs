@@ -8,6 +8,7 @@ public partial class AdRewardManager : SingletonComponent<AdRewardManager>
 {
     private const float FullScreenSpacing = 60f;
 
+    /// <summary>The advertising service; tests put a fake here.</summary>
     public static IAdService s_pAdService = new OfflineAdService();
 
     /// <summary>Full-screen requests so far; every occasion shares it.</summary>
@@ -39,7 +40,7 @@ public partial class AdRewardManager : SingletonComponent<AdRewardManager>
         await Frame.Until(static () => UIManager.s_pLobbyPanel != null);
         await Frame.Until(static () => PlayTimeCompliance.m_bHasCheckedCompliance);
         await Frame.Delay(0.2f);
-        s_pAdService.StartSdk();
+        AdSdkManager.Instance.StartSdk(this);
         _ = StartRoutine(() => ShowBannerAfter(20f));
         _ = StartRoutine(() => RepeatFullScreenAd(EFullScreenAdOccasion.None, 480f, 0));
     }
@@ -51,7 +52,7 @@ public partial class AdRewardManager : SingletonComponent<AdRewardManager>
     {
         await Frame.Delay(seconds);
         if (m_fRewardedNoAdTime > GameManager.m_fRealtimeSinceStartup) return;
-        s_pAdService.LoadBanner();
+        AdSdkManager.Instance.LoadBanner();
     }
 
     /// <summary>Every so often a full-screen video, announced while no bought pause runs; repeats for the hub's life.</summary>
@@ -76,7 +77,7 @@ public partial class AdRewardManager : SingletonComponent<AdRewardManager>
         if (GameManager.m_fTime - m_fShowFullScreenTimeMark < FullScreenSpacing) return false;
         m_fShowFullScreenTimeMark = GameManager.m_fTime;
         if (GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline && GameNetworkManager.Provider?.GetRoomPlayerCount() > 1) return false;
-        s_pAdService.ShowFullScreenVideo(occasion);
+        AdSdkManager.Instance.ShowFullScreenVideo(occasion);
         return true;
     }
 

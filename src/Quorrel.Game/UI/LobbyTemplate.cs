@@ -95,16 +95,39 @@ public static class LobbyTemplate
     {
         float y = -120f;
         Button(c, "LevelSelect", SideButtonSize, TopRight, new Vector2(-104f, y), lobby.ShowLevelSelectPanel, out lobby.m_pLevelSelectText);
-        Button(c, "ADCoin", SideButtonSize, TopRight, new Vector2(-104f, y -= 60f), lobby.OnADCoin, out lobby.m_pADCoinText);
-        Button(c, "CDKey", SideButtonSize, TopRight, new Vector2(-104f, y -= 60f), lobby.OnADCDKey, out var cdKey);
-        cdKey!.Value = Language.FreeCDKey;
+        var coin = Button(c, "ADCoin", SideButtonSize, TopRight, new Vector2(-104f, y -= 60f), lobby.OnADCoin, out lobby.m_pADCoinText);
+        coin.AddComponent<Quorrel.Services.ADSwitch>();
+        var cdKeyButton = UIFactory.CreateButton(c, "CDKey", SideButtonSize, "", 24f);
+        Place(cdKeyButton.RectTransform, TopRight, new Vector2(-104f, y -= 60f));
+        var cdKey = cdKeyButton.AddComponent<Quorrel.Services.CDKeyButton>();
+        cdKey.m_pCDKeyText = cdKeyButton.SceneObject.GetComponentInChildren<Text>();
+        cdKeyButton.OnClick.AddListener(cdKey.OnClick);
+        cdKeyButton.AddComponent<Quorrel.Services.ADSwitch>();
+        BuildNoAdButton(c, new Vector2(-104f, y -= 60f));
         var offers = UIFactory.CreateRect(c, "Lobby AD", new Vector2(SideButtonSize.X, 56f));
         Place(offers, TopRight, new Vector2(-104f, y -= 64f));
         lobby.m_pLobbyADButtonGo = offers.SceneObject;
+        offers.AddComponent<Quorrel.Services.ADSwitch>();
         IconButton(offers.Transform, "ADNewItem", Centre, new Vector2(-44f, 0f), IconShape.Crate, lobby.OnADNewItem);
         IconButton(offers.Transform, "ADCharacter", Centre, new Vector2(44f, 0f), IconShape.Person, lobby.OnADCharaceter);
         Button(c, "DeleteArchive", SideButtonSize, TopRight, new Vector2(-104f, y -= 64f), lobby.DeleteArchive, out lobby.m_pDeleteArchiveText);
         Button(c, "BugFix", SideButtonSize, TopRight, new Vector2(-104f, y -= 60f), lobby.NotYetOpen, out lobby.m_pBugFixText);
+    }
+
+    /// <summary>The advertising pause: its offer, or the time left of a bought one.</summary>
+    private static void BuildNoAdButton(Transform c, Vector2 at)
+    {
+        var button = UIFactory.CreateButton(c, "RewardedNoAd", SideButtonSize, Language.RewardedNoAdOffer, 22f);
+        Place(button.RectTransform, TopRight, at);
+        var offer = button.SceneObject.GetComponentInChildren<Text>()!;
+        var remaining = UIFactory.CreateText(button.Transform, "Remaining", SideButtonSize, "", 22f, Color.White, TextAnchor.MiddleCenter);
+        remaining.RaycastTarget = false;
+        remaining.Enabled = false;
+        var noAd = button.SceneObject.AddComponent<Quorrel.Services.RewardedNoAdButton>();
+        noAd.m_pTextA = remaining;
+        noAd.m_pTextB = offer;
+        button.OnClick.AddListener(noAd.OnClick);
+        button.AddComponent<Quorrel.Services.ADSwitch>();
     }
 
     /// <summary>The modes this build does not offer say so; the match conditions and build levels are toggles named after their values.</summary>

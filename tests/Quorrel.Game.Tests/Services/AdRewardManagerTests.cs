@@ -10,7 +10,8 @@ public class AdRewardManagerTests
     private sealed class Fixture : IDisposable
     {
         public readonly GameWorld Game = new();
-        public readonly OfflineAdService Ads = new();
+        // Loads nothing, so every request that passes asks the service for one video.
+        public readonly RecordingAdService Ads = new() { Answer = false };
         private readonly IAdService _saved = AdRewardManager.s_pAdService;
         public readonly AdRewardManager Manager;
 
@@ -36,7 +37,7 @@ public class AdRewardManagerTests
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.LeaveCity, 3));
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.EnterCity, 3));
         Assert.True(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.EnterCity, 3));
-        Assert.Equal(1, f.Ads.m_iShownCount);
+        Assert.Equal(1, f.Ads.Loads.Count);
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public class AdRewardManagerTests
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.None, 0));
         f.Manager.m_fRewardedNoAdTime = -1f;
         Assert.True(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.None, 0));
-        Assert.Equal(2, f.Ads.m_iShownCount);
+        Assert.Equal(2, f.Ads.Loads.Count);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public class AdRewardManagerTests
 
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.ShowMatchSettlePanel, 0));
 
-        Assert.Equal(0, f.Ads.m_iShownCount);
+        Assert.Equal(0, f.Ads.Loads.Count);
         Assert.Equal(GameManager.m_fTime, f.Manager.m_fShowFullScreenTimeMark);
     }
 }

@@ -1,0 +1,15 @@
+namespace Quorrel.Core;
+
+// Texts of the advertising, sign-in and link pieces.
+public partial class Language
+{
+    public static string RewardedAdHint => "完全播放完后,等待几秒关闭才能获得奖励";
+    public static string PleaseActivateTrial => "已经拷贝到剪切板，请尽快激活试玩";
+    public static string FreeSteamCDKeyNotice => "免费Steam CDKey须知";
+    public static string CDKeyNotice => "观看完整视频后获得一个试玩激活码，激活码已复制到剪切板，每10分钟可领取一次。";
+    /// <summary>The offline stand-in video: the seconds left.</summary>
+    public static string AdVideoCountdown => "广告 {0}";
+    public static string AdVideoClose => "关闭";
+    public static string AdBanner => "广告";
+    public static string RewardedNoAdOffer => "看视频免广告";
+}
