@@ -37,7 +37,7 @@ public class AdRewardManagerTests
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.LeaveCity, 3));
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.EnterCity, 3));
         Assert.True(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.EnterCity, 3));
-        Assert.Equal(1, f.Ads.Loads.Count);
+        Assert.Single(f.Ads.Loads);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class AdRewardManagerTests
 
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.ShowMatchSettlePanel, 0));
 
-        Assert.Equal(0, f.Ads.Loads.Count);
+        Assert.Empty(f.Ads.Loads);
         Assert.Equal(GameManager.m_fTime, f.Manager.m_fShowFullScreenTimeMark);
     }
 }
