@@ -1,49 +1,119 @@
 namespace Quorrel.Services;
 
 /// <summary>
-/// The play-time compliance gate: until a check has passed, the lobby opens no level select and starts
-/// no match, and the advertising hub does not start. It lives on the loading scene and survives loads;
-/// each time the lobby scene starts it runs one check.
+/// Signs the player in with the platform account and runs the play-time compliance check for it.
+/// Until a check has passed, the lobby opens no level select and starts no match, and the advertising
+/// hub does not start. It lives on the loading scene and survives loads.
 /// </summary>
 public class PlayTimeCompliance : SingletonComponent<PlayTimeCompliance>
 {
     public const int PassedCode = 500;
     public const string OpenIdKey = "TapOpenid";
+    public const float LobbyPollSeconds = 0.1f;
+    public const string Scope = "public_profile";
 
     /// <summary>A check has passed; a new check clears it until it passes again.</summary>
     public static bool m_bHasCheckedCompliance;
     public static IComplianceCheck s_pService = new OfflineComplianceCheck();
 
-    /// <summary>The user the checks are for: the stored one (no platform account exists here).</summary>
+    /// <summary>The account the last check found.</summary>
+    public IPlatformAccount? m_pAccount;
+    /// <summary>The user the check is for: the account's union id, or the stored one.</summary>
     public string m_sUnionId = "";
-    private Action<int, string>? m_pComplianceCallback;
+    private readonly Action<int, string> m_pComplianceCallback;
+
+    public PlayTimeCompliance() => m_pComplianceCallback = OnComplianceResult;
+
+    public static PlatformServiceOptions Options => new()
+    {
+        ClientId = ServiceSettings.s_sAccountClientId,
+        ClientToken = ServiceSettings.s_sAccountClientToken,
+        Logging = false,
+        Region = "CN",
+        Language = "zh_Hans",
+        AgeRangeCompliance = false,
+    };
 
     protected override void Awake()
     {
         base.Awake();
-        if (!ReferenceEquals(Instance, this)) return;
-        m_pComplianceCallback = OnComplianceResult;
-        World.Scenes.DontDestroyOnLoad(SceneObject);
-        World.Scenes.SceneLoaded += OnSceneLoaded;
+        if (ReferenceEquals(Instance, this)) World.Scenes.DontDestroyOnLoad(SceneObject);
     }
 
-    protected override void OnDestroy()
+    protected override void Start()
     {
-        if (ReferenceEquals(Instance, this)) World.Scenes.SceneLoaded -= OnSceneLoaded;
-        base.OnDestroy();
+        if (ReferenceEquals(Instance, this)) _ = StartRoutine(StartUp);
     }
 
-    private void OnSceneLoaded(Scene scene)
+    /// <summary>Once the lobby is up (looked for every 100 ms): the service starts and the player is signed in or checked.</summary>
+    public async Task StartUp()
     {
-        if (scene.BuildIndex == StaticInfo.LobbySceneId) StartCheckCompliance();
+        while (UIManager.s_pLobbyPanel == null) await Frame.Delay(LobbyPollSeconds, false);
+        if (m_bHasCheckedCompliance) return;
+        s_pService.Init(this, Options);
+        s_pService.RegisterComplianceCallback(m_pComplianceCallback);
+        var account = await CurrentAccount(static e => $"本地无有效用户信息 ({e})");
+        if (account == null) _ = StartRoutine(() => LoginWithScopes(1f));
+        else if (!m_bHasCheckedCompliance) await StartCheckCompliance();
     }
 
-    /// <summary>(Re)starts the check; the lobby also calls it when the player asks to play before one passed.</summary>
-    public void StartCheckCompliance()
+    /// <summary>(Re)starts the check for the current account, signing in first when there is none.</summary>
+    public async Task StartCheckCompliance()
     {
-        m_sUnionId = Prefs.GetString(OpenIdKey);
+        m_pAccount = null;
+        var account = await CurrentAccount(static e => $"获取用户信息出现异常：{e}");
+        if (account == null)
+        {
+            _ = StartRoutine(() => LoginWithScopes(0.05f));
+            return;
+        }
+        m_pAccount = account;
+        IPlatformAccount.Current = account;
+        m_sUnionId = account.UnionId;
+        if (string.IsNullOrEmpty(m_sUnionId)) m_sUnionId = Prefs.GetString(OpenIdKey);
         m_bHasCheckedCompliance = false;
-        s_pService.StartCheck(this, m_sUnionId, m_pComplianceCallback ??= OnComplianceResult);
+        s_pService.StartCompliance(m_sUnionId);
+    }
+
+    /// <summary>The service's answer, waited for frame by frame so the steps after it stay on the main thread; a failure is logged as none.</summary>
+    private static async Task<IPlatformAccount?> CurrentAccount(Func<string, string> error)
+    {
+        Task<IPlatformAccount?> query;
+        try
+        {
+            query = s_pService.GetCurrentAccount();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Compliance", error(e.Message));
+            return null;
+        }
+        if (!query.IsCompleted) await Frame.Until(() => query.IsCompleted);
+        if (query.IsCompletedSuccessfully) return query.Result;
+        Log.Error("Compliance", error(query.Exception?.GetBaseException().Message ?? "cancelled"));
+        return null;
+    }
+
+    /// <summary>Signs in after a wait; a failure is logged and nothing retries until the player asks to play.</summary>
+    public async Task LoginWithScopes(float seconds)
+    {
+        await Frame.Delay(seconds);
+        Task<IPlatformAccount> login;
+        try
+        {
+            login = s_pService.LoginWithScopes([Scope]);
+        }
+        catch (Exception e)
+        {
+            login = Task.FromException<IPlatformAccount>(e);
+        }
+        if (!login.IsCompleted) await Frame.Until(() => login.IsCompleted);
+        if (!login.IsCompletedSuccessfully)
+        {
+            Log.Error("Compliance", "Login failed: " + (login.Exception?.GetBaseException().Message ?? "cancelled"));
+            return;
+        }
+        await StartCheckCompliance();
     }
 
     public void OnComplianceResult(int code, string message)
@@ -60,5 +130,15 @@ public class PlayTimeCompliance : SingletonComponent<PlayTimeCompliance>
                 Log.Info("Compliance", "其他可选回调");
                 break;
         }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && ReferenceEquals(Instance, this)) s_pService.ExitCompliance();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (ReferenceEquals(Instance, this)) s_pService.ExitCompliance();
     }
 }

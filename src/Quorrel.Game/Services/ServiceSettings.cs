@@ -15,6 +15,8 @@ public static class ServiceSettings
     public const string AdFullScreenIdVariable = "QUORREL_AD_FULLSCREEN_ID";
     public const string AdVideoIdVariable = "QUORREL_AD_VIDEO_ID";
     public const string AdMediationConfigVariable = "QUORREL_AD_MEDIATION_CONFIG";
+    public const string AccountClientIdVariable = "QUORREL_ACCOUNT_CLIENT_ID";
+    public const string AccountClientTokenVariable = "QUORREL_ACCOUNT_CLIENT_TOKEN";
 
     public static string s_sAnalyticsAppKey = "";
     /// <summary>The privacy page's site, such as "https://example.com"; empty: the link opens nothing.</summary>
@@ -27,6 +29,9 @@ public static class ServiceSettings
     public static string s_sAdVideoId = "";
     /// <summary>The mediation layer's local configuration text, which only the advertising service reads.</summary>
     public static string s_sAdMediationConfig = "";
+    /// <summary>The platform login's client id and token.</summary>
+    public static string s_sAccountClientId = "";
+    public static string s_sAccountClientToken = "";
 
     /// <summary>Takes every setting the lookup has; missing ones keep their value.</summary>
     public static void ReadFrom(Func<string, string?> lookup)
@@ -39,6 +44,8 @@ public static class ServiceSettings
         Read(lookup, AdFullScreenIdVariable, ref s_sAdFullScreenId);
         Read(lookup, AdVideoIdVariable, ref s_sAdVideoId);
         Read(lookup, AdMediationConfigVariable, ref s_sAdMediationConfig);
+        Read(lookup, AccountClientIdVariable, ref s_sAccountClientId);
+        Read(lookup, AccountClientTokenVariable, ref s_sAccountClientToken);
     }
 
     private static void Read(Func<string, string?> lookup, string name, ref string setting)

@@ -58,7 +58,7 @@ public partial class Lobby
     /// <summary>The player presses again once it has passed.</summary>
     private static void StartComplianceCheck()
     {
-        if (PlayTimeCompliance.Instance is { } compliance) compliance.StartCheckCompliance();
+        if (PlayTimeCompliance.Instance is { } compliance) _ = compliance.StartRoutine(compliance.StartCheckCompliance);
         else Log.Error(LogArea, "No compliance check is running; the match start and the level select stay closed.");
     }
 

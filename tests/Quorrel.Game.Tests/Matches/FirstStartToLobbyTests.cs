@@ -68,7 +68,8 @@ public sealed class FirstStartToLobbyTests : IDisposable
         Assert.Equal("0", Lobby.Instance!.m_pCoinText!.Value);
 
         // The bots stand idle here, so the round ends by its clock, run short.
-        StepUntil(() => PlayTimeCompliance.m_bHasCheckedCompliance, 10, "the compliance check");
+        // A first start signs in a second after the lobby appears, then checks.
+        StepUntil(() => PlayTimeCompliance.m_bHasCheckedCompliance, 180, "the compliance check");
         Lobby.Instance.StartMatch();
         StepUntil(() => Match.Instance != null && GameManager.Instance!.m_eMatchState == EMatchState.Start, 120, "the round under way");
         Match.Instance!.m_fRoundEndTime = 0.2f;

@@ -71,6 +71,7 @@ public sealed class ShippedScenesTests
         Assert.Equal(("Lobby", "开始游戏", "青铜段位"), (run.World.Scenes.ActiveScene.Name, lobby.m_pMatchText!.Value, lobby.m_pLadderText!.Value));
         Assert.Null(Match.Instance);
         Assert.Empty(run.Analytics.Scenes);
+        Assert.True(run.StepUntil(() => PlayTimeCompliance.m_bHasCheckedCompliance), "the compliance check");
         lobby.StartMatch();
         run.Step(30);
 

@@ -34,8 +34,8 @@ public sealed class LobbyTests
             UI.World.Scenes.DontDestroyOnLoad(root);
             Lobby = root.GetComponentInChildren<Lobby>()!;
             // As the lobby scene's load does: a check that reports a frame later.
-            Compliance.StartCheckCompliance();
-            UI.Step(2);
+            // The start-up signs the player in (a second after the lobby appears) and runs the check.
+            for (int i = 0; i < 1000 && !PlayTimeCompliance.m_bHasCheckedCompliance; i++) UI.Step(1);
         }
 
         public Toggle Toggle(string name) =>
