@@ -11,5 +11,16 @@ public static partial class GameSceneTypes
         types.Register<NoAd>();
         types.Register<RewardedNoAdButton>();
         types.Register<CDKeyButton>();
+        types.Register<SteamButton>();
+        types.Register<TapTapUpdate>();
+        types.Register<GameClubButton>();
+        types.Register<Afdian>();
+        types.Register<DisableSDKSceneObject>();
+        types.Register<DisableMobileSceneObject>();
+        types.Register<ShareApp>();
+        types.Register<DestroyOnPC>();
+        types.Register<LoadOnPC>();
+        types.Register<TestScript>();
+        types.Register<WepaonRecoilTest>();
     }
 }

@@ -12,4 +12,9 @@ public partial class Language
     public static string AdVideoClose => "关闭";
     public static string AdBanner => "广告";
     public static string RewardedNoAdOffer => "看视频免广告";
+    public static string SupportNameTitle => "特别鸣谢";
+    public static string SupportNameContent => "感谢每一位陪我们测试、提出建议、报告问题的玩家。\n感谢在社区里分享躲藏技巧和涂装配色的朋友们。\n有你们，这个游戏才能一点点变好。";
+    public static string SupportNameClose => "关闭";
+    public static string SupportNameVideo => "视频频道";
+    public static string Sponsor => "赞助";
 }

@@ -17,6 +17,11 @@ public static class ServiceSettings
     public const string AdMediationConfigVariable = "QUORREL_AD_MEDIATION_CONFIG";
     public const string AccountClientIdVariable = "QUORREL_ACCOUNT_CLIENT_ID";
     public const string AccountClientTokenVariable = "QUORREL_ACCOUNT_CLIENT_TOKEN";
+    public const string SteamPageVariable = "QUORREL_LINK_STEAM";
+    public const string StorePageVariable = "QUORREL_LINK_STORE";
+    public const string GroupInviteVariable = "QUORREL_LINK_GROUP";
+    public const string SponsorPageVariable = "QUORREL_LINK_SPONSOR";
+    public const string VideoChannelVariable = "QUORREL_LINK_VIDEO";
 
     public static string s_sAnalyticsAppKey = "";
     /// <summary>The privacy page's site, such as "https://example.com"; empty: the link opens nothing.</summary>
@@ -32,6 +37,13 @@ public static class ServiceSettings
     /// <summary>The platform login's client id and token.</summary>
     public static string s_sAccountClientId = "";
     public static string s_sAccountClientToken = "";
+    /// <summary>The pages the link buttons open: the PC store's app page, the mobile store page, the
+    /// players' group invitation, the sponsorship page and the video channel. Empty: nothing opens.</summary>
+    public static string s_sSteamPage = "";
+    public static string s_sStorePage = "";
+    public static string s_sGroupInvite = "";
+    public static string s_sSponsorPage = "";
+    public static string s_sVideoChannel = "";
 
     /// <summary>Takes every setting the lookup has; missing ones keep their value.</summary>
     public static void ReadFrom(Func<string, string?> lookup)
@@ -46,6 +58,11 @@ public static class ServiceSettings
         Read(lookup, AdMediationConfigVariable, ref s_sAdMediationConfig);
         Read(lookup, AccountClientIdVariable, ref s_sAccountClientId);
         Read(lookup, AccountClientTokenVariable, ref s_sAccountClientToken);
+        Read(lookup, SteamPageVariable, ref s_sSteamPage);
+        Read(lookup, StorePageVariable, ref s_sStorePage);
+        Read(lookup, GroupInviteVariable, ref s_sGroupInvite);
+        Read(lookup, SponsorPageVariable, ref s_sSponsorPage);
+        Read(lookup, VideoChannelVariable, ref s_sVideoChannel);
     }
 
     private static void Read(Func<string, string?> lookup, string name, ref string setting)

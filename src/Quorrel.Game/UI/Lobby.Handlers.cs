@@ -17,6 +17,8 @@ public partial class Lobby
     {
         if (!m_pStartClock.IsExpired) return;
         m_pStartClock.Restart();
+        if (!Quorrel.Engine.Networking.NetworkReachability.IsReachable(World) && GameManager.Instance is { } game)
+            _ = game.StartRoutine(() => game.NetworkErrorShowSteam(GameManager.SteamReminderSeconds));
         if (GameNetworkManager.Instance is { } hub) hub.CreateOrJoinRoom();
         else Log.Error(LogArea, "No network hub is running; no game can start.");
     }

@@ -47,6 +47,7 @@ public static class LobbyTemplate
         BuildNetworkMode(c);
         lobby.m_pVersionText = Label(c, "Version", new Vector2(200f, 28f), BottomLeft, new Vector2(110f, 24f), 20f, TextAnchor.MiddleLeft);
         lobby.m_pSoftCopyNumberText = Label(c, "Soft Copy Number", new Vector2(300f, 28f), BottomLeft, new Vector2(360f, 24f), 20f, TextAnchor.MiddleLeft);
+        BuildLinks(c);
 
         // Ten quick taps then one more: the developer's way to the stored save.
         var export = UIFactory.CreateImage(c, "Save Export", new Vector2(120f, 60f), Color.Clear);
@@ -112,6 +113,24 @@ public static class LobbyTemplate
         IconButton(offers.Transform, "ADCharacter", Centre, new Vector2(44f, 0f), IconShape.Person, lobby.OnADCharaceter);
         Button(c, "DeleteArchive", SideButtonSize, TopRight, new Vector2(-104f, y -= 64f), lobby.DeleteArchive, out lobby.m_pDeleteArchiveText);
         Button(c, "BugFix", SideButtonSize, TopRight, new Vector2(-104f, y -= 60f), lobby.NotYetOpen, out lobby.m_pBugFixText);
+    }
+
+    /// <summary>The pages outside the game: the PC version, the players' group and the sponsorship page.</summary>
+    private static void BuildLinks(Transform c)
+    {
+        var size = new Vector2(136f, 44f);
+        var steam = Button(c, "Steam", size, BottomLeft, new Vector2(84f, 76f), static () => { }, out var steamText, 22f);
+        var steamButton = steam.AddComponent<Quorrel.Services.SteamButton>();
+        steamButton.m_pText = steamText;
+        steamButton.m_pImage = steam.GetComponent<Image>();
+        steam.OnClick.AddListener(steamButton.OnGoToSteam);
+        var club = Button(c, "GameClub", size, BottomLeft, new Vector2(228f, 76f), static () => { }, out var clubText, 22f);
+        var clubButton = club.AddComponent<Quorrel.Services.GameClubButton>();
+        clubButton.m_pGameClubText = clubText;
+        club.OnClick.AddListener(clubButton.OnGameClub);
+        var sponsor = Button(c, "Afdian", size, BottomLeft, new Vector2(372f, 76f), static () => { }, out var sponsorText, 22f);
+        sponsorText!.Value = Language.Sponsor;
+        sponsor.OnClick.AddListener(sponsor.AddComponent<Quorrel.Services.Afdian>().ShowAfdian);
     }
 
     /// <summary>The advertising pause: its offer, or the time left of a bought one.</summary>

@@ -15,6 +15,7 @@ public static class UITemplates
         LobbyTemplate.Register();
         Templates.Register(LevelSelectPanelTemplate.Path, LevelSelectPanelTemplate.Build);
         Quorrel.Services.ConsentTemplates.Register();
+        Quorrel.Services.PlatformTemplates.Register();
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
     }

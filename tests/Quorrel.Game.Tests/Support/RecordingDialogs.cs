@@ -6,6 +6,7 @@ public sealed class RecordingDialogs : IDialogService, IDisposable
     private readonly IDialogService? _previous = GameManager.s_pDialogService;
     public readonly List<string> Shown = new();
     public Action? Yes;
+    public Action? No;
     public int Hidden;
 
     public RecordingDialogs() => GameManager.s_pDialogService = this;
@@ -14,6 +15,7 @@ public sealed class RecordingDialogs : IDialogService, IDisposable
     {
         Shown.Add(text);
         Yes = yes;
+        No = no;
     }
 
     public void HideDialog() => Hidden++;
