@@ -36,6 +36,7 @@ internal static class WindowRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             Application.DeviceInfo = new DesktopDeviceInfo();
             Application.UrlOpener = new SystemUrlOpener();
+            Clipboard.Current = new RaylibClipboard();
             world.AddSystem(WorldPhase.Input, new DesktopInput());
             world.AddSystem(WorldPhase.Input, new DesktopSticks());
             world.SetService(new ScreenReadback());

@@ -38,6 +38,7 @@ public partial class AdRewardManager
             case EAdRewardType.Coin:
                 GameUtil.SetCooldown(CoinTimeKey, 6);
                 PlayerProfile.Instance.Coin += CoinReward;
+                UIManager.Instance?.LobbyRefreshUI();
                 PopMessage(Language.Get500Coins);
                 break;
             case EAdRewardType.GetHero:
