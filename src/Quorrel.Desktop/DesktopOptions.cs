@@ -19,10 +19,11 @@ namespace Quorrel.Desktop;
 /// <param name="EdgeWalk">With StartRound: the player is put near the north edge, facing it, then walks back from it (scripted input).</param>
 /// <param name="RideHorse">Open a meadow where a rider trots on a horse.</param>
 /// <param name="WatchAd">In the lobby: the coin button's rewarded video is watched to its end and closed (scripted input).</param>
+/// <param name="SlotMachine">In the lobby: the slot machine is opened and spun once (scripted input).</param>
 /// <param name="ColorPick">Open a fixture scene in which the palette's eyedropper takes a red quad's colour (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -51,6 +52,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --tank-drive       open a field where a player drives a tank and climbs out
           --conveyor-belt    open a fixture scene in which belts carry ore from a producer into a store
           --watch-ad         in the lobby: watch the coin button's video to its end and close it (scripted)
+          --slot-machine     in the lobby: open the slot machine and spin it once (scripted)
           --help             show this text
         """;
 
@@ -62,7 +64,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -71,7 +73,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -97,6 +99,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--lantern-place") { lanternPlace = true; continue; }
             if (arg == "--conveyor-belt") { conveyorBelt = true; continue; }
             if (arg == "--watch-ad") { watchAd = true; continue; }
+            if (arg == "--slot-machine") { slotMachine = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -182,7 +185,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine);
         return true;
     }
 

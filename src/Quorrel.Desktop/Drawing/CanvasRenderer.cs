@@ -59,6 +59,7 @@ internal sealed class CanvasRenderer : IDisposable
             {
                 case UIImage image: DrawImage(image, item); break;
                 case Text text: DrawText(text, item); break;
+                case UIParticleBurst burst: DrawBurst(burst, item); break;
             }
         }
         if (scissor) Raylib.EndScissorMode();
@@ -121,6 +122,42 @@ internal sealed class CanvasRenderer : IDisposable
             default:
                 Quad(rect, rect, uvMin, uvMax, item);
                 break;
+        }
+        Rlgl.End();
+        // A flash lays the same picture over itself, added: at 1 it is almost white.
+        float flash = image.Material?.GetFloat(UIMaterial.FlashAmount) ?? 0f;
+        if (flash > 0f)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.SetTexture(texture);
+            byte add = (byte)(Math.Clamp(flash, 0f, 1f) * 255f);
+            Rlgl.Color4ub(add, add, add, colour.A);
+            Quad(rect, rect, uvMin, uvMax, item);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawBurst(UIParticleBurst burst, in CanvasDrawItem item)
+    {
+        int n = burst.ParticleCount;
+        if (n == 0) return;
+        var colour = ToRaylib(burst.DrawColor.WithAlpha(burst.DrawColor.A * burst.Opacity));
+        if (colour.A == 0) return;
+        var centre = item.Rect.Center;
+        float half = burst.Size * 0.5f;
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (int i = 0; i < n; i++)
+        {
+            var p = centre + burst.PositionOf(i);
+            var square = new UIRect(p.X - half, p.Y - half, burst.Size, burst.Size);
+            Quad(square, square, Vector2.Zero, Vector2.One, item);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -8,6 +8,9 @@ public sealed class Image : Graphic
     public Sprite? Sprite { get; set; }
     public ImageFillMethod FillMethod { get; set; }
 
+    /// <summary>Values the image is drawn with; none draws it plain.</summary>
+    public UIMaterial? Material { get; set; }
+
     /// <summary>0 to 1; anything else (NaN included) is clamped, so a bad share never draws garbage.</summary>
     public float FillAmount
     {

@@ -22,6 +22,16 @@ public class BGM : Component
         return bgm;
     }
 
+    /// <summary>The music of the scene that runs, for panels that pause it.</summary>
+    public static BGM? Current;
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
     protected override void Start()
     {
         if (m_pAudioSource == null || m_pAudioClipNormal == null) return;

@@ -22,5 +22,6 @@ public static partial class GameSceneTypes
         types.Register<LoadOnPC>();
         types.Register<TestScript>();
         types.Register<WepaonRecoilTest>();
+        types.Register<SlotMachineButton>();
     }
 }

@@ -17,4 +17,6 @@ public partial class Language
     public static string SupportNameClose => "关闭";
     public static string SupportNameVideo => "视频频道";
     public static string Sponsor => "赞助";
+    public static string SlotMachineTitle => "幸运抽卡";
+    public static string SlotMachineWin => "恭喜！";
 }

@@ -11,6 +11,7 @@ public static class PlatformTemplates
     {
         Templates.Register(AssetPathTool.GetUITypePath(EUIType.SupportNamePanel), SupportName);
         Templates.Register("UI/" + EUIType.SupportNamePanel, SupportName);
+        SlotMachineTemplate.Register();
     }
 
     private static void SupportName(SceneObject root)

@@ -90,6 +90,11 @@ public static class LobbyTemplate
         Button(c, "Tavern", SideButtonSize, TopLeft, new Vector2(104f, y -= 60f), lobby.ShowTavernPanel, out lobby.m_pTavernText);
         Button(c, "WorkTable", SideButtonSize, TopLeft, new Vector2(104f, y -= 60f), lobby.ShowWorkTablePanel, out lobby.m_pWorkTableText);
         Button(c, "UpGrade", SideButtonSize, TopLeft, new Vector2(104f, y -= 60f), lobby.NotYetOpen, out lobby.m_pUpGradeText);
+        var slot = Button(c, "SlotMachine", SideButtonSize, TopLeft, new Vector2(104f, y -= 64f), static () => { }, out var slotText);
+        slot.GetComponent<Image>()!.Color = new Color(0.45f, 0.16f, 0.2f, 0.95f);
+        var slotButton = slot.AddComponent<Quorrel.Services.SlotMachineButton>();
+        slotButton.m_pTextB = slotText;
+        slot.OnClick.AddListener(slotButton.OnShowSlotMachinePanel);
     }
 
     private static void BuildOffers(Lobby lobby, Transform c)
