@@ -23,5 +23,6 @@ public static partial class GameSceneTypes
         types.Register<TestScript>();
         types.Register<WepaonRecoilTest>();
         types.Register<SlotMachineButton>();
+        types.Register<WeaponDepotPanel>();
     }
 }

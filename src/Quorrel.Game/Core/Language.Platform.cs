@@ -17,6 +17,9 @@ public partial class Language
     public static string SupportNameClose => "关闭";
     public static string SupportNameVideo => "视频频道";
     public static string Sponsor => "赞助";
+    public static string SignedMark => "已签到";
+    public static string WeaponUnlocked => "已解锁";
+    public static string WeaponUnlockTips => "观看{0}次视屏解锁该武器,已看{1}次视屏";
     public static string SlotMachineTitle => "幸运抽卡";
     public static string SlotMachineWin => "恭喜！";
 }

@@ -12,6 +12,7 @@ public static class PlatformTemplates
         Templates.Register(AssetPathTool.GetUITypePath(EUIType.SupportNamePanel), SupportName);
         Templates.Register("UI/" + EUIType.SupportNamePanel, SupportName);
         SlotMachineTemplate.Register();
+        DailySignTemplate.Register();
     }
 
     private static void SupportName(SceneObject root)

@@ -15,7 +15,7 @@ public static class SlotMachineTemplate
     public static readonly Color GoldColor = new(1f, 0.82f, 0.25f, 1f);
 
     /// <summary>What the machine offers besides heroes and coins.</summary>
-    public static readonly EItemType[] ItemTypes = [EItemType.Medkit, EItemType.Apple, EItemType.AmmoShotgun, EItemType.AK47, EItemType.Shotgun];
+    public static readonly EItemType[] ItemTypes = [EItemType.Ammo762, EItemType.AmmoArrow, EItemType.Lantern, EItemType.AK47, EItemType.Shotgun];
 
     public static void Register()
     {

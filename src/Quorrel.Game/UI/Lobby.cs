@@ -98,6 +98,7 @@ public partial class Lobby : SingletonComponent<Lobby>, IBackgroundPanel
                 _ = ads.StartRoutine(() => ads.ShowFullScreenAdAfter(EFullScreenAdOccasion.ReturnLobby, 0.5f, 2));
         }
         if (game != null) ResetLevelSelectChoices(game);
+        _ = StartRoutine(ShowDailySignAfterCompliance);
         GameSettings.m_bCustomizingButtons = false;
         if (game != null && m_pMatchConditionFinishToggleGroup != null)
         {

@@ -98,7 +98,7 @@ public sealed class SlotMachineTests : IDisposable
             reel!.Clear();
             reel.Add(ReelItem.Build(_ui.World).GetComponent<ReelItem>()!, new StackUnitBase(100, 1f), 0f);
             reel.Add(ReelItem.Build(_ui.World).GetComponent<ReelItem>()!, new StackUnitBase(100, 1f), -200f);
-            reel.Add(ReelItem.Build(_ui.World).GetComponent<ReelItem>()!, new StackUnitBase(EItemType.Medkit, 1, 1f), -400f);
+            reel.Add(ReelItem.Build(_ui.World).GetComponent<ReelItem>()!, new StackUnitBase(EItemType.Lantern, 1, 1f), -400f);
         }
         for (int seed = 0; seed < 200; seed++)
         {
