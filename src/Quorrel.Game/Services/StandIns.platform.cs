@@ -2,8 +2,7 @@
 namespace Quorrel.UI
 {
     public class HeroPanel : UIBase { public void BuyHeroCallBack() { } public static void HeroHandle(List<HeroData> list) => list.Clear(); }
-    public class TavernPanel : UIBase { public static int m_iBulkCount = 1; }
-    public class TalkPanel : UIBase { public void TalkFinishEvent() { } }
+    public partial class TavernPanel : UIBase { public static int m_iBulkCount = 1; }
 }
 namespace Quorrel.UI
 {

@@ -18,5 +18,6 @@ public static class UITemplates
         Quorrel.Services.PlatformTemplates.Register();
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
+        TalkPanelTemplate.Register();
     }
 }
