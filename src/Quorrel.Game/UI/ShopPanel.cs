@@ -37,7 +37,7 @@ public class ShopPanel : ScrollViewUIBase
     /// </summary>
     public static void ShowShopPanel(List<ShopItemData>? template, int shopId, bool keepPartnerChoice)
     {
-        if (!keepPartnerChoice) ChoosePartnerPanel.ResetData();
+        if (!keepPartnerChoice) ChoosePartnerPanel.ResetPending();
         var ui = UIManager.Instance;
         if (ui == null)
         {

@@ -3,14 +3,6 @@ using Quorrel.Engine.UI;
 
 namespace Quorrel.UI;
 
-public class StackItemContainer : ScrollViewUIBase
-{
-    public List<StackItem> m_pStackItemList = new();
-    public ItemDetailSubPanel? m_pItemDetailSubPanel;
-    public static StackItem? m_pSelectedStackItem;
-    public override ScrollRowView GetCellView(RecyclingScrollList list, int dataIndex, int cellIndex) => throw new NotSupportedException();
-}
-
 public class WorkTablePanel : ScrollViewUIBase
 {
     public Build? m_pBuild;
@@ -37,9 +29,4 @@ public class WorkTableCell : Component
     public EGrade Grade { get; set; }
     public int Count { get; set; }
     public void SetIconImageInfo() { }
-}
-
-public partial class ChoosePartnerPanel
-{
-    public static void ResetData() { }
 }
