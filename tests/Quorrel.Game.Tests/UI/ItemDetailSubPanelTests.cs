@@ -331,4 +331,73 @@ public sealed class ItemDetailSubPanelTests : IDisposable
         StackItem.Add(list, EItemType.Apple, count, 0, out int notAdded);
         Assert.Equal(fits, notAdded == 0);
     }
+
+    // ---- the blacksmith's and the work table's sub-panels ----
+
+    /// <summary>A host panel of a kind, open under the panel manager, with its own sub-panel from the shared builder.</summary>
+    private T OpenHost<T>(EUIType type, bool recipeCells, out ItemDetailSubPanel detail) where T : UIBase, new()
+    {
+        var obj = new SceneObject(_f.UI.World, type.ToString());
+        obj.AddComponent<Quorrel.Engine.UI.RectTransform>().SetParentKeepingLayout(_f.UI.Root);
+        detail = ItemDetailSubPanelTemplate.Build(obj.Transform, Vector2.Zero, recipeCells);
+        var host = obj.AddComponent<T>();
+        host.m_eUIType = type;
+        _f.Manager.m_pActiveUI[type] = host;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(1, false)]
+    public void An_upgrade_costs_one_price_and_moves_the_family_a_grade(int coins, bool paid)
+    {
+        PlayerProfile.Instance.Coin = coins;
+        var blackSmith = OpenHost<BlackSmithPanel>(EUIType.BlackSmithPanel, false, out var detail);
+        var ak = GameData.Row(EItemType.AK47);
+        // A slider left at 0 by an earlier opening would make the upgrade free.
+        detail.m_pBuyCountSlider!.SetValueWithoutNotify(0f);
+
+        detail.SetInfo(0, blackSmith, ak);
+        Assert.Equal(ak.m_iPrice, detail.m_iTotalPrice);
+        Assert.Equal("BuyOrSale", Shown(detail));
+        detail.OnBuyOrSale();
+
+        Assert.Equal(paid ? coins - ak.m_iPrice : coins, PlayerProfile.Instance.m_iCoin);
+        Assert.Equal(paid, _f.Persist.m_pBlackSmithPersistDict.TryGetValue(EItemType.AK47, out var upgraded) && upgraded == EItemType.AK47_Green);
+        Assert.Equal(paid ? Language.LevelUpSuccessfully : Language.CoinsAreNotEnough, _f.Pops()[0]);
+    }
+
+    [Fact]
+    public void A_yellow_weapon_offers_no_upgrade()
+    {
+        var blackSmith = OpenHost<BlackSmithPanel>(EUIType.BlackSmithPanel, false, out var detail);
+        detail.SetInfo(0, blackSmith, GameData.Row(EItemType.AK47_Yellow));
+        Assert.Equal("", Shown(detail));
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 3 }, new[] { 1, 1, 1, 1, 1 }, "TinyMushroom、TinyMushroom、RedMushroom、RedMushroom、RedMushroom.")]
+    [InlineData(new[] { 4, 3 }, new[] { 4, 3 }, "TinyMushroom、RedMushroom.")]
+    [InlineData(new[] { 1, 1, 1, 1, 1, 1 }, new[] { 1, 1, 1, 1, 1 },
+        "TinyMushroom、RedMushroom、CopperMushroom、NightMushroom、PuzzleMushroom、HugeMushroom.")]
+    public void A_recipe_shows_a_cell_per_entry_and_every_name(int[] counts, int[] cellCounts, string names)
+    {
+        var formula = new List<StackItem>();
+        for (int i = 0; i < counts.Length; i++)
+        {
+            var type = EItemType.TinyMushroom + i;
+            _f.Row(type);
+            formula.Add(new StackItem(type, counts[i]));
+        }
+        var product = _f.Row(EItemType.Bread, description: "面包");
+        product.m_pFormulaItemTypeList = formula;
+        var table = OpenHost<WorkTablePanel>(EUIType.WorkTablePanel, true, out var detail);
+
+        detail.SetInfo(0, table, product);
+
+        Assert.Equal("Make", Shown(detail));
+        Assert.Equal(cellCounts, detail.m_pWorkTableCellList.Where(c => c.ActiveGO).Select(c => c.Count));
+        Assert.Equal(cellCounts.Length, detail.m_pWorkTableCellList.Count(c => c.ActiveGO));
+        Assert.Equal("面包" + Language.ItemDetailRawMaterial + names, detail.m_pDescriptionText!.Value);
+    }
 }
