@@ -25,13 +25,17 @@ public static class ItemDetailSubPanelTemplate
             var detail = back.AddComponent<ItemDetailSubPanel>();
             float top = Size.Y * 0.5f;
 
-            var frame = UIFactory.CreateImage(root, "Grade", new Vector2(96f), Color.White);
-            Place(frame.RectTransform, new Vector2(-Size.X * 0.5f + 64f, top - 64f));
+            // The icon on its grade's background, the grade's bar under it.
+            var iconBack = UIFactory.CreateImage(root, "IconBG", new Vector2(96f), StaticInfo.GradeBackGroundColorNone);
+            Place(iconBack.RectTransform, new Vector2(-Size.X * 0.5f + 64f, top - 64f));
+            iconBack.RaycastTarget = false;
+            var frame = UIFactory.CreateImage(iconBack.Transform, "Grade", new Vector2(96f, 6f), Color.Clear);
+            frame.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
             frame.RaycastTarget = false;
-            var icon = UIFactory.CreateImage(frame.Transform, "Icon", new Vector2(84f), Color.White);
+            var icon = UIFactory.CreateImage(iconBack.Transform, "Icon", new Vector2(84f), Color.White);
             icon.RaycastTarget = false;
             detail.m_pGradeImage = frame;
-            detail.m_pBackGroundImage = back;
+            detail.m_pBackGroundImage = iconBack;
             detail.m_pIconImage = icon;
 
             detail.m_pNameText = Label(root, "Name", new Vector2(Size.X - 140f, 40f), new Vector2(60f, top - 36f), 28f, TextAnchor.MiddleLeft);

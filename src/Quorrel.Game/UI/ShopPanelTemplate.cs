@@ -13,6 +13,7 @@ public static class ShopPanelTemplate
     public static readonly Vector2 WindowAt = new(-330f, 0f);
     public static readonly Vector2 RowSize = new(232f, 72f);
     private const float Margin = 16f;
+    public static readonly Color PriceColor = new(1f, 0.85f, 0.2f, 1f);
     public const string ADRefreshCaption = "立即刷新";
 
     /// <summary>The template's own captions, for the font atlas.</summary>
@@ -67,20 +68,21 @@ public static class ShopPanelTemplate
         background.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         background.RectTransform.AnchoredPosition = new Vector2(RowSize.Y * 0.5f, 0f);
         background.RaycastTarget = false;
-        var frame = UIFactory.CreateImage(background.Transform, "Grade", new Vector2(RowSize.Y - 8f, 5f), Color.Clear);
+        var frame = UIFactory.CreateImage(background.Transform, "Grade", new Vector2(RowSize.Y - 8f, 6f), Color.Clear);
         frame.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         frame.RaycastTarget = false;
         var icon = UIFactory.CreateImage(background.Transform, "Icon", new Vector2(RowSize.Y - 16f), Color.White);
         icon.RaycastTarget = false;
         float textX = RowSize.Y + 8f + (RowSize.X - RowSize.Y - 16f) * 0.5f - RowSize.X * 0.5f;
-        var name = UIFactory.CreateText(image.Transform, "Name", new Vector2(RowSize.X - RowSize.Y - 16f, 34f), "", 22f, UIFactory.LabelColor, TextAnchor.MiddleLeft);
-        name.RectTransform.AnchoredPosition = new Vector2(textX, 14f);
+        // Two lines of name over the price: the long weapon names wrap.
+        var name = UIFactory.CreateText(image.Transform, "Name", new Vector2(RowSize.X - RowSize.Y - 16f, 42f), "", 17f, UIFactory.LabelColor, TextAnchor.MiddleLeft);
+        name.RectTransform.AnchoredPosition = new Vector2(textX, 12f);
         name.RaycastTarget = false;
         var coin = UIFactory.CreateImage(image.Transform, "Coin", new Vector2(22f), Color.White, UIIcons.Shared.m_pCoinSprite);
-        coin.RectTransform.AnchoredPosition = new Vector2(textX - (RowSize.X - RowSize.Y - 16f) * 0.5f + 11f, -16f);
+        coin.RectTransform.AnchoredPosition = new Vector2(textX - (RowSize.X - RowSize.Y - 16f) * 0.5f + 11f, -22f);
         coin.RaycastTarget = false;
-        var price = UIFactory.CreateText(image.Transform, "Price", new Vector2(RowSize.X - RowSize.Y - 44f, 28f), "", 20f, StaticInfo.GradeColorYellow, TextAnchor.MiddleLeft);
-        price.RectTransform.AnchoredPosition = new Vector2(textX + 14f, -16f);
+        var price = UIFactory.CreateText(image.Transform, "Price", new Vector2(RowSize.X - RowSize.Y - 44f, 24f), "", 18f, PriceColor, TextAnchor.MiddleLeft);
+        price.RectTransform.AnchoredPosition = new Vector2(textX + 14f, -22f);
         price.RaycastTarget = false;
         row.m_pIconBGImage = background;
         row.m_pGradeImage = frame;
