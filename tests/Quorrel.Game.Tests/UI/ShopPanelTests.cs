@@ -202,6 +202,28 @@ public sealed class ShopPanelTests : IDisposable
     }
 
     [Fact]
+    public void In_a_match_the_ad_reset_restocks_the_open_shop_at_once()
+    {
+        var template = Template((EItemType.Apple, 3));
+        var shop = _f.OpenShop(template, 7);
+        Prefs.SetString(ShopPanel.ShopDataKey(7), "81|1");
+        Reopen(shop, template, 7);
+        Assert.Equal("81|1", ShopPanel.StockText(shop.m_pShopItemDataList));
+        var match = new SceneObject(_f.UI.World, "Match").AddComponent<Match>();
+        Match.Instance = match;
+        try
+        {
+            GameUtil.ResetShopRefresh();
+        }
+        finally
+        {
+            Match.Instance = null;
+        }
+        Assert.Equal("80|3", ShopPanel.StockText(shop.m_pShopItemDataList));
+        Assert.Equal("80|3", StoredStock(7));
+    }
+
+    [Fact]
     public void The_lobby_button_opens_the_shop_and_the_players_backpack()
     {
         ChoosePartnerPanel.m_iSelectedId = -9999;
