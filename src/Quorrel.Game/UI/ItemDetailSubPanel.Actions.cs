@@ -251,7 +251,7 @@ public partial class ItemDetailSubPanel
         if (selected is { IsEmpty: false } && backpackPanel != null)
         {
             bool fromPartner = HostIs(EUIType.PartnerBackPackPanel);
-            var source = m_pStackItemContainer!.m_pStackItemList;
+            var source = m_pStackItemContainer?.m_pStackItemList ?? [];
             var backpack = backpackPanel.m_pStackItemList;
             if (fromPartner && !BagFree(source, selected)) return;
             if (!FitsWhole(backpack, selected.m_eItemType, selected.m_iCount)) Pop(Language.NotEnoughSpace);

@@ -99,8 +99,12 @@ public class ShopPanel : ScrollViewUIBase
             foreach (var offer in template)
                 if (offer != null) m_pShopItemDataList.Add(offer.Restocked());
         for (int i = m_pShopItemDataList.Count - 1; i >= 0; i--)
-            if (m_pShopItemDataList[i].m_fRate < GameUtil.RandomAverage(0f, 1f, 2)) m_pShopItemDataList.RemoveAt(i);
+            if (m_pShopItemDataList[i].m_fRate < MeanOfTwoDraws()) m_pShopItemDataList.RemoveAt(i);
     }
+
+    // The shop's own generator: the shared one is the match's, reseeded alike on every device, and a shop
+    // opened on one device must not move it there alone.
+    private static float MeanOfTwoDraws() => (ShopItemData.m_pRandom.NextSingle() + ShopItemData.m_pRandom.NextSingle()) * 0.5f;
 
     /// <summary>
     /// The stored stock, "type|count" parts joined by "_". A part that is not two whole numbers, or names

@@ -14,6 +14,7 @@ public static class ShopPriceFactor
     {
         string key = Key(town);
         if (Prefs.HasKey(key) || !s_pDoneThisRun.Add(town)) return;
-        Prefs.SetFloat(key, GameRandom.Shared.Range(Min, Max));
+        // Drawn from the shop's generator, not the match's shared one.
+        Prefs.SetFloat(key, Min + ShopItemData.m_pRandom.NextSingle() * (Max - Min));
     }
 }
