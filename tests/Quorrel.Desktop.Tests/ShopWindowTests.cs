@@ -20,7 +20,7 @@ public sealed class ShopWindowTests(ShopWindowTests.Screenshot shot, ITestOutput
         private readonly Lazy<(DesktopProcess.Result Run, PngImage Image)> _taken;
 
         public Screenshot() => _taken = new(() =>
-            Screenshots.Take(90, _folder["shot.png"], ConsentGiven.In(_folder["data"]), testScene: false, startRound: false, "--shop-open"));
+            Screenshots.Take(120, _folder["shot.png"], ConsentGiven.In(_folder["data"]), testScene: false, startRound: false, "--shop-open"));
 
         internal PngImage Image => _taken.Value.Image;
         internal string Output => _taken.Value.Run.Output;
