@@ -37,6 +37,7 @@ internal static class DesktopApp
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
             else if (options.WatchAd) WatchAdScript.Install(world);
             else if (options.SlotMachine) SlotMachineScript.Install(world);
+            else if (options.ShopOpen) ShopOpenScript.Install(world);
             else if (options.StartRound || options.Network != null)
             {
                 LobbyAutoStart.Install(world, options.Network, options.StartRound);

@@ -39,7 +39,7 @@ public partial class AdRewardManager
                 GameUtil.SetCooldown(CoinTimeKey, 6);
                 PlayerProfile.Instance.Coin += CoinReward;
                 UIManager.Instance?.LobbyRefreshUI();
-                PopMessage(Language.Get500Coins);
+                PopMessage.Show(Language.Get500Coins);
                 break;
             case EAdRewardType.GetHero:
                 GrantHero();
@@ -52,7 +52,7 @@ public partial class AdRewardManager
                 GameUtil.SetCooldown(ADHealthKey, 6);
                 if (LocalRole() is { } role) role.Health = role.MaxHealth();
                 GameManager.s_pHudFeedback?.RefreshInfoHealth();
-                PopMessage(Language.RestoreFullHealth);
+                PopMessage.Show(Language.RestoreFullHealth);
                 break;
             case EAdRewardType.HealthLifeTime:
                 if (Match.Instance?.m_pPlayer is { } player && player.Health > 0f && m_fHealthLifeTime > 0f)

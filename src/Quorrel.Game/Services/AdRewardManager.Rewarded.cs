@@ -48,10 +48,10 @@ public partial class AdRewardManager
         if (GameNetworkManager.m_eNetworkMode != ENetworkMode.Offline && Match.Instance != null
             && kind != EAdRewardType.ADMatchSettleGoldMultiplier)
         {
-            PopMessage(Language.CannotPlayWhileOnline);
+            PopMessage.Show(Language.CannotPlayWhileOnline);
             return;
         }
-        if (!m_bRewardHintShown) PopMessage(Language.RewardedAdHint, HintSeconds);
+        if (!m_bRewardHintShown) PopMessage.Show(Language.RewardedAdHint, HintSeconds);
         m_bRewardHintShown = false;
         m_eRewardType = kind;
         m_bAwaysGetReward = awaysGetReward;
@@ -61,7 +61,7 @@ public partial class AdRewardManager
     public async Task ShowRewardedAdAfter(float seconds, EAdRewardType kind, bool awaysGetReward = false)
     {
         m_bRewardHintShown = true;
-        PopMessage(Language.RewardedAdHint, HintSeconds);
+        PopMessage.Show(Language.RewardedAdHint, HintSeconds);
         await Frame.Delay(seconds);
         ShowRewardedAd(kind, awaysGetReward);
     }
@@ -75,7 +75,7 @@ public partial class AdRewardManager
     private void RequestAfterCooldown(string key, EAdRewardType kind, string refusal, int amount)
     {
         if (GameUtil.CooldownOver(key)) _ = StartRoutine(() => ShowRewardedAdAfter(1f, kind));
-        else PopMessage(string.Format(CultureInfo.InvariantCulture, refusal, amount));
+        else PopMessage.Show(string.Format(CultureInfo.InvariantCulture, refusal, amount));
     }
 
     /// <summary>
@@ -90,9 +90,4 @@ public partial class AdRewardManager
         hub.World.Post(s_pGrantAction);
     }
 
-    private static void PopMessage(string text, float seconds = UIManager.DefaultPopMessageSeconds)
-    {
-        if (UIManager.Instance is { } ui) ui.ShowPopMessage(text, seconds, false);
-        else Log.Info("Ads", text);
-    }
 }

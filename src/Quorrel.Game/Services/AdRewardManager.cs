@@ -62,7 +62,7 @@ public partial class AdRewardManager : SingletonComponent<AdRewardManager>
         {
             await Frame.Delay(seconds);
             if (m_fRewardedNoAdTime < GameManager.m_fRealtimeSinceStartup && GameNetworkManager.m_eNetworkMode == ENetworkMode.Offline)
-                UIManager.Instance?.ShowPopMessage(Language.AdAnnoyanceMessage, 1.8f, true);
+                PopMessage.Show(Language.AdAnnoyanceMessage, 1.8f, true);
             await Frame.Delay(2f);
             TryShowFullScreenAd(occasion, everyNth);
         }

@@ -228,8 +228,7 @@ public class SlotMachine : UIBase
             if (UIManager.Instance is { } ui) ui.ShowPopMessageLoopHighlight(text, 5f);
             else Log.Info("SlotMachine", text);
         }
-        else if (UIManager.Instance is { } ui) ui.ShowPopMessage(Language.NoLuckThisTime, 3f, false);
-        else Log.Info("SlotMachine", Language.NoLuckThisTime);
+        else PopMessage.Show(Language.NoLuckThisTime, 3f);
         GameManager.m_fSlotMachineCDTime = (float)(GameManager.m_fPlayedTime + CooldownSeconds);
         PersistManager.Instance?.SaveAll(false);
     }

@@ -71,7 +71,7 @@ public partial class Lobby
     }
 
     /// <summary>The lobby's shop has the shop id -9999 and keeps no partner choice.</summary>
-    public void ShowShopPanel() => UIManager.Instance?.ShowSurface(EUIType.ShopPanel, m_pShopItemDataList, -9999, false);
+    public void ShowShopPanel() => ShopPanel.ShowShopPanel(m_pShopItemDataList, ShopPanel.LobbyShopId, false);
 
     public void ShowBlackSmith() => UIManager.Instance?.ShowSurface(EUIType.BlackSmithPanel);
 
@@ -99,7 +99,7 @@ public partial class Lobby
         if (PersistManager.Instance is { } save) ui.ShowSurface(EUIType.PartnerPanel, save.m_pCharacterPersistList);
     }
 
-    public void NotYetOpen() => PopMessage(Language.NotYetOpen);
+    public void NotYetOpen() => PopMessage.Show(Language.NotYetOpen);
 
     public void OnADCoin() => AdRewardManager.Instance?.WatchAdForCoins();
 
@@ -113,7 +113,7 @@ public partial class Lobby
     {
         if (!GameUtil.CooldownOver(key))
         {
-            PopMessage(string.Format(CultureInfo.InvariantCulture, Language.WatchAgainCooldown, 6));
+            PopMessage.Show(string.Format(CultureInfo.InvariantCulture, Language.WatchAgainCooldown, 6));
             return;
         }
         if (AdRewardManager.Instance is { } ads) _ = ads.StartRoutine(() => ads.ShowRewardedAdAfter(1f, kind));
@@ -148,11 +148,5 @@ public partial class Lobby
                 Application.Quit();
             }, dialog.HideDialog, Language.Yes, Language.No);
         }, dialog.HideDialog, Language.Yes, Language.No);
-    }
-
-    private static void PopMessage(string text)
-    {
-        if (UIManager.Instance is { } ui) ui.ShowPopMessage(text);
-        else Log.Info(LogArea, text);
     }
 }

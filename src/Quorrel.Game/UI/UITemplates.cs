@@ -19,5 +19,7 @@ public static class UITemplates
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
         TalkPanelTemplate.Register();
+        ShopPanelTemplate.Register();
+        BackPackPanelTemplate.Register();
     }
 }
