@@ -247,3 +247,29 @@ public class AdRewardGrantTests
         Assert.False(f.Manager.TryShowFullScreenAd(EFullScreenAdOccasion.None, 0));
     }
 }
+
+[Collection("GameStatics")]
+public class RewardedNoAdButtonTests
+{
+    [Fact]
+    public void The_no_ad_button_allocates_nothing_while_the_second_is_unchanged_and_swaps_its_texts_at_the_end()
+    {
+        using var f = new AdFixture();
+        f.Manager.m_fRewardedNoAdTime = 100.9f;
+        var button = new SceneObject(f.Game.World, "NoAd").AddComponent<RewardedNoAdButton>();
+        var a = new SceneObject(f.Game.World, "A").AddComponent<Quorrel.Engine.UI.Text>();
+        var b = new SceneObject(f.Game.World, "B").AddComponent<Quorrel.Engine.UI.Text>();
+        button.m_pTextA = a;
+        button.m_pTextB = b;
+        button.Refresh(0f);
+        Assert.Equal("剩余时间1:40", a.Value);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 50; i++) button.Refresh(i * 0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        button.Refresh(200f);
+        Assert.False(a.Enabled);
+        Assert.True(b.Enabled);
+    }
+}

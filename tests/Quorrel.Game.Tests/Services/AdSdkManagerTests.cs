@@ -89,3 +89,39 @@ public class AdSdkManagerTests
         Assert.Equal(bannerLoads, f.Ads.Loads.Count(l => l.Format == "banner"));
     }
 }
+
+[Collection("GameStatics")]
+public sealed class AdStartTests : IDisposable
+{
+    private sealed class LobbyPanel : IBackgroundPanel
+    {
+        public SceneObject? RootObject => null;
+        public void RefreshUI() { }
+    }
+
+    private readonly bool _savedCompliance = PlayTimeCompliance.m_bHasCheckedCompliance;
+
+    public void Dispose()
+    {
+        PlayTimeCompliance.m_bHasCheckedCompliance = _savedCompliance;
+        UIManager.s_pLobbyPanel = null;
+    }
+
+    [Fact]
+    public void Once_the_check_passes_in_the_lobby_the_service_starts_and_the_banner_comes_20_s_later()
+    {
+        using var f = new AdFixture();
+        new Quorrel.Engine.Scenes.SceneObject(f.Game.World, "ServerConfiguration").AddComponent<ServerConfiguration>();
+        UIManager.s_pLobbyPanel = new LobbyPanel();
+        PlayTimeCompliance.m_bHasCheckedCompliance = true;
+        float start = GameManager.m_fTime;
+        _ = f.Manager.StartRoutine(f.Manager.Init);
+
+        f.Game.StepUntil(start + 0.3f);
+        Assert.NotNull(f.Ads.Started);
+        f.Game.StepUntil(start + 20f, 0.1f);
+        Assert.DoesNotContain(f.Ads.Loads, l => l.Format == "banner");
+        f.Game.StepUntil(start + 20.6f, 0.1f);
+        Assert.Contains(f.Ads.Loads, l => l.Format == "banner");
+    }
+}
