@@ -10,5 +10,7 @@ public static class StoryTimelineKinds
         types.RegisterTrack<NavMeshAgentProgressTrack>();
         types.RegisterClip<NavMeshAgentProgressClip>();
         types.RegisterClip<StopProgressClip>();
+        types.RegisterClip<IntroduceAsset>();
+        types.RegisterClip<ConversationAsset>();
     }
 }
