@@ -172,9 +172,10 @@ public partial class DialogueManager : LazySingleton<DialogueManager>
     public bool ShowNarratCore(DialogueContainer? graph, int iNodeId)
     {
         if (graph == null) return false;
-        m_bNarratIsFinish = false;
         var node = DialogueSolver(graph, iNodeId, out var a, out var b, out var c, out var d, out var e);
+        // Nothing to show leaves the runner free: a narration marked running with no panel would never end.
         if (node == null) return false;
+        m_bNarratIsFinish = false;
         return Open(EUIType.NarratPanel, graph, node, a, b, c, d, e);
     }
 
