@@ -26,11 +26,15 @@ public abstract class AgentProgressBehaviour : PlayableBehaviour
         var director = playable.GetGraph().GetDirector();
         var asset = director.PlayableAsset;
         if (asset is null) return;
-        foreach (var track in asset.GetOutputTracks())
+        var tracks = asset.GetOutputTracks();
+        for (int k = 0; k < tracks.Count; k++)
         {
+            var track = tracks[k];
             if (track is not NavMeshAgentProgressTrack) continue;
-            foreach (var c in track.GetClips())
+            var clips = track.GetClips();
+            for (int i = 0; i < clips.Count; i++)
             {
+                var c = clips[i];
                 if (!IsOwnClip(c.Asset, trackId)) continue;
                 clip = c;
                 agent = director.GetGenericBinding(track) as NavMeshAgent;
