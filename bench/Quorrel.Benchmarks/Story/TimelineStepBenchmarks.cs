@@ -71,6 +71,9 @@ public class TimelineStepBenchmarks
         }
         director.Play(asset);
         for (int i = 0; i < 120; i++) world.Step(Dt);
+        // A walk that never started would make the case cheap for the wrong reason.
+        if (clips > 0 && world.Scenes.ActiveScene.FindActive("Walker0")!.Transform.Position.X < -9.99f)
+            throw new InvalidOperationException("The walking clip did not move its agent.");
         return world;
     }
 }

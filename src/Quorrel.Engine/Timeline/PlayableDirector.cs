@@ -42,8 +42,8 @@ public sealed class PlayableDirector : Component, IExposedPropertyTable
         {
             if (ReferenceEquals(_asset, value)) return;
             Stop();
+            // Bindings stay: they are keyed by track, and may be set before the asset is.
             _asset = value;
-            _bindings.Clear();
         }
     }
 

@@ -162,6 +162,20 @@ public class PlayableDirectorTests
     }
 
     [Fact]
+    public void ABindingSetBeforeTheAssetIsKept()
+    {
+        var asset = new TimelineAsset();
+        var track = asset.CreateTrack<RecordTrack>();
+        track.CreateClip(new RecordClip(), 0, 5);
+        var (world, director) = Director(new TimelineAsset());
+        var actor = new SceneObject(world, "Actor");
+        director.SetGenericBinding(track, actor);
+        director.Play(asset);
+        Steps(world, 1);
+        Assert.Same(actor.Transform, ((RecordBehaviour)director.PlayableGraph!.Playables[0].Behaviour!).LastPlayerData);
+    }
+
+    [Fact]
     public void SceneReferencesResolveBySetValueThenByName()
     {
         var asset = new TimelineAsset();
