@@ -4,13 +4,13 @@ using Quorrel.Engine.UI;
 namespace Quorrel.UI;
 
 /// <summary>
-/// The four narration panels: the narration band and the subtitles along the bottom, the introduction
-/// box at the top, the conversation strip with its three answers at the right. Only the narration
-/// band takes clicks (a click shortens its line); the rest of the screen stays the game's.
+/// The four narration panels: the narration band at the top, the subtitles along the bottom, the
+/// introduction box in the middle, the conversation strip with its three answers above it. Only the
+/// narration band and the answers take clicks; the rest of the screen stays the game's.
 /// </summary>
 public static class NarrationTemplates
 {
-    public static readonly Vector2 BandSize = new(900f, 120f);
+    public static readonly Vector2 BandSize = new(900f, 100f);
     public static readonly Vector2 StripSize = new(1100f, 170f);
     public const float AnswerWidth = 260f;
     public const float AnswerHeight = 52f;
@@ -44,8 +44,9 @@ public static class NarrationTemplates
         Root(root);
         var panel = root.AddComponent<NarratPanel>();
         var container = UIFactory.CreateRect(root.Transform, "Container", BandSize);
-        container.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        container.AnchoredPosition = new Vector2(0f, BandSize.Y * 0.5f + 150f);
+        // At the top, under the round's status line: the controls along the bottom stay free to press.
+        container.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        container.AnchoredPosition = new Vector2(0f, -BandSize.Y * 0.5f - 90f);
         var bg = UIFactory.CreateImage(container.Transform, "BG", BandSize, UIFactory.PanelColor);
         bg.RectTransform.Stretch();
         bg.AddComponent<Button>().OnClick.AddListener(panel.OnNarratClose);
@@ -78,11 +79,11 @@ public static class NarrationTemplates
     {
         Root(root);
         var panel = root.AddComponent<IntroduceNarratePanel>();
-        var box = UIFactory.CreateImage(root.Transform, "Box", new Vector2(820f, 150f), UIFactory.PanelColor);
-        box.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        box.RectTransform.AnchoredPosition = new Vector2(0f, -130f);
+        var box = UIFactory.CreateImage(root.Transform, "Box", new Vector2(720f, 130f), UIFactory.PanelColor);
+        box.RectTransform.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        box.RectTransform.AnchoredPosition = new Vector2(0f, 60f);
         box.RaycastTarget = false;
-        var content = Label(box.Transform, "Content", new Vector2(820f, 150f), 28f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
+        var content = Label(box.Transform, "Content", new Vector2(720f, 130f), 28f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
         content.RectTransform.Stretch(30f, 12f, 30f, 12f);
         panel.m_pContentText = content;
     }
@@ -109,9 +110,10 @@ public static class NarrationTemplates
         panel.m_pNameText = name;
         panel.m_pContentText = content;
 
+        // Above the strip in the middle, clear of the HUD's buttons at the sides.
         var answers = UIFactory.CreateRect(root.Transform, "Answers", new Vector2(10f, 10f));
-        answers.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
-        answers.AnchoredPosition = new Vector2(-40f, StripSize.Y + 40f);
+        answers.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        answers.AnchoredPosition = new Vector2(0f, StripSize.Y + 40f);
         Answer(answers.Transform, "A", 2, panel, panel.OnSeletedA, out panel.m_pTextAGo, out panel.m_pButtonAImage, out panel.m_pTextA, out panel.m_pTextAFront);
         Answer(answers.Transform, "B", 1, panel, panel.OnSeletedB, out panel.m_pTextBGo, out panel.m_pButtonBImage, out panel.m_pTextB, out panel.m_pTextBFront);
         Answer(answers.Transform, "C", 0, panel, panel.OnSeletedC, out panel.m_pTextCGo, out panel.m_pButtonCImage, out panel.m_pTextC, out panel.m_pTextCFront);
@@ -121,7 +123,7 @@ public static class NarrationTemplates
         out SceneObject? go, out Image? image, out Text? back, out Text? front)
     {
         var button = UIFactory.CreateImage(parent, "Answer" + letter, new Vector2(AnswerWidth, AnswerHeight), panel.m_vInitColor);
-        button.RectTransform.Pivot = new Vector2(1f, 0f);
+        button.RectTransform.Pivot = new Vector2(0.5f, 0f);
         button.RectTransform.AnchoredPosition = new Vector2(0f, row * (AnswerHeight + AnswerGap));
         button.AddComponent<Button>().OnClick.AddListener(onClick);
         back = Label(button.Transform, "Text", new Vector2(AnswerWidth, AnswerHeight), 26f, new Color(0.1f, 0.1f, 0.1f, 0.6f), TextAnchor.MiddleCenter);
