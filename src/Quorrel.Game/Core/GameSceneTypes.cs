@@ -38,6 +38,7 @@ public static partial class GameSceneTypes
         RegisterDecoration(types);
         RegisterTraffic(types);
         RegisterPlatform(types);
+        RegisterStory(types);
         types.Register<TalkTrigger>();
         // The loading scene's managers.
         types.Register<Loading>();

@@ -17,6 +17,7 @@ public static class GameStart
         // Naming the layers is the physics set-up, not a start-up step.
         StaticInfo.NameLayers();
         GameSceneTypes.Register(SceneComponentTypes.Shared);
+        StoryTimelineKinds.Register(Quorrel.Engine.Timeline.TimelineTypes.Shared);
         // The game manager registers these again when it wakes.
         HumanoidCharacterTemplate.RegisterTemplates();
         ItemTemplates.RegisterTemplates();

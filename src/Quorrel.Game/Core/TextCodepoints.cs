@@ -33,6 +33,7 @@ public static class TextCodepoints
         foreach (var hint in Quorrel.UI.InGamePanelTemplate.KeyHints) AddText(codepoints, hint);
         foreach (var name in RandomNicknameTable.ChineseNicknames) AddText(codepoints, name);
         foreach (var line in Quorrel.Story.DialogueManager.Instance.ShippedTexts()) AddText(codepoints, line);
+        AddText(codepoints, Quorrel.UI.ConversationNarratePanel.LoseGloryText);
         foreach (var name in RandomNicknameTable.OtherNicknames) AddText(codepoints, name);
 
         return [.. codepoints];

@@ -222,7 +222,7 @@ public partial class DialogueManager : LazySingleton<DialogueManager>
     /// <summary>Ends a narration: its content shows again, the runner is free, the pending call is made once.</summary>
     public void NarratFinish()
     {
-        if (UIManager.Instance?.GetActiveUIBase<UIBase>(EUIType.NarratPanel) is INarratUI narration) narration.ActiveUI(true);
+        UIManager.Instance?.GetActiveUIBase<NarratPanel>(EUIType.NarratPanel)?.m_pContainer?.SetActive(true);
         m_bNarratIsFinish = true;
         m_bKeepQuestMark = false;
         MakeFinishCall();

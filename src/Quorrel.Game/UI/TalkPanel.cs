@@ -44,7 +44,7 @@ public class TalkPanel : UIBase, IDragHandler
         m_pADMercenaryRecruitGo?.SetActive(false);
         var manager = UIManager.Instance;
         manager?.ActiveInGamePanel(false);
-        if (manager?.GetActiveUIBase<UIBase>(EUIType.NarratPanel) is INarratUI narration) narration.ActiveUI(false);
+        manager?.GetActiveUIBase<NarratPanel>(EUIType.NarratPanel)?.m_pContainer?.SetActive(false);
         // The answers are clicked: the cursor comes free for the talk and is held again when it ends.
         if (GameManager.Instance is { } game) game.CursorLock = false;
 

@@ -21,5 +21,6 @@ public static class UITemplates
         TalkPanelTemplate.Register();
         ShopPanelTemplate.Register();
         BackPackPanelTemplate.Register();
+        NarrationTemplates.Register();
     }
 }

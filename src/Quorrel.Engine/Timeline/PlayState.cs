@@ -1,0 +1,7 @@
+namespace Quorrel.Engine.Timeline;
+
+public enum PlayState
+{
+    Paused,
+    Playing,
+}
