@@ -48,7 +48,12 @@ public class PlayTimeCompliance : SingletonComponent<PlayTimeCompliance>
     /// <summary>Once the lobby is up (looked for every 100 ms): the service starts and the player is signed in or checked.</summary>
     public async Task StartUp()
     {
-        while (UIManager.s_pLobbyPanel == null) await Frame.Delay(LobbyPollSeconds, false);
+        // Looked for every 100 ms: once it is there, the start waits for the next tenth of a second.
+        double start = World.Time.RealtimeSinceStartup;
+        await Frame.Until(static () => UIManager.s_pLobbyPanel != null);
+        double waited = World.Time.RealtimeSinceStartup - start;
+        double nextLook = Math.Ceiling(waited / LobbyPollSeconds - 1e-6) * LobbyPollSeconds;
+        if (nextLook - waited > 1e-6) await Frame.Delay((float)(nextLook - waited), false);
         if (m_bHasCheckedCompliance) return;
         s_pService.Init(this, Options);
         s_pService.RegisterComplianceCallback(m_pComplianceCallback);

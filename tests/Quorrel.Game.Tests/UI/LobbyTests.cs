@@ -33,9 +33,12 @@ public sealed class LobbyTests
             // Kept, so that presses after a start still reach it.
             UI.World.Scenes.DontDestroyOnLoad(root);
             Lobby = root.GetComponentInChildren<Lobby>()!;
-            // As the lobby scene's load does: a check that reports a frame later.
             // The start-up signs the player in (a second after the lobby appears) and runs the check.
             for (int i = 0; i < 1000 && !PlayTimeCompliance.m_bHasCheckedCompliance; i++) UI.Step(1);
+            // A first start is a sign-in day: the player takes the day's reward, and the lobby shows again.
+            UI.Step(2);
+            UI.Manager.CloseActiveUIBase(EUIType.DailySignPanel);
+            UI.Step(2);
         }
 
         public Toggle Toggle(string name) =>
