@@ -14,6 +14,7 @@ public sealed class BagWorld : IDisposable
     private readonly Dictionary<EItemType, ItemInitial?> _replaced = new();
     private readonly int _coin = PlayerProfile.Instance.m_iCoin;
     private readonly int _selected = ChoosePartnerPanel.m_iSelectedId;
+    private readonly int _local = PlayerProfile.m_iLocalPlayerId;
 
     public BagWorld(bool lobby = true)
     {
@@ -101,6 +102,7 @@ public sealed class BagWorld : IDisposable
         StackItemContainer.m_pSelectedStackItem = null;
         PlayerProfile.Instance.m_iCoin = _coin;
         ChoosePartnerPanel.m_iSelectedId = _selected;
+        PlayerProfile.m_iLocalPlayerId = _local;
         UI.Dispose();
     }
 
