@@ -5,7 +5,8 @@ namespace Quorrel.Game.Tests.Support;
 /// <summary>
 /// The lobby's side of the inventory panels: a UI world with a stand-in lobby screen (so the backpack
 /// may be used without a match), made-up item rows put back when the world goes, and a plain slot
-/// container for the storage kind, so moves between two open grids can be driven by clicks.
+/// container standing for the storage (made here, not registered: the panel kinds' templates are the game's),
+/// so moves between two open grids can be driven by clicks.
 /// </summary>
 public sealed class BagWorld : IDisposable
 {
@@ -21,7 +22,6 @@ public sealed class BagWorld : IDisposable
         UI = new UIWorld(icons: true);
         if (lobby) UIManager.s_pLobbyPanel = new FakeLobby(UI.World);
         StackItemContainer.m_pSelectedStackItem = null;
-        Templates.Register(AssetPathTool.GetUITypePath(EUIType.DepositoryPanel), BuildStorage);
     }
 
     /// <summary>A made-up row for a type, its earlier row (if any) put back on dispose.</summary>
@@ -79,6 +79,18 @@ public sealed class BagWorld : IDisposable
     {
         if (PopText is { } shown) yield return shown;
         foreach (var queued in Manager.m_pPopMessageQueue) yield return queued.m_sText;
+    }
+
+    /// <summary>A plain slot container open on a list, under the UI root.</summary>
+    public StackItemContainer OpenStorage(List<StackItem> list)
+    {
+        var root = new SceneObject(UI.World, "Storage");
+        using (UI.World.BeginBuild()) BuildStorage(root);
+        root.GetComponent<RectTransform>()!.SetParentKeepingLayout(UI.Root);
+        var panel = root.GetComponent<StackItemContainer>()!;
+        panel.InitArgs([list]);
+        UI.Step();
+        return panel;
     }
 
     private static void BuildStorage(SceneObject root)

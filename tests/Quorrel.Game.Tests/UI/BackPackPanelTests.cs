@@ -12,6 +12,8 @@ public sealed class BackPackPanelTests : IDisposable
     private Role Role(bool persist)
     {
         var role = new SceneObject(_w.UI.World, "Role").AddComponent<Role>();
+        // Not the local player, whose health is scaled.
+        role.m_iId = 4242;
         role.m_pInitialData = new CharacterInitial { m_fHealth = 100f, m_fAgility = 1.35f, m_fMana = 45f, m_fStamina = 8f, m_fAttack = 3f };
         role.m_pCurrentData.m_fHealth = 60f;
         if (persist) role.m_pCharacterPersist = new CharacterPersist { Lv = 4, Ex = 120 };
@@ -98,10 +100,13 @@ public sealed class BackPackPanelTests : IDisposable
     [Fact]
     public void Closing_the_backpack_closes_the_shop_beside_it_and_resets_the_picked_member()
     {
-        TestPanel.Register(EUIType.ShopPanel, animated: false);
         PlayerProfile.m_iLocalPlayerId = 3;
         ChoosePartnerPanel.m_iSelectedId = 8;
-        _w.Manager.ShowSurface(EUIType.ShopPanel);
+        // A panel standing for the shop, handed to the manager: the shop's template is the game's.
+        var shop = new SceneObject(_w.UI.World, "Shop");
+        TestPanel.Build(shop, animated: false);
+        _w.Manager.m_pActiveUI[EUIType.ShopPanel] = shop.GetComponent<TestPanel>()!;
+        shop.GetComponent<TestPanel>()!.m_eUIType = EUIType.ShopPanel;
         var panel = _w.Open<BackPackPanel>(EUIType.BackPackPanel, BagWorld.Slots(4));
         Assert.True(_w.Manager.UIBaseIsActive(EUIType.ShopPanel));
 

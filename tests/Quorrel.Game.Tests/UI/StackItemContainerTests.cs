@@ -120,7 +120,7 @@ public sealed class StackItemContainerTests : IDisposable
         var helmet = BagWorld.Put(backPack, 1, Helmet, 1, equip: true);
         var item = FakeItemObject.LinkedTo(helmet);
         var bag = _w.Open<BackPackPanel>(EUIType.BackPackPanel, backPack);
-        var box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, storage);
+        var box = _w.OpenStorage(storage);
 
         _w.Click(bag, 1);
         _w.Click(box, 2);
@@ -142,7 +142,7 @@ public sealed class StackItemContainerTests : IDisposable
         var worn = BagWorld.Put(backPack, 0, Helmet, 1, equip: true);
         BagWorld.Put(storage, 3, BetterHelmet, 1, equip: true);
         var bag = _w.Open<BackPackPanel>(EUIType.BackPackPanel, backPack);
-        var box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, storage);
+        var box = _w.OpenStorage(storage);
         Assert.False(storage[3].m_bEquip);
 
         _w.Click(box, 3);
@@ -167,7 +167,7 @@ public sealed class StackItemContainerTests : IDisposable
         BagWorld.Put(backPack, 0, Pack, 1, equip: true);
         BagWorld.Put(backPack, 7, Wood, 2);
         var bag = _w.Open<BackPackPanel>(EUIType.BackPackPanel, backPack);
-        var box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, storage);
+        var box = _w.OpenStorage(storage);
 
         _w.Click(bag, 0);
         _w.Click(box, 0);
@@ -188,7 +188,7 @@ public sealed class StackItemContainerTests : IDisposable
         var storage = BagWorld.Slots(4);
         BagWorld.Put(backPack, 0, Pack, 1, equip: true);
         var bag = _w.Open<BackPackPanel>(EUIType.BackPackPanel, backPack);
-        var box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, storage);
+        var box = _w.OpenStorage(storage);
 
         _w.Click(bag, 0);
         _w.Click(box, 1);
@@ -219,7 +219,7 @@ public sealed class StackItemContainerTests : IDisposable
         var storage = BagWorld.Slots(4);
         BagWorld.Put(storage, 0, Wood, 1);
         var lobby = UIManager.s_pLobbyPanel!.RootObject!;
-        var box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, storage);
+        var box = _w.OpenStorage(storage);
         Assert.False(lobby.ActiveSelf);
         _w.Click(box, 0);
         Assert.NotNull(StackItemContainer.m_pSelectedStackItem);
@@ -233,28 +233,29 @@ public sealed class StackItemContainerTests : IDisposable
     [Fact]
     public void A_pending_partner_choice_reopens_the_first_set_panel_in_storage_shop_work_table_order_instead()
     {
-        Templates.Register(AssetPathTool.GetUITypePath(EUIType.ChoosePartnerPanel), root => root.AddComponent<ChoosePartnerPanel>());
-        var chooser = _w.Open<ChoosePartnerPanel>(EUIType.ChoosePartnerPanel);
+        // Made here and handed to the manager: the chooser's template is the game's.
+        var chooser = new SceneObject(_w.UI.World, "Chooser").AddComponent<ChoosePartnerPanel>();
+        _w.Manager.m_pActiveUI[EUIType.ChoosePartnerPanel] = chooser;
         var runs = new List<string>();
         chooser.m_pBackToShopPanelActionParam.Bind(() => runs.Add("shop"));
         chooser.m_pBackToWorkTablePanelActionParam.Bind(() => runs.Add("work table"));
         chooser.m_pBackToDepositoryPanelActionParam.Bind(() => runs.Add("storage"));
-        chooser.OnClose();
+        chooser.ActiveGO = false;
         var lobby = UIManager.s_pLobbyPanel!.RootObject!;
 
-        var box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, BagWorld.Slots(4));
+        var box = _w.OpenStorage(BagWorld.Slots(4));
         box.OnClose();
         Assert.Equal(["storage"], runs);
         Assert.False(lobby.ActiveSelf);
 
         chooser.m_pBackToDepositoryPanelActionParam.Clear();
-        box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, BagWorld.Slots(4));
+        box = _w.OpenStorage(BagWorld.Slots(4));
         box.OnClose();
         Assert.Equal(["storage", "shop"], runs);
 
         chooser.ResetData();
         Assert.False(chooser.m_pBackToShopPanelActionParam.IsSet || chooser.m_pBackToWorkTablePanelActionParam.IsSet);
-        box = _w.Open<StackItemContainer>(EUIType.DepositoryPanel, BagWorld.Slots(4));
+        box = _w.OpenStorage(BagWorld.Slots(4));
         box.OnClose();
         Assert.Equal(["storage", "shop"], runs);
         Assert.True(lobby.ActiveSelf);
