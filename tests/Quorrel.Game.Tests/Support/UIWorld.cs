@@ -19,9 +19,9 @@ public sealed class UIWorld : IDisposable
     public InputState Input => World.Input;
 
     /// <summary>With icons, the manager comes from its template with the icons drawn at start-up.</summary>
-    public UIWorld(bool icons = false)
+    public UIWorld(bool icons = false, Quorrel.Engine.Time.IRealClock? clock = null)
     {
-        Game = new GameWorld();
+        Game = new GameWorld(clock: clock);
         UITemplates.Register();
         ResourceCache.ReleaseAll();
         AssetPathTool.CalculationCommonHashSet();
