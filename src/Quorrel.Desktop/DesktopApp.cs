@@ -44,6 +44,7 @@ internal static class DesktopApp
                 if (options.PaintDrag) PaintDragScript.Install(world);
                 if (options.EdgeWalk) EdgeWalkScript.Install(world);
                 if (options.LanternPlace) LanternScript.Install(world);
+                if (options.BackpackTab) BackpackTabScript.Install(world);
             }
             Log.Info("Desktop", options.Headless ? "Running headless." : "Opening the window.");
             return options.Headless ? HeadlessRunner.Run(world, options) : WindowRunner.Run(world, options);

@@ -20,11 +20,12 @@ namespace Quorrel.Desktop;
 /// <param name="RideHorse">Open a meadow where a rider trots on a horse.</param>
 /// <param name="WatchAd">In the lobby: the coin button's rewarded video is watched to its end and closed (scripted input).</param>
 /// <param name="SlotMachine">In the lobby: the slot machine is opened and spun once (scripted input).</param>
+/// <param name="BackpackTab">With StartRound: Tab is pressed once the round has begun (scripted input).</param>
 /// <param name="ColorPick">Open a fixture scene in which the palette's eyedropper takes a red quad's colour (scripted input).</param>
 /// <param name="ShopOpen">The lobby's shop gets a few offers and its button is clicked once the lobby has settled (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false, bool BackpackTab = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -55,6 +56,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --watch-ad         in the lobby: watch the coin button's video to its end and close it (scripted)
           --slot-machine     in the lobby: open the slot machine and spin it once (scripted)
           --bed-sleep        open a small battle scene where the player uses a bed and sleeps (scripted)
+          --backpack-tab     with --start-round: press Tab once the round has begun, opening the backpack
           --shop-open        the lobby's shop gets a few offers and its button is clicked (scripted)
           --help             show this text
         """;
@@ -67,7 +69,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false, bedSleep = false, shopOpen = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false, bedSleep = false, shopOpen = false, backpackTab = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -76,7 +78,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open" or "--backpack-tab"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -104,6 +106,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--watch-ad") { watchAd = true; continue; }
             if (arg == "--slot-machine") { slotMachine = true; continue; }
             if (arg == "--bed-sleep") { bedSleep = true; continue; }
+            if (arg == "--backpack-tab") { backpackTab = true; continue; }
             if (arg == "--shop-open") { shopOpen = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
@@ -189,13 +192,18 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             error = "--lantern-place places a lantern in a round; it needs --start-round.";
             return false;
         }
+        if (!help && backpackTab && !startRound)
+        {
+            error = "--backpack-tab opens the backpack in a round; it needs --start-round.";
+            return false;
+        }
         if (!help && shopOpen && (startRound || testScene || waitingRoom || weaponRange || iceWall || bowRange || spellDemo || colorPick || rideHorse || tankDrive || conveyorBelt))
         {
             error = "--shop-open opens the lobby's shop; it cannot be given with --start-round or a scene option.";
             return false;
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab);
         return true;
     }
 

@@ -16,6 +16,7 @@ public static class BackPackPanelTemplate
     public const string SwapCaption = "交换";
     public const float ListHeight = 392f;
     public static readonly Vector2 SubPanelSize = new(300f, 420f);
+    public static readonly Color WindowColor = new(0.08f, 0.09f, 0.12f, 0.92f);
     public static readonly Color CellColor = new(0.16f, 0.18f, 0.23f, 0.95f);
     public static readonly Color SelectedColor = new(1f, 0.85f, 0.2f, 0.55f);
 
@@ -33,7 +34,7 @@ public static class BackPackPanelTemplate
         var rect = root.AddComponent<RectTransform>();
         rect.Stretch();
         var panel = root.AddComponent<T>();
-        var window = UIFactory.CreateImage(root.Transform, "Window", WindowSize, UIFactory.PanelColor);
+        var window = UIFactory.CreateImage(root.Transform, "Window", WindowSize, WindowColor);
         window.RectTransform.AnchoredPosition = new Vector2(x, 0f);
         var w = window.Transform;
         float top = WindowSize.Y * 0.5f;
@@ -113,7 +114,8 @@ public static class BackPackPanelTemplate
         cell.m_pBackGroundImage = background;
         cell.m_pBackGroundGo = background.SceneObject;
 
-        var group = UIFactory.CreateRect(a, "Container", CellSize);
+        // Under the background, so a place past the list's end shows nothing at all.
+        var group = UIFactory.CreateRect(background.Transform, "Container", CellSize);
         cell.m_pContainer = group.SceneObject;
         var frame = UIFactory.CreateImage(group.Transform, "Grade", new Vector2(CellSize.X, 6f), Color.White);
         frame.RectTransform.AnchoredPosition = new Vector2(0f, -CellSize.Y * 0.5f + 3f);

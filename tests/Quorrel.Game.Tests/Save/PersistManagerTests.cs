@@ -237,32 +237,13 @@ public sealed class PersistManagerTests
     [Fact]
     public void SavingInTheLobbyWritesTheWorldAndSaysSaved()
     {
-        var hud = new RecordingHud();
-        GameManager.s_pHudFeedback = hud;
-        try
-        {
-            using var w = new SaveWorld();
-            w.Manager.CreateSaveData();
-            w.Manager.SaveAll(false);
-            Assert.True(w.Reopened().HasKey(PersistManager.SaveDataKey));
-            Assert.Equal([Language.Saved], hud.Pops);
-        }
-        finally
-        {
-            GameManager.s_pHudFeedback = null;
-        }
-    }
-
-    private sealed class RecordingHud : IHudFeedback
-    {
-        public readonly List<string> Pops = new();
-        public void ShowPopMessage(string text, float seconds, bool forced) => Pops.Add(text);
-        public void ShowBeHitFlowText(float damage) { }
-        public void RefreshInfoHealth() { }
-        public void ShowHeadHit() { }
-        public void PlayStaminaToast(float seconds, float fill) { }
-        public void SetManaFill(float fill) { }
-        public void SetPlateIcon(Character character, EInfoUIState state) { }
+        using var w = new SaveWorld();
+        w.Manager.CreateSaveData();
+        // No panel manager here: the pop is its log line.
+        using var log = Log.Capture();
+        w.Manager.SaveAll(false);
+        Assert.True(w.Reopened().HasKey(PersistManager.SaveDataKey));
+        Assert.Equal([Language.Saved], log.Entries.Where(e => e.Area == PopMessage.LogArea).Select(e => e.Message));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public sealed class PersistManagerWriteBackTests
         public readonly MatchWorld Match = new();
         public readonly SaveWorld Save;
         public readonly List<string> Pops = new();
+        private readonly IDisposable _pops;
 
         public Fixture()
         {
@@ -18,7 +19,8 @@ public sealed class PersistManagerWriteBackTests
             Save.Manager.CreateSaveData();
             Match.Match.m_ePlayerTeam = ETeam.TeamA;
             PlayerProfile.m_iLocalPlayerId = 0;
-            GameManager.s_pHudFeedback = new PopRecorder(Pops);
+            // No panel manager here: a pop is its log line.
+            _pops = Log.AddSink(e => { if (e.Area == PopMessage.LogArea) Pops.Add(e.Message); });
         }
 
         public PersistManager Manager => Save.Manager;
@@ -42,22 +44,12 @@ public sealed class PersistManagerWriteBackTests
 
         public void Dispose()
         {
-            GameManager.s_pHudFeedback = null;
+            _pops.Dispose();
             Save.Dispose();
             Match.Dispose();
         }
     }
 
-    private sealed class PopRecorder(List<string> pops) : IHudFeedback
-    {
-        public void ShowPopMessage(string text, float seconds, bool forced) => pops.Add(text);
-        public void ShowBeHitFlowText(float damage) { }
-        public void RefreshInfoHealth() { }
-        public void ShowHeadHit() { }
-        public void PlayStaminaToast(float seconds, float fill) { }
-        public void SetManaFill(float fill) { }
-        public void SetPlateIcon(Character character, EInfoUIState state) { }
-    }
 
     [Fact]
     public void TheLocalPlayerIsSavedAliveAMateKeepsItsHealthAndARecordWithoutARoleIsLifted()

@@ -91,10 +91,12 @@ public sealed class StackItemRoleTests : IDisposable
         Assert.True(role.EquipItem(bag, false));
         Assert.Equal(3, list.Count);
         ItemWorld.Put(list, 2, EItemType.Ammo762, 10);
+        using var log = Log.Capture();
 
         StackItem.ToggleEquip(bag, list, role);
 
-        Assert.Contains("pop " + Language.ThereAreItemsInTheBackpackGrid, _w.W.Hud.Calls);
+        // With no panel manager in this world the pop becomes its log line.
+        Assert.Contains(log.Entries, e => e.Area == PopMessage.LogArea && e.Message == Language.ThereAreItemsInTheBackpackGrid);
         Assert.Equal("背包格子内存在物品", Language.ThereAreItemsInTheBackpackGrid);
         Assert.True(bag.m_bEquip);
         Assert.Equal(3, list.Count);
@@ -111,11 +113,12 @@ public sealed class StackItemRoleTests : IDisposable
         var list = role.m_pBackPackDataList;
         var helmet = ItemWorld.Put(list, 0, EItemType.Lantern, 1);
         var spare = ItemWorld.Put(list, 1, EItemType.Lantern, 1);
+        using var log = Log.Capture();
 
         StackItem.ToggleEquip(helmet, list, role);
         Assert.True(helmet.m_bEquip);
         Assert.Same(helmet.m_pItem, role.m_pHeadEquip);
-        Assert.Contains("pop " + string.Format(Language.EquipSuccessfully, "Lantern"), _w.W.Hud.Calls);
+        Assert.Contains(log.Entries, e => e.Area == PopMessage.LogArea && e.Message == string.Format(Language.EquipSuccessfully, "Lantern"));
 
         StackItem.ToggleEquip(spare, list, role);
         Assert.False(helmet.m_bEquip);
@@ -140,11 +143,12 @@ public sealed class StackItemRoleTests : IDisposable
         var role = _w.SpawnRole(id: 0);
         if (twoHandedInHand) ItemWorld.Draw(role, _w.Give(role, 0, EItemType.Rope));
         if (riding) role.m_pDrivable = new SceneObject(_w.W.Game.World, "Seat").AddComponent<Chair>();
+        using var log = Log.Capture();
 
         Assert.Equal(allowed, GameUtil.CanEquipShield(shield, role, null, null, true));
         Assert.True(GameUtil.CanEquipShield(GameData.Row(EItemType.AK47), role, null, null, true));
         Assert.True(GameUtil.CanEquipShield(shield, null, null, null, true));
-        Assert.Equal(allowed ? 0 : 1, _w.W.Hud.Calls.Count(c => c.StartsWith("pop ", StringComparison.Ordinal)));
+        Assert.Equal(allowed ? 0 : 1, log.Entries.Count(e => e.Area == PopMessage.LogArea));
     }
 
     [Fact]
