@@ -35,8 +35,9 @@ internal static class DesktopApp
                 world.Scenes.LoadScene(name);
             }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
-            else if (options.StartRound || options.Network != null)
+            else if (options.StartRound || options.Network != null || options.LobbyClick != null)
             {
+                if (options.LobbyClick is { } target) LobbyClickScript.Install(world, target);
                 LobbyAutoStart.Install(world, options.Network, options.StartRound);
                 if (options.PaintDrag) PaintDragScript.Install(world);
                 if (options.EdgeWalk) EdgeWalkScript.Install(world);

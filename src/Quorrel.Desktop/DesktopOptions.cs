@@ -18,10 +18,11 @@ namespace Quorrel.Desktop;
 /// <param name="TankDrive">Open a field where a player drives a tank and climbs out again.</param>
 /// <param name="EdgeWalk">With StartRound: the player is put near the north edge, facing it, then walks back from it (scripted input).</param>
 /// <param name="RideHorse">Open a meadow where a rider trots on a horse.</param>
+/// <param name="LobbyClick">The name of the lobby control a scripted left click presses once the lobby has settled.</param>
 /// <param name="ColorPick">Open a fixture scene in which the palette's eyedropper takes a red quad's colour (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, string? LobbyClick = null)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -49,6 +50,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --ride-horse       open a meadow where a rider trots on a horse
           --tank-drive       open a field where a player drives a tank and climbs out
           --conveyor-belt    open a fixture scene in which belts carry ore from a producer into a store
+          --lobby-click NAME click the lobby's control of that name once the lobby has settled (scripted)
           --help             show this text
         """;
 
@@ -58,7 +60,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment, out DesktopOptions options, out string error)
     {
         int? frames = null;
-        string? screenshot = null, dataDir = null, lanBroadcast = null;
+        string? screenshot = null, dataDir = null, lanBroadcast = null, lobbyClick = null;
         Quorrel.Net.ENetworkMode? network = null;
         bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -69,7 +71,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--lobby-click"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -140,6 +142,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
                         return false;
                     }
                     break;
+                case "--lobby-click":
+                    lobbyClick = value;
+                    break;
                 default:
                     dataDir = Path.GetFullPath(value);
                     break;
@@ -178,8 +183,13 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             error = "--lantern-place places a lantern in a round; it needs --start-round.";
             return false;
         }
+        if (!help && lobbyClick != null && (testScene || waitingRoom || weaponRange || iceWall || bowRange || spellDemo || colorPick || rideHorse || tankDrive || conveyorBelt))
+        {
+            error = "--lobby-click clicks in the lobby; a scene option opens no lobby.";
+            return false;
+        }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, lobbyClick);
         return true;
     }
 

@@ -36,6 +36,7 @@ internal static class WindowRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             Application.DeviceInfo = new DesktopDeviceInfo();
             Application.UrlOpener = new SystemUrlOpener();
+            Application.Screen = new WindowScreen();
             world.AddSystem(WorldPhase.Input, new DesktopInput());
             world.AddSystem(WorldPhase.Input, new DesktopSticks());
             world.SetService(new ScreenReadback());
@@ -46,6 +47,7 @@ internal static class WindowRunner
         }
         finally
         {
+            Application.Screen = new WindowlessScreen();
             Raylib.CloseWindow();
         }
     }

@@ -14,6 +14,7 @@ public static class ServiceSettings
     public const string AdBannerIdVariable = "QUORREL_AD_BANNER_ID";
     public const string AdFullScreenIdVariable = "QUORREL_AD_FULLSCREEN_ID";
     public const string AdVideoIdVariable = "QUORREL_AD_VIDEO_ID";
+    public const string MoreGamesUrlVariable = "QUORREL_MORE_GAMES_URL";
 
     public static string s_sAnalyticsAppKey = "";
     /// <summary>The privacy page's site, such as "https://example.com"; empty: the link opens nothing.</summary>
@@ -24,6 +25,8 @@ public static class ServiceSettings
     public static string s_sAdBannerId = "";
     public static string s_sAdFullScreenId = "";
     public static string s_sAdVideoId = "";
+    /// <summary>The store page of the maker's other games; empty: the settings' link opens nothing.</summary>
+    public static string s_sMoreGamesUrl = "";
 
     /// <summary>Takes every setting the lookup has; missing ones keep their value.</summary>
     public static void ReadFrom(Func<string, string?> lookup)
@@ -35,6 +38,7 @@ public static class ServiceSettings
         Read(lookup, AdBannerIdVariable, ref s_sAdBannerId);
         Read(lookup, AdFullScreenIdVariable, ref s_sAdFullScreenId);
         Read(lookup, AdVideoIdVariable, ref s_sAdVideoId);
+        Read(lookup, MoreGamesUrlVariable, ref s_sMoreGamesUrl);
     }
 
     private static void Read(Func<string, string?> lookup, string name, ref string setting)
