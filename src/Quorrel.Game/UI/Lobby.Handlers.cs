@@ -128,32 +128,5 @@ public partial class Lobby
     }
 
     /// <summary>Two confirmations, then every preference key goes (settings, profile and saved world) and the game quits.</summary>
-<<<<<<< HEAD
     public void DeleteArchive() => ArchiveDeletion.Ask(GameManager.s_pDialogService);
-
-    private static void PopMessage(string text)
-    {
-        if (UIManager.Instance is { } ui) ui.ShowPopMessage(text);
-        else Log.Info(LogArea, text);
-=======
-    public void DeleteArchive()
-    {
-        var dialog = GameManager.s_pDialogService;
-        if (dialog == null)
-        {
-            Log.Error(LogArea, "No dialog is up to confirm deleting the save; nothing deleted.");
-            return;
-        }
-        dialog.ShowDialog(Language.DoYouWantToDeleteTheArchiveAndRestartTheGame, () =>
-        {
-            dialog.ShowDialog(Language.ConfirmAgainTheArchiveCannotBeRestoredAfterDeletionAndAllTheTracesYouLeftInThisGameNoLongerExistAreYouSureToDelete, () =>
-            {
-                dialog.HideDialog();
-                Prefs.DeleteAll();
-                Prefs.Save();
-                Application.Quit();
-            }, dialog.HideDialog, Language.Yes, Language.No);
-        }, dialog.HideDialog, Language.Yes, Language.No);
->>>>>>> containers
-    }
 }
