@@ -6,6 +6,7 @@ public static class PeopleTemplates
     public static void Register()
     {
         Common(EUIType.SettingPanel, SettingPanelTemplate.Build);
+        Templates.Register(AssetPathTool.GetUITypePath(EUIType.TalentPanel), TalentPanelTemplate.Build);
     }
 
     /// <summary>A common panel answers to both path forms: the path table says it is common only once its scene object woke.</summary>
