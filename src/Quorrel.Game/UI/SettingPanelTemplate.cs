@@ -10,6 +10,7 @@ namespace Quorrel.UI;
 /// </summary>
 public static class SettingPanelTemplate
 {
+    public const string FullScreenCaption = "全屏 / 窗口", ControlsCaption = "按键说明", ChineseMark = "中", ChineseOption = "中文";
     public static readonly Vector2 WindowSize = new(760f, 600f);
     private static readonly Vector2 ButtonSize = new(300f, 54f);
     /// <summary>The slider shows sensitivity ÷ 40: 2 to 80.</summary>
@@ -47,7 +48,7 @@ public static class SettingPanelTemplate
         panel.m_pMaxPlayerCountInputField = count;
         panel.m_pMaxPlayerCountPlaceholderText = count.Placeholder as Text;
 
-        var language = UIFactory.CreateDropdown(w, "Language", new Vector2(220f, 44f), ["中文"], 22f);
+        var language = UIFactory.CreateDropdown(w, "Language", new Vector2(220f, 44f), [ChineseOption], 22f);
         language.RectTransform.AnchoredPosition = new Vector2(250f, 120f);
         language.OnValueChanged.AddListener(panel.OnLanguageChange);
         panel.m_pLanguageDropdown = language;
@@ -58,7 +59,7 @@ public static class SettingPanelTemplate
         panel.m_pBackToLobby = Button(w, "Back To Lobby", new Vector2(right, y), panel.OnBackToLobby, "");
         panel.m_pBackToLobbyText = Caption(panel.m_pBackToLobby);
         y -= 66f;
-        panel.m_pFullScreenOrWindowText = Caption(Button(w, "Full Screen Or Window", new Vector2(left, y), panel.OnFullScreenOrWindow, "全屏 / 窗口"));
+        panel.m_pFullScreenOrWindowText = Caption(Button(w, "Full Screen Or Window", new Vector2(left, y), panel.OnFullScreenOrWindow, FullScreenCaption));
         panel.m_pSaveGameButton = Button(w, "Save Game", new Vector2(right, y), panel.OnSaveGame, "");
         panel.m_pSaveGameText = Caption(panel.m_pSaveGameButton);
         y -= 66f;
@@ -66,7 +67,7 @@ public static class SettingPanelTemplate
         panel.m_pCustomInputText = Caption(panel.m_pCustomInputButton);
         panel.m_pDeleteArchiveText = Caption(Button(w, "Delete Archive", new Vector2(right, y), panel.OnDeleteArchive, ""));
         y -= 66f;
-        Button(w, "Control Instruction", new Vector2(left, y), panel.OnControlInstructionPanel, "按键说明");
+        Button(w, "Control Instruction", new Vector2(left, y), panel.OnControlInstructionPanel, ControlsCaption);
         panel.m_pSupportNameText = Caption(Button(w, "Support Name", new Vector2(right, y), panel.OnSupportNameButton, ""));
         y -= 66f;
         panel.m_pMoreGamesText = Caption(Button(w, "More Games", new Vector2(left, y), panel.OnMoreGames, ""));
@@ -82,7 +83,7 @@ public static class SettingPanelTemplate
     {
         var mark = UIFactory.CreateRect(parent, "Language Image", new Vector2(80f, 24f));
         mark.AnchoredPosition = at;
-        var cn = UIFactory.CreateText(mark.Transform, "CN", new Vector2(80f, 24f), "中", 18f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
+        var cn = UIFactory.CreateText(mark.Transform, "CN", new Vector2(80f, 24f), ChineseMark, 18f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
         var en = UIFactory.CreateText(mark.Transform, "EN", new Vector2(80f, 24f), "EN", 18f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
         cn.RaycastTarget = en.RaycastTarget = false;
         var image = mark.AddComponent<LanguageImage>();
