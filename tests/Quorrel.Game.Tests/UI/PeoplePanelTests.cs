@@ -89,6 +89,8 @@ public sealed class PeoplePanelTests : IDisposable
         Assert.Equal("队伍", panel.m_pTitleNameText!.Value);
         Assert.Equal(3, panel.IndexOffset());
         Assert.False(_lobbyRoot.ActiveSelf);
+        // The sort buttons start hidden.
+        Assert.False(panel.m_pGradeSortText!.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -218,6 +220,7 @@ public sealed class PeoplePanelTests : IDisposable
         Assert.False(detail.m_pBuyOrSaleButtonGo!.ActiveSelf);
         rows.Single(r => r.m_pPartnerData!.m_iId == heroId).OnClick();
         Assert.True(detail.m_pDisbandButtonGo.ActiveSelf);
+        Assert.Equal("解散", detail.m_pDisbandText!.Value);
 
         detail.OnDisband();
 
