@@ -50,6 +50,9 @@ public partial class CharacterDetailSubPanel : IndexGradeCharacterCellView
 
     private void Show(bool shown) => SceneObject.SetActive(shown);
 
+    /// <summary>Hidden with nothing shown, as the list opens: a member shown before may be gone by now.</summary>
+    public void Clear() => SetCharacter(-1, null);
+
     public void SetInfo(int index, PartnerPanel panel, PartnerData data, CharacterInitial? initial)
     {
         m_pPartnerPanel = panel;

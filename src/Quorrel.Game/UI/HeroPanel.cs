@@ -21,6 +21,7 @@ public class HeroPanel : ScrollViewUIBase
         base.InitArgs(args);
         if (m_pHeroDataList.Count == 0) HeroHandle(m_pHeroDataList);
         RaiseToOwnedGrades();
+        m_pCharacterDetailSubPanel?.Clear();
         SetScrollData(m_pHeroDataList, 1);
         UIManager.Instance?.ActiveAllBGPanel(false);
         RefreshUI();

@@ -27,6 +27,7 @@ public class PartnerPanel : CharacterContainer, IPartnerList
     {
         base.InitArgs(args);
         m_pSourcePersistList = args.Length > 0 && args[0] is List<CharacterPersist> list ? list : new List<CharacterPersist>();
+        m_pCharacterDetailSubPanel?.Clear();
         RebuildList();
         SetScrollData(m_pPartnerDataList, 1);
         UIManager.Instance?.ActiveAllBGPanel(false);

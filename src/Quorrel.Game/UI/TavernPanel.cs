@@ -28,6 +28,7 @@ public class TavernPanel : ScrollViewUIBase
     {
         base.InitArgs(args);
         m_pTavernDataList = args.Length > 0 && args[0] is List<TavernData> list ? list : new List<TavernData>();
+        m_pCharacterDetailSubPanel?.Clear();
         SetScrollData(m_pTavernDataList, 1);
         UIManager.Instance?.ActiveLobbyPanel(false);
         RefreshUI();

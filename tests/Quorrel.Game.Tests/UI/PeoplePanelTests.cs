@@ -249,6 +249,21 @@ public sealed class PeoplePanelTests : IDisposable
         Assert.Equal("将的描述", detail.m_pDescriptionText!.Value);
     }
 
+    [Fact]
+    public void Reopening_the_party_shows_no_detail_of_a_member_sold_meanwhile()
+    {
+        var party = OpenParty();
+        Rows<PartnerRow>(party).Single(r => r.m_pPartnerData!.m_iId == -1).OnClick();
+        party.OnClose();
+        _save.RemoveCharacterPersist(-1);
+        party = OpenParty();
+        Assert.False(party.m_pCharacterDetailSubPanel!.Shown);
+        Assert.Null(party.m_pCharacterDetailSubPanel.m_pCharacterInitial);
+        // The first click on any row shows it again.
+        Rows<PartnerRow>(party).Single(r => r.m_pPartnerData!.m_iId == -2).OnClick();
+        Assert.True(party.m_pCharacterDetailSubPanel.Shown);
+    }
+
     private HeroPanel OpenHeroes(params HeroData[] offers)
     {
         _ui.Manager.ShowSurface(EUIType.HeroPanel);
