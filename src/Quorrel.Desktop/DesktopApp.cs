@@ -38,8 +38,9 @@ internal static class DesktopApp
             else if (options.WatchAd) WatchAdScript.Install(world);
             else if (options.SlotMachine) SlotMachineScript.Install(world);
             else if (options.ShopOpen) ShopOpenScript.Install(world);
-            else if (options.StartRound || options.Network != null)
+            else if (options.StartRound || options.Network != null || options.LobbyClick != null)
             {
+                if (options.LobbyClick is { } target) LobbyClickScript.Install(world, target);
                 LobbyAutoStart.Install(world, options.Network, options.StartRound);
                 if (options.PaintDrag) PaintDragScript.Install(world);
                 if (options.EdgeWalk) EdgeWalkScript.Install(world);

@@ -21,11 +21,12 @@ namespace Quorrel.Desktop;
 /// <param name="WatchAd">In the lobby: the coin button's rewarded video is watched to its end and closed (scripted input).</param>
 /// <param name="SlotMachine">In the lobby: the slot machine is opened and spun once (scripted input).</param>
 /// <param name="BackpackTab">With StartRound: Tab is pressed once the round has begun (scripted input).</param>
+/// <param name="LobbyClick">The name of the lobby control a scripted left click presses once the lobby has settled.</param>
 /// <param name="ColorPick">Open a fixture scene in which the palette's eyedropper takes a red quad's colour (scripted input).</param>
 /// <param name="ShopOpen">The lobby's shop gets a few offers and its button is clicked once the lobby has settled (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false, bool BackpackTab = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false, bool BackpackTab = false, string? LobbyClick = null)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -58,6 +59,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --bed-sleep        open a small battle scene where the player uses a bed and sleeps (scripted)
           --backpack-tab     with --start-round: press Tab once the round has begun, opening the backpack
           --shop-open        the lobby's shop gets a few offers and its button is clicked (scripted)
+          --lobby-click NAME click the lobby's control of that name once the lobby has settled (scripted)
           --help             show this text
         """;
 
@@ -67,7 +69,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
     public static bool TryParse(IReadOnlyList<string> args, Func<string, string?> environment, out DesktopOptions options, out string error)
     {
         int? frames = null;
-        string? screenshot = null, dataDir = null, lanBroadcast = null;
+        string? screenshot = null, dataDir = null, lanBroadcast = null, lobbyClick = null;
         Quorrel.Net.ENetworkMode? network = null;
         bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false, bedSleep = false, shopOpen = false, backpackTab = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -78,7 +80,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open" or "--backpack-tab"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open" or "--backpack-tab" or "--lobby-click"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -154,6 +156,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
                         return false;
                     }
                     break;
+                case "--lobby-click":
+                    lobbyClick = value;
+                    break;
                 default:
                     dataDir = Path.GetFullPath(value);
                     break;
@@ -204,6 +209,13 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
             waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab);
+        if (!help && lobbyClick != null && (testScene || waitingRoom || weaponRange || iceWall || bowRange || spellDemo || colorPick || rideHorse || tankDrive || conveyorBelt))
+        {
+            error = "--lobby-click clicks in the lobby; a scene option opens no lobby.";
+            return false;
+        }
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab, lobbyClick);
         return true;
     }
 

@@ -37,6 +37,7 @@ internal static class WindowRunner
             Application.DeviceInfo = new DesktopDeviceInfo();
             Application.UrlOpener = new SystemUrlOpener();
             Clipboard.Current = new RaylibClipboard();
+            Application.Screen = new WindowScreen();
             world.AddSystem(WorldPhase.Input, new DesktopInput());
             world.AddSystem(WorldPhase.Input, new DesktopSticks());
             world.SetService(new ScreenReadback());
@@ -47,6 +48,7 @@ internal static class WindowRunner
         }
         finally
         {
+            Application.Screen = new WindowlessScreen();
             Raylib.CloseWindow();
         }
     }

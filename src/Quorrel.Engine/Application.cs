@@ -68,6 +68,9 @@ public static class Application
     /// <summary>What the host can tell of the machine, for the crash log; "unknown" where it cannot.</summary>
     public static IDeviceInfo DeviceInfo { get; set; } = UnknownDeviceInfo.Instance;
 
+    /// <summary>Full screen or window; the desktop hands in its window, other hosts keep a windowless one.</summary>
+    public static IScreen Screen { get; set; } = new WindowlessScreen();
+
     /// <summary>Opens web pages in the system's browser; none on hosts without one (headless runs, tests).</summary>
     public static IUrlOpener? UrlOpener { get; set; }
 

@@ -22,6 +22,7 @@ public static class ServiceSettings
     public const string GroupInviteVariable = "QUORREL_LINK_GROUP";
     public const string SponsorPageVariable = "QUORREL_LINK_SPONSOR";
     public const string VideoChannelVariable = "QUORREL_LINK_VIDEO";
+    public const string MoreGamesUrlVariable = "QUORREL_MORE_GAMES_URL";
 
     public static string s_sAnalyticsAppKey = "";
     /// <summary>The privacy page's site, such as "https://example.com"; empty: the link opens nothing.</summary>
@@ -44,6 +45,8 @@ public static class ServiceSettings
     public static string s_sGroupInvite = "";
     public static string s_sSponsorPage = "";
     public static string s_sVideoChannel = "";
+    /// <summary>The store page of the maker's other games; empty: the settings' link opens nothing.</summary>
+    public static string s_sMoreGamesUrl = "";
 
     /// <summary>Takes every setting the lookup has; missing ones keep their value.</summary>
     public static void ReadFrom(Func<string, string?> lookup)
@@ -63,6 +66,7 @@ public static class ServiceSettings
         Read(lookup, GroupInviteVariable, ref s_sGroupInvite);
         Read(lookup, SponsorPageVariable, ref s_sSponsorPage);
         Read(lookup, VideoChannelVariable, ref s_sVideoChannel);
+        Read(lookup, MoreGamesUrlVariable, ref s_sMoreGamesUrl);
     }
 
     private static void Read(Func<string, string?> lookup, string name, ref string setting)

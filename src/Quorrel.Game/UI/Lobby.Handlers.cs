@@ -130,23 +130,5 @@ public partial class Lobby
     }
 
     /// <summary>Two confirmations, then every preference key goes (settings, profile and saved world) and the game quits.</summary>
-    public void DeleteArchive()
-    {
-        var dialog = GameManager.s_pDialogService;
-        if (dialog == null)
-        {
-            Log.Error(LogArea, "No dialog is up to confirm deleting the save; nothing deleted.");
-            return;
-        }
-        dialog.ShowDialog(Language.DoYouWantToDeleteTheArchiveAndRestartTheGame, () =>
-        {
-            dialog.ShowDialog(Language.ConfirmAgainTheArchiveCannotBeRestoredAfterDeletionAndAllTheTracesYouLeftInThisGameNoLongerExistAreYouSureToDelete, () =>
-            {
-                dialog.HideDialog();
-                Prefs.DeleteAll();
-                Prefs.Save();
-                Application.Quit();
-            }, dialog.HideDialog, Language.Yes, Language.No);
-        }, dialog.HideDialog, Language.Yes, Language.No);
-    }
+    public void DeleteArchive() => ArchiveDeletion.Ask(GameManager.s_pDialogService);
 }

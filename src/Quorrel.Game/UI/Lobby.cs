@@ -31,8 +31,8 @@ public partial class Lobby : SingletonComponent<Lobby>, IBackgroundPanel
     // The rows of the lobby's shop, work table and tavern; their records come with those panels.
     public List<ShopItemData> m_pShopItemDataList = new();
     public List<EItemType> m_pWorkTableItemTypeList = new();
-    public List<object> m_pTavernDataList = new();
-    public List<object> m_pHeroDataList = new();
+    public List<TavernData> m_pTavernDataList = new();
+    public List<HeroData> m_pHeroDataList = new();
     public SceneObject? m_pRootContainer;
     public ToggleGroup? m_pMatchConditionFinishToggleGroup;
     /// <summary>What the advertisement button offers; set with the scene, never by code.</summary>

@@ -77,7 +77,7 @@ public static class LobbyTemplate
         Place(coin.RectTransform, TopRight, new Vector2(-250f, -40f));
         coin.RaycastTarget = false;
         lobby.m_pCoinText = Label(c, "Coin", new Vector2(140f, 36f), TopRight, new Vector2(-155f, -40f), 26f, TextAnchor.MiddleLeft);
-        IconButton(c, "Setting", TopRight, new Vector2(-44f, -40f), IconShape.Burst, lobby.ShowSettingPanel);
+        IconButton(c, "Setting", TopRight, new Vector2(-44f, -40f), IconShape.Gear, lobby.ShowSettingPanel);
     }
 
     private static void BuildPanels(Lobby lobby, Transform c)

@@ -11,8 +11,4 @@ public partial class DepositoryPanel : UIBase
     public static void ShowDepositoryPanel(List<StackItem> pList, bool bKeepPartnerChoice) { }
 }
 
-public partial class TavernPanel : UIBase
-{
-    public static int GetPrice(Character? pCharacter) => pCharacter?.m_pInitialData is { m_iPrice: > 0 } row ? row.m_iPrice : -9999;
-}
 

@@ -20,6 +20,7 @@ public static class UITemplates
         TownPanelTemplates.Register();
         TalkPanelTemplate.Register();
         ShopPanelTemplate.Register();
+        PeopleTemplates.Register();
         BackPackPanelTemplate.Register();
         NarrationTemplates.Register();
     }

@@ -63,11 +63,11 @@ public sealed class BuildKindTests : IDisposable
             using (var log = Log.Capture())
             {
                 console.DoInteract(_w.Role(0, Vector3.Zero));
-                // The guard panel opens on the town's own guards; this build has no partner panel yet.
+                // The guard panel opens on the town's own guards, the partner panel on the party.
                 var ui = UIManager.Instance!;
                 Assert.True(ui.m_pActiveUI.TryGetValue(EUIType.DeployArmyPanel, out var panel));
                 Assert.Same(town.CharacterPersistList, Assert.IsType<DeployArmyPanel>(panel).m_pGuardPersistList);
-                Assert.True(log.Contains("PartnerPanel"));
+                Assert.Same(manager.m_pCharacterPersistList, Assert.IsType<PartnerPanel>(ui.m_pActiveUI[EUIType.PartnerPanel]).m_pSourcePersistList);
             }
         }
         finally
