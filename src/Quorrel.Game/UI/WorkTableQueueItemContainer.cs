@@ -22,6 +22,21 @@ public class WorkTableQueueItemContainer : Component
 
     public void RefreshUI() => m_pOnRefresh?.Invoke();
 
+    /// <summary>Shows the build's queue.</summary>
+    public void Show(Build pBuild)
+    {
+        m_pBuild = pBuild;
+        SceneObject.SetActive(true);
+        RefreshUI();
+    }
+
+    /// <summary>A panel without a build has no queue to show.</summary>
+    public void Hide()
+    {
+        m_pBuild = null;
+        SceneObject.SetActive(false);
+    }
+
     protected override void OnEnable()
     {
         m_bActive = true;

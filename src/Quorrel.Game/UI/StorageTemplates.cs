@@ -1,0 +1,11 @@
+namespace Quorrel.UI;
+
+/// <summary>The storage, loot, crafting and teleport families' panel templates.</summary>
+public static class StorageTemplates
+{
+    public static void Register()
+    {
+        SmallPanelTemplates.Register();
+        LootTemplates.Register();
+    }
+}
