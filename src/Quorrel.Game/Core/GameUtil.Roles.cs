@@ -24,7 +24,7 @@ public static partial class GameUtil
 
     private static void ShowPop(Role role, string text)
     {
-        if (role.IsLocalPlayer()) GameManager.HudFeedback?.ShowPopMessage(text, 1f, false);
+        if (role.IsLocalPlayer()) PopMessage.Show(text, 1f);
     }
 
     /// <summary>Before a two-handed item comes out every worn shield comes off. Always true.</summary>

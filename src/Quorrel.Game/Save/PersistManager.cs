@@ -251,7 +251,7 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
         if (match == null)
         {
             WriteToPlayerPrefs(false);
-            PopMessage(Language.Saved);
+            PopMessage.Show(Language.Saved);
             return;
         }
         if (match.m_pPlayer == null) return;
@@ -259,7 +259,7 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
         foreach (var role in m_pCacheSaveRoleDict.Values)
         {
             if (role == null || !role.m_pPlayingBuffHashSet.Contains(EPlayingBuff.DogMagicBuff)) continue;
-            PopMessage(Language.PartyMemberTransformedIntoDogCannotSave);
+            PopMessage.Show(Language.PartyMemberTransformedIntoDogCannotSave);
             return;
         }
         CharacterWriteToPersist();
@@ -267,14 +267,7 @@ public partial class PersistManager : SingletonComponent<PersistManager>, ISaveS
         BuildWriteToPersist();
         QuestTypeWriteToPersist();
         WriteToPlayerPrefs(false);
-        if (flag) PopMessage(Language.GameProgressHasBeenSaved);
+        if (flag) PopMessage.Show(Language.GameProgressHasBeenSaved);
     }
 
-    private static void PopMessage(string text)
-    {
-        // The lobby has the panel manager but no HUD; a match has both.
-        if (UIManager.Instance is { } ui) ui.ShowPopMessage(text, 2f, false);
-        else if (GameManager.HudFeedback is { } hud) hud.ShowPopMessage(text, 2f, false);
-        else Log.Info("Save", text);
-    }
 }

@@ -29,18 +29,12 @@ public partial class AdRewardManager
     public void WatchAdForCoins()
     {
         if (GameUtil.CooldownOver(CoinTimeKey)) ShowRewardedAd(EAdRewardType.Coin);
-        else PopMessage(string.Format(Language.WatchAgainCooldown, 6));
+        else PopMessage.Show(string.Format(Language.WatchAgainCooldown, 6));
     }
 
     public void WatchAdForCDKey()
     {
         if (GameUtil.CooldownOver(CDKeyTimeKey)) ShowRewardedAd(EAdRewardType.CDKey);
-        else PopMessage(string.Format(Language.WatchAgainCooldownMinutes, 10));
-    }
-
-    private static void PopMessage(string text)
-    {
-        if (UIManager.Instance is { } ui) ui.ShowPopMessage(text);
-        else Log.Info("Ads", text);
+        else PopMessage.Show(string.Format(Language.WatchAgainCooldownMinutes, 10));
     }
 }

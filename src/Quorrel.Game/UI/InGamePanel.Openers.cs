@@ -54,11 +54,11 @@ public partial class InGamePanel
         if (Player() is not { } player) return;
         if (player.m_bAim)
         {
-            UIManager.Instance?.ShowPopMessage(Language.CannotOpenBackpackInAimingState);
+            PopMessage.Show(Language.CannotOpenBackpackInAimingState);
             return;
         }
         UIManager.Instance?.ActiveMinimap(false);
-        Open(EUIType.BackPackPanel, false);
+        BackPackPanel.ShowBackPackPanel(false);
     }
 
     public void ShowPartnerPanel() => Open(EUIType.PartnerPanel, PersistManager.Instance?.m_pCharacterPersistList ?? new List<CharacterPersist>());
@@ -107,8 +107,9 @@ public partial class InGamePanel
 
     public void ShowWorkTablePanel()
     {
+        ChoosePartnerPanel.m_iSelectedId = PlayerProfile.m_iLocalPlayerId;
         Open(EUIType.WorkTablePanel, PersistManager.Instance?.m_pFormulaPersistList ?? new List<EItemType>());
-        Open(EUIType.BackPackPanel, PlayerProfile.m_iLocalPlayerId);
+        if (StackItem.GetSelectedBackPack() is { } backPack) Open(EUIType.BackPackPanel, backPack);
     }
 
     public void ShowSettingPanel() => Open(EUIType.SettingPanel);

@@ -97,7 +97,7 @@ public partial class Lobby
         if (PersistManager.Instance is { } save) ui.ShowSurface(EUIType.PartnerPanel, save.m_pCharacterPersistList);
     }
 
-    public void NotYetOpen() => PopMessage(Language.NotYetOpen);
+    public void NotYetOpen() => PopMessage.Show(Language.NotYetOpen);
 
     public void OnADCoin() => AdRewardManager.Instance?.WatchAdForCoins();
 
@@ -111,7 +111,7 @@ public partial class Lobby
     {
         if (!GameUtil.CooldownOver(key))
         {
-            PopMessage(string.Format(CultureInfo.InvariantCulture, Language.WatchAgainCooldown, 6));
+            PopMessage.Show(string.Format(CultureInfo.InvariantCulture, Language.WatchAgainCooldown, 6));
             return;
         }
         if (AdRewardManager.Instance is { } ads) _ = ads.StartRoutine(() => ads.ShowRewardedAdAfter(1f, kind));
@@ -146,11 +146,5 @@ public partial class Lobby
                 Application.Quit();
             }, dialog.HideDialog, Language.Yes, Language.No);
         }, dialog.HideDialog, Language.Yes, Language.No);
-    }
-
-    private static void PopMessage(string text)
-    {
-        if (UIManager.Instance is { } ui) ui.ShowPopMessage(text);
-        else Log.Info(LogArea, text);
     }
 }

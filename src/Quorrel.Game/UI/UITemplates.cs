@@ -17,6 +17,7 @@ public static class UITemplates
         Quorrel.Services.ConsentTemplates.Register();
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
+        BackPackPanelTemplate.Register();
         StorageTemplates.Register();
     }
 }

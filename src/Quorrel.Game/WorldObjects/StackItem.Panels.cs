@@ -69,10 +69,10 @@ public partial class StackItem
             string done = NoAllocFormat.Format(Language.EquipSuccessfully, record.m_sName);
             if (!inMatch)
             {
-                Pop(done);
+                PopMessage.Show(done, 1f);
                 BagItem.IncreaseSpace(list, slot);
             }
-            else if (role!.EquipItem(slot, false)) Pop(done);
+            else if (role!.EquipItem(slot, false)) PopMessage.Show(done, 1f);
             foreach (var other in list)
             {
                 if (ReferenceEquals(other, slot) || other.IsEmpty || other.m_pItemInitial?.m_eEquipType != record.m_eEquipType) continue;
@@ -88,10 +88,8 @@ public partial class StackItem
     private static void WarnFull(List<StackItem> list, StackItem slot)
     {
         slot.OwnerPanel()?.ShowWarnningCell(list, slot);
-        Pop(Language.ThereAreItemsInTheBackpackGrid);
+        PopMessage.Show(Language.ThereAreItemsInTheBackpackGrid, 1f);
     }
-
-    private static void Pop(string text) => GameManager.HudFeedback?.ShowPopMessage(text, 1f, false);
 
     private static void RefreshPanel(EUIType type, Role? role)
     {
