@@ -28,8 +28,15 @@ public static partial class GameUtil
     public static void SetCooldown(string key, double seconds) =>
         Prefs.SetString(key, LocalNow.AddSeconds(seconds).Ticks.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Lets the shops restock now: the refresh moment of the no-shop key is reset.</summary>
-    public static void ResetShopRefresh() => SetCooldown(ShopRefreshKey(-9999), 0);
+    /// <summary>Lets the shops restock now: the lobby's shop at its next opening; in a match an open shop at once.</summary>
+    public static void ResetShopRefresh()
+    {
+        SetCooldown(ShopRefreshKey(-9999), 0);
+        if (Match.Instance == null || UIManager.Instance?.GetActiveUIBase<ShopPanel>(EUIType.ShopPanel) is not { } shop) return;
+        SetCooldown(ShopRefreshKey(shop.m_iShopId), 0);
+        // The moment just stored is not yet past on a clock that has not ticked since, so the restock is asked for outright.
+        shop.ShopRefresh(restockNow: true);
+    }
 
     public static string ShopRefreshKey(int shopId) => "ShopRefreshTime" + shopId.ToString(CultureInfo.InvariantCulture);
 

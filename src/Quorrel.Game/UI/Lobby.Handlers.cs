@@ -69,7 +69,7 @@ public partial class Lobby
     }
 
     /// <summary>The lobby's shop has the shop id -9999 and keeps no partner choice.</summary>
-    public void ShowShopPanel() => UIManager.Instance?.ShowSurface(EUIType.ShopPanel, m_pShopItemDataList, -9999, false);
+    public void ShowShopPanel() => ShopPanel.ShowShopPanel(m_pShopItemDataList, ShopPanel.LobbyShopId, false);
 
     public void ShowBlackSmith() => UIManager.Instance?.ShowSurface(EUIType.BlackSmithPanel);
 

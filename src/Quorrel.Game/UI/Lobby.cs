@@ -29,7 +29,7 @@ public partial class Lobby : SingletonComponent<Lobby>, IBackgroundPanel
     public Text? m_pLadderText;
     public Text? m_pCoinText;
     // The rows of the lobby's shop, work table and tavern; their records come with those panels.
-    public List<object> m_pShopItemDataList = new();
+    public List<ShopItemData> m_pShopItemDataList = new();
     public List<EItemType> m_pWorkTableItemTypeList = new();
     public List<object> m_pTavernDataList = new();
     public List<object> m_pHeroDataList = new();

@@ -19,5 +19,6 @@ public static class UITemplates
         TownPanelTemplates.Register();
         BackPackPanelTemplate.Register();
         StorageTemplates.Register();
+        ShopPanelTemplate.Register();
     }
 }
