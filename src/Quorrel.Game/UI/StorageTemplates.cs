@@ -7,5 +7,7 @@ public static class StorageTemplates
     {
         SmallPanelTemplates.Register();
         LootTemplates.Register();
+        StoragePanelTemplates.Register();
+        CraftingPanelTemplates.Register();
     }
 }

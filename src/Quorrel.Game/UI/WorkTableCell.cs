@@ -35,6 +35,7 @@ public class WorkTableCell : Component
     /// <summary>The sub-panel's look: the frame and the background in the grade's colours.</summary>
     public EGrade Grade
     {
+        get => m_eGrade;
         set
         {
             if (value == m_eGrade) return;
@@ -51,6 +52,7 @@ public class WorkTableCell : Component
     /// <summary>A recipe row's small look: only the background, strong for the coloured grades, a translucent black for White.</summary>
     public EGrade SmallIconGrade
     {
+        get => m_eGrade;
         set
         {
             if (value == m_eGrade) return;
@@ -65,6 +67,7 @@ public class WorkTableCell : Component
     /// <summary>Empty for a single unit, else the number.</summary>
     public int Count
     {
+        get => m_iCount;
         set
         {
             if (value == m_iCount) return;
@@ -75,6 +78,7 @@ public class WorkTableCell : Component
 
     public bool ActiveIconImageGO
     {
+        get => m_bIconShown;
         set
         {
             if (value == m_bIconShown) return;
@@ -85,31 +89,15 @@ public class WorkTableCell : Component
 
     public void SetIconImageInfo() => GradeLook.SetItemIcon(m_pIconImage, m_pItemInitial, ref m_eIconItemType);
 
-    /// <summary>Shows one recipe entry.</summary>
-    public void Show(StackItem entry)
+    /// <summary>Shows one recipe entry in a recipe row's small look.</summary>
+    public void ShowSmall(StackItem entry)
     {
         ActiveGO = true;
         m_pItemInitial = ItemRecords.Find(entry.m_eItemType);
         m_eItemType = entry.m_eItemType;
-        ActiveIconImageGO = true;
+        SmallIconGrade = m_pItemInitial?.m_eGrade ?? EGrade.None;
         Count = entry.m_iCount;
+        ActiveIconImageGO = true;
         SetIconImageInfo();
-    }
-
-    /// <summary>
-    /// A recipe's ingredient entries as cells show them: the formula itself when its counts add up to
-    /// more than 5, else one entry of count 1 per unit.
-    /// </summary>
-    public static void RecipeEntries(List<StackItem>? formula, List<StackItem> entries)
-    {
-        entries.Clear();
-        if (formula == null) return;
-        long total = 0;
-        foreach (var need in formula) total += need.m_iCount;
-        foreach (var need in formula)
-        {
-            if (total > 5) entries.Add(new StackItem(need.m_eItemType, need.m_iCount));
-            else for (int unit = 0; unit < need.m_iCount; unit++) entries.Add(new StackItem(need.m_eItemType, 1));
-        }
     }
 }

@@ -15,9 +15,10 @@ public partial class WorkTablePanel
     /// Whether the picked member can make the item; unless <paramref name="checkOnly"/>, makes it: takes
     /// the ingredients, rolls the failure chance, adds the product, refreshes and saves.
     /// </summary>
-    public bool OnMake(bool checkOnly, ItemInitial item, out bool canMake)
+    public bool OnMake(bool checkOnly, ItemInitial? item, out bool canMake)
     {
         canMake = false;
+        if (item == null) return false;
         var bag = StackItem.GetSelectedBackPack();
         if (item.m_pFormulaItemTypeList == null)
         {

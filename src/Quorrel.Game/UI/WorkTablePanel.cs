@@ -90,10 +90,5 @@ public partial class WorkTablePanel : ScrollViewUIBase
         return row;
     }
 
-    /// <summary>A message to the player through the panel manager, else one log line.</summary>
-    private static void Pop(string text, float seconds = UIManager.DefaultPopMessageSeconds, bool force = false)
-    {
-        if (UIManager.Instance is { } manager && Component.IsAlive(manager)) manager.ShowPopMessage(text, seconds, force);
-        else Log.Info("UI", text);
-    }
+    private static void Pop(string text, float seconds = UIManager.DefaultPopMessageSeconds, bool force = false) => PopMessage.Show(text, seconds, force);
 }

@@ -20,7 +20,7 @@ public class WorkTableRow : IndexGradeActiveItemRowView, IPointerClickHandler
         ActiveGO = true;
         var item = ItemRecords.Find(type);
         m_pItemInitial = item;
-        WorkTableCell.RecipeEntries(item?.m_pFormulaItemTypeList, m_pEntries);
+        ItemDetailSubPanel.RecipeEntries(item?.m_pFormulaItemTypeList, m_pEntries);
         for (int i = 0; i < m_pWorkTableCellList.Count; i++)
         {
             var cell = m_pWorkTableCellList[i];
@@ -29,8 +29,7 @@ public class WorkTableRow : IndexGradeActiveItemRowView, IPointerClickHandler
                 cell.ActiveGO = false;
                 continue;
             }
-            cell.Show(m_pEntries[i]);
-            cell.SmallIconGrade = cell.m_pItemInitial?.m_eGrade ?? EGrade.None;
+            cell.ShowSmall(m_pEntries[i]);
         }
         if (item == null) return;
         Grade = item.m_eGrade;
