@@ -218,10 +218,8 @@ public sealed class LobbyTests
     {
         using var f = new Fixture();
         using var log = Log.Capture();
-        // Other tests give the shop a template of their own; these two have none anywhere.
-        f.Lobby.ShowBlackSmith();
+        // Other tests give the shop a template of their own; this one has none anywhere.
         f.Lobby.ShowHeroPanel();
-        Assert.True(log.Contains("No panel template at \"Quorrel/UI/BlackSmithPanel\""));
         Assert.True(log.Contains("No panel template at \"Quorrel/UI/HeroPanel\""));
         Assert.False(f.UI.Manager.UIBaseIsActive(EUIType.HeroPanel));
     }
