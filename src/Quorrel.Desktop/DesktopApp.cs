@@ -35,6 +35,7 @@ internal static class DesktopApp
                 world.Scenes.LoadScene(name);
             }
             else if (!Quorrel.Core.GameStart.Run(world, AssetPaths.ScenesDir)) return 1;
+            else if (options.DepositoryOpen) DepositoryOpenScript.Install(world);
             else if (options.StartRound || options.Network != null)
             {
                 LobbyAutoStart.Install(world, options.Network, options.StartRound);
