@@ -1,3 +1,5 @@
+using Quorrel.Tests.Shared;
+
 namespace Quorrel.Game.Tests.UI;
 
 /// <summary>The container panel the HUD opens on a loot box or a searched pile: how long each slot takes to search, the reveal order, closing when the look leaves, picking.</summary>
@@ -147,5 +149,39 @@ public sealed class ContainerPanelTests : IDisposable
         var player = _w.Player<RecordingRole>();
         cell.OnClick();
         Assert.Same(slots[0], player.m_pClickCellStackItem);
+    }
+
+    [Fact]
+    public void A_steady_frame_with_the_ray_on_an_open_box_a_queue_countdown_and_the_strip_up_allocates_nothing()
+    {
+        var (prop, slots) = Pile();
+        TreasureBoxPanel.m_bShow = true;
+        _w.Hud.OpenContainerPanel(slots, prop);
+        _w.Hud.ShowLootMessage([new StackUnitBase(5, 1f)]);
+        var cell = new SceneObject(_w.World, "Queue Cell").AddComponent<MakeStackItemCell>();
+        var queued = new StackItem(0, EItemType.Diamond, 3, 0);
+        cell.SetInfo(0, queued, _w.UI.Manager.GetActiveUIBase<TreasureBoxPanel>(EUIType.TreasureBoxPanel)!);
+        WorkTableQueueItemContainer.m_pCurrentQueueStackItem = queued;
+        WorkTableQueueItemContainer.m_fMakeTime = (float)GameManager.m_fPlayedTime + 1000f;
+        void Frame()
+        {
+            _w.Hud.OpenContainerPanel(slots, prop);
+            _w.Step();
+        }
+        for (int i = 0; i < 30; i++) Frame();
+        try
+        {
+            long bytes = Allocation.Least(() =>
+            {
+                for (int i = 0; i < 30; i++) Frame();
+            });
+            Assert.Equal(0, bytes);
+            Assert.True(_w.Hud.ContainerPanelOpen);
+        }
+        finally
+        {
+            WorkTableQueueItemContainer.m_pCurrentQueueStackItem = null;
+            WorkTableQueueItemContainer.m_fMakeTime = 0f;
+        }
     }
 }
