@@ -44,6 +44,7 @@ public partial class WorkTablePanel : ScrollViewUIBase
             else Pop("WorkTableQueueItemContainer 为空");
         }
         else m_pWorkTableQueueItemContainer?.Hide();
+        m_pQueueTitleText?.SceneObject.SetActive(m_pBuild != null);
         bool show = true, compositor = false;
         if (args.Length > 2 && !TryFlag(args, 2, out show)) return;
         if (args.Length > 3 && !TryFlag(args, 3, out compositor)) return;
