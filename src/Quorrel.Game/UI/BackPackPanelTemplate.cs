@@ -61,10 +61,8 @@ public static class BackPackPanelTemplate
         swap.RectTransform.AnchoredPosition = new Vector2(110f, -WindowSize.Y * 0.5f + 40f);
         swap.OnClick.AddListener(panel.OnSwap);
 
-        var detail = UIFactory.CreateImage(root.Transform, "Item Detail Sub Panel", SubPanelSize, UIFactory.PanelColor);
-        detail.RectTransform.AnchoredPosition = new Vector2(x - Math.Sign(x) * (WindowSize.X + SubPanelSize.X) * 0.5f, 0f);
-        panel.m_pItemDetailSubPanel = detail.AddComponent<ItemDetailSubPanel>();
-        detail.SceneObject.SetActive(false);
+        var detailAt = new Vector2(x - Math.Sign(x) * (WindowSize.X + ItemDetailSubPanelTemplate.Size.X) * 0.5f, 0f);
+        panel.m_pItemDetailSubPanel = ItemDetailSubPanelTemplate.Build(root.Transform, detailAt);
         return panel;
     }
 

@@ -6,24 +6,15 @@ public partial class ItemDetailSubPanel
 {
     private static UIManager? UI => UIManager.Instance is { IsDestroyed: false } ui ? ui : null;
 
-    private static StackItemContainer? OpenContainer(EUIType type) => UI?.GetActiveUIBase<StackItemContainer>(type);
+    private static StackItemContainer? OpenContainer(EUIType type) => StackItemContainer.OpenContainer(type);
 
-    private static void Pop(string text)
-    {
-        if (UI is { } ui) ui.ShowPopMessage(text);
-        else Log.Info(LogArea, text);
-    }
+    private static void Pop(string text) => PopMessage.Show(text);
 
     private static void ClearSelection() => StackItemContainer.m_pSelectedStackItem = null;
 
     private static void Save() => PersistManager.Instance?.SaveAll(true);
 
-    /// <summary>The player's backpack goes to the peers when the player may broadcast.</summary>
-    private static void SendBackPack()
-    {
-        if (!GameNetworkManager.PlayerCanBroadcast() || Match.Instance?.m_pPlayer is not { } player) return;
-        GameNetworkManager.Instance?.SyncBackPackTothers(player.m_iId, player.m_pBackPackDataList);
-    }
+    private static void SendBackPack() => StackItemContainer.SendBackPack();
 
     private static void HideDetailOf(StackItemContainer? container)
     {

@@ -10,10 +10,10 @@ namespace Quorrel.UI;
 /// </summary>
 public static class ItemDetailSubPanelTemplate
 {
-    public static readonly Vector2 Size = new(380f, 560f);
+    public static readonly Vector2 Size = new(320f, 500f);
     public const float ButtonHeight = 44f;
     public const int RecipeCellCount = 5;
-    public const float RecipeCellSize = 52f;
+    public const float RecipeCellSize = 48f;
 
     public static ItemDetailSubPanel Build(Transform parent, Vector2 at, bool recipeCells = false)
     {
@@ -51,13 +51,13 @@ public static class ItemDetailSubPanelTemplate
             var minus = UIFactory.CreateButton(count.Transform, "Subtract", new Vector2(40f), "-", 26f);
             Place(minus.RectTransform, new Vector2(-(Size.X - 32f) * 0.5f + 20f, 0f));
             minus.OnClick.AddListener(detail.OnSubtract);
-            var slider = UIFactory.CreateSlider(count.Transform, "BuyCount", new Vector2(180f, 20f), 1f, 1f, 1f);
-            Place(slider.RectTransform, new Vector2(-40f, 0f));
+            var slider = UIFactory.CreateSlider(count.Transform, "BuyCount", new Vector2(140f, 20f), 1f, 1f, 1f);
+            Place(slider.RectTransform, new Vector2(-44f, 0f));
             slider.WholeNumbers = true;
             var plus = UIFactory.CreateButton(count.Transform, "Add", new Vector2(40f), "+", 26f);
-            Place(plus.RectTransform, new Vector2(72f, 0f));
+            Place(plus.RectTransform, new Vector2(52f, 0f));
             plus.OnClick.AddListener(detail.OnAdd);
-            detail.m_pBuyOrSaleCountText = Label(count.Transform, "Count", new Vector2(80f, 40f), new Vector2(140f, 0f), 20f, TextAnchor.MiddleCenter);
+            detail.m_pBuyOrSaleCountText = Label(count.Transform, "Count", new Vector2(70f, 40f), new Vector2(110f, 0f), 20f, TextAnchor.MiddleCenter);
             detail.m_pBuyCountSlider = slider;
             detail.m_pBuyOrSaleCountGo = count.SceneObject;
 
@@ -116,7 +116,7 @@ public static class ItemDetailSubPanelTemplate
     {
         var background = UIFactory.CreateImage(group, "Cell" + index, new Vector2(RecipeCellSize), StaticInfo.GradeBackGroundColorNone);
         background.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        Place(background.RectTransform, new Vector2(RecipeCellSize * 0.5f + index * (RecipeCellSize + 14f), 0f));
+        Place(background.RectTransform, new Vector2(RecipeCellSize * 0.5f + index * (RecipeCellSize + 10f), 0f));
         background.RaycastTarget = false;
         var grade = UIFactory.CreateImage(background.Transform, "Grade", new Vector2(RecipeCellSize, 4f), Color.Clear);
         grade.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));

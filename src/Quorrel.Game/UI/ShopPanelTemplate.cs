@@ -9,8 +9,8 @@ namespace Quorrel.UI;
 /// </summary>
 public static class ShopPanelTemplate
 {
-    public static readonly Vector2 WindowSize = new(660f, 660f);
-    public static readonly Vector2 WindowAt = new(-306f, 0f);
+    public static readonly Vector2 WindowSize = new(600f, 660f);
+    public static readonly Vector2 WindowAt = new(-330f, 0f);
     public static readonly Vector2 RowSize = new(232f, 72f);
     private const float Margin = 16f;
     public const string ADRefreshCaption = "立即刷新";

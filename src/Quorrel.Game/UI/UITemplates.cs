@@ -17,8 +17,8 @@ public static class UITemplates
         Quorrel.Services.ConsentTemplates.Register();
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
+        ShopPanelTemplate.Register();
         BackPackPanelTemplate.Register();
         StorageTemplates.Register();
-        ShopPanelTemplate.Register();
     }
 }
