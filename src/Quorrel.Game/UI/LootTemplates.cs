@@ -12,13 +12,11 @@ public static class LootTemplates
     public const float CellGap = 6f;
     public static float RowWidth => LootMessage.CellsPerRow * (CellSize.X + CellGap);
 
-    /// <summary>A kind every game shares: its path does not depend on when the path sets are filled.</summary>
-    public static readonly string LootMessagePath = "UI/" + nameof(EUIType.LootMessage);
     public static string LootPanelPath => AssetPathTool.GetUITypePath(EUIType.LootPanel);
 
     public static void Register()
     {
-        Templates.Register(LootMessagePath, BuildLootMessage);
+        StorageTemplates.RegisterCommon(EUIType.LootMessage, BuildLootMessage);
         Templates.Register(LootPanelPath, BuildLootPanel);
     }
 

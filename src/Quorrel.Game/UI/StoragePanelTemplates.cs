@@ -14,13 +14,11 @@ public static class StoragePanelTemplates
     public const float BoxListTop = 60f;
 
     public static string DepositoryPath => AssetPathTool.GetUITypePath(EUIType.DepositoryPanel);
-    /// <summary>A kind every game shares: its path does not depend on when the path sets are filled.</summary>
-    public static readonly string TreasureBoxPath = "UI/" + nameof(EUIType.TreasureBoxPanel);
 
     public static void Register()
     {
         Templates.Register(DepositoryPath, BuildDepositoryPanel);
-        Templates.Register(TreasureBoxPath, BuildTreasureBoxPanel);
+        StorageTemplates.RegisterCommon(EUIType.TreasureBoxPanel, BuildTreasureBoxPanel);
     }
 
     public static void BuildDepositoryPanel(SceneObject root)

@@ -59,4 +59,22 @@ public sealed class StorageOpenerTests
         w.Hud.ShowLootMessage(found);
         Assert.Equal(30, Assert.Single(strip.m_pStackUnitBaseList).m_iCount);
     }
+
+    [Theory]
+    [InlineData(EUIType.TreasureBoxPanel)]
+    [InlineData(EUIType.LootMessage)]
+    public void A_shared_panel_opens_whether_or_not_the_path_table_knows_it_as_shared(EUIType type)
+    {
+        using var w = new StorageWorld();
+        AssetPathTool.m_pUITypeCommonHashSet.Clear();
+        try
+        {
+            w.Manager.ShowSurface(type, new List<StackItem>());
+            Assert.True(w.Manager.UIBaseIsActive(type));
+        }
+        finally
+        {
+            AssetPathTool.CalculationCommonHashSet();
+        }
+    }
 }
