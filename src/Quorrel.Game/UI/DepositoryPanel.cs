@@ -28,22 +28,7 @@ public class DepositoryPanel : StackItemContainer, IStackListPanel
     public static void ShowDepositoryPanel(List<StackItem> list, bool keepPartnerChoice)
     {
         if (!keepPartnerChoice) ChoosePartnerPanel.ResetPending();
-        var ui = UIManager.Instance;
-        if (ui == null)
-        {
-            Log.Error("UI", "No panel manager; the depository cannot open.");
-            return;
-        }
-        if (PersistManager.Instance is { } save && !save.PlayerNotHaveMate())
-        {
-            ui.ShowSurface(EUIType.ChoosePartnerPanel, list);
-            return;
-        }
-        // Nobody else could be picked: the backpack beside the storage is the player's.
-        if (ChoosePartnerPanel.m_iSelectedId == -9999) ChoosePartnerPanel.m_iSelectedId = PlayerProfile.m_iLocalPlayerId;
-        ui.ShowSurface(EUIType.DepositoryPanel, list);
-        if (StackItem.GetSelectedBackPack() is { } backPack) ui.ShowSurface(EUIType.BackPackPanel, backPack);
-        else Log.Warning("UI", $"No backpack for the picked member {ChoosePartnerPanel.m_iSelectedId}; the depository opens alone.");
+        PartnerChoiceOpener.Open(EUIType.DepositoryPanel, [list], [list]);
     }
 
     public override void InitArgs(object[] args)
