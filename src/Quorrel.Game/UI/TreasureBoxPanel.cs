@@ -42,6 +42,8 @@ public partial class TreasureBoxPanel : StackItemContainer
     public override void InitArgs(object[] args)
     {
         base.InitArgs(args);
+        // The container is looked at while playing: the HUD (the stick that walks away from it) and the minimap stay.
+        UIManager.Instance?.ActiveInGamePanelAndMinimap(true);
         m_pShownList = null;
         var offset = m_pAddAllToSpaceSlotButtonGo is { ActiveSelf: true } ? PickAllOffset : NoPickAllOffset;
         m_pScrollViewRectTransform?.Stretch(offset.X, offset.Y, offset.X, m_fScrollViewTop);

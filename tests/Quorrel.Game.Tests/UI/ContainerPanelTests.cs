@@ -79,6 +79,7 @@ public sealed class ContainerPanelTests : IDisposable
         Assert.Same(slots, panel.m_pStackItemList);
         Assert.Same(prop, panel.m_pProp);
         Assert.Equal("全部捡起", panel.m_pAddAllToSpaceSlotText!.Value);
+        Assert.True(_w.Hud.RootObject!.ActiveSelf);
         _w.Step(5);
         Assert.True(_w.Hud.ContainerPanelOpen);
         // The ray asks every frame it rests on the box; an open panel stays as it is.
