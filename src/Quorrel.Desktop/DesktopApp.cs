@@ -38,6 +38,7 @@ internal static class DesktopApp
             else if (options.WatchAd) WatchAdScript.Install(world);
             else if (options.SlotMachine) SlotMachineScript.Install(world);
             else if (options.ShopOpen) ShopOpenScript.Install(world);
+            else if (options.DepositoryOpen) DepositoryOpenScript.Install(world);
             else if (options.StartRound || options.Network != null || options.LobbyClick != null)
             {
                 if (options.LobbyClick is { } target) LobbyClickScript.Install(world, target);

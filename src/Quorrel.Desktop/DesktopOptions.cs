@@ -24,9 +24,10 @@ namespace Quorrel.Desktop;
 /// <param name="LobbyClick">The name of the lobby control a scripted left click presses once the lobby has settled.</param>
 /// <param name="ColorPick">Open a fixture scene in which the palette's eyedropper takes a red quad's colour (scripted input).</param>
 /// <param name="ShopOpen">The lobby's shop gets a few offers and its button is clicked once the lobby has settled (scripted input).</param>
+/// <param name="DepositoryOpen">The lobby's depository button is clicked once the lobby has settled (scripted input).</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false, bool BackpackTab = false, string? LobbyClick = null)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false, bool BackpackTab = false, string? LobbyClick = null, bool DepositoryOpen = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -60,6 +61,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --backpack-tab     with --start-round: press Tab once the round has begun, opening the backpack
           --shop-open        the lobby's shop gets a few offers and its button is clicked (scripted)
           --lobby-click NAME click the lobby's control of that name once the lobby has settled (scripted)
+          --depository-open  the lobby's depository button is clicked (scripted)
           --help             show this text
         """;
 
@@ -71,7 +73,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null, lobbyClick = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false, bedSleep = false, shopOpen = false, backpackTab = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false, bedSleep = false, shopOpen = false, backpackTab = false, depositoryOpen = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -80,7 +82,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open" or "--backpack-tab" or "--lobby-click"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open" or "--backpack-tab" or "--lobby-click" or "--depository-open"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -110,6 +112,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--bed-sleep") { bedSleep = true; continue; }
             if (arg == "--backpack-tab") { backpackTab = true; continue; }
             if (arg == "--shop-open") { shopOpen = true; continue; }
+            if (arg == "--depository-open") { depositoryOpen = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -207,15 +210,18 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             error = "--shop-open opens the lobby's shop; it cannot be given with --start-round or a scene option.";
             return false;
         }
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab);
         if (!help && lobbyClick != null && (testScene || waitingRoom || weaponRange || iceWall || bowRange || spellDemo || colorPick || rideHorse || tankDrive || conveyorBelt))
         {
             error = "--lobby-click clicks in the lobby; a scene option opens no lobby.";
             return false;
         }
+        if (!help && depositoryOpen && (startRound || testScene || waitingRoom || weaponRange || iceWall || bowRange || spellDemo || colorPick || rideHorse || tankDrive || conveyorBelt))
+        {
+            error = "--depository-open opens the lobby's depository; it cannot be given with --start-round or a scene option.";
+            return false;
+        }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab, lobbyClick);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab, lobbyClick, depositoryOpen);
         return true;
     }
 

@@ -81,7 +81,9 @@ public static class BackPackPanelTemplate
     }
 
     /// <summary>A hidden row of four cells for the grid to copy.</summary>
-    public static StackItemRow BuildRow(Transform parent, float width)
+    public static StackItemRow BuildRow(Transform parent, float width) => BuildRow<StackItemCell>(parent, width);
+
+    public static StackItemRow BuildRow<TCell>(Transform parent, float width) where TCell : StackItemCell, new()
     {
         var rowRect = UIFactory.CreateRect(parent, "Row", new Vector2(width, RowHeight));
         var row = rowRect.AddComponent<StackItemRow>();
@@ -89,7 +91,7 @@ public static class BackPackPanelTemplate
         float step = width / cells.Length;
         for (int i = 0; i < cells.Length; i++)
         {
-            cells[i] = BuildCell(rowRect.Transform, "Cell " + i);
+            cells[i] = BuildCell<TCell>(rowRect.Transform, "Cell " + i);
             var cellRect = cells[i].SceneObject.GetComponent<RectTransform>()!;
             cellRect.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
             cellRect.AnchoredPosition = new Vector2(step * (i + 0.5f), 0f);

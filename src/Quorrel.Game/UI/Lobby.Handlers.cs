@@ -78,8 +78,7 @@ public partial class Lobby
     public void ShowHeroPanel() => UIManager.Instance?.ShowSurface(EUIType.HeroPanel);
 
     /// <summary>The offer list, no build, learned formulas shown, not a compositor, no partner choice kept.</summary>
-    public void ShowWorkTablePanel() =>
-        UIManager.Instance?.ShowSurface(EUIType.WorkTablePanel, m_pWorkTableItemTypeList, null!, true, false, false);
+    public void ShowWorkTablePanel() => WorkTablePanel.ShowWorkTablePanel(m_pWorkTableItemTypeList, null, true, false, false);
 
     public void ShowDepositoryPanel()
     {
@@ -88,7 +87,7 @@ public partial class Lobby
             Log.Error(LogArea, "No saved world is loaded; the depository cannot open.");
             return;
         }
-        UIManager.Instance?.ShowSurface(EUIType.DepositoryPanel, save.m_pDepositoryPersistList, false);
+        DepositoryPanel.ShowDepositoryPanel(save.m_pDepositoryPersistList, false);
     }
 
     public void ShowTavernPanel()

@@ -54,7 +54,7 @@ public static class TownPanelTemplates
         close.OnClick.AddListener(panel.OnClose);
     }
 
-    private static Transform Window(SceneObject root, out RecyclingScrollList list, out Text title, out Button close)
+    internal static Transform Window(SceneObject root, out RecyclingScrollList list, out Text title, out Button close)
     {
         var rect = root.AddComponent<RectTransform>();
         rect.Stretch();

@@ -23,5 +23,6 @@ public static class UITemplates
         PeopleTemplates.Register();
         BackPackPanelTemplate.Register();
         NarrationTemplates.Register();
+        StorageTemplates.Register();
     }
 }

@@ -15,12 +15,39 @@ public class WorkTableQueueItemContainer : Component
     public Build? m_pBuild;
     /// <summary>Redraws the rows; the work-table panel's view sets it.</summary>
     public Action? m_pOnRefresh;
+    /// <summary>The grid of the queue's slots, on the same object; its cells only count down.</summary>
+    public StackItemContainer? m_pQueueContainer;
+    private static readonly List<StackItem> s_pNoQueue = new(0);
 
     /// <summary>Whether the container is up and shows this very table.</summary>
     public static bool IsShownFor(Build pBuild) =>
         m_bActive && s_pShown is { } shown && ReferenceEquals(shown.m_pBuild, pBuild);
 
-    public void RefreshUI() => m_pOnRefresh?.Invoke();
+    public void RefreshUI()
+    {
+        m_pOnRefresh?.Invoke();
+        m_pQueueContainer?.m_pScroller?.ReloadData();
+    }
+
+    /// <summary>Shows the build's queue.</summary>
+    public void Show(Build pBuild)
+    {
+        m_pBuild = pBuild;
+        SceneObject.SetActive(true);
+        if (m_pQueueContainer != null)
+        {
+            m_pQueueContainer.m_pStackItemList = pBuild.m_pQueueItemList ?? s_pNoQueue;
+            m_pQueueContainer.SetScrollData(m_pQueueContainer.m_pStackItemList, StackItemContainer.CellsPerRow);
+        }
+        RefreshUI();
+    }
+
+    /// <summary>A panel without a build has no queue to show.</summary>
+    public void Hide()
+    {
+        m_pBuild = null;
+        SceneObject.SetActive(false);
+    }
 
     protected override void OnEnable()
     {

@@ -11,7 +11,7 @@ public class Crate : Build
             Log.Warning("Build", $"Crate {m_iId} has no stock; nothing opens.");
             return;
         }
-        OpenPanel(EUIType.DepositoryPanel, m_pStackItemList, false);
+        DepositoryPanel.ShowDepositoryPanel(m_pStackItemList, false);
     }
 
     public override void OnPush()

@@ -23,7 +23,7 @@ public class WorkTable : Build
     protected virtual void InteractCore(Role pRole)
     {
         var offer = m_pInitialData?.m_pWorkTableItemTypeList ?? s_pNoOffer;
-        UIManager.Instance?.ShowSurface(EUIType.WorkTablePanel, offer, this, this is Workbench);
+        WorkTablePanel.ShowWorkTablePanel(offer, this, this is Workbench, false, false);
         ListStockRewards(EItemType.None);
         if (m_pStackItemList != null) StackItem.TakeAll(pRole, m_pStackItemList, pRole.m_pBackPackDataList);
         if (pRole.IsLocalPlayer()) GameManager.HudFeedback?.RefreshInfo();

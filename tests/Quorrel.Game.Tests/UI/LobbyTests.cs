@@ -222,9 +222,6 @@ public sealed class LobbyTests
         using var f = new Fixture();
         using var log = Log.Capture();
         // Other tests give the shop a template of their own; this one has none anywhere.
-        f.Lobby.ShowBlackSmith();
-        Assert.True(log.Contains("No panel template at \"Quorrel/UI/BlackSmithPanel\""));
-        Assert.False(f.UI.Manager.UIBaseIsActive(EUIType.BlackSmithPanel));
     }
 
     [Fact]

@@ -34,11 +34,9 @@ public sealed class BuildKindTests : IDisposable
         PanelManager();
         var crate = Standing<Crate>(EItemType.Bowl, space: 3);
         ItemWorld.Put(crate.m_pStackItemList!, 1, BuildWorld.Nail, 5);
-        using var log = Log.Capture();
         crate.DoInteract(_w.Role(0, Vector3.Zero));
         Assert.Same(crate, DialogueManager.Instance.m_pInteractBuild);
-        // This build has no depository panel: the panel manager says so.
-        Assert.True(log.Contains("DepositoryPanel"));
+        Assert.Same(crate.m_pStackItemList, UIManager.Instance!.GetActiveUIBase<DepositoryPanel>(EUIType.DepositoryPanel)?.m_pStackItemList);
         var stock = crate.m_pStackItemList!;
         crate.Collect();
         Assert.All(stock, s => Assert.True(s.IsEmpty));
