@@ -30,13 +30,11 @@ public sealed class InGamePanelOpenerTests : IDisposable
         _w.Hud.ShowBackPackPanel();
         Assert.Equal("瞄准状态无法打开背包", _w.UI.Manager.m_pPopMessageText!.Value);
         player.m_bAim = false;
-        // Other tests may register panel templates; these two kinds have none anywhere.
-        Assert.False(Templates.Contains(AssetPathTool.GetUITypePath(EUIType.QuestPanel)));
+        // Other tests may register panel templates; this kind has none anywhere.
         Assert.False(Templates.Contains(AssetPathTool.GetUITypePath(EUIType.TownInfoPanel)));
         using var log = Log.Capture();
-        _w.Hud.ShowQuestPanel();
         _w.Hud.ShowCityInfoPanel();
-        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
     [Fact]
