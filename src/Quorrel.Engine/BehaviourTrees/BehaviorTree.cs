@@ -30,7 +30,21 @@ public sealed class BehaviorTree : Component
         }
     }
 
+    // Values for the next instance's variables, set before its tasks wake.
+    private Dictionary<string, object?>? _pendingValues;
+
     public bool StartWhenEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Sets a tree variable: on the running instance when it declares it, and on the next instance made
+    /// (a new asset set after this call starts with the value).
+    /// </summary>
+    public void SetVariableValue(string name, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _instance?.TrySetVariableValue(name, value);
+        (_pendingValues ??= new(StringComparer.Ordinal))[name] = value;
+    }
     public bool PauseWhenDisabled { get; set; }
 
     /// <summary>Enabled with an asset: the manager's tick runs it.</summary>
@@ -78,7 +92,9 @@ public sealed class BehaviorTree : Component
             return null;
         }
         // Instantiate reports its own failure, naming tree and node.
-        return asset.Instantiate(SceneObject);
+        var values = _pendingValues;
+        _pendingValues = null;
+        return asset.Instantiate(SceneObject, values);
     }
 
     private static BehaviorTreeAsset? LoadAsset(string path) =>

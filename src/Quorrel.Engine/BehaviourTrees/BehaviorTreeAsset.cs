@@ -69,7 +69,10 @@ public sealed class BehaviorTreeAsset : ExternalBehavior
     /// from an awake (an enum name a task parses, a missing component) fails the load: one error line
     /// naming tree and node, and null.
     /// </summary>
-    public BehaviorTreeInstance? Instantiate(object owner)
+    public BehaviorTreeInstance? Instantiate(object owner) => Instantiate(owner, null);
+
+    /// <summary>As <see cref="Instantiate(object)"/>, with some declared variables starting at other values (before any awake reads them).</summary>
+    public BehaviorTreeInstance? Instantiate(object owner, IReadOnlyDictionary<string, object?>? values)
     {
         ArgumentNullException.ThrowIfNull(owner);
         int current = 0;
@@ -94,6 +97,15 @@ public sealed class BehaviorTreeAsset : ExternalBehavior
                 variable.Name = declared.Name;
                 variable.BoxedValue = declared.Value;
                 variables.Add(declared.Name, variable);
+            }
+
+            if (values != null)
+            {
+                foreach (var (name, value) in values)
+                {
+                    if (variables.TryGetValue(name, out var variable) && variable.Accepts(value)) variable.BoxedValue = value;
+                    else Log.Warning(LogArea, $"Tree \"{Name}\" declares no variable {name} of that kind; its value is not set.");
+                }
             }
 
             var tree = new BehaviorTreeInstance(Name, owner, tasks, 0, variables);

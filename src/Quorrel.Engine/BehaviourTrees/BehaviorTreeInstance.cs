@@ -51,6 +51,14 @@ public sealed partial class BehaviorTreeInstance
     public TVariable? GetVariable<TVariable>(string name) where TVariable : SharedVariable =>
         _variables.TryGetValue(name, out var variable) ? variable as TVariable : null;
 
+    /// <summary>Sets a declared variable's value; false (nothing changes) when it is not declared or of another kind.</summary>
+    public bool TrySetVariableValue(string name, object? value)
+    {
+        if (!_variables.TryGetValue(name, out var variable) || !variable.Accepts(value)) return false;
+        variable.BoxedValue = value;
+        return true;
+    }
+
     /// <summary>From stopped, the next tick starts the root afresh; otherwise nothing changes.</summary>
     public void Start()
     {

@@ -12,6 +12,9 @@ public abstract class SharedVariable
     public bool IsShared => Name != null;
 
     internal abstract object? BoxedValue { get; set; }
+
+    /// <summary>Whether a value of this kind can be stored without a conversion.</summary>
+    internal abstract bool Accepts(object? value);
 }
 
 public abstract class SharedVariable<T> : SharedVariable
@@ -23,6 +26,8 @@ public abstract class SharedVariable<T> : SharedVariable
         get => Value;
         set => Value = (T)value!;
     }
+
+    internal override bool Accepts(object? value) => value is T || (value == null && default(T) == null);
 
     public override string ToString() => Name == null ? $"{Value}" : $"{Name} = {Value}";
 }

@@ -2,7 +2,7 @@ using Quorrel.Engine.BehaviourTrees;
 
 namespace Quorrel.Bots;
 
-/// <summary>Opens the talk of a dialogue graph once no narration runs. The talks come with the story: it fails until then.</summary>
+/// <summary>Opens the talk of its dialogue graph from the entry when no conversation runs; fails otherwise.</summary>
 public class Answer : BaseAction
 {
     public DialogueContainer? m_pDialogueContainer;

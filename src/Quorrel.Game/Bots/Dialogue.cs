@@ -2,7 +2,7 @@ using Quorrel.Engine.BehaviourTrees;
 
 namespace Quorrel.Bots;
 
-/// <summary>Runs a dialogue end-action command at most once a second. The commands come with the story: it fails until then.</summary>
+/// <summary>Runs a dialogue end-action command at most once a second: success when it ran, failure while the clock runs.</summary>
 public class Dialogue : BaseAction
 {
     public string m_sDialogue = "";
@@ -13,6 +13,7 @@ public class Dialogue : BaseAction
         m_eResult = BehaviorStatus.Failure;
         if (!m_pTimeClock.IsExpired) return;
         m_pTimeClock.Restart();
-        if (DialogueManager.Instance.CallBackAction(m_sDialogue)) m_eResult = BehaviorStatus.Success;
+        DialogueManager.Instance.CallBackAction(m_sDialogue);
+        m_eResult = BehaviorStatus.Success;
     }
 }

@@ -231,6 +231,7 @@ public partial class GameManager : Component
         m_fRealtimeSinceStartup = time.RealtimeSinceStartup;
         RefreshRemainders(m_iTimeframeCount);
         ReadLeftStick(World.Input);
+        DialogueManager.Instance.UpdateNarrat();
 
         if (m_eRuntimePlatform == RuntimePlatform.Android && World.Input.GetKeyDown(KeyCode.Escape))
             ShowQuitDialog();

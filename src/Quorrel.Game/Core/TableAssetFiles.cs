@@ -49,6 +49,7 @@ public static class TableAssetFiles
         string[] steps = file.ResourcePath.Split('/', '\\');
         string folder = steps.Length >= 2 ? steps[^2] : "";
         if (folder == BehaviorTreeAsset.Folder) return BehaviorTreeAsset.Load(file);
+        if (folder == DialogueContainer.Folder) return DialogueContainer.Load(file);
         if (!s_pKinds.TryGetValue(folder, out var kind)) return null;
 
         using var stream = file.OpenRead();
