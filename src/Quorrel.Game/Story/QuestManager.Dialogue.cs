@@ -3,5 +3,5 @@ namespace Quorrel.Story;
 public partial class QuestManager
 {
     // The new quest's pop waits for the talk or narration that handed it out to end.
-    private void BindQuestMessage(Quest quest) => DialogueFinishStandIn.m_pDialogueFinishAction.Bind(ShowQuestUI, quest);
+    private static void BindQuestMessage(Quest quest) => DialogueManager.Instance.m_pDialogueFinishAction.Bind(Instance.ShowQuestUI, quest);
 }

@@ -171,9 +171,9 @@ public partial class QuestManager : LazySingleton<QuestManager>, IQuestLog
 
     public void AddArmyExp(int iExp) => PlayerProfile.Instance.ArmyExp += iExp;
 
-    public void ShowQuestGameObject(EQuestType type) => SetQuestGameObjects(type, true);
+    public void ActiveQuestGameObject(EQuestType type) => SetQuestGameObjects(type, true);
 
-    public void HideQuestGameObject(EQuestType type) => SetQuestGameObjects(type, false);
+    public void DeactiveQuestGameObject(EQuestType type) => SetQuestGameObjects(type, false);
 
     private static void SetQuestGameObjects(EQuestType type, bool active)
     {

@@ -20,9 +20,3 @@ public static class CameraViewportStandIn
         return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, depth);
     }
 }
-
-/// <summary>The dialogue's finish call, until the dialogue runner lands.</summary>
-public static class DialogueFinishStandIn
-{
-    public static readonly BoundCall1<Quest> m_pDialogueFinishAction = new();
-}

@@ -128,11 +128,10 @@ public sealed class QuestLogTests : IDisposable
         _w.Known(T(0), "寻找钥匙", priority: 5);
         _w.Known(T(1), "送信", priority: 1);
         _w.Quests.AddQuest(T(0));
-        var finish = DialogueFinishStandIn.m_pDialogueFinishAction;
         Assert.Empty(_w.Pops());
-        finish.Invoke();
+        DialogueManager.Instance.MakeFinishCall();
         _w.Quests.AddQuest(T(1));
-        finish.Invoke();
+        DialogueManager.Instance.MakeFinishCall();
         Assert.Equal(["寻找钥匙", "\"送信\"已加入任务日志"], _w.Pops());
         // The HUD's line follows the tracked quest.
         Assert.True(_w.W.Hud.m_pQuestGo!.ActiveSelf);
@@ -145,13 +144,13 @@ public sealed class QuestLogTests : IDisposable
         var quiet = _w.Known(T(0), "安静");
         quiet.m_bHiddenPopMessage = true;
         _w.Quests.AddQuest(T(0));
-        DialogueFinishStandIn.m_pDialogueFinishAction.Invoke();
+        DialogueManager.Instance.MakeFinishCall();
         Assert.Empty(_w.Pops());
         _w.Quests.m_pPlayerQuestList.Clear();
         _w.W.Hud.ActiveQuestTextGo = false;
         _w.Known(T(1), "隐藏", hidden: true);
         _w.Quests.AddQuest(T(1));
-        DialogueFinishStandIn.m_pDialogueFinishAction.Invoke();
+        DialogueManager.Instance.MakeFinishCall();
         Assert.Empty(_w.Pops());
         Assert.False(_w.W.Hud.m_pQuestGo!.ActiveSelf);
     }

@@ -32,7 +32,7 @@ public sealed class QuestWorld : IDisposable
         quests.m_pLastQuest = null;
         quests.m_iMarkPathCornerCount = 0;
         QuestPanel.m_bIsShowing = false;
-        DialogueFinishStandIn.m_pDialogueFinishAction.Clear();
+        DialogueManager.Instance.m_pDialogueFinishAction.Clear();
     }
 
     /// <summary>A known quest of the type, running nothing unless the test gives it lists.</summary>
