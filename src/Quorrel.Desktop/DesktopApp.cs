@@ -85,5 +85,6 @@ internal static class DesktopApp
         : options.ColorPick ? (ColorPickScene.Register, ColorPickScene.Name)
         : options.RideHorse ? (RideHorseScene.Register, RideHorseScene.Name)
         : options.ConveyorBelt ? (ConveyorBeltScene.Register, ConveyorBeltScene.Name)
+        : options.QuestMark ? (QuestMarkScene.Register, QuestMarkScene.Name)
         : null;
 }
