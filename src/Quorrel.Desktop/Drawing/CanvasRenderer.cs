@@ -31,6 +31,8 @@ internal sealed class CanvasRenderer : IDisposable
     {
         _font = font;
         _textures = textures;
+        // Layout in the game asks the same metrics the drawing uses.
+        Text.GlyphAdvance = Advance;
     }
 
     public void Draw(World world)

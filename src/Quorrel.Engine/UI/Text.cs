@@ -104,6 +104,34 @@ public sealed class Text : Graphic
         return lines * size * LineSpacing;
     }
 
+    /// <summary>
+    /// The advance of one codepoint at a font size, as the desktop's font draws it; unset (headless) a
+    /// fixed advance: wide (CJK) glyphs 1.05 em, the rest 0.6 em.
+    /// </summary>
+    public static Func<int, float, float>? GlyphAdvance { get; set; }
+
+    /// <summary>The width of the widest line of <see cref="DisplayText"/> unwrapped: what a rectangle following its label takes.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            float size = FontSize, widest = 0f, x = 0f;
+            var measure = GlyphAdvance;
+            foreach (var rune in _display.EnumerateRunes())
+            {
+                if (rune.Value == '\n')
+                {
+                    widest = MathF.Max(widest, x);
+                    x = 0f;
+                    continue;
+                }
+                if (System.Text.Rune.IsControl(rune)) continue;
+                x += measure != null ? measure(rune.Value, size) : size * (rune.Value >= 0x2E80 ? 1.05f : 0.6f);
+            }
+            return MathF.Max(widest, x);
+        }
+    }
+
     /// <summary>The colour a run is drawn in: its mark-up colour (faded with the text) or the text's own.</summary>
     public Color RunColor(TextRun run)
     {

@@ -31,6 +31,7 @@ public static class TextCodepoints
         foreach (var text in Quorrel.UI.LevelSelectPanelTemplate.Texts) AddText(codepoints, text);
         foreach (var hint in Quorrel.UI.InGamePanelTemplate.KeyHints) AddText(codepoints, hint);
         foreach (var name in RandomNicknameTable.ChineseNicknames) AddText(codepoints, name);
+        foreach (var line in Quorrel.Story.DialogueManager.Instance.ShippedTexts()) AddText(codepoints, line);
         foreach (var name in RandomNicknameTable.OtherNicknames) AddText(codepoints, name);
 
         return [.. codepoints];

@@ -246,7 +246,8 @@ public partial class DialogueManager
 
     private static bool TryParseBool(string text, out bool value) => bool.TryParse(text.Trim(), out value);
 
-    private static string DisplayName(Character character) =>
+    /// <summary>The name a character shows in the match: its settlement line's, else its object's.</summary>
+    public static string DisplayName(Character character) =>
         GameManager.Instance is { } game && game.m_pMatchSettleDataDict.TryGetValue(character.m_iId, out var row) && row.m_sName.Length > 0
             ? row.m_sName : character.Name;
 

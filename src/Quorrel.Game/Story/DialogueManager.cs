@@ -35,6 +35,20 @@ public partial class DialogueManager : LazySingleton<DialogueManager>
     public DialogueLinkData? m_pNextLink;
     public DialogueContainer? m_pNextContainer;
 
+    /// <summary>The graphs the game ships: the bed's and the compositor's talks.</summary>
+    public static readonly string[] ShippedGraphs = [Bed.SleepTalk, Compositor.CompositorTalk];
+
+    /// <summary>Every line and answer of the shipped graphs, for the font atlas.</summary>
+    public IEnumerable<string> ShippedTexts()
+    {
+        foreach (string name in ShippedGraphs)
+        {
+            if (LoadGraph(name) is not { } graph) continue;
+            foreach (var node in graph.m_pNodeDataList) yield return node.m_sContent;
+            foreach (var link in graph.m_pLinkDataList) yield return link.m_sPortName;
+        }
+    }
+
     private readonly HashSet<string> m_pMissingGraphLogged = new(StringComparer.Ordinal);
 
     /// <summary>A start-up step; nothing to set up.</summary>
@@ -158,9 +172,10 @@ public partial class DialogueManager : LazySingleton<DialogueManager>
     public bool ShowNarratCore(DialogueContainer? graph, int iNodeId)
     {
         if (graph == null) return false;
-        m_bNarratIsFinish = false;
         var node = DialogueSolver(graph, iNodeId, out var a, out var b, out var c, out var d, out var e);
+        // Nothing to show leaves the runner free: a narration marked running with no panel would never end.
         if (node == null) return false;
+        m_bNarratIsFinish = false;
         return Open(EUIType.NarratPanel, graph, node, a, b, c, d, e);
     }
 

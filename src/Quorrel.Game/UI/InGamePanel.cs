@@ -44,6 +44,7 @@ public partial class InGamePanel : SingletonComponent<InGamePanel>, IHudPanel, I
         GameManager.s_pHudFeedback = this;
         CameraManager.s_pLookInput = this;
         GameSettings.s_pControlRectLookup = this;
+        s_pServices ??= new HudServices();
         CreateStatus();
         CreateInput();
         CreateKeys();

@@ -18,5 +18,6 @@ public static class UITemplates
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
         QuestPanelTemplate.Register();
+        TalkPanelTemplate.Register();
     }
 }
