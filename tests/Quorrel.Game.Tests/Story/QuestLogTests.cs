@@ -39,7 +39,9 @@ public sealed class QuestLogTests : IDisposable
     {
         Fill(5);
         var next = _w.Known(T(5), "旧任务");
-        ((IQuestLog)_w.Quests).AddQuest(next.m_eQuestType, true);
+        // The match made the quest log the one the scene restores saved quests into.
+        Assert.Same(_w.Quests, SceneData.s_pQuestLog);
+        SceneData.s_pQuestLog!.AddQuest(next.m_eQuestType, true);
         Assert.Contains(next, _w.Quests.m_pPlayerQuestList);
         Assert.Empty(_w.Pops());
     }
