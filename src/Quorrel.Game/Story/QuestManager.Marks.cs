@@ -28,13 +28,8 @@ public partial class QuestManager
         var raised = q + new Vector3(0f, MarkHeight, 0f);
         bool blocked = Physics.Linecast(raised, player.OffsetHeadPos(), StaticInfo.GroundLayerMask, QueryTriggerInteraction.Ignore);
         int frame = GameManager.m_iTimeframeCount;
-        var mark = raised;
-        if (blocked)
-        {
-            if (frame % MarkPathFrames == 0) ComputeMarkPath(player, q);
-            // A path of under two corners has no next corner to point at.
-            if (m_iMarkPathCornerCount >= 2) mark = m_pMarkPathCorners[1] + new Vector3(0f, MarkHeight, 0f);
-        }
+        if (blocked && frame % MarkPathFrames == 0) ComputeMarkPath(player, q);
+        var mark = MarkPoint(blocked, q);
         var camera = CameraManager.Instance?.m_pMainCamera ?? Camera.Main;
         var viewport = camera != null ? camera.WorldToViewportPoint(mark) : new Vector3(0.5f, 0.5f, 1f);
         if (frame % MarkDistanceFrames == 0)
@@ -46,6 +41,14 @@ public partial class QuestManager
         float step = Math.Clamp(GameManager.m_fDeltaTime * 5f, 0f, 1f);
         var anchor = Vector2.Lerp(rect.AnchorMin, goal, step);
         rect.SetAnchors(anchor, anchor);
+    }
+
+    /// <summary>The point the mark stands over: the target raised, or when it is out of sight the next corner of the stored walk.</summary>
+    public Vector3 MarkPoint(bool blocked, Vector3 q)
+    {
+        // A path of under two corners has no next corner to point at.
+        var point = blocked && m_iMarkPathCornerCount >= 2 ? m_pMarkPathCorners[1] : q;
+        return point + new Vector3(0f, MarkHeight, 0f);
     }
 
     /// <summary>

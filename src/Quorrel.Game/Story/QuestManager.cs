@@ -119,8 +119,7 @@ public partial class QuestManager : LazySingleton<QuestManager>, IQuestLog
         return ReferenceEquals(m_pPlayerQuestList[0], quest) || QuestPanel.m_bIsShowing;
     }
 
-    public bool IsCurrentQuest(EQuestType type) =>
-        m_pAllQuestDict.TryGetValue(type, out var quest) ? IsCurrentQuest(quest) : m_pPlayerQuestList.Count != 0 && QuestPanel.m_bIsShowing;
+    public bool IsCurrentQuest(EQuestType type) => m_pAllQuestDict.TryGetValue(type, out var quest) && IsCurrentQuest(quest);
 
     public Quest? GetCurrentQuest() => m_pPlayerQuestList.Count == 0 ? null : m_pPlayerQuestList[0];
 

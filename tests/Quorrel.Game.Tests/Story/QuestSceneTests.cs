@@ -16,6 +16,7 @@ public sealed class QuestSceneTests : IDisposable
         Quests.m_pAllQuestDict.Clear();
         Quests.m_pPlayerQuestList.Clear();
         Quests.m_iMarkPathCornerCount = 0;
+        Quests.m_pMarkPathCorners = new Vector3[30];
     }
 
     public void Dispose()
@@ -252,6 +253,34 @@ public sealed class QuestSceneTests : IDisposable
         Assert.True(path.CornerCount > 4);
         Assert.True(Quests.m_pMarkPathCorners.Length >= 8);
         Assert.Equal(Math.Min(path.CornerCount, Quests.m_pMarkPathCorners.Length), Quests.m_iMarkPathCornerCount);
+    }
+
+    [Theory]
+    [InlineData(false, 5, 0f, 1.7f, 12f)]
+    [InlineData(true, 5, 4f, 1.7f, 5f)]
+    [InlineData(true, 1, 0f, 1.7f, 12f)]
+    [InlineData(true, 0, 0f, 1.7f, 12f)]
+    public void Out_of_sight_the_mark_stands_over_the_next_corner_and_without_one_over_the_target(bool blocked, int corners, float x, float y, float z)
+    {
+        Quests.m_pMarkPathCorners[0] = new Vector3(0f, 0f, 0f);
+        Quests.m_pMarkPathCorners[1] = new Vector3(4f, 0f, 5f);
+        Quests.m_iMarkPathCornerCount = corners;
+        Assert.Equal(new Vector3(x, y, z), Quests.MarkPoint(blocked, new Vector3(0f, 0f, 12f)));
+    }
+
+    [Fact]
+    public void Behind_a_wall_without_a_walkable_mesh_the_mark_keeps_its_label_and_stays_finite()
+    {
+        var hud = Hud();
+        Wall(new Vector3(0f, 2f, 6f), new Vector3(10f, 4f, 0.6f));
+        var player = _w.SpawnRole(id: 5, at: new Vector3(0f, 0f, 0f));
+        _w.Match.SetSelectedRole(player);
+        var target = new SceneObject(World, "Target").Transform;
+        target.Position = new Vector3(0f, 0f, 12.6f);
+        Assert.Equal("", MarkLabel(hud, player, target));
+        Assert.Equal(0, Quests.m_iMarkPathCornerCount);
+        var anchor = hud.m_pQuestMarkRectTransform!.AnchorMin;
+        Assert.True(float.IsFinite(anchor.X) && float.IsFinite(anchor.Y));
     }
 
     [Theory]

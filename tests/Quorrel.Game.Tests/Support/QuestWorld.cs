@@ -31,6 +31,7 @@ public sealed class QuestWorld : IDisposable
         quests.m_pPlayerQuestList.Clear();
         quests.m_pLastQuest = null;
         quests.m_iMarkPathCornerCount = 0;
+        quests.m_pMarkPathCorners = new Vector3[30];
         QuestPanel.m_bIsShowing = false;
         DialogueManager.Instance.m_pDialogueFinishAction.Clear();
     }
