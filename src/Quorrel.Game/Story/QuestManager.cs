@@ -17,6 +17,8 @@ public partial class QuestManager : LazySingleton<QuestManager>, IQuestLog
     public void OnMatchCreated()
     {
         m_pPlayerQuestList.Clear();
+        // The last walk was over the last scene's ground.
+        m_iMarkPathCornerCount = 0;
         SceneData.s_pQuestLog = this;
     }
 
