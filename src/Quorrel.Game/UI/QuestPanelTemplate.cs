@@ -11,6 +11,7 @@ public static class QuestPanelTemplate
     public static readonly Vector2 DetailSize = new(300f, 400f);
     public const float RowHeight = 60f;
     public static readonly Color MainColor = new(1f, 0.8f, 0.25f, 1f);
+    public static readonly Color DetailColor = new(0.13f, 0.14f, 0.19f, 0.95f);
 
     public static string Path => AssetPathTool.GetUITypePath(EUIType.QuestPanel);
 
@@ -74,7 +75,7 @@ public static class QuestPanelTemplate
 
     private static QuestDetailSubPanel BuildDetail(Transform window)
     {
-        var box = UIFactory.CreateImage(window, "Quest Detail", DetailSize, UIFactory.ControlColor);
+        var box = UIFactory.CreateImage(window, "Quest Detail", DetailSize, DetailColor);
         box.RectTransform.AnchoredPosition = new Vector2(WindowSize.X * 0.5f - 30f - DetailSize.X * 0.5f, 0f);
         var name = Label(box.Transform, "Name", new Vector2(DetailSize.X - 24f, 48f), 26f, TextAnchor.MiddleCenter, new Vector2(0f, DetailSize.Y * 0.5f - 34f));
         var description = Label(box.Transform, "Description", new Vector2(DetailSize.X - 24f, 220f), 20f, TextAnchor.UpperLeft, new Vector2(0f, 10f));
