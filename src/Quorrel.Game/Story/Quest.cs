@@ -38,8 +38,6 @@ public class Quest
     public bool m_bMain;
     public bool m_bCountChanged;
     public bool m_bSaveCount;
-    /// <summary>Fail actions ran; a failed quest stays in the log, skipped.</summary>
-    internal bool m_bFailActionsRun;
 
     public string ShowName() => m_sShowName;
 
