@@ -85,6 +85,7 @@ internal static class DesktopApp
         : options.ColorPick ? (ColorPickScene.Register, ColorPickScene.Name)
         : options.RideHorse ? (RideHorseScene.Register, RideHorseScene.Name)
         : options.ConveyorBelt ? (ConveyorBeltScene.Register, ConveyorBeltScene.Name)
+        : options.BedSleep ? (BedSleepScene.Register, BedSleepScene.Name)
         : options.QuestMark ? (QuestMarkScene.Register, QuestMarkScene.Name)
         : null;
 }

@@ -22,7 +22,7 @@ namespace Quorrel.Desktop;
 /// <param name="QuestMark">Open a fixture scene in which the player takes a quest pointing at a crate: the HUD's quest line and mark.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool QuestMark = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool BedSleep = false, bool QuestMark = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -50,6 +50,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --ride-horse       open a meadow where a rider trots on a horse
           --tank-drive       open a field where a player drives a tank and climbs out
           --conveyor-belt    open a fixture scene in which belts carry ore from a producer into a store
+          --bed-sleep        open a small battle scene where the player uses a bed and sleeps (scripted)
           --quest-mark       open a fixture scene where a quest shows the HUD's quest line and mark
           --help             show this text
         """;
@@ -62,7 +63,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, questMark = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, bedSleep = false, questMark = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -71,7 +72,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--quest-mark"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--bed-sleep" or "--quest-mark"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -96,6 +97,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--tank-drive") { tankDrive = true; continue; }
             if (arg == "--lantern-place") { lanternPlace = true; continue; }
             if (arg == "--conveyor-belt") { conveyorBelt = true; continue; }
+            if (arg == "--bed-sleep") { bedSleep = true; continue; }
             if (arg == "--quest-mark") { questMark = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
@@ -160,9 +162,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) + (spellDemo ? 1 : 0) + (colorPick ? 1 : 0) + (rideHorse ? 1 : 0) + (tankDrive ? 1 : 0) + (conveyorBelt ? 1 : 0) + (questMark ? 1 : 0) > 1)
+        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) + (spellDemo ? 1 : 0) + (colorPick ? 1 : 0) + (rideHorse ? 1 : 0) + (tankDrive ? 1 : 0) + (conveyorBelt ? 1 : 0) + (bedSleep ? 1 : 0) + (questMark ? 1 : 0) > 1)
         {
-            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall, --bow-range, --spell-demo, --color-pick, --ride-horse, --tank-drive, --conveyor-belt and --quest-mark each open a scene of their own; give one.";
+            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall, --bow-range, --spell-demo, --color-pick, --ride-horse, --tank-drive, --conveyor-belt, --bed-sleep and --quest-mark each open a scene of their own; give one.";
             return false;
         }
         if (!help && paintDrag && !startRound)
@@ -182,7 +184,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
         options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, questMark);
+            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, bedSleep, questMark);
         return true;
     }
 

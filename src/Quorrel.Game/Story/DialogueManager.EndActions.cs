@@ -67,7 +67,7 @@ public partial class DialogueManager
         var build = m_pInteractBuild;
         if (build == null || !Component.IsAlive(build) || UIManager.Instance is not { } manager) return;
         manager.GetUIBase<ChoosePartnerPanel>(EUIType.ChoosePartnerPanel)?.ResetData();
-        manager.ShowSurface(EUIType.WorkTablePanel, (object?)build.m_pInitialData?.m_pWorkTableItemTypeList!, build, false, true);
+        manager.ShowSurface(EUIType.WorkTablePanel, build.m_pInitialData?.m_pWorkTableItemTypeList ?? new List<EItemType>(), build, false, true);
     }
 
     private void ShowCrate()

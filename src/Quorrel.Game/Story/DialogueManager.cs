@@ -51,6 +51,9 @@ public partial class DialogueManager : LazySingleton<DialogueManager>
 
     private readonly HashSet<string> m_pMissingGraphLogged = new(StringComparer.Ordinal);
 
+    // Released resources are read again, so a graph still missing then is worth saying again.
+    public DialogueManager() => ResourceCache.Releasing += m_pMissingGraphLogged.Clear;
+
     /// <summary>A start-up step; nothing to set up.</summary>
     public void Init() { }
 

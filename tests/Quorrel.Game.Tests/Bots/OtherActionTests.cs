@@ -43,14 +43,15 @@ public sealed class OtherActionTests : IDisposable
     }
 
     [Fact]
-    public void Dialogue_tries_its_command_once_a_second_and_fails_while_the_story_runs_nothing()
+    public void Dialogue_runs_its_command_once_a_second_and_fails_in_between()
     {
         var task = _w.One<Dialogue>(_w.Bot("bot", Vector3.Zero), "\"m_sDialogue\": \"Shop\"");
         task.OnStart();
-        Assert.Equal(BehaviorStatus.Failure, task.m_eResult);
+        Assert.Equal(BehaviorStatus.Success, task.m_eResult);
         Assert.False(task.m_pTimeClock.IsExpired);
         _w.Until(GameManager.m_fTime + 0.5f);
         task.OnStart();
+        Assert.Equal(BehaviorStatus.Failure, task.m_eResult);
         Assert.False(task.m_pTimeClock.IsExpired);
         _w.Until(GameManager.m_fTime + 0.6f);
         Assert.True(task.m_pTimeClock.IsExpired);

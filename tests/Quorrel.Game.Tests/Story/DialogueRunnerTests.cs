@@ -155,6 +155,10 @@ public sealed class DialogueRunnerTests : IDisposable
             Assert.Equal("Crate", runner.DialogueSolver(compositor, b!.m_iTargetNodeId, out _, out _, out _, out _, out _)!.m_sEndAction);
             Assert.Empty(runner.m_pDialogueContainerDict);
             Assert.Contains("睡觉", runner.ShippedTexts());
+            // Every glyph of the shipped lines is baked into the font.
+            var baked = TextCodepoints.Collect().ToHashSet();
+            foreach (string text in runner.ShippedTexts())
+                foreach (var rune in text.EnumerateRunes()) Assert.Contains(rune.Value, baked);
         }
         finally
         {

@@ -92,6 +92,25 @@ public sealed class NarrationClockTests : IDisposable
     }
 
     [Fact]
+    public void AQuestsNarrationIsTheGraphNamedAfterTheQuest()
+    {
+        const string path = "Quorrel/Dialogue/MainQuest3";
+        Quorrel.Engine.Resources.ResourceRegistry.Shared.Register(path, () => Graph([(3, "三", "")], (-1, "", 3)));
+        try
+        {
+            ResourceCache.ReleaseAll();
+            Assert.True(DialogueManager.Instance.ShowNarrat(EQuestType.MainQuest3));
+            Assert.Equal([3], RecordingNarration.Opened);
+            Assert.Empty(DialogueManager.Instance.m_pDialogueContainerDict);
+        }
+        finally
+        {
+            Quorrel.Engine.Resources.ResourceRegistry.Shared.Unregister(path);
+            ResourceCache.ReleaseAll();
+        }
+    }
+
+    [Fact]
     public void TheHudRefusesTeleportingWhileANarrationRuns()
     {
         var services = new HudServices();
