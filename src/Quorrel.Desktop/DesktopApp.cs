@@ -92,5 +92,6 @@ internal static class DesktopApp
         : options.RideHorse ? (RideHorseScene.Register, RideHorseScene.Name)
         : options.ConveyorBelt ? (ConveyorBeltScene.Register, ConveyorBeltScene.Name)
         : options.BedSleep ? (BedSleepScene.Register, BedSleepScene.Name)
+        : options.QuestMark ? (QuestMarkScene.Register, QuestMarkScene.Name)
         : null;
 }

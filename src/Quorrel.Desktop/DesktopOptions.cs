@@ -25,9 +25,10 @@ namespace Quorrel.Desktop;
 /// <param name="ColorPick">Open a fixture scene in which the palette's eyedropper takes a red quad's colour (scripted input).</param>
 /// <param name="ShopOpen">The lobby's shop gets a few offers and its button is clicked once the lobby has settled (scripted input).</param>
 /// <param name="DepositoryOpen">The lobby's depository button is clicked once the lobby has settled (scripted input).</param>
+/// <param name="QuestMark">Open a fixture scene in which the player takes a quest pointing at a crate: the HUD's quest line and mark.</param>
 public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headless, string DataDir, bool ShowHelp = false, bool TestScene = false,
     bool StartRound = false, string? LanBroadcast = null, bool WaitingRoom = false, bool PaintDrag = false, Quorrel.Net.ENetworkMode? Network = null, bool WeaponRange = false,
-    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false, bool BackpackTab = false, string? LobbyClick = null, bool DepositoryOpen = false)
+    bool IceWall = false, bool BowRange = false, bool SpellDemo = false, bool EdgeWalk = false, bool ColorPick = false, bool RideHorse = false, bool TankDrive = false, bool LanternPlace = false, bool ConveyorBelt = false, bool WatchAd = false, bool SlotMachine = false, bool BedSleep = false, bool ShopOpen = false, bool BackpackTab = false, string? LobbyClick = null, bool DepositoryOpen = false, bool QuestMark = false)
 {
     public const int TargetFrameRate = 60;
     public const string AppFolderName = Quorrel.Engine.Application.DataFolderName;
@@ -62,6 +63,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
           --shop-open        the lobby's shop gets a few offers and its button is clicked (scripted)
           --lobby-click NAME click the lobby's control of that name once the lobby has settled (scripted)
           --depository-open  the lobby's depository button is clicked (scripted)
+          --quest-mark       open a fixture scene where a quest shows the HUD's quest line and mark
           --help             show this text
         """;
 
@@ -73,7 +75,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         int? frames = null;
         string? screenshot = null, dataDir = null, lanBroadcast = null, lobbyClick = null;
         Quorrel.Net.ENetworkMode? network = null;
-        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false, bedSleep = false, shopOpen = false, backpackTab = false, depositoryOpen = false;
+        bool headless = false, help = false, testScene = false, startRound = false, waitingRoom = false, paintDrag = false, weaponRange = false, iceWall = false, bowRange = false, spellDemo = false, edgeWalk = false, colorPick = false, rideHorse = false, tankDrive = false, lanternPlace = false, conveyorBelt = false, watchAd = false, slotMachine = false, bedSleep = false, shopOpen = false, backpackTab = false, depositoryOpen = false, questMark = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         options = null!;
         error = "";
@@ -82,7 +84,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { help = true; continue; }
-            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open" or "--backpack-tab" or "--lobby-click" or "--depository-open"))
+            if (arg is not ("--frames" or "--screenshot" or "--headless" or "--data-dir" or "--test-scene" or "--start-round" or "--lan-broadcast" or "--waiting-room" or "--paint-drag" or "--network" or "--weapon-range" or "--ice-wall" or "--bow-range" or "--spell-demo" or "--edge-walk" or "--color-pick" or "--ride-horse" or "--tank-drive" or "--lantern-place" or "--conveyor-belt" or "--watch-ad" or "--slot-machine" or "--bed-sleep" or "--shop-open" or "--backpack-tab" or "--lobby-click" or "--depository-open" or "--quest-mark"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -113,6 +115,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             if (arg == "--backpack-tab") { backpackTab = true; continue; }
             if (arg == "--shop-open") { shopOpen = true; continue; }
             if (arg == "--depository-open") { depositoryOpen = true; continue; }
+            if (arg == "--quest-mark") { questMark = true; continue; }
 
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
             {
@@ -179,9 +182,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             return false;
         }
 
-        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) + (spellDemo ? 1 : 0) + (colorPick ? 1 : 0) + (rideHorse ? 1 : 0) + (tankDrive ? 1 : 0) + (conveyorBelt ? 1 : 0) + (bedSleep ? 1 : 0) > 1)
+        if (!help && (testScene ? 1 : 0) + (waitingRoom ? 1 : 0) + (weaponRange ? 1 : 0) + (iceWall ? 1 : 0) + (bowRange ? 1 : 0) + (spellDemo ? 1 : 0) + (colorPick ? 1 : 0) + (rideHorse ? 1 : 0) + (tankDrive ? 1 : 0) + (conveyorBelt ? 1 : 0) + (bedSleep ? 1 : 0) + (questMark ? 1 : 0) > 1)
         {
-            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall, --bow-range, --spell-demo, --color-pick, --ride-horse, --tank-drive, --conveyor-belt and --bed-sleep each open a scene of their own; give one.";
+            error = "--test-scene, --waiting-room, --weapon-range, --ice-wall, --bow-range, --spell-demo, --color-pick, --ride-horse, --tank-drive, --conveyor-belt, --bed-sleep and --quest-mark each open a scene of their own; give one.";
             return false;
         }
         if (!help && paintDrag && !startRound)
@@ -220,8 +223,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot, bool Headle
             error = "--depository-open opens the lobby's depository; it cannot be given with --start-round or a scene option.";
             return false;
         }
-        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast,
-            waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab, lobbyClick, depositoryOpen);
+        options = new DesktopOptions(frames, screenshot, headless, dataDir ?? DefaultDataDir(environment), help, testScene, startRound, lanBroadcast, waitingRoom, paintDrag, network, weaponRange, iceWall, bowRange, spellDemo, edgeWalk, colorPick, rideHorse, tankDrive, lanternPlace, conveyorBelt, watchAd, slotMachine, bedSleep, shopOpen, backpackTab, lobbyClick, depositoryOpen, questMark);
         return true;
     }
 

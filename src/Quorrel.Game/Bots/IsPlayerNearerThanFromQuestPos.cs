@@ -19,7 +19,8 @@ public class IsPlayerNearerThanFromQuestPos : BaseConditional
     public static Unit? QuestUnit()
     {
         var quests = QuestManager.Instance;
-        if (quests.m_pPlayerQuestList.Count == 0 || quests.m_pLastQuest is not { } quest) return null;
-        return Component.IsAlive(quest.m_pQuestUnit) ? quest.m_pQuestUnit : null;
+        if (quests.m_pPlayerQuestList.Count == 0) return null;
+        var unit = quests.m_pPlayerQuestList[^1].m_pQuestUnit;
+        return Component.IsAlive(unit) ? unit : null;
     }
 }

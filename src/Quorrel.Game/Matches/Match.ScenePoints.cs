@@ -21,6 +21,7 @@ public partial class Match
         foreach (var point in points) AddTeamPoint(point);
         CollectBotPoints();
         CollectSpawnerPoints();
+        CollectQuestObjects();
     }
 
     private void ClearScenePointRegistries()

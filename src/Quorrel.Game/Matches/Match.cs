@@ -81,7 +81,7 @@ public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
         CreateScenePointRegistries();
         SetUpPools();
 
-        QuestManager.Instance.m_pPlayerQuestList.Clear();
+        QuestManager.Instance.OnMatchCreated();
         DialogueManager.Instance.m_bNarratIsFinish = true;
         DialogueManager.Instance.m_bKeepQuestMark = false;
         if (GameManager.Instance is { } manager) manager.m_bChallengeBoss = manager.m_bChallengeBossTemp;
@@ -90,6 +90,7 @@ public partial class Match : MatchBase, IActionClockOwner, INetworkMatch
     /// <summary>The frame of the battle: nothing happens unless the match state is Start.</summary>
     protected override void Update()
     {
+        QuestManager.Instance.TickQuest();
         var game = GameManager.Instance;
         if (game == null || game.m_eMatchState != EMatchState.Start) return;
         ActionClockBase.RunPass(this);

@@ -181,12 +181,19 @@ public partial class PersistManager
         return copy;
     }
 
-    /// <summary>
-    /// Quest progress counters into <see cref="m_pQuestPersistDict"/>. The quest log of this build holds
-    /// quest types only, with no counters and no flag asking to keep them, so no entry is written.
-    /// </summary>
+    /// <summary>The counters of the log's quests that keep theirs and changed them, into <see cref="m_pQuestPersistDict"/>.</summary>
     public void QuestTypeWriteToPersist()
     {
+        foreach (var quest in QuestManager.Instance.m_pPlayerQuestList)
+        {
+            if (!quest.m_bSaveCount || !quest.m_bCountChanged) continue;
+            if (m_pQuestPersistDict.TryGetValue(quest.m_eQuestType, out var saved))
+            {
+                saved.m_iCount = quest.m_iCount;
+                saved.m_fCount = quest.m_fCount;
+            }
+            else m_pQuestPersistDict[quest.m_eQuestType] = new QuestPersist { m_iCount = quest.m_iCount, m_fCount = quest.m_fCount };
+        }
     }
 
     /// <summary>The living role of the player's team with that id; none when there is none or it is no role.</summary>

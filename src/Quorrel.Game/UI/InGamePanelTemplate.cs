@@ -111,6 +111,7 @@ public static class InGamePanelTemplate
         BuildStatus(hud, c);
         BuildOpeners(hud, c);
         BuildCommands(hud, c);
+        QuestHudTemplate.Build(hud, c);
         hud.m_pTakeFieldHeroGroup = TakeFieldHeroGroupTemplate.Build(c);
         BuildPalette(hud, root.Transform);
         DressPalette(hud);

@@ -18,6 +18,7 @@ public static class UITemplates
         Quorrel.Services.PlatformTemplates.Register();
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
+        QuestPanelTemplate.Register();
         TalkPanelTemplate.Register();
         ShopPanelTemplate.Register();
         PeopleTemplates.Register();

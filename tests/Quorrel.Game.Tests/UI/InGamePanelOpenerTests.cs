@@ -31,9 +31,9 @@ public sealed class InGamePanelOpenerTests : IDisposable
         Assert.Equal("瞄准状态无法打开背包", _w.UI.Manager.m_pPopMessageText!.Value);
         player.m_bAim = false;
         // Other tests may register panel templates; this kind has none anywhere.
-        Assert.False(Templates.Contains(AssetPathTool.GetUITypePath(EUIType.QuestPanel)));
+        Assert.False(Templates.Contains(AssetPathTool.GetUITypePath(EUIType.RankPanel)));
         using var log = Log.Capture();
-        _w.Hud.ShowQuestPanel();
+        _w.UI.Manager.ShowSurface(EUIType.RankPanel);
         Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Error));
     }
 
