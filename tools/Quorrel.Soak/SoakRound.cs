@@ -48,6 +48,9 @@ public sealed class SoakRound : IDisposable
         // Consent is given, so the start goes straight to the lobby.
         Prefs.SetInt(Loading.PrivacyPolicyKey, 1);
         Prefs.SetInt(Loading.PermissionUsageKey, 1);
+        // A returning player: the device keeps its account, so the start-up checks at once instead of signing in.
+        Prefs.SetString(Quorrel.Services.LocalPlatformAccount.UnionIdKey, "returning-player");
+        Prefs.SetString(Quorrel.Services.LocalPlatformAccount.NameKey, "躲猫猫大师");
         ResourceRegistry.Shared.AssetRoot = assetsDir;
         PlayerProfile.m_iLocalPlayerId = 0;
         _world = new World(ClockFor(seed));

@@ -42,6 +42,9 @@ public sealed class RoundRig : IDisposable
         Prefs.Store = new PreferenceStore();
         Prefs.SetInt(Loading.PrivacyPolicyKey, 1);
         Prefs.SetInt(Loading.PermissionUsageKey, 1);
+        // A returning player: the device keeps its account, so the start-up checks at once instead of signing in.
+        Prefs.SetString(Quorrel.Services.LocalPlatformAccount.UnionIdKey, "returning-player");
+        Prefs.SetString(Quorrel.Services.LocalPlatformAccount.NameKey, "躲猫猫大师");
         string assets = AssetsDir();
         ResourceRegistry.Shared.AssetRoot = assets;
         PlayerProfile.m_iLocalPlayerId = 0;
