@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorrel.Engine.Rendering;
 using Quorrel.Engine.Scenes;
 using Quorrel.Engine.UI;
 using Raylib_cs;
@@ -22,15 +23,17 @@ internal sealed class CanvasRenderer : IDisposable
 
     private readonly FontAtlas _font;
     private readonly TextureCache _textures;
+    private readonly RenderTargets _targets;
     private readonly PixelTextures _pictures = new();
     private readonly List<CanvasDrawItem> _items = new();
     private readonly List<(int Start, int End, float Width)> _lines = new();
     private int _screenHeight;
 
-    public CanvasRenderer(FontAtlas font, TextureCache textures)
+    public CanvasRenderer(FontAtlas font, TextureCache textures, RenderTargets targets)
     {
         _font = font;
         _textures = textures;
+        _targets = targets;
     }
 
     public void Draw(World world)
@@ -58,6 +61,7 @@ internal sealed class CanvasRenderer : IDisposable
             switch (item.Graphic)
             {
                 case UIImage image: DrawImage(image, item); break;
+                case RawImage raw: DrawRawImage(raw, item); break;
                 case Text text: DrawText(text, item); break;
             }
         }
@@ -122,6 +126,22 @@ internal sealed class CanvasRenderer : IDisposable
                 Quad(rect, rect, uvMin, uvMax, item);
                 break;
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A render texture's picture; one whose camera has not drawn yet shows nothing.</summary>
+    private void DrawRawImage(RawImage image, in CanvasDrawItem item)
+    {
+        var colour = ToRaylib(image.DrawColor);
+        if (colour.A == 0 || image.Texture is not RenderTexture texture || !_targets.TryGet(texture, out var target)) return;
+        var uv = image.UvRect;
+        // Render targets are stored bottom row first, the other way up from loaded pictures.
+        Vector2 uvMin = new(uv.X, uv.YMax), uvMax = new(uv.XMax, uv.Y);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(target.Texture.Id);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Quad(item.Rect, item.Rect, uvMin, uvMax, item);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
