@@ -17,5 +17,6 @@ public static class UITemplates
         Quorrel.Services.ConsentTemplates.Register();
         Templates.Register(OpenRoomPanel.TemplatePath, OpenRoomPanelTemplate.Build);
         TownPanelTemplates.Register();
+        HudPlatesTemplate.Register();
     }
 }
