@@ -37,6 +37,7 @@ public static partial class GameSceneTypes
         RegisterTownsAndModeObjects(types);
         RegisterDecoration(types);
         RegisterTraffic(types);
+        RegisterMinimap(types);
         // The loading scene's managers.
         types.Register<Loading>();
         types.Register<GameManager>();
