@@ -30,6 +30,7 @@ public static class TextCodepoints
         foreach (var (caption, _) in Quorrel.Net.NetworkModeDropdown.s_pModeOptions) AddText(codepoints, caption);
         foreach (var text in Quorrel.UI.LevelSelectPanelTemplate.Texts) AddText(codepoints, text);
         foreach (var hint in Quorrel.UI.InGamePanelTemplate.KeyHints) AddText(codepoints, hint);
+        foreach (var text in Quorrel.UI.ControlInstructionTemplate.Texts) AddText(codepoints, text);
         foreach (var name in RandomNicknameTable.ChineseNicknames) AddText(codepoints, name);
         foreach (var name in RandomNicknameTable.OtherNicknames) AddText(codepoints, name);
 

@@ -20,6 +20,7 @@ public static class HudPlatesTemplate
     public static void Register()
     {
         MinimapTemplate.Register();
+        ControlInstructionTemplate.Register();
         Templates.Register(InfoUICharacter.TemplatePath, BuildCharacterPlate);
         Templates.Register(InfoUIBuild.TemplatePath, obj =>
         {
