@@ -41,7 +41,7 @@ public static class HudPlatesTemplate
             plate.m_pNameText = NameText(rect.Transform);
             plate.m_pAlertSprite = HudIcons.Shared.Icon(IconShape.Burst);
             plate.m_pLockSprite = HudIcons.Shared.Icon(IconShape.Aim);
-            plate.m_pCombatSprite = HudIcons.Shared.Icon(IconShape.Blade);
+            plate.m_pCombatSprite = HudIcons.Shared.Icon(IconShape.Fire);
             plate.m_pHealthBarGo?.SetActive(false);
         });
     }
@@ -171,7 +171,7 @@ public static class HudPlatesTemplate
         plate.m_pTalkText = talk;
         plate.m_pAlertSprite = HudIcons.Shared.Icon(IconShape.Burst);
         plate.m_pLockSprite = HudIcons.Shared.Icon(IconShape.Aim);
-        plate.m_pCombatSprite = HudIcons.Shared.Icon(IconShape.Blade);
+        plate.m_pCombatSprite = HudIcons.Shared.Icon(IconShape.Fire);
         bar.SceneObject.SetActive(true);
     }
 }

@@ -17,6 +17,8 @@ public class InfoUIProp : InfoUIPlate
     protected override void Awake()
     {
         base.Awake();
+        // Its first frame sets the icon the prop's use asks for.
+        m_eStatetInfo = EInfoUIState.None;
         m_bActiveNameText = m_pNameText != null && m_pNameText.SceneObject.ActiveSelf;
     }
 
