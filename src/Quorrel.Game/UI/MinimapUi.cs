@@ -41,7 +41,10 @@ public partial class MinimapUi : SingletonComponent<MinimapUi>, IMinimapLabels, 
     public List<UnitTextBlip> m_pAllUnitTextBlipList = new();
     public List<TextBlip> m_pAllTextBlipList = new();
 
-    public SceneObject? RootObject => SceneObject;
+    private bool m_bHasCamera = true;
+
+    /// <summary>None once the minimap found no camera: the panel switches must not bring it back.</summary>
+    public SceneObject? RootObject => m_bHasCamera ? SceneObject : null;
 
     protected override void Awake()
     {
@@ -57,6 +60,7 @@ public partial class MinimapUi : SingletonComponent<MinimapUi>, IMinimapLabels, 
     {
         if (MinimapCamera.Instance is not { m_pMinimapRenderTexture: { } texture } map || !IsAlive(map))
         {
+            m_bHasCamera = false;
             SceneObject.SetActive(false);
             return;
         }

@@ -37,10 +37,24 @@ public sealed class MinimapTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_minimap_camera_the_minimap_switches_itself_off()
+    public void Without_a_minimap_camera_the_minimap_switches_itself_off_for_good()
     {
         _w.Step();
         Assert.False(Map.SceneObject.ActiveSelf);
+        // Panels closing show the screens behind them again; a minimap without a camera stays off.
+        _w.UI.Manager.ActiveAllBGPanel(true);
+        Assert.False(Map.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_full_screen_panel_hides_the_minimap_and_closing_it_shows_it_again()
+    {
+        MapCamera();
+        _w.Step();
+        _w.UI.Manager.ActiveAllBGPanel(false);
+        Assert.False(Map.SceneObject.ActiveSelf);
+        _w.UI.Manager.ActiveAllBGPanel(true);
+        Assert.True(Map.SceneObject.ActiveSelf);
     }
 
     [Fact]
