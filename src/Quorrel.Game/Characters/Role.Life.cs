@@ -346,6 +346,11 @@ public partial class Role
         string? name = GameNetworkManager.Instance?.SpawnPlayerName(m_iId);
         if (name == null) return;
         record.m_sName = PlainPlayerName(name);
+        if (m_pInfoUIObject?.GetComponent<InfoUICharacter>() is { } plate)
+        {
+            plate.m_sName = record.m_sName;
+            GameUtil.TrySetText(plate.m_pNameText, record.m_sName);
+        }
     }
 
     /// <summary>A peer's name as shown: mark-up taken out, control characters dropped, at most 16 characters, nothing left to open a tag.</summary>

@@ -78,9 +78,13 @@ public class InfoUICharacter : Component
         if (m_pCharacter is { } c && (c.m_bIsClone || c.m_bIsSummon)) m_pNameText.SceneObject.SetActive(false);
     }
 
+    // Plates are made only where a HUD is up: their names must not draw from the match's shared
+    // numbers, or a device with a HUD would play a different round from one without.
+    private static readonly GameRandom s_pNameRandom = new(7919);
+
     public void SetRandomName()
     {
-        m_sName = RandomNicknameTable.RandomName;
+        m_sName = RandomNicknameTable.RandomNameFrom(s_pNameRandom);
         GameUtil.TrySetText(m_pNameText, m_sName);
     }
 

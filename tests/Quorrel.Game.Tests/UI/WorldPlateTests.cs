@@ -216,6 +216,17 @@ public sealed class WorldPlateTests : IDisposable
     }
 
     [Fact]
+    public void Head_plate_names_leave_the_matchs_shared_random_numbers_alone()
+    {
+        var plate = _w.Body<RecordingRole>().m_pInfoUIObject!.GetComponent<InfoUICharacter>()!;
+        GameRandom.Shared.SetSeed(42);
+        int expected = new GameRandom(42).Range(0, 1_000_000);
+        plate.SetRandomName();
+        Assert.Contains(plate.m_sName, RandomNicknameTable.ChineseNicknames.Concat(RandomNicknameTable.OtherNicknames));
+        Assert.Equal(expected, GameRandom.Shared.Range(0, 1_000_000));
+    }
+
+    [Fact]
     public void The_plate_icon_of_a_lock_stays_through_pick_and_goes_with_none()
     {
         var target = _w.Body<RecordingRole>(ETeam.TeamB);
