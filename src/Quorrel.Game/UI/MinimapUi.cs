@@ -82,6 +82,8 @@ public partial class MinimapUi : SingletonComponent<MinimapUi>, IMinimapLabels, 
 
     IUnitTextBlip? IMinimapLabels.CreateUnitTextBlip(Unit unit)
     {
+        // A minimap of a world already gone labels nothing.
+        if (!IsAlive(this)) return null;
         var blip = CreateUnitTextBlip();
         if (blip != null) blip.m_pTarget = unit;
         return blip;
