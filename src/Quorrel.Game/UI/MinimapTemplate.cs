@@ -3,7 +3,7 @@ using Quorrel.Engine.UI;
 namespace Quorrel.UI;
 
 /// <summary>
-/// The minimap in the HUD's top right corner, beside the settings button, and the blips it makes: dots
+/// The minimap in the HUD's top right corner, under the hero bench and the settings button, and the blips it makes: dots
 /// for characters and flags, labels for places and units. The blips anchor at the map's bottom left
 /// corner, where its camera's viewport starts.
 /// </summary>
@@ -12,7 +12,8 @@ public static class MinimapTemplate
     public const string CharacterBlipPath = "UI/Blip/CharacterBlip", FlagBlipPath = "UI/Blip/FlagBlip",
         UnitTextBlipPath = "UI/Blip/UnitTextBlip", TextBlipPath = "UI/Blip/TextBlip", SightConePath = "UI/Blip/SightCone",
         SceneObjectBlipPath = "UI/Blip/SceneObjectBlip", CarryingGolemBlipPath = "UI/Blip/CarryingGolemBlip";
-    public static readonly Vector2 SmallAt = new(-84f, -12f);
+    // Under the hero bench and the settings button.
+    public static readonly Vector2 SmallAt = new(-16f, -92f);
 
     public static void Register()
     {
