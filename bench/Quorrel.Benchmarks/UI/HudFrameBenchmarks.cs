@@ -13,14 +13,15 @@ namespace Quorrel.Benchmarks.UI;
 
 /// <summary>
 /// One frame of a running round with the battle HUD up and the player walking with a button held,
-/// against the same round without a HUD. Allocated bytes should read 0 for both.
+/// against the same round without a HUD; and with the stamina ring replayed and ten building plates
+/// placed over their buildings. Allocated bytes should read 0 for all.
 /// </summary>
 [MemoryDiagnoser]
 public class HudFrameBenchmarks
 {
     private World _world = null!;
 
-    private World Round(bool hud)
+    private World Round(bool hud, bool plates = false)
     {
         var world = new World();
         world.Time.FixedDeltaTime = 0.02f;
@@ -46,6 +47,7 @@ public class HudFrameBenchmarks
         role.m_pCurrentData.m_fHunger = 100f;
         match.AddCharacter(ETeam.TeamA, role);
         match.SetSelectedRole(role);
+        if (plates) HudPlates.Add(world, match, role, 10);
         world.Input.SetKey(KeyCode.W, true);
         world.Input.SetKey(KeyCode.LeftShift, true);
         for (int i = 0; i < 30; i++) world.Step(0.016f);
@@ -57,6 +59,9 @@ public class HudFrameBenchmarks
 
     [GlobalSetup(Target = nameof(RoundWithHud))]
     public void SetupHud() => _world = Round(hud: true);
+
+    [GlobalSetup(Target = nameof(RoundWithHudToastAndPlates))]
+    public void SetupPlates() => _world = Round(hud: true, plates: true);
 
     [GlobalCleanup]
     public void Cleanup()
@@ -70,4 +75,11 @@ public class HudFrameBenchmarks
 
     [Benchmark]
     public void RoundWithHud() => _world.Step(0.016f);
+
+    [Benchmark]
+    public void RoundWithHudToastAndPlates()
+    {
+        InGamePanel.Instance?.PlayStaminaToast(3f, 0.5f);
+        _world.Step(0.016f);
+    }
 }

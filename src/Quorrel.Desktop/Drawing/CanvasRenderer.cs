@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorrel.Engine.Rendering;
 using Quorrel.Engine.Scenes;
 using Quorrel.Engine.UI;
 using Raylib_cs;
@@ -22,17 +23,19 @@ internal sealed class CanvasRenderer : IDisposable
 
     private readonly FontAtlas _font;
     private readonly TextureCache _textures;
+    private readonly RenderTargets _targets;
     private readonly PixelTextures _pictures = new();
     private readonly List<CanvasDrawItem> _items = new();
     private readonly List<(int Start, int End, float Width)> _lines = new();
     private int _screenHeight;
 
-    public CanvasRenderer(FontAtlas font, TextureCache textures)
+    public CanvasRenderer(FontAtlas font, TextureCache textures, RenderTargets targets)
     {
         _font = font;
         _textures = textures;
         // Layout in the game asks the same metrics the drawing uses.
         Text.GlyphAdvance = Advance;
+        _targets = targets;
     }
 
     public void Draw(World world)
@@ -60,6 +63,7 @@ internal sealed class CanvasRenderer : IDisposable
             switch (item.Graphic)
             {
                 case UIImage image: DrawImage(image, item); break;
+                case RawImage raw: DrawRawImage(raw, item); break;
                 case Text text: DrawText(text, item); break;
                 case UIParticleBurst burst: DrawBurst(burst, item); break;
             }
@@ -161,6 +165,22 @@ internal sealed class CanvasRenderer : IDisposable
             var square = new UIRect(p.X - half, p.Y - half, burst.Size, burst.Size);
             Quad(square, square, Vector2.Zero, Vector2.One, item);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A render texture's picture; one whose camera has not drawn yet shows nothing.</summary>
+    private void DrawRawImage(RawImage image, in CanvasDrawItem item)
+    {
+        var colour = ToRaylib(image.DrawColor);
+        if (colour.A == 0 || image.Texture is not RenderTexture texture || !_targets.TryGet(texture, out var target)) return;
+        var uv = image.UvRect;
+        // Render targets are stored bottom row first, the other way up from loaded pictures.
+        Vector2 uvMin = new(uv.X, uv.YMax), uvMax = new(uv.XMax, uv.Y);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(target.Texture.Id);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Quad(item.Rect, item.Rect, uvMin, uvMax, item);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

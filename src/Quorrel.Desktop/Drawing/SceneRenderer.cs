@@ -23,6 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CanvasRenderer _canvas;
     private readonly List<LineRenderer> _lines = new();
     private readonly List<Light> _lights = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly RenderTargets _targets = new();
     private readonly EffectsRenderer _effects = new();
     private readonly Vector4[] _pointPositions = new Vector4[LightingShader.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[LightingShader.MaxPointLights];
@@ -39,7 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _font = font;
         _textures = new TextureCache(assetsRoot);
-        _canvas = new CanvasRenderer(font, _textures);
+        _canvas = new CanvasRenderer(font, _textures, _targets);
         _shader = new LightingShader();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -50,17 +52,35 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(World world)
     {
+        DrawTextureCameras(world);
         var camera = EngineCamera.Main;
-        if (camera != null) Draw3D(world, camera);
+        if (camera != null)
+        {
+            camera.PixelSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Draw3D(world, camera, null);
+        }
         else Raylib.ClearBackground(RlColor.Black);
         _canvas.Draw(world);
         _meshes.EndFrame();
         _painted.EndFrame();
+        _targets.EndFrame();
     }
 
-    private unsafe void Draw3D(World world, EngineCamera camera)
+    /// <summary>Cameras with a target texture draw into it first, so the canvas shows this frame's picture.</summary>
+    private void DrawTextureCameras(World world)
     {
-        camera.PixelSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.FindComponents(_cameras);
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not { } texture || !camera.Enabled || !camera.SceneObject.ActiveInHierarchy) continue;
+            camera.PixelSize = new Vector2(texture.Width, texture.Height);
+            Draw3D(world, camera, _targets.Get(texture));
+        }
+    }
+
+    /// <summary>One camera's view of the scene, to the screen or (without shadows) into a target.</summary>
+    private unsafe void Draw3D(World world, EngineCamera camera, RenderTexture2D? target)
+    {
         var eye = camera.Transform;
         Vector3 position = Handedness.ToRaylib(eye.Position);
         Vector3 forward = Handedness.ToRaylib(eye.Forward);
@@ -73,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 lightDirection = light != null ? Handedness.ToRaylib(light.Direction) : -Vector3.UnitY;
         Vector3 lightColor = light != null ? Rgb(light.Color) * light.Intensity : Vector3.Zero;
         ShadowMap? shadows = null;
-        if (light is { Shadows: not LightShadows.None } && _shadowMap != null && settings.ShadowDistance > 0f && lightColor != Vector3.Zero)
+        if (target == null && light is { Shadows: not LightShadows.None } && _shadowMap != null && settings.ShadowDistance > 0f && lightColor != Vector3.Zero)
         {
             // Centred half way out, a little wider than the distance, so the ground at the camera's feet is covered.
             float distance = settings.ShadowDistance;
@@ -84,8 +104,12 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetShadows(shadows, light?.Shadows ?? LightShadows.None);
         _material.Maps[(int)LightingShader.ShadowMapSlot].Texture = shadows?.Depth ?? _whiteTexture;
 
+        if (target is { } texture) Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-        var view = new Camera3D(position, position + forward, Handedness.ToRaylib(eye.Up), camera.FieldOfView, CameraProjection.Perspective);
+        // Raylib's orthographic height is the whole view's, the camera's its half.
+        var view = camera.Orthographic
+            ? new Camera3D(position, position + forward, Handedness.ToRaylib(eye.Up), camera.OrthographicSize * 2f, CameraProjection.Orthographic)
+            : new Camera3D(position, position + forward, Handedness.ToRaylib(eye.Up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
         Raylib.BeginMode3D(view);
         foreach (var renderer in _renderers)
@@ -97,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawTranslucent();
         DrawSeeThrough();
         Raylib.EndMode3D();
+        if (target != null) Raylib.EndTextureMode();
     }
 
     /// <summary>The first directional light, and the first few point lights into the frame's arrays.</summary>
@@ -241,6 +266,7 @@ internal sealed class SceneRenderer : IDisposable
         _painted.Dispose();
         _textures.Dispose();
         _canvas.Dispose();
+        _targets.Dispose();
         _shadowMap?.Dispose();
         // The shader, textures and shadow map have owners of their own; only the map arrays are the materials'.
         Raylib.MemFree(_material.Maps);

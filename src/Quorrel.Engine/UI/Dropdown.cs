@@ -71,6 +71,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         SetValueWithoutNotify(_value);
     }
 
+    /// <summary>Gives the first options new texts, as many as both have; the number of options stays.</summary>
+    public void RenameOptions(IReadOnlyList<string> texts)
+    {
+        int n = Math.Min(texts.Count, _options.Count);
+        for (int i = 0; i < n; i++) _options[i] = texts[i] ?? "";
+        RefreshShownValue();
+    }
+
     public void ClearOptions()
     {
         _options.Clear();

@@ -285,6 +285,9 @@ public partial class Character
         var entities = World.Entities;
         if (entities.IsCreated && entities.Exists(m_vGroundEntity)) entities.DestroyEntity(m_vGroundEntity);
         m_vGroundEntity = default;
+        // The plate lives under the HUD, not under the body: it goes with the body.
+        if (m_pInfoUIObject is { IsDestroyed: false } plate) SceneObject.Destroy(plate);
+        m_pInfoUIObject = null;
     }
 
     /// <summary>Switches the ground ray of this body on or off; nothing for a body without one.</summary>

@@ -21,6 +21,27 @@ public partial class Role
     public ActionClock6<int, ECharacterType, ETeam, Vector3, Quaternion, List<StackItem>?>? m_pReviveActionClock;
 
     private static bool s_bNoPlateLogged;
+
+    /// <summary>The head plate, made under the HUD's head-plate root when a HUD is up; it starts hidden.</summary>
+    private void MakeHeadPlate()
+    {
+        if (InGamePanel.Instance is not { m_pCharacterHeadUIRoot: { } root } hud || !IsAlive(hud)) return;
+        if (Templates.Find(InfoUICharacterPath) is not { } template)
+        {
+            if (!s_bNoPlateLogged) Log.Info("Role", $"No template at '{InfoUICharacterPath}'; characters show no head plate.");
+            s_bNoPlateLogged = true;
+            return;
+        }
+        var obj = template.Instantiate(World, root);
+        if (obj.GetComponent<InfoUICharacter>() is { } plate)
+        {
+            plate.Init(this);
+            plate.SetRandomName();
+        }
+        m_pInfoUIObject = obj;
+        m_bActiveInfoUIGO = true;
+        ActiveInfoUIGO = false;
+    }
     private static readonly List<TextRun> s_pNameRuns = new();
 
     /// <summary>Creation hook, once per object: tick slots, clocks and the plate height.</summary>
@@ -38,11 +59,7 @@ public partial class Role
         m_iAITick = AITickPeriod;
         Match.AddAITickOffset(AITickPeriod, out m_iAITickOffset);
         m_fInfoUIHeight = m_fFocusOffset + 0.9f;
-        if (GameManager.s_pHudFeedback != null && this is not IDrivable && !s_bNoPlateLogged)
-        {
-            s_bNoPlateLogged = true;
-            Log.Info("Role", $"No template at '{InfoUICharacterPath}'; characters show no head plate.");
-        }
+        if (this is not IDrivable) MakeHeadPlate();
 
         if (Match.Instance != null)
         {
@@ -329,6 +346,11 @@ public partial class Role
         string? name = GameNetworkManager.Instance?.SpawnPlayerName(m_iId);
         if (name == null) return;
         record.m_sName = PlainPlayerName(name);
+        if (m_pInfoUIObject?.GetComponent<InfoUICharacter>() is { } plate)
+        {
+            plate.m_sName = record.m_sName;
+            GameUtil.TrySetText(plate.m_pNameText, record.m_sName);
+        }
     }
 
     /// <summary>A peer's name as shown: mark-up taken out, control characters dropped, at most 16 characters, nothing left to open a tag.</summary>

@@ -112,5 +112,7 @@ public partial class DogMagicBuff : BuffUnitBase
     {
         if (name.Length > 0 && GameManager.Instance is { } manager && manager.m_pMatchSettleDataDict.TryGetValue(character.m_iId, out var record))
             record.m_sName = name;
+        if (name.Length > 0 && character.m_pInfoUIObject?.GetComponent<InfoUICharacter>() is { } plate)
+            GameUtil.TrySetText(plate.m_pNameText, name);
     }
 }

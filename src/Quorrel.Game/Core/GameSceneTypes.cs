@@ -40,6 +40,7 @@ public static partial class GameSceneTypes
         RegisterPlatform(types);
         RegisterStory(types);
         types.Register<TalkTrigger>();
+        RegisterMinimap(types);
         // The loading scene's managers.
         types.Register<Loading>();
         types.Register<GameManager>();

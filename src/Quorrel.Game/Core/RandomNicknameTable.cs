@@ -109,12 +109,12 @@ public static class RandomNicknameTable
     public static readonly string[] OtherNicknames = ["Empty"];
 
     /// <summary>A nickname for a new head plate; repeats are allowed.</summary>
-    public static string RandomName
+    public static string RandomName => RandomNameFrom(GameRandom.Shared);
+
+    /// <summary>A nickname drawn from the given random numbers.</summary>
+    public static string RandomNameFrom(GameRandom random)
     {
-        get
-        {
-            var table = Language.m_eSystemLanguage == ELanguageType.Chinese ? ChineseNicknames : OtherNicknames;
-            return table[GameRandom.Shared.Range(0, table.Length)];
-        }
+        var table = Language.m_eSystemLanguage == ELanguageType.Chinese ? ChineseNicknames : OtherNicknames;
+        return table[random.Range(0, table.Length)];
     }
 }

@@ -32,6 +32,7 @@ public static class TextCodepoints
         foreach (var text in Quorrel.UI.ShopPanelTemplate.Texts) AddText(codepoints, text);
         foreach (var hint in Quorrel.UI.InGamePanelTemplate.KeyHints) AddText(codepoints, hint);
         foreach (var text in Quorrel.UI.PeopleTemplates.Texts) AddText(codepoints, text);
+        foreach (var text in Quorrel.UI.ControlInstructionTemplate.Texts) AddText(codepoints, text);
         foreach (var name in RandomNicknameTable.ChineseNicknames) AddText(codepoints, name);
         foreach (var line in Quorrel.Story.DialogueManager.Instance.ShippedTexts()) AddText(codepoints, line);
         AddText(codepoints, Quorrel.UI.ConversationNarratePanel.LoseGloryText);

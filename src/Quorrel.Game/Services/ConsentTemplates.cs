@@ -120,6 +120,10 @@ public static class ConsentTemplates
         var loading = UIFactory.CreateText(screen.Transform, "Loading", new Vector2(400f, 48f), Language.Loading, 30f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
         loading.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
         loading.RaycastTarget = false;
+        var tip = UIFactory.CreateText(screen.Transform, "Tips", new Vector2(900f, 36f), "", 22f, UIFactory.LabelColor, TextAnchor.MiddleCenter);
+        tip.RectTransform.AnchoredPosition = new Vector2(0f, -50f);
+        tip.RaycastTarget = false;
+        tip.SceneObject.AddComponent<Quorrel.UI.Tips>();
 
         var advice = UIFactory.CreateText(screen.Transform, "HealthAdvice", new Vector2(900f, 150f), "", 22f, new Color(0.85f, 0.87f, 0.92f), TextAnchor.LowerCenter);
         var adviceRect = advice.RectTransform;

@@ -9,13 +9,12 @@ namespace Quorrel.UI;
 /// </summary>
 public class Blip : Unit
 {
-    /// <summary>The minimap's camera; the minimap panel sets it while it lives. Without it no blip is placed.</summary>
-    public static Camera? s_pMinimapCamera;
+    /// <summary>Blips share the frames: each moves on one frame in this many.</summary>
+    public const int FrameSlots = 16;
 
     public Image? m_pRawImage;
-    /// <summary>The team the blip was last tinted for, and that tint.</summary>
+    /// <summary>The team the blip was last tinted for.</summary>
     public ETeam m_eTeam;
-    public Color m_cTeamColor = GameUtil.TeamColor(ETeam.None);
     public Unit? m_pTarget;
     public RectTransform? m_pRectTransform;
     public float m_fCameraYaw;
@@ -25,21 +24,46 @@ public class Blip : Unit
     protected override void Awake()
     {
         base.Awake();
-        m_pRectTransform = GetComponent<RectTransform>();
+        m_pRectTransform ??= GetComponent<RectTransform>();
+        // Drawn below the blips made after it.
         m_pTransform.SetAsFirstSibling();
-        if (s_pMinimapCamera is { } camera && IsAlive(camera)) m_fCameraYaw = camera.Transform.EulerAngles.Y;
-        m_iFrameSlot = GameManager.m_iBlipOffsetCounter % 16;
+        if (MinimapCamera.Instance is { } map && IsAlive(map)) m_fCameraYaw = map.Transform.EulerAngles.Y;
+        m_iFrameSlot = GameManager.m_iBlipOffsetCounter % FrameSlots;
         GameManager.m_iBlipOffsetCounter++;
     }
 
-    /// <summary>Anchors the blip at its target's point in the minimap camera's view; nothing without a target or a camera.</summary>
+    /// <summary>The minimap's camera, or none while the scene has no minimap camera.</summary>
+    protected static Camera? MapCamera() =>
+        MinimapCamera.Instance is { m_pCamera: { } camera } map && IsAlive(map) && IsAlive(camera) ? camera : null;
+
+    /// <summary>On the blip's frame slot of the frame.</summary>
+    protected bool OnSlot() => GameManager.m_iTimeframeCountRemainder16 == m_iFrameSlot;
+
+    /// <summary>Follows the target: placed on the minimap and turned by the camera's yaw less the target's.</summary>
+    public void UpdatePos()
+    {
+        if (m_pTarget == null || m_pRectTransform == null || MapCamera() is not { } camera) return;
+        PlaceAtTarget(camera);
+        float yaw = Quat.ToEuler(m_pTarget.LocalQuaternionCache).Y;
+        m_pRectTransform.ZRotation = m_fCameraYaw - yaw;
+    }
+
+    /// <summary>The target's cached position through the minimap camera, scaled to the minimap's size.</summary>
+    protected void PlaceAtTarget(Camera camera)
+    {
+        var v = camera.WorldToViewportPoint(m_pTarget!.LocalPosCache);
+        var size = MinimapUi.m_vCanvasSizeDelta;
+        m_vPos = new Vector2(v.X * size.X, v.Y * size.Y);
+        m_pRectTransform!.AnchoredPosition = m_vPos;
+    }
+
+    /// <summary>Anchors the blip at its target's point in the minimap camera's view, so it scales with the minimap.</summary>
     public void SetPos()
     {
-        if (m_pTarget == null || m_pRectTransform == null || s_pMinimapCamera is not { } camera || !IsAlive(camera)) return;
-        if (!camera.WorldToScreenPoint(m_pTarget.m_pTransform.LocalPosition, out var screen)) return;
-        var size = Vector2.Max(camera.PixelSize, Vector2.One);
-        var viewport = screen / size;
-        m_pRectTransform.SetAnchors(viewport, viewport);
+        if (m_pTarget == null || m_pRectTransform == null || MapCamera() is not { } camera) return;
+        var v = camera.WorldToViewportPoint(m_pTarget.m_pTransform.LocalPosition);
+        var at = new Vector2(v.X, v.Y);
+        m_pRectTransform.SetAnchors(at, at);
     }
 
     /// <summary>Tints the marker for a team (A blue, B red, any other grey) when the team changed.</summary>
@@ -47,7 +71,6 @@ public class Blip : Unit
     {
         if (eTeam == m_eTeam) return;
         m_eTeam = eTeam;
-        m_cTeamColor = GameUtil.TeamColor(eTeam);
-        if (m_pRawImage != null) m_pRawImage.Color = m_cTeamColor;
+        if (m_pRawImage != null) m_pRawImage.Color = GameUtil.TeamColor(eTeam);
     }
 }

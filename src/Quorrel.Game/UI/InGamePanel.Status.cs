@@ -45,7 +45,7 @@ public partial class InGamePanel
     private bool m_bActiveButtonJ;
     private readonly StringBuilder m_pTimeBuilder = new(16);
 
-    /// <summary>The blood lens; no lens effect is registered yet, so the call is skipped until one is.</summary>
+    /// <summary>The screen overlays (blood, blindness, dying); the HUD's lens effect registers itself here.</summary>
     public static ILensEffect? s_pLensEffect;
 
     private void CreateStatus()
@@ -346,10 +346,6 @@ public partial class InGamePanel
     // Feedback from the characters.
     public void ShowBeHitFlowText(float damage) => UIManager.Instance?.ShowBeHitFlowText(damage);
     public void ShowPopMessage(string text, float seconds, bool forced) => UIManager.Instance?.ShowPopMessage(text, seconds, forced);
-
-    // The stamina toast and the plates' icons are drawn by the world-space plates, which this HUD does not hold yet.
-    public void PlayStaminaToast(float seconds, float fill) { }
-    public void SetPlateIcon(Character character, EInfoUIState state) { }
 
     public void SetManaFill(float fill)
     {

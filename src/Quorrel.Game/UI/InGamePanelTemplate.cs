@@ -115,6 +115,7 @@ public static class InGamePanelTemplate
         hud.m_pTakeFieldHeroGroup = TakeFieldHeroGroupTemplate.Build(c);
         BuildPalette(hud, root.Transform);
         DressPalette(hud);
+        HudPlatesTemplate.Build(hud, root.Transform);
         BuildLayoutEditor(hud, root.Transform);
     }
 

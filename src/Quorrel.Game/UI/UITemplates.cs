@@ -25,5 +25,6 @@ public static class UITemplates
         BackPackPanelTemplate.Register();
         NarrationTemplates.Register();
         StorageTemplates.Register();
+        HudPlatesTemplate.Register();
     }
 }

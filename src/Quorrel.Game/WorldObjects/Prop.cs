@@ -16,7 +16,7 @@ public partial class Prop : Unit
     public PropTag? m_pPropTag;
     public SceneObject? m_pPropTagGO;
     /// <summary>Its name and health plate while one is shown; the plate clears it when it goes back to its pool.</summary>
-    public object? m_pInfoUIProp;
+    public InfoUIProp? m_pInfoUIProp;
     /// <summary>Game time of the local player's last hit.</summary>
     public float m_fBeAttackedTime;
     /// <summary>Square metres: its reach.</summary>

@@ -1,6 +1,0 @@
-// MERGE: stand-ins, deleted at merge
-namespace Quorrel.UI;
-
-public class TransmitDetailSubPanel : Component
-{
-}
