@@ -50,6 +50,8 @@ internal sealed class PropDemo : Component
         }
         if (!StaticInfo.Instance.m_pItemInitialData.ContainsKey(EItemType.Ammo762)) ItemTablePatch.Instance.Apply();
         PropInitialSetup.Instance.Apply();
+        // The demo shows the debris; the props' loot would put the HUD's strip over the other demos.
+        foreach (var row in StaticInfo.Instance.m_pPropInitialData.Values) row.m_pLootItemTypeList.Clear();
         foreach (var at in CrateAt) _crates.Add(Place(PropTemplates.CratePath, at, new Vector3(0.6f)).GetComponent<Prop>()!);
         Place(PropTemplates.SearchPilePath, PileAt, new Vector3(0.9f, 0.3f, 0.9f));
         _cabinet = Place(PropTemplates.FurniturePath, CabinetAt, new Vector3(0.6f, 0.9f, 0.9f)).GetComponent<Prop>()!;

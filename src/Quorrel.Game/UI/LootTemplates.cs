@@ -86,7 +86,8 @@ public static class LootTemplates
         var cell = root.AddComponent<LootCell>();
         var background = UIFactory.CreateImage(root.Transform, "BackGround", CellSize, UIFactory.ControlColor);
         background.RaycastTarget = clickable;
-        var container = UIFactory.CreateRect(root.Transform, "Container", CellSize);
+        // Under the background, so a cell with nothing to show shows nothing.
+        var container = UIFactory.CreateRect(background.Transform, "Container", CellSize);
         var frame = UIFactory.CreateImage(container.Transform, "Grade", new Vector2(CellSize.X - 8f), Color.White);
         frame.RectTransform.AnchoredPosition = new Vector2(0f, 10f);
         frame.RaycastTarget = false;
