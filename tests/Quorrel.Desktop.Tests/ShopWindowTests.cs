@@ -144,7 +144,8 @@ public sealed class ShopWindowTests(ShopWindowTests.Screenshot shot, ITestOutput
         // The grid's first row, under the status block of the backpack window on the right half.
         var rows = ScreenBoxes(w => [Panel<BackPackPanel>(w, EUIType.BackPackPanel).m_pScroller!.RectTransform]);
         var list = rows[0];
-        var top = new Box(list.X0, list.Y0, list.X1, list.Y0 + (int)BackPackPanelTemplate.RowHeight);
+        // The lobby's backpack holds one slot: the row's first cell.
+        var top = new Box(list.X0, list.Y0, list.X0 + (list.X1 - list.X0) / 4, list.Y0 + (int)BackPackPanelTemplate.RowHeight);
         var panelColour = Mean(new Box(list.X0 + 4, list.Y1 - 30, list.X1 - 4, list.Y1 - 4));
         var cells = Mean(top);
         output.WriteLine($"grid row {top}: {cells}, empty list area {panelColour}");

@@ -50,8 +50,6 @@ internal sealed class PropDemo : Component
         }
         if (!StaticInfo.Instance.m_pItemInitialData.ContainsKey(EItemType.Ammo762)) ItemTablePatch.Instance.Apply();
         PropInitialSetup.Instance.Apply();
-        // The demo shows the debris; the props' loot would put the HUD's strip over the other demos.
-        foreach (var row in StaticInfo.Instance.m_pPropInitialData.Values) row.m_pLootItemTypeList.Clear();
         foreach (var at in CrateAt) _crates.Add(Place(PropTemplates.CratePath, at, new Vector3(0.6f)).GetComponent<Prop>()!);
         Place(PropTemplates.SearchPilePath, PileAt, new Vector3(0.9f, 0.3f, 0.9f));
         _cabinet = Place(PropTemplates.FurniturePath, CabinetAt, new Vector3(0.6f, 0.9f, 0.9f)).GetComponent<Prop>()!;
@@ -94,6 +92,8 @@ internal sealed class PropDemo : Component
             var crate = _crates[_crate];
             if (!Component.IsAlive(crate) || crate.m_fHealth <= 0f) { _crate++; return; }
             _walker.m_pModel!.Position = CrateAt[_crate] with { Y = 0f, Z = WalkerStart.Z };
+            // The demo shows the debris; a crate's loot would put the HUD's strip over the other demos.
+            crate.m_pPropInitial?.m_pLootItemTypeList.Clear();
             crate.BeHit(_walker, BlowDamage);
             if (crate.m_fHealth <= 0f) _crate++;
         }
