@@ -174,9 +174,9 @@ public sealed class RoundWindowTests(RoundWindowTests.Screenshot shot, ITestOutp
     [WindowFact]
     public void Every_button_a_hider_sees_shows_its_icon_and_its_key()
     {
-        // All but reload and aim, which hiders have not.
+        // All but reload, aim and the second fire button, which hiders have not.
         var faces = InGamePanelTemplate.ActionButtons.Concat(InGamePanelTemplate.Openers)
-            .Where(f => f != InGamePanelTemplate.ReloadButton && f != InGamePanelTemplate.AimButton).ToList();
+            .Where(f => f != InGamePanelTemplate.ReloadButton && f != InGamePanelTemplate.AimButton && f != InGamePanelTemplate.SecondFireButton).ToList();
         foreach (var face in faces)
         {
             var (tile, picture) = HudFaces.Icon(shot.Image, face);
