@@ -14,16 +14,7 @@ public class DeployArmyRow : IndexGradeActiveCharacterRowView, IPointerClickHand
         m_iIndex = index;
         m_pDeployArmyData = data;
         m_pDeployArmyPanel = panel;
-        ActiveGO = true;
-        StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(data.m_eCharacterType, out var row);
-        m_pCharacterInitial = row;
-        if (row != null) Grade = row.m_eGrade;
-        if (data.m_eCharacterType != m_eCharacterType || m_pNameText?.Value.Length == 0)
-        {
-            m_eCharacterType = data.m_eCharacterType;
-            GameUtil.TrySetText(m_pNameText, row?.m_sName ?? data.m_eCharacterType.ToString());
-        }
-        SetIconImageInfo();
+        ShowCharacter(data.m_eCharacterType, m_pNameText);
     }
 
     public void OnPointerClick(PointerEventData eventData) => OnClick();

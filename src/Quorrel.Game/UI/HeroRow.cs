@@ -32,16 +32,7 @@ public class HeroRow : IndexGradeActiveCharacterRowView, IPointerClickHandler
         m_iIndex = index;
         m_pHeroData = data;
         m_pHeroPanel = panel;
-        ActiveGO = true;
-        StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(data.m_eCharacterType, out var row);
-        m_pCharacterInitial = row;
-        if (row != null) Grade = row.m_eGrade;
-        if (data.m_eCharacterType != m_eCharacterType || m_pNameText?.Value.Length == 0)
-        {
-            m_eCharacterType = data.m_eCharacterType;
-            GameUtil.TrySetText(m_pNameText, row?.m_sName ?? data.m_eCharacterType.ToString());
-        }
-        SetIconImageInfo();
+        ShowCharacter(data.m_eCharacterType, m_pNameText);
         if (m_pCoinTypeImage != null) m_pCoinTypeImage.BaseType = data.m_eBaseType;
         GameUtil.TrySetText(m_pPriceText, PriceText(data));
         ShowCoin();

@@ -15,16 +15,7 @@ public class PartnerRow : IndexGradeActiveCharacterRowView, IPointerClickHandler
         m_iIndex = index;
         m_pPartnerData = data;
         m_pPartnerPanel = panel;
-        ActiveGO = true;
-        StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(data.m_eCharacterType, out var row);
-        m_pCharacterInitial = row;
-        if (row != null) Grade = row.m_eGrade;
-        if (data.m_eCharacterType != m_eCharacterType || m_pNameText?.Value.Length == 0)
-        {
-            m_eCharacterType = data.m_eCharacterType;
-            GameUtil.TrySetText(m_pNameText, row?.m_sName ?? data.m_eCharacterType.ToString());
-        }
-        SetIconImageInfo();
+        ShowCharacter(data.m_eCharacterType, m_pNameText);
         bool hidden = PersistManager.Instance?.FindCharacterPersist(data.m_iId) is { Hidden: true };
         GameUtil.TrySetText(m_pHiddenText, hidden ? Language.NotInPlay : "");
     }

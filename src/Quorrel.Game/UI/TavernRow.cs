@@ -15,16 +15,7 @@ public class TavernRow : IndexGradeActiveCharacterRowView, IPointerClickHandler
         m_iIndex = index;
         m_pTavernData = data;
         m_pTavernPanel = panel;
-        ActiveGO = true;
-        StaticInfo.Instance.m_pCharacterInitialData.TryGetValue(data.m_eCharacterType, out var row);
-        m_pCharacterInitial = row;
-        if (row != null) Grade = row.m_eGrade;
-        if (data.m_eCharacterType != m_eCharacterType || m_pNameText?.Value.Length == 0)
-        {
-            m_eCharacterType = data.m_eCharacterType;
-            GameUtil.TrySetText(m_pNameText, row?.m_sName ?? data.m_eCharacterType.ToString());
-        }
-        SetIconImageInfo();
+        var row = ShowCharacter(data.m_eCharacterType, m_pNameText);
         GameUtil.TrySetText(m_pPriceText, NoAllocFormat.Format("{0}", CharacterDetailSubPanel.HirePrice(row)));
     }
 
