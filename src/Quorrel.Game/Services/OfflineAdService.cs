@@ -150,9 +150,10 @@ public sealed class OfflineAdOverlay : Component
         if (ad.m_eKind == OfflineAdKind.Banner)
         {
             var strip = UIFactory.CreateImage(root, "Banner", OfflineAdService.BannerSize, new Color(0.95f, 0.8f, 0.2f, 0.95f));
-            strip.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-            strip.RectTransform.Pivot = new Vector2(0f, 1f);
-            strip.RectTransform.AnchoredPosition = new Vector2(position.X, -position.Y);
+            // At the bottom middle, where neither the lobby nor the HUD has a control.
+            strip.RectTransform.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+            strip.RectTransform.Pivot = new Vector2(0.5f, 0f);
+            strip.RectTransform.AnchoredPosition = position;
             var click = strip.AddComponent<Button>();
             click.OnClick.AddListener(ad.Clicked);
             var label = UIFactory.CreateText(strip.Transform, "Text", OfflineAdService.BannerSize, Language.AdBanner, 26f, Color.Black, TextAnchor.MiddleCenter);
