@@ -11,57 +11,19 @@ namespace Quorrel.Desktop.Tests;
 [Collection("GameStatics")]
 public sealed class SettingWindowTests(SettingWindowTests.Screenshot shot, ITestOutputHelper output) : IClassFixture<SettingWindowTests.Screenshot>
 {
-    public sealed class Screenshot : IDisposable
+    public sealed class Screenshot() : ScreenshotFixture(40, "--lobby-click", "Setting");
+
+    private static ScreenBox ScreenBox(Func<SceneObject, Text?> label, Func<World, SceneObject> build) =>
+        PanelLayout.ScreenBoxes(w => [label(build(w))!.RectTransform])[0];
+
+    private int Ink(string what, ScreenBox box)
     {
-        private readonly TempFolder _folder = new();
-        private readonly Lazy<(DesktopProcess.Result Run, PngImage Image)> _taken;
-
-        public Screenshot() => _taken = new(() =>
-            Screenshots.Take(40, _folder["shot.png"], ConsentGiven.In(_folder["data"]), testScene: false, startRound: false, "--lobby-click", "Setting"));
-
-        internal PngImage Image => _taken.Value.Image;
-        internal string Output => _taken.Value.Run.Output;
-
-        public void Dispose() => _folder.Dispose();
-    }
-
-    /// <summary>Where a label lands in screen pixels (top left origin), laid out headless on the window's size.</summary>
-    private static (int X0, int Y0, int X1, int Y1) ScreenBox(Func<SceneObject, Text?> label, Func<World, SceneObject> build)
-    {
-        var world = new World(makeCurrent: false);
-        try
-        {
-            CanvasSystem.For(world).ScreenSize = new Vector2(WindowRunner.DefaultWidth, WindowRunner.DefaultHeight);
-            UITemplates.Register();
-            var r = label(build(world))!.RectTransform.CanvasRect;
-            return ((int)MathF.Ceiling(r.X), (int)MathF.Ceiling(WindowRunner.DefaultHeight - r.YMax), (int)r.XMax, (int)(WindowRunner.DefaultHeight - r.Y));
-        }
-        finally
-        {
-            world.Shutdown();
-        }
-    }
-
-    private int Ink(string what, (int X0, int Y0, int X1, int Y1) box)
-    {
-        int ink = 0;
-        for (int y = box.Y0; y < box.Y1; y++)
-            for (int x = box.X0; x < box.X1; x++)
-            {
-                var (r, g, b) = shot.Image[x, y];
-                if (Math.Min(r, Math.Min(g, b)) >= 200) ink++;
-            }
+        int ink = PanelLayout.Ink(shot.Image, box);
         output.WriteLine($"{what} {box}: {ink} ink pixels");
         return ink;
     }
 
-    private static SceneObject SettingsUnderCanvas(World world)
-    {
-        var canvas = UIFactory.CreateCanvas(world, UIManager.UIRootName);
-        var panel = Templates.Find(Quorrel.Core.AssetPathTool.GetUITypePath(EUIType.SettingPanel))!.Instantiate(world);
-        panel.GetComponent<RectTransform>()!.SetParentKeepingLayout(canvas.Transform);
-        return panel;
-    }
+    private static SceneObject SettingsUnderCanvas(World world) => PanelLayout.Panel<SettingPanel>(world, EUIType.SettingPanel).SceneObject;
 
     [WindowFact]
     public void The_settings_icon_opens_the_settings_over_a_hidden_lobby()

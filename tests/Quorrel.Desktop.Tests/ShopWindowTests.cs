@@ -14,80 +14,20 @@ namespace Quorrel.Desktop.Tests;
 [Collection("GameStatics")]
 public sealed class ShopWindowTests(ShopWindowTests.Screenshot shot, ITestOutputHelper output) : IClassFixture<ShopWindowTests.Screenshot>
 {
-    public sealed class Screenshot : IDisposable
+    public sealed class Screenshot() : ScreenshotFixture(120, "--shop-open");
+
+    private static List<ScreenBox> ScreenBoxes(Func<World, IEnumerable<RectTransform>> widgets) => PanelLayout.ScreenBoxes(widgets);
+
+    private static T Panel<T>(World world, EUIType type) where T : UIBase => PanelLayout.Panel<T>(world, type);
+
+    private int Ink(string what, ScreenBox box)
     {
-        private readonly TempFolder _folder = new();
-        private readonly Lazy<(DesktopProcess.Result Run, PngImage Image)> _taken;
-
-        public Screenshot() => _taken = new(() =>
-            Screenshots.Take(120, _folder["shot.png"], ConsentGiven.In(_folder["data"]), testScene: false, startRound: false, "--shop-open"));
-
-        internal PngImage Image => _taken.Value.Image;
-        internal string Output => _taken.Value.Run.Output;
-
-        public void Dispose() => _folder.Dispose();
-    }
-
-    private readonly record struct Box(int X0, int Y0, int X1, int Y1);
-
-    /// <summary>Where a widget lands in screen pixels (top left origin), laid out headless on the window's size.</summary>
-    private static List<Box> ScreenBoxes(Func<World, IEnumerable<RectTransform>> widgets)
-    {
-        var world = new World(makeCurrent: false);
-        try
-        {
-            CanvasSystem.For(world).ScreenSize = new Vector2(WindowRunner.DefaultWidth, WindowRunner.DefaultHeight);
-            UITemplates.Register();
-            var boxes = new List<Box>();
-            foreach (var rect in widgets(world))
-            {
-                var r = rect.CanvasRect;
-                boxes.Add(new Box((int)MathF.Ceiling(r.X), (int)MathF.Ceiling(WindowRunner.DefaultHeight - r.YMax), (int)r.XMax, (int)(WindowRunner.DefaultHeight - r.Y)));
-            }
-            return boxes;
-        }
-        finally
-        {
-            world.Shutdown();
-        }
-    }
-
-    private static T Panel<T>(World world, EUIType type) where T : UIBase
-    {
-        var canvas = UIFactory.CreateCanvas(world, UIManager.UIRootName);
-        var panel = Templates.Find(Quorrel.Core.AssetPathTool.GetUITypePath(type))!.Instantiate(world);
-        panel.GetComponent<RectTransform>()!.SetParentKeepingLayout(canvas.Transform);
-        return panel.GetComponent<T>()!;
-    }
-
-    private int Ink(string what, Box box)
-    {
-        int ink = 0;
-        for (int y = box.Y0; y < box.Y1; y++)
-            for (int x = box.X0; x < box.X1; x++)
-            {
-                var (r, g, b) = shot.Image[x, y];
-                if (Math.Min(r, Math.Min(g, b)) >= 200) ink++;
-            }
+        int ink = PanelLayout.Ink(shot.Image, box);
         output.WriteLine($"{what} {box}: {ink} ink pixels");
         return ink;
     }
 
-    private (double R, double G, double B) Mean(Box box)
-    {
-        double r = 0, g = 0, b = 0;
-        int n = 0;
-        for (int y = box.Y0; y < box.Y1; y++)
-            for (int x = box.X0; x < box.X1; x++)
-            {
-                var (pr, pg, pb) = shot.Image[x, y];
-                r += pr;
-                g += pg;
-                b += pb;
-                n++;
-            }
-        return (r / n, g / n, b / n);
-    }
+    private (double R, double G, double B) Mean(ScreenBox box) => PanelLayout.Mean(shot.Image, box);
 
     [WindowFact]
     public void The_shop_and_the_backpack_open_side_by_side_with_their_titles_in_glyphs()
@@ -145,8 +85,8 @@ public sealed class ShopWindowTests(ShopWindowTests.Screenshot shot, ITestOutput
         var rows = ScreenBoxes(w => [Panel<BackPackPanel>(w, EUIType.BackPackPanel).m_pScroller!.RectTransform]);
         var list = rows[0];
         // The lobby's backpack holds one slot: the row's first cell.
-        var top = new Box(list.X0, list.Y0, list.X0 + (list.X1 - list.X0) / 4, list.Y0 + (int)BackPackPanelTemplate.RowHeight);
-        var panelColour = Mean(new Box(list.X0 + 4, list.Y1 - 30, list.X1 - 4, list.Y1 - 4));
+        var top = new ScreenBox(list.X0, list.Y0, list.X0 + (list.X1 - list.X0) / 4, list.Y0 + (int)BackPackPanelTemplate.RowHeight);
+        var panelColour = Mean(new ScreenBox(list.X0 + 4, list.Y1 - 30, list.X1 - 4, list.Y1 - 4));
         var cells = Mean(top);
         output.WriteLine($"grid row {top}: {cells}, empty list area {panelColour}");
         Assert.True(cells.R + cells.G + cells.B > panelColour.R + panelColour.G + panelColour.B + 30, $"no cells in the backpack grid\n{shot.Output}");

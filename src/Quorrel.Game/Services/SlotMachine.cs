@@ -329,17 +329,18 @@ public class Reel : Component
     public void Add(ReelItem item, StackUnitBase prize, float y)
     {
         var rect = item.GetComponent<RectTransform>() ?? item.AddComponent<RectTransform>();
+        item.m_pRect = rect;
         rect.SetParentKeepingLayout(m_pStrip ?? Transform);
         rect.AnchoredPosition = new Vector2(0f, y);
         item.SetData(prize);
         m_pReelItemList.Add(item);
     }
 
-    public float YOf(int index) => m_pReelItemList[index].GetComponent<RectTransform>()!.AnchoredPosition.Y;
+    public float YOf(int index) => m_pReelItemList[index].m_pRect!.AnchoredPosition.Y;
 
     private void SetY(int index, float y)
     {
-        var rect = m_pReelItemList[index].GetComponent<RectTransform>()!;
+        var rect = m_pReelItemList[index].m_pRect!;
         rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
     }
 
@@ -448,6 +449,8 @@ public class ReelItem : IndexGradeCellView
     public static readonly Vector2 Size = new(180f, 180f);
 
     public Image? m_pIcon;
+    /// <summary>Its place on the reel, set when the reel takes it.</summary>
+    public RectTransform? m_pRect;
     public StackUnitBase? m_pStackUnitBase;
     public FlashBeatEffect? m_pFlash;
 
@@ -568,16 +571,10 @@ public class SlotMachineButton : Component
 {
     public Text? m_pTextA;
     public Text? m_pTextB;
-    private bool m_bTextAEnabled = true, m_bTextBEnabled = true;
 
     protected override void Start()
     {
-        if (m_pTextA != null) m_bTextAEnabled = m_pTextA.Enabled;
-        if (m_pTextB != null)
-        {
-            m_bTextBEnabled = m_pTextB.Enabled;
-            m_pTextB.Value = Language.Prize;
-        }
+        if (m_pTextB != null) m_pTextB.Value = Language.Prize;
     }
 
     public void OnShowSlotMachinePanel() => UIManager.Instance?.ShowSurface(EUIType.SlotMachinePanel);

@@ -59,10 +59,11 @@ internal sealed class RecordingAnalytics : IAnalyticsService
     }
 }
 
-internal sealed class AdFixture : IDisposable
+/// <summary>A game world with the advertising hub on a service of the test's choosing, and analytics recorded.</summary>
+internal class AdFixture<TService> : IDisposable where TService : IAdService, new()
 {
     public readonly GameWorld Game = new();
-    public readonly RecordingAdService Ads = new();
+    public readonly TService Ads = new();
     public readonly RecordingAnalytics Analytics = new();
     public readonly AdRewardManager Manager;
     private readonly IAdService _savedAds = AdRewardManager.s_pAdService;
@@ -90,6 +91,8 @@ internal sealed class AdFixture : IDisposable
         Game.Dispose();
     }
 }
+
+internal sealed class AdFixture : AdFixture<RecordingAdService>;
 
 [Collection("GameStatics")]
 public class AdRewardGrantTests

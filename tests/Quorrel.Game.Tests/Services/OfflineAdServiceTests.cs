@@ -7,33 +7,13 @@ namespace Quorrel.Game.Tests.Services;
 [Collection("GameStatics")]
 public class OfflineAdServiceTests
 {
-    private sealed class Offline : IDisposable
+    /// <summary>The offline service, started, with its rewarded and full-screen videos loaded.</summary>
+    private sealed class Offline : AdFixture<OfflineAdService>
     {
-        public readonly GameWorld Game = new();
-        public readonly OfflineAdService Ads = new();
-        public readonly RecordingAnalytics Analytics = new();
-        public readonly AdRewardManager Manager;
-        private readonly IAdService _saved = AdRewardManager.s_pAdService;
-        private readonly IAnalyticsService? _savedAnalytics = Quorrel.Services.Analytics.s_pService;
-
         public Offline()
         {
-            AdRewardManager.s_pAdService = Ads;
-            Quorrel.Services.Analytics.s_pService = Analytics;
-            var sdk = AdSdkManager.Instance;
-            sdk.m_pRewardVideoAd = sdk.m_pFullScreenVideoAd = sdk.m_pBannerAd = null;
-            Manager = new SceneObject(Game.World, "AdRewardManager").AddComponent<AdRewardManager>();
             AdSdkManager.Instance.StartSdk(Manager);
             Game.Step(0.02f, 3);
-        }
-
-        public void Dispose()
-        {
-            var sdk = AdSdkManager.Instance;
-            sdk.m_pRewardVideoAd = sdk.m_pFullScreenVideoAd = sdk.m_pBannerAd = null;
-            AdRewardManager.s_pAdService = _saved;
-            Quorrel.Services.Analytics.s_pService = _savedAnalytics;
-            Game.Dispose();
         }
 
         /// <summary>Steps until the condition holds, on a generous deadline: worker-thread reports arrive when they arrive.</summary>
